@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Fuseline.Desktop;
+
+/// <summary>The program's options, parsed strictly: an unknown option or a bad value is an error with a clear message.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public int Frames { get; init; } = 600;
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>null: vsync; 0: uncapped; N: capped at N frames a second.</summary>
+    public int? Fps { get; init; }
+    public string? Screenshot { get; init; }
+    public int ScreenshotFrame { get; init; } = 60;
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: fuseline [options]
+          --headless            run without a window (needs --scene)
+          --scene NAME          start in this scene
+          --frames N            with --headless or --screenshot: frames to run (default 600)
+          --seed S              seed of the random source
+          --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
+          --fullscreen          start fullscreen (F11 toggles)
+          --size WxH            window size (default 1280x720)
+          --fps N               cap frames a second; 0 uncapped (default: vsync)
+          --screenshot FILE     save a PNG of frame --screenshot-frame, then exit
+          --screenshot-frame N  the frame to capture (default 60)
+          --help                show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new CommandLineException($"option {a} needs a value");
+                return args[++i];
+            }
+            c = a switch
+            {
+                "--headless" => c with { Headless = true },
+                "--scene" => c with { Scene = Next() },
+                "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false) },
+                "--seed" => c with { Seed = AnyInt(a, Next()) },
+                "--data-dir" => c with { DataDir = Next() },
+                "--fullscreen" => c with { Fullscreen = true },
+                "--size" => WithSize(c, a, Next()),
+                "--fps" => c with { Fps = PositiveInt(a, Next(), allowZero: true) },
+                "--screenshot" => c with { Screenshot = Next() },
+                "--screenshot-frame" => c with { ScreenshotFrame = PositiveInt(a, Next(), allowZero: false) },
+                "--help" or "-h" => c with { Help = true },
+                _ => throw new CommandLineException($"unknown option \"{a}\""),
+            };
+        }
+        if (c.Headless && c.Scene is null) throw new CommandLineException("--headless needs --scene NAME");
+        return c;
+    }
+
+    private static CommandLine WithSize(CommandLine c, string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new CommandLineException($"{option} wants WIDTHxHEIGHT, not \"{value}\"");
+        int w = PositiveInt(option, parts[0], false), h = PositiveInt(option, parts[1], false);
+        if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
+        return c with { Width = w, Height = h };
+    }
+
+    private static int PositiveInt(string option, string value, bool allowZero)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || (!allowZero && n == 0))
+            throw new CommandLineException($"{option} wants a {(allowZero ? "non-negative" : "positive")} whole number, not \"{value}\"");
+        return n;
+    }
+
+    private static int AnyInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new CommandLineException($"{option} wants a whole number, not \"{value}\"");
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

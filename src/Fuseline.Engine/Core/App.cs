@@ -1,0 +1,172 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// Everything process-wide: clock, scenes, objects, random source, preferences, log, input, application info,
+/// services and engine systems. Static facades resolve the App current on the calling thread, so tests that
+/// each make their own App run in parallel without sharing state.
+/// </summary>
+public sealed class App : IDisposable
+{
+    [ThreadStatic] private static App? _current;
+
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<IEngineSystem> _systems = new();
+    private PreferenceStore? _prefs;
+    private App? _previous;
+
+    public App(AppOptions? options = null)
+    {
+        Options = options ?? new AppOptions();
+        _previous = _current;
+        _current = this;
+        Log = new Log(Options.LogToStderr, Options.LogFile);
+        Clock = new GameClock();
+        Random = new RandomSource(Options.Seed);
+        Input = new InputState();
+        Application = new ApplicationInfo(this);
+        Scenes = new SceneStack(this);
+        World = new World(this);
+    }
+
+    public static App Current => _current ?? throw new InvalidOperationException("no App is current on this thread; create one first");
+
+    public static App? CurrentOrNull => _current;
+
+    public AppOptions Options { get; }
+    public Log Log { get; }
+    public GameClock Clock { get; }
+    public RandomSource Random { get; }
+    public InputState Input { get; }
+    public ApplicationInfo Application { get; }
+    public SceneStack Scenes { get; }
+    public World World { get; }
+
+    /// <summary>The preference store, opened on first use.</summary>
+    public PreferenceStore Prefs => _prefs ??= PreferenceStore.Open(Application.persistentDataPath, Log);
+
+    public bool InFrame { get; private set; }
+
+    internal bool RethrowBehaviourExceptions => Options.RethrowBehaviourExceptions;
+
+    /// <summary>Makes this App current on the calling thread (a host thread, a test thread).</summary>
+    public void MakeCurrent() => _current = this;
+
+    // ---- services and systems ----
+
+    public T GetService<T>(Func<App, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        if (made is IEngineSystem sys) AddSystem(sys);
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        if (service is IEngineSystem sys && !_systems.Contains(sys)) AddSystem(sys);
+    }
+
+    public void AddSystem(IEngineSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame: input, fixed steps (FixedUpdate, physics, events), Update, timed routines, animation, LateUpdate,
+    /// late systems, then destroys and scene loads.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDeltaSeconds);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame(this);
+
+            var loop = World.Loop;
+            float fdt = Clock.FixedDeltaTime;
+            int maxSteps = (int)Math.Ceiling(GameClock.MaxFrameTime / fdt) + 1;
+            int steps = 0;
+            while (Clock.FixedAccumulator >= fdt && steps++ < maxSteps)
+            {
+                Clock.FixedAccumulator -= fdt;
+                Clock.AdvanceFixed();
+                Clock.InFixedStep = true;
+                try
+                {
+                    loop.FlushStarts();
+                    loop.RunFixedUpdate();
+                    for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(this, fdt);
+                    World.Routines.TickFixed();
+                }
+                finally
+                {
+                    Clock.InFixedStep = false;
+                }
+            }
+            if (steps > maxSteps) Clock.FixedAccumulator = 0;
+
+            loop.FlushStarts();
+            loop.RunUpdate();
+            World.Routines.Tick();
+            float dt = Clock.DeltaTime;
+            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate(this, dt);
+            loop.FlushStarts();
+            loop.RunLateUpdate();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate(this, dt);
+            World.Routines.TickEndOfFrame();
+            World.FlushDestroys();
+            Scenes.EndOfFrame();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame(this);
+            Input.EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public void StepFrames(int frames, float frameTime = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(frameTime);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true if it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float frameTime = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(frameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationFocus(hasFocus);
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationPause(!hasFocus);
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationQuit();
+        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        _prefs?.Dispose();
+        Log.Dispose();
+        if (ReferenceEquals(_current, this)) _current = _previous;
+        _previous = null;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Fuseline.Engine;
+
+/// <summary>SendMessage: calls a method by name on every behaviour of an object that has one.</summary>
+internal static class Messaging
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+
+    public static void Send(GameObject target, string methodName, object? value, bool hasValue, SendMessageOptions options)
+    {
+        bool received = false;
+        foreach (var c in target.components.ToArray())
+        {
+            if (c.destroyed || c is not MonoBehaviour mb) continue;
+            foreach (var m in Methods(mb.GetType(), methodName))
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                {
+                    m.Invoke(mb, null);
+                }
+                else if (ps.Length == 1 && hasValue && (value is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(value)))
+                {
+                    m.Invoke(mb, [value]);
+                }
+                else if (ps.Length == 1 && !hasValue && ps[0].HasDefaultValue)
+                {
+                    m.Invoke(mb, [ps[0].DefaultValue]);
+                }
+                else continue;
+                received = true;
+                break;
+            }
+        }
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            throw new MissingMethodException($"SendMessage {methodName} has no receiver on \"{target.name}\"");
+    }
+
+    private static MethodInfo[] Methods(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    {
+        var list = new List<MethodInfo>();
+        for (var t = key.Item1; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
+                    list.Add(m);
+            }
+        }
+        return list.ToArray();
+    });
+}

@@ -1,0 +1,293 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// The live objects of an <see cref="App"/>: lifecycle dispatch, activation, destruction and lookups.
+/// </summary>
+public sealed class World
+{
+    private readonly App _app;
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    private readonly List<Component> _pendingAwake = new();
+    private int _deferDepth;
+
+    internal World(App app)
+    {
+        _app = app;
+        Loop = new FrameLoop(app);
+        Routines = new RoutineRunner(app);
+    }
+
+    public FrameLoop Loop { get; }
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>
+    /// While deferred (a scene being built), new components wait; when the outermost deferral ends,
+    /// every waiting component on an active object gets Awake and OnEnable, so builders can wire references first.
+    /// </summary>
+    public IDisposable DeferAwake()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private sealed class DeferScope(World world) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            world.EndDefer();
+        }
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Awake for every waiting component first, then the enables, as a scene load does.
+        var batch = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in batch)
+        {
+            if (c.destroyed || c.awoken || !c.gameObject.activeInHierarchy) continue;
+            c.awoken = true;
+            c.InvokeAwake();
+        }
+        foreach (var c in batch)
+        {
+            if (c.destroyed || !c.awoken || !c.gameObject.activeInHierarchy || !c.WantsEnable) continue;
+            EnableComponent(c);
+        }
+    }
+
+    internal Component AddComponent(GameObject go, Component c)
+    {
+        if (go.destroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed object {go.name}");
+        c.Attach(go);
+        go.components.Add(c);
+        if (go.isTemplate) return c;
+        if (_deferDepth > 0) { _pendingAwake.Add(c); return c; }
+        if (go.activeInHierarchy)
+        {
+            c.awoken = true;
+            c.InvokeAwake();
+            if (!c.destroyed && go.activeInHierarchy && c.WantsEnable && !c.enabledRan) EnableComponent(c);
+        }
+        return c;
+    }
+
+    private static void EnableComponent(Component c)
+    {
+        c.enabledRan = true;
+        c.InvokeEnable();
+    }
+
+    private static void DisableComponent(Component c)
+    {
+        if (!c.enabledRan) return;
+        c.enabledRan = false;
+        c.InvokeDisable();
+    }
+
+    internal void OnActiveSelfChanged(GameObject go)
+    {
+        bool now = go.activeSelf && go.ParentChainActive();
+        if (now == go.activeInHierarchyCache) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    internal void OnParentChanged(GameObject go, bool wasActive)
+    {
+        bool now = go.activeSelf && go.ParentChainActive();
+        if (now == wasActive) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    private void Activate(GameObject go)
+    {
+        go.activeInHierarchyCache = true;
+        // Snapshot: Awake/OnEnable may add components or children; they handle themselves.
+        var comps = go.components.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.destroyed || !go.activeInHierarchyCache) continue;
+            if (!c.awoken)
+            {
+                if (_deferDepth > 0) { if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); continue; }
+                c.awoken = true;
+                c.InvokeAwake();
+            }
+            if (!c.destroyed && go.activeInHierarchyCache && c.WantsEnable && !c.enabledRan) EnableComponent(c);
+        }
+        if (!go.activeInHierarchyCache) return;
+        foreach (var child in go.transform.children.ToArray())
+        {
+            var cg = child.gameObject;
+            if (cg.activeSelf && !cg.activeInHierarchyCache && go.activeInHierarchyCache) Activate(cg);
+        }
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        go.activeInHierarchyCache = false;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            DisableComponent(c);
+            if (c is MonoBehaviour mb) mb.StopAllCoroutines();
+        }
+        foreach (var child in go.transform.children.ToArray())
+        {
+            var cg = child.gameObject;
+            if (cg.activeInHierarchyCache) Deactivate(cg);
+        }
+    }
+
+    /// <summary>Called when a behaviour's own enabled flag flips on an active object.</summary>
+    internal void OnBehaviourEnabledChanged(Behaviour b, bool value)
+    {
+        if (value) { if (!b.enabledRan) EnableComponent(b); }
+        else DisableComponent(b);
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed || obj.destroyQueued) return;
+        if (obj is Transform) throw new InvalidOperationException("destroy the object, not its Transform");
+        obj.destroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (delay <= 0) { QueueDestroy(obj); return; }
+        _delayedDestroys.Add((obj, _app.Clock.TimeAsDouble + delay));
+    }
+
+    /// <summary>End of frame: destroy what was queued, including delayed destroys that came due.</summary>
+    internal void FlushDestroys()
+    {
+        double now = _app.Clock.TimeAsDouble;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].at > now) continue;
+            QueueDestroy(_delayedDestroys[i].obj);
+            _delayedDestroys.RemoveAt(i);
+        }
+        // OnDestroy may queue more; keep going until the queue is empty.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Component c:
+                DestroyComponent(c, true);
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.activeInHierarchyCache && !go.isTemplate) Deactivate(go);
+        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
+        foreach (var c in go.components.ToArray()) DestroyComponent(c, false);
+        go.transform.DetachForDestroy();
+        go.scene?.RemoveRoot(go);
+        go.scene = null;
+        go.destroyed = true;
+    }
+
+    private static void DestroyComponent(Component c, bool alone)
+    {
+        if (c.destroyed) return;
+        if (alone)
+        {
+            if (c is Transform) throw new InvalidOperationException("destroy the object, not its Transform");
+            DisableComponent(c);
+        }
+        if (c.awoken) c.InvokeDestroy();
+        c.destroyed = true;
+        if (alone) c.gameObject.components.Remove(c);
+    }
+
+    // ---- lookups ----
+
+    private IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var scene in _app.Scenes.LoadedScenes)
+            foreach (var root in scene.RootsSnapshot())
+                foreach (var go in Walk(root))
+                    yield return go;
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject go)
+    {
+        if (go.destroyed) yield break;
+        yield return go;
+        foreach (var child in go.transform.children.ToArray())
+            foreach (var g in Walk(child.gameObject))
+                yield return g;
+    }
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in AllObjects())
+        {
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            foreach (var c in go.components)
+            {
+                if (c.destroyed || c is not T t) continue;
+                return t;
+            }
+        }
+        return null;
+    }
+
+    internal T[] FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in AllObjects())
+        {
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            foreach (var c in go.components)
+            {
+                if (c.destroyed || c is not T t) continue;
+                list.Add(t);
+            }
+        }
+        return list.ToArray();
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.name == name) return go;
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in AllObjects()) if (go.activeInHierarchy && go.CompareTag(tag)) list.Add(go);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Fuseline.Engine;
+
+/// <summary>Application facts and actions of an App: names, platform, data path, quit and opening web addresses.</summary>
+public sealed class ApplicationInfo
+{
+    private readonly App _app;
+
+    internal ApplicationInfo(App app)
+    {
+        _app = app;
+        persistentDataPath = DataPaths.DataDirectory(app.Options.DataDirectory);
+        UrlOpener = DefaultOpener;
+    }
+
+    public string productName => "Fuseline Strike";
+
+    public string identifier => "io.fuseline.strike";
+
+    public string version => "1.0.0";
+
+    public RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public bool isMobilePlatform => false;
+
+    public string persistentDataPath { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Launches an address; replaced in tests to observe what would be opened.</summary>
+    public Action<string> UrlOpener { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens only absolute http and https addresses, handed to the desktop opener as one plain argument.</summary>
+    public bool OpenURL(string? url)
+    {
+        if (!IsWebAddress(url))
+        {
+            _app.Log.Warning($"refused to open \"{url}\": only absolute http and https addresses are opened");
+            return false;
+        }
+        try
+        {
+            UrlOpener(url!);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _app.Log.Warning($"could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsWebAddress(string? url) =>
+        !string.IsNullOrWhiteSpace(url)
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    private static void DefaultOpener(string url)
+    {
+        string opener = OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer" : "xdg-open";
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        using var p = Process.Start(psi);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+
+namespace Fuseline.Engine;
+
+/// <summary>Steps every live routine of an App once per frame, and fires scheduled calls.</summary>
+public sealed class RoutineRunner
+{
+    private readonly App _app;
+    private readonly List<Coroutine> _all = new();
+    private readonly List<ScheduledCall> _calls = new();
+
+    internal RoutineRunner(App app) => _app = app;
+
+    public int Count => _all.Count;
+
+    internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.destroyed) throw new InvalidOperationException($"cannot start a routine on destroyed {owner.GetType().Name}");
+        if (!owner.gameObject.activeInHierarchy)
+            throw new InvalidOperationException($"cannot start a routine on {owner.GetType().Name}: object \"{owner.name}\" is inactive");
+        var co = new Coroutine { owner = owner };
+        co.stack.Push(routine);
+        owner.routines.Add(co);
+        _all.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal void Schedule(ScheduledCall call) => _calls.Add(call);
+
+    /// <summary>Resumes routines whose wait is over. Routines started during this pass already ran to their first yield.</summary>
+    internal void Tick()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _all[i];
+            if (co.IsDone || co.waitFixed || co.waitEndOfFrame || co.advancedFrame == _app.Clock.FrameCount) continue;
+            if (Ready(co)) Advance(co);
+        }
+        Sweep();
+        TickCalls();
+    }
+
+    /// <summary>Fires scheduled calls that came due, in the order they were due.</summary>
+    private void TickCalls()
+    {
+        double now = _app.Clock.TimeAsDouble;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.cancelled || call.dueTime > now) continue;
+            if (call.repeatRate > 0) call.dueTime += call.repeatRate;
+            else
+            {
+                call.cancelled = true;
+                call.owner.ForgetInvoke(call);
+            }
+            if (call.owner.destroyed) { call.cancelled = true; continue; }
+            try
+            {
+                call.Fire();
+            }
+            catch (Exception e) when (!_app.RethrowBehaviourExceptions)
+            {
+                _app.Log.Exception(e, call.owner);
+            }
+        }
+        _calls.RemoveAll(static c => c.cancelled);
+    }
+
+    internal void TickFixed()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _all[i];
+            if (!co.IsDone && co.waitFixed) Advance(co);
+        }
+    }
+
+    internal void TickEndOfFrame()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _all[i];
+            if (!co.IsDone && co.waitEndOfFrame) Advance(co);
+        }
+        Sweep();
+    }
+
+    private void Sweep()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var co = _all[i];
+            if (!co.IsDone) continue;
+            _all.RemoveAt(i);
+            co.owner?.routines.Remove(co);
+        }
+    }
+
+    private bool Ready(Coroutine co)
+    {
+        if (co.waitRoutine is { } inner) return inner.IsDone;
+        if (co.waitCustom is { } custom) return !custom.keepWaiting;
+        return _app.Clock.TimeAsDouble >= co.resumeGameTime && _app.Clock.RealtimeAsDouble >= co.resumeRealTime;
+    }
+
+    private void Advance(Coroutine co)
+    {
+        if (co.running) return;
+        co.ClearWait();
+        co.running = true;
+        co.advancedFrame = _app.Clock.FrameCount;
+        try
+        {
+            while (co.stack.Count > 0 && !co.IsDone)
+            {
+                var it = co.stack.Peek();
+                bool more;
+                try
+                {
+                    more = it.MoveNext();
+                }
+                catch (Exception e) when (!_app.RethrowBehaviourExceptions)
+                {
+                    _app.Log.Exception(e, co.owner);
+                    co.Stop();
+                    return;
+                }
+                if (co.IsDone) return;
+                if (!more)
+                {
+                    co.stack.Pop();
+                    continue;
+                }
+                if (SetWait(co, it.Current)) return;
+            }
+            co.Finish();
+        }
+        finally
+        {
+            co.running = false;
+        }
+    }
+
+    /// <summary>Applies what a routine yielded; false when it should run on at once (a nested iterator).</summary>
+    private bool SetWait(Coroutine co, object? yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+                return true;
+            case WaitForSeconds w:
+                co.resumeGameTime = _app.Clock.TimeAsDouble + w.Seconds;
+                return true;
+            case WaitForSecondsRealtime r:
+                co.resumeRealTime = _app.Clock.RealtimeAsDouble + r.Seconds;
+                return true;
+            case CustomYieldInstruction c:
+                if (!c.keepWaiting) return true;
+                co.waitCustom = c;
+                return true;
+            case Coroutine inner:
+                if (!inner.IsDone) co.waitRoutine = inner;
+                return true;
+            case WaitForFixedUpdate:
+                co.waitFixed = true;
+                return true;
+            case WaitForEndOfFrame:
+                co.waitEndOfFrame = true;
+                return true;
+            case IEnumerator nested:
+                co.stack.Push(nested);
+                return false;
+            default:
+                return true;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// The scene registry and the loaded scenes of an App: the active scene, and the scene of objects that survive loads.
+/// </summary>
+public sealed class SceneStack
+{
+    private readonly App _app;
+    private readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<int, SceneDefinition> _byIndex = new();
+    private readonly List<AsyncOperation> _loading = new();
+    private SceneDefinition? _pendingLoad;
+    private Scene? _building;
+
+    internal SceneStack(App app)
+    {
+        _app = app;
+        ActiveScene = new Scene("Untitled", -1);
+        Persistent = new Scene("DontDestroyOnLoad", -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects marked to survive scene loads live here.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Where new objects go: the scene being built, else the active one.</summary>
+    internal Scene CreationScene => _building ?? ActiveScene;
+
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return Persistent;
+        }
+    }
+
+    public int Count => _byIndex.Count;
+
+    public IEnumerable<SceneDefinition> Definitions => _byIndex.Values;
+
+    /// <summary>Raised after a scene was built and activated.</summary>
+    public event Action<Scene>? sceneLoaded;
+
+    public void Register(string name, int buildIndex, Action<Scene> build, params string[] aliases)
+    {
+        var def = new SceneDefinition(name, buildIndex, build, aliases);
+        foreach (var n in aliases.Prepend(name))
+        {
+            if (!_byName.TryAdd(n, def)) throw new ArgumentException($"scene name \"{n}\" is registered twice", nameof(name));
+        }
+        if (!_byIndex.TryAdd(buildIndex, def)) throw new ArgumentException($"build index {buildIndex} is registered twice", nameof(buildIndex));
+    }
+
+    public bool TryResolve(string name, out SceneDefinition def) => _byName.TryGetValue(name, out def!);
+
+    public SceneDefinition? Resolve(string name) => _byName.GetValueOrDefault(name);
+
+    public SceneDefinition? Resolve(int buildIndex) => _byIndex.GetValueOrDefault(buildIndex);
+
+    public void Load(string name) => RequestLoad(Resolve(name) ?? throw new ArgumentException($"no scene named \"{name}\" is registered", nameof(name)));
+
+    public void Load(int buildIndex) => RequestLoad(Resolve(buildIndex) ?? throw new ArgumentException($"no scene has build index {buildIndex}", nameof(buildIndex)));
+
+    /// <summary>An unknown scene leaves the operation at its progress forever, as nothing detects failure.</summary>
+    public AsyncOperation LoadAsync(string name) => StartAsync(Resolve(name));
+
+    public AsyncOperation LoadAsync(int buildIndex) => StartAsync(Resolve(buildIndex));
+
+    private AsyncOperation StartAsync(SceneDefinition? def)
+    {
+        if (def is null) _app.Log.Warning("LoadSceneAsync: no such scene is registered");
+        var op = new AsyncOperation(def);
+        _loading.Add(op);
+        return op;
+    }
+
+    private void RequestLoad(SceneDefinition def)
+    {
+        if (_app.InFrame) _pendingLoad = def;
+        else Replace(def);
+    }
+
+    /// <summary>End of frame: advance background loads and carry out a requested load.</summary>
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < _loading.Count; i++)
+        {
+            var op = _loading[i];
+            if (op.Target is null) continue;
+            op.progress = Math.Min(0.9f, op.progress + 0.3f);
+            if (op.progress >= 0.9f && op.allowSceneActivation)
+            {
+                _loading.RemoveAt(i);
+                Replace(op.Target);
+                op.Complete();
+                return;
+            }
+        }
+        if (_pendingLoad is { } def)
+        {
+            _pendingLoad = null;
+            Replace(def);
+        }
+    }
+
+    internal void MarkPersistent(EngineObject obj)
+    {
+        var go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        if (go is null || go.isTemplate) return;
+        var root = go.transform.root.gameObject;
+        if (root.scene == Persistent) return;
+        root.MoveToScene(Persistent);
+        Persistent.AddRoot(root);
+    }
+
+    private void Replace(SceneDefinition def)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootsSnapshot()) _app.World.DestroyNow(root);
+        old.isLoaded = false;
+        foreach (var service in old.Services) (service as IDisposable)?.Dispose();
+
+        var scene = new Scene(def.Name, def.BuildIndex);
+        ActiveScene = scene;
+        _building = scene;
+        try
+        {
+            using (_app.World.DeferAwake()) def.Build(scene);
+        }
+        finally
+        {
+            _building = null;
+        }
+        sceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fuseline.Game.Content;
+
+/// <summary>Registers the game's scenes with an App.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(App app)
+    {
+        app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
+    }
+}
