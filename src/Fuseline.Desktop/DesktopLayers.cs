@@ -1,0 +1,7 @@
+namespace Fuseline.Desktop;
+
+/// <summary>The layers the window opens, in drawing order.</summary>
+public static class DesktopLayers
+{
+    public static List<IDesktopLayer> Create() => new();
+}
