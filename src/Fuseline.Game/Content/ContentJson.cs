@@ -71,6 +71,10 @@ public static class ContentJson
         string message = e.Message;
         int tail = message.IndexOf(" Path: ", StringComparison.Ordinal);
         if (tail >= 0) message = message[..tail];
+        // Say it in the words of whoever edits the file, not the serializer's.
+        int missing = message.IndexOf("missing required properties including: ", StringComparison.Ordinal);
+        if (missing >= 0) message = "missing required fields: " + message[(missing + "missing required properties including: ".Length)..].TrimEnd('.');
+        else if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal)) message = "unknown field";
         return e.LineNumber is long line ? $"{message} (line {line + 1})" : message;
     }
 }

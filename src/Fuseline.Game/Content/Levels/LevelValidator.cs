@@ -20,7 +20,12 @@ public static class LevelValidator
         Boxes(f, "geometry", level.Geometry, (at, box) => Material(f, at, box.Material, catalog));
         Boxes(f, "props", level.Props, (at, prop) => { f.NotBlank(at + ".kind", prop.Kind); Material(f, at, prop.Material, catalog); });
         Boxes(f, "covers", level.Covers, (at, cover) => Material(f, at, cover.Material, catalog));
-        Boxes(f, "plantSpots", level.PlantSpots, (at, spot) => Walkable(f, level, at + ".bomb.position", spot.Bomb.Position));
+        Boxes(f, "plantSpots", level.PlantSpots, (at, spot) =>
+        {
+            // The spot's trigger stands on the ground: its bottom centre must be somewhere a player can walk.
+            Walkable(f, level, at + ".position", spot.Position - new Vector3(0f, spot.Size.Y * 0.5f, 0f));
+            Walkable(f, level, at + ".bomb.position", spot.Bomb.Position);
+        });
         Boxes(f, "borders", level.Borders, (_, _) => { });
         Boxes(f, "hints", level.Hints, (at, hint) => { f.NotBlank(at + ".title", hint.Title); f.NotBlank(at + ".text", hint.Text); });
         Boxes(f, "climbZones", level.ClimbZones, (at, zone) => f.Positive(at + ".edge.size", zone.Edge.Size));
