@@ -14,6 +14,9 @@ public class BoxShape
 
     public float Top => Position.Y + Size.Y * 0.5f;
 
+    /// <summary>The centre of the bottom face: where the box meets the ground.</summary>
+    public Vector3 Foot => Position - new Vector3(0f, Size.Y * 0.5f, 0f);
+
     /// <summary>The point in the box's own axes, centre at the origin.</summary>
     public Vector3 ToLocal(Vector3 point) => Quaternion.Inverse(Rotation) * (point - Position);
 

@@ -19,11 +19,16 @@ public static class LevelValidator
         Lights(f, level);
         Boxes(f, "geometry", level.Geometry, (at, box) => Material(f, at, box.Material, catalog));
         Boxes(f, "props", level.Props, (at, prop) => { f.NotBlank(at + ".kind", prop.Kind); Material(f, at, prop.Material, catalog); });
-        Boxes(f, "covers", level.Covers, (at, cover) => Material(f, at, cover.Material, catalog));
+        Boxes(f, "covers", level.Covers, (at, cover) =>
+        {
+            Material(f, at, cover.Material, catalog);
+            // Soldiers walk to a cover's foot: a floating or sunken cover sends them nowhere.
+            if (StandingFloor(level, cover.Foot) is null) f.Add(at + ".position", $"the cover's foot {Point(cover.Foot)} stands on no floor box");
+        });
         Boxes(f, "plantSpots", level.PlantSpots, (at, spot) =>
         {
             // The spot's trigger stands on the ground: its bottom centre must be somewhere a player can walk.
-            Walkable(f, level, at + ".position", spot.Position - new Vector3(0f, spot.Size.Y * 0.5f, 0f));
+            Walkable(f, level, at + ".position", spot.Foot);
             Walkable(f, level, at + ".bomb.position", spot.Bomb.Position);
         });
         Boxes(f, "borders", level.Borders, (_, _) => { });
@@ -101,7 +106,7 @@ public static class LevelValidator
     /// <summary>A point must stand on a floor's top and not inside any solid box.</summary>
     private static void Walkable(FaultList f, LevelDefinition level, string at, Vector3 point)
     {
-        if (!level.Geometry.Any(b => b.Kind == BoxKind.Floor && b.CoversFootprint(point) && MathF.Abs(point.Y - b.Top) <= StandTolerance))
+        if (StandingFloor(level, point) is null)
         {
             f.Add(at, $"{Point(point)} stands on no floor box (not walkable)");
             return;
@@ -110,6 +115,9 @@ public static class LevelValidator
         var solid = level.Solids.FirstOrDefault(b => b.Contains(body));
         if (solid is not null) f.Add(at, $"{Point(point)} is inside \"{solid.Id}\" (not walkable)");
     }
+
+    private static LevelBox? StandingFloor(LevelDefinition level, Vector3 point) =>
+        level.Geometry.FirstOrDefault(b => b.Kind == BoxKind.Floor && b.CoversFootprint(point) && MathF.Abs(point.Y - b.Top) <= StandTolerance);
 
     private static string Point(Vector3 p) => $"[{FaultList.Text(p.X)}, {FaultList.Text(p.Y)}, {FaultList.Text(p.Z)}]";
 
