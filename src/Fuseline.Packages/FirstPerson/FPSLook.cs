@@ -7,7 +7,7 @@ namespace Fuseline.Packages.FirstPerson;
 public sealed class FPSLook : MonoBehaviour
 {
     /// <summary>Degrees turned per unit of look input at look speed 1.</summary>
-    public float degreesPerUnit = 0.12f;
+    public float degreesPerUnit = 2f;
     public float minPitch = -80f;
     public float maxPitch = 80f;
     public bool invertY;
