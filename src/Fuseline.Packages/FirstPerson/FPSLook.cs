@@ -50,6 +50,13 @@ public sealed class FPSLook : MonoBehaviour
         }
     }
 
+    /// <summary>Recoil: tips the view up by <paramref name="degrees"/>.</summary>
+    public void Kick(float degrees)
+    {
+        _pitch = Mathf.Clamp(_pitch - degrees, minPitch, maxPitch);
+        ApplyPitch();
+    }
+
     private void ApplyPitch()
     {
         if (pitchTransform is null) return;

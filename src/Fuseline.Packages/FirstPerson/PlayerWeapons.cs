@@ -47,6 +47,9 @@ public sealed class PlayerWeapons : MonoBehaviour
 
     public WeaponState state { get; private set; } = WeaponState.None;
 
+    /// <summary>Seconds spent in the current state (draw, holster and reload progress).</summary>
+    public float stateTime => _stateTime;
+
     public WeaponSlot? current => _currentWeapon >= 1 && _currentWeapon <= weaponOrder.Count ? weaponOrder[_currentWeapon - 1] : null;
 
     /// <summary>The armed throwable's description and its 1-based number in the throwable order.</summary>
