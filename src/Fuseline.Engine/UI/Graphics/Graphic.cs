@@ -21,7 +21,8 @@ public abstract class Graphic : MonoBehaviour
     public Color GetDrawColor(float groupAlpha)
     {
         var c = color;
-        if (tintSource is not null && tintSource.IsAlive() && tintSource.targetGraphic == this) c *= tintSource.currentTint;
+        var source = tintSource is not null && tintSource.IsAlive() ? tintSource : gameObject.GetComponent<Selectable>();
+        if (source is not null && source.targetGraphic == this) c *= source.currentTint;
         c.a *= groupAlpha;
         return c;
     }
