@@ -47,12 +47,11 @@ public class SliderTests
 
         ui.Finger(0, ui.Screen(new Vector2(-40, 0)), TouchPhase.Began);
         Assert.Equal(3f, slider.value); // 0.3 of the way
+        Assert.Equal(new Vector2(0.3f, 1), slider.fillRect!.anchorMax);
         ui.Finger(0, ui.Screen(new Vector2(500, 0)), TouchPhase.Moved);
         Assert.Equal(10f, slider.value);
         ui.Finger(0, ui.Screen(new Vector2(500, 0)), TouchPhase.Ended);
         Assert.Equal([3f, 10f], events);
-        Assert.Equal(0.5f, slider.fillRect!.anchorMax.Y, 3);
-        Assert.Equal(1f, slider.fillRect.anchorMax.X, 3);
 
         slider.interactable = false;
         ui.Finger(0, ui.Screen(new Vector2(-100, 0)), TouchPhase.Began);
