@@ -12,21 +12,34 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Clone(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+    public static GameObject Clone(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) =>
+        (GameObject)CloneWithMap(template, position, rotation, parent, worldPositionStays)[template];
+
+    /// <summary>Copies the object of <paramref name="template"/> and returns the copy's counterpart of that component.</summary>
+    public static T CloneComponent<T>(T template, Vector3? position, Quaternion? rotation, Transform? parent) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return (T)CloneWithMap(template.gameObject, position, rotation, parent, false)[template];
+    }
+
+    private static Dictionary<EngineObject, EngineObject> CloneWithMap(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.destroyed) throw new ArgumentException("cannot instantiate a destroyed object", nameof(template));
         var app = App.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        GameObject root;
         using (app.World.DeferAwake())
         {
-            root = CopyTree(template, map);
+            var root = CopyTree(template, map);
             root.name = template.name + "(Clone)";
             if (parent is not null) root.transform.SetParentForClone(parent);
+            if (parent is not null && worldPositionStays && position is null && rotation is null)
+            {
+                root.transform.position = template.transform.position;
+                root.transform.rotation = template.transform.rotation;
+            }
             if (position is { } p) root.transform.position = p;
             if (rotation is { } r) root.transform.rotation = r;
-            else if (parent is not null && worldPositionStays && !template.isTemplate) root.transform.rotation = template.transform.rotation;
             foreach (var pair in map)
             {
                 if (pair.Value is Component copy and not Transform) Remap(copy, map);
@@ -37,18 +50,7 @@ internal static class Cloner
             }
             root.InitActiveFromParent();
         }
-        return root;
-    }
-
-    /// <summary>The copy of a component of the template, found by its position among the copied objects.</summary>
-    public static Component Counterpart(Component original, GameObject copyRoot)
-    {
-        var path = new List<int>();
-        for (var t = original.transform; t != original.transform.root; t = t.parent!) path.Add(t.GetSiblingIndex());
-        var target = copyRoot.transform;
-        for (int i = path.Count - 1; i >= 0; i--) target = target.GetChild(path[i]);
-        int index = original.gameObject.components.IndexOf(original);
-        return target.gameObject.components[index];
+        return map;
     }
 
     private static GameObject CopyTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
