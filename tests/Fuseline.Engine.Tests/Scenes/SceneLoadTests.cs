@@ -100,4 +100,29 @@ public class SceneLoadTests
         Assert.DoesNotContain(system, t.App.Systems);
         Assert.False(menuScene.isLoaded);
     }
+
+    private sealed class Splash : MonoBehaviour
+    {
+        public List<string> log = new();
+        protected override void Update()
+        {
+            SceneManager.LoadScene("MainMenu");
+            log.Add("still running this frame");
+        }
+        protected override void OnDestroy() => log.Add("splash gone");
+    }
+
+    [Fact]
+    public void LoadingFromInsideAFrameReplacesTheSceneAtTheEndOfThatFrame()
+    {
+        using var t = new TestApp();
+        var log = new List<string>();
+        Register(t.App, log);
+        t.App.Scenes.Register("Intro", 3, _ => new GameObject("intro").AddComponent<Splash>().log = log);
+        SceneManager.LoadScene("Intro");
+        t.Step();
+        Assert.Equal(new[] { "still running this frame", "splash gone" }, log);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("menu"));
+    }
 }
