@@ -2,8 +2,23 @@ namespace Fuseline.Engine.Tests.Core;
 
 public class InstantiateTests
 {
+    [Serializable]
+    private sealed class Slot
+    {
+        public GameObject? item;
+        public int ammo;
+    }
+
+    private struct Aim
+    {
+        public Transform? point;
+        public float spread;
+    }
+
     private sealed class Gun : MonoBehaviour
     {
+        public List<Slot> slots = new();
+        public Aim aim;
         public Transform? muzzle;
         public GameObject? owner;
         public List<Gun> team = new();
@@ -28,6 +43,9 @@ public class InstantiateTests
         rootGun.team = [rootGun, childGun];
         rootGun.pair = [childGun, rootGun];
         rootGun.outside = outside;
+        var shared = new Slot { item = muzzle, ammo = 5 };
+        rootGun.slots = [shared, shared, new Slot { item = outside, ammo = 1 }];
+        rootGun.aim = new Aim { point = muzzle.transform, spread = 2 };
         childGun.muzzle = muzzle.transform;
         return (root, rootGun, childGun, muzzle);
     }
@@ -54,6 +72,14 @@ public class InstantiateTests
         Assert.NotSame(rootGun.team, gun.team);
         Assert.NotSame(rootGun.pair, gun.pair);
         Assert.Same(outside, gun.outside);
+        Assert.Same(muzzle, gun.aim.point);
+        Assert.Equal(2, gun.aim.spread);
+        Assert.Same(muzzle.gameObject, gun.slots[0].item);
+        Assert.Same(gun.slots[0], gun.slots[1]);
+        Assert.NotSame(rootGun.slots[0], gun.slots[0]);
+        Assert.Same(outside, gun.slots[2].item);
+        gun.slots[0].ammo = 0;
+        Assert.Equal(5, rootGun.slots[0].ammo);
         Assert.Equal(new Vector3(5, 1, 0), arm.position);
         Assert.Equal((1, 1), (gun.awakes, armGun.awakes));
         Assert.Equal((0, 0), (rootGun.awakes, childGun.awakes));
