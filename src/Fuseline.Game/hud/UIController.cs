@@ -86,6 +86,9 @@ public sealed class UIController : MonoBehaviour
     public Text? totalRewardText;
     public Button? doubleRewardBtn;
 
+    /// <summary>What the last result screen was given, row by row.</summary>
+    public MissionResult? result;
+
     /// <summary>What the last result screen paid.</summary>
     public int totalReward;
 
@@ -431,6 +434,7 @@ public sealed class UIController : MonoBehaviour
     /// <summary>The result screen: records the level, pays the total into "Dollars" and raises the score.</summary>
     public IEnumerator showMissionCompleteUI(int kills, int killReward, int bomb, int bombReward, int health, int healthBonus)
     {
+        result = new MissionResult(kills, killReward, bomb, bombReward, health, healthBonus);
         SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
         hudParent?.SetActive(false);
         joystickParent?.SetActive(false);
