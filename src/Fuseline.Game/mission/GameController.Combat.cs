@@ -35,6 +35,8 @@ public sealed partial class GameController
     public GameObject? bomberEnemyCam;
     public Transform? bomberDestination;
 
+    private Coroutine? _defuseChain;
+
     private void WirePlayer()
     {
         if (player is not null)
@@ -211,7 +213,9 @@ public sealed partial class GameController
         if (isBombDefuse || !CanDefuseBomb) return;
         if (defusing)
         {
-            StartCoroutine(DefuseProgress());
+            // A press straight after a release would otherwise leave two chains stepping, and defuse twice as fast.
+            if (_defuseChain is not null) StopCoroutine(_defuseChain);
+            _defuseChain = StartCoroutine(DefuseProgress());
             player?.ShowDefuseKit(plantedBomb?.transform);
             levelHandler?.SetEnemyDamage(5f);
         }
@@ -235,8 +239,7 @@ public sealed partial class GameController
                 defuseTimeCount += DefuseStep;
                 ui!.ShowFiller(defuseTimeCount / defuseTime);
             }
-            // Tenths summed in floats drift; a hair of slack keeps the defaults at exactly 100 frames.
-            if (defuseTimeCount >= defuseTime - DefuseStep * 0.01f)
+            if (defuseTimeCount >= defuseTime)
             {
                 yield return BombDefused();
                 yield break;

@@ -1,0 +1,336 @@
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Mission;
+using Fuseline.Packages.Ads;
+using Fuseline.Packages.Analytics;
+
+namespace Fuseline.Game.Tests.Mission;
+
+public sealed class GameControllerTests
+{
+    [Fact]
+    public void CreationActivatesOnlyTheChosenLevelPlacesThePlayerAndReadsTheThrowables()
+    {
+        using var m = new MissionScene();
+        SavedProgress.Grenades.Set(3);
+        SavedProgress.Flashbang.Set(2);
+        m.Build(level: 2, bigGunId: 4);
+
+        Assert.Equal([false, true, false], m.Levels.Select(l => l.gameObject.activeSelf));
+        Assert.Same(m.Levels[1], m.Gc.levelHandler);
+        Assert.True(m.Player.transform.position.Approximately(m.Levels[1].playerPosition!.position));
+        Assert.Equal((3, 2), (m.Gc.grenadeCount, m.Gc.flashCount));
+        Assert.Equal(("3", "2"), (m.Ui.grenadeCountText!.text, m.Ui.flashbangCountText!.text));
+        Assert.True(m.App.Log.Contains("Player Type :Terrorist/bGunIndex :4"));
+        Assert.True(m.Weapons.Slot(1)!.haveWeapon);
+        m.Test.Step();
+        Assert.Equal(1, m.Weapons.currentWeapon);
+        Assert.Equal("7/21", m.Ui.ammoText!.text);
+    }
+
+    [Theory]
+    [InlineData(7, true, new[] { "Start", "Start_Level_07" })]
+    [InlineData(12, true, new[] { "Start", "Start_Level_12" })]
+    [InlineData(3, false, new string[0])]
+    public void StartRaisesTheLevelEventsOnlyWhileTheAdsComponentExists(int level, bool ads, string[] events)
+    {
+        using var m = new MissionScene().Build(level: level, ads: ads);
+        m.Test.Step();
+        Assert.Equal(events, AnalyticsClient.For(m.App).events);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.Terrorist, false, true)]
+    [InlineData(PlayerType.CounterTerrorist, true, true)]
+    [InlineData(PlayerType.Terrorist, true, false)]
+    public void DeathFailsTheMissionUnlessATerroristsBombIsStillLive(PlayerType side, bool bombPlanted, bool fails)
+    {
+        using var m = new MissionScene().Build(side: side);
+        m.StartMission();
+        if (bombPlanted) new GameObject("PlantedBomb").AddComponent<PlantedBombBehaviour>();
+
+        m.Player.ApplyDamage(250f);
+        Assert.Equal(0f, m.Gc.playerHP);
+        Assert.Equal("00", m.Ui.HPText!.text);
+        Assert.False(m.Player.isAlive);
+        Assert.True(m.Gc.painFaid!.activeSelf);
+        Assert.Equal(fails, m.Gc.isGameOver);
+        Assert.Equal(!fails && side == PlayerType.Terrorist, m.Level.bomberAI?.name == "BomberCounterTerrorist");
+
+        m.Seconds(1.1f);
+        Assert.False(m.Gc.painFaid.activeSelf);
+        Assert.Equal(fails, m.Ui.gameOverParent!.activeSelf);
+        m.Seconds(1.6f);
+        Assert.Equal(fails ? 0f : 1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(4, 0)]
+    public void AFailureOnLevelFiveIsRemembered(int level, int flag)
+    {
+        using var m = new MissionScene().Build(level: level, levelCount: 5);
+        m.StartMission();
+        m.Gc.setGameOver();
+        m.Seconds(1.1f);
+        Assert.Equal(flag, SavedProgress.isLevel5FailedOnce.Get());
+    }
+
+    [Fact]
+    public void AWinAfterALossAndALossAfterAWinAreIgnored()
+    {
+        using (var m = new MissionScene().Build())
+        {
+            m.StartMission();
+            m.Gc.setGameOver();
+            m.Gc.setMissionCompleted();
+            Assert.False(m.Gc.isGameComplete);
+            Assert.Null(m.Ui.result);
+        }
+        using (var m = new MissionScene().Build())
+        {
+            m.StartMission();
+            m.Gc.setMissionCompleted();
+            m.Gc.setGameOver();
+            m.Seconds(3);
+            Assert.False(m.Gc.isGameOver);
+            Assert.False(m.Ui.gameOverParent!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void CompletionPaysKillsBombAndTruncatedHealth()
+    {
+        using var m = new MissionScene();
+        SavedProgress.Dollars.Set(50);
+        m.Build(waves: [2]);
+        m.StartMission();
+        m.Seconds(2.1f);
+        m.KillOne();
+        m.Gc.takePlayerDamage(62.1f);
+        m.Gc.isBombBlast = true;
+        m.KillOne();
+
+        Assert.Equal(new(2, 120, 1, 100, 37, 18), m.Ui.result);
+        Assert.Equal(50 + 120 + 100 + 18, SavedProgress.Dollars.Get());
+        Assert.Equal(1, SavedProgress.LevelsCleared.Get());
+        Assert.False(m.Player.isAlive);
+        Assert.False(m.Input.input.fireHold);
+    }
+
+    [Theory]
+    [InlineData(true, 150, "580")]
+    [InlineData(false, 50, "290")]
+    public void DoubleRewardCreditsOneHundredWhateverTheMissionPaid(bool videoReady, int dollarsAfter, string totalShown)
+    {
+        using var m = new MissionScene().Build(waves: [4], ads: true);
+        AdNetwork.For(m.App).fillRewarded = videoReady;
+        m.StartMission();
+        m.Seconds(4.1f);
+        for (int i = 0; i < 4; i++) m.KillOne();
+        SavedProgress.Dollars.Set(50);
+
+        m.Gc.doubleRewardOnClick();
+        Assert.Equal(dollarsAfter, SavedProgress.Dollars.Get());
+        Assert.Equal(totalShown, m.Ui.totalRewardText!.text);
+        Assert.Equal(!videoReady, m.Gc.noVideoLabel!.activeSelf);
+        Assert.Contains("RewardedClaim_Level_01", AnalyticsClient.For(m.App).events);
+    }
+
+    [Fact]
+    public void PauseFreezesAndResumeRestores()
+    {
+        using var m = new MissionScene().Build(ads: true);
+        m.StartMission();
+        m.Gc.pauseGameOnClick();
+        Assert.True(Hud.UIController.isPause);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(m.Ui.pauseMenuParent!.activeSelf);
+        Assert.Equal(["Pause", "Pause_Level_01"], AnalyticsClient.For(m.App).events.Skip(2));
+        Assert.Equal(["pause"], AdNetwork.For(m.App).interstitialsShown);
+
+        m.Gc.resumeGameOnclick();
+        Assert.False(Hud.UIController.isPause);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(m.Ui.hudParent!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(20.01f, false)]
+    public void ABlastReachesThePlayerUpToTheRadius(float distance, bool dies)
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var bomb = m.Player.transform.position + new Vector3(0, 0, distance);
+        Assert.Equal(dies, m.Gc.DamageOnPlayer(bomb));
+        m.Seconds(0.2f);
+        Assert.True(m.Player.isAlive);
+        m.Seconds(0.1f);
+        Assert.Equal(!dies, m.Player.isAlive);
+    }
+
+    [Fact]
+    public void ABlastKillsEnemyBodiesInReachWithoutCountingKills()
+    {
+        using var m = new MissionScene().Build(waves: [2], spawnPoints: 2);
+        m.StartMission();
+        m.Seconds(2.1f);
+        var near = m.Enemies[0].transform.position;
+        m.Gc.DamageOnEnemy(near);
+        Assert.All(m.Enemies, e => Assert.False(e.IsAlive));
+        Assert.Equal(0, m.Level.totalKilledEnemy);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void DefusingTakesOneHundredHeldFramesWhateverTheFrameRate(float dt)
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
+        m.StartMission();
+        var bomb = new GameObject("Bomb") { tag = GameController.BombTag };
+        bomb.transform.position = m.Player.transform.position + new Vector3(0, 0, 2);
+        var light = new GameObject("Light");
+        light.transform.SetParent(bomb.transform, false);
+        m.Gc.BombDefuseButton(true, bomb);
+        Assert.True(m.Gc.CanDefuseBomb);
+
+        m.Gc.OnDefuseBombButtonClick(true);
+        m.Test.Step(50, dt);
+        m.Gc.OnDefuseBombButtonClick(false);
+        Assert.Equal(0f, m.Gc.defuseTimeCount);
+        Assert.False(m.Ui.fillerParrent!.activeSelf);
+
+        m.Gc.OnDefuseBombButtonClick(true);
+        m.Test.Step(99, dt);
+        Assert.False(m.Gc.isBombDefuse);
+        Assert.True(m.Ui.fillerParrent.activeSelf);
+        m.Test.Step(1, dt);
+        Assert.True(m.Gc.isBombDefuse);
+        Assert.Equal("BOMB DEFUSED", m.Ui.hintTitleText!.text);
+        Assert.Equal("Bomb Has Been Defused Counter Terrorist Wins", m.Ui.hintsDescriptionText!.text);
+        Assert.False(light.activeSelf);
+        Assert.Equal("Untagged", bomb.tag);
+        Assert.False(m.Gc.isGameComplete);
+        m.Seconds(2.05f, dt);
+        Assert.True(m.Gc.isGameComplete);
+        Assert.Equal(1, m.Ui.result!.bomb);
+    }
+
+    [Fact]
+    public void DefuseNeedsToHaveBeenInReach()
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
+        m.StartMission();
+        var far = new GameObject("Bomb") { tag = GameController.BombTag };
+        far.transform.position = m.Player.transform.position + new Vector3(0, 0, 3);
+        m.Gc.BombDefuseButton(true, far);
+        Assert.False(m.Gc.CanDefuseBomb);
+        m.Gc.OnDefuseBombButtonClick(true);
+        m.Test.Step(120);
+        Assert.False(m.Gc.isBombDefuse);
+        Assert.False(m.Gc.isDefusing);
+    }
+
+    [Fact]
+    public void ArmingTheLastGrenadeSpendsItAtOnceAndAThrowRefreshesTheButtons()
+    {
+        using var m = new MissionScene();
+        SavedProgress.Grenades.Set(1);
+        SavedProgress.Flashbang.Set(0);
+        m.Build();
+        m.StartMission();
+        Assert.True(m.Ui.uiWeapons.grenade!.activeSelf);
+
+        m.Gc.GrenadeButtonClick();
+        Assert.Equal(0, SavedProgress.Grenades.Get());
+        Assert.False(m.Ui.uiWeapons.grenade.activeSelf);
+        Assert.True(m.Input.input.grenadeHold);
+        Assert.Equal(0, m.Weapons.currentGrenade);
+
+        m.Gc.onFireBtnDown();
+        Assert.Equal(0, SavedProgress.Grenades.Get());
+        Assert.False(m.Input.input.grenadeHold);
+        Assert.False(m.Gc.isGrenadeSelected);
+
+        // A throw with nothing left stores -1; the refresh after it puts the store back to 0.
+        m.Gc.GrenadeButtonClick();
+        m.Gc.onFireBtnDown();
+        Assert.Equal("-1", m.Ui.grenadeCountText!.text);
+        Assert.Equal(0, SavedProgress.Grenades.Get());
+        Assert.False(m.Ui.uiWeapons.grenade.activeSelf);
+    }
+
+    [Fact]
+    public void FlashbangThrowWhitesOutTwoSecondsLaterAndAnEmptyFlashSlotIsRefused()
+    {
+        using var m = new MissionScene();
+        SavedProgress.Flashbang.Set(2);
+        m.Build();
+        m.StartMission();
+        m.Gc.selectBomb(2);
+        Assert.True(GlobalVariables.isFlashSelected);
+        Assert.Equal(1, m.Weapons.currentGrenade);
+        m.Gc.onFireBtnDown();
+        Assert.Equal(1, SavedProgress.Flashbang.Get());
+        m.Seconds(1.9f);
+        Assert.False(m.Gc.falseEffectObj!.activeSelf);
+        m.Seconds(0.2f);
+        Assert.True(m.Gc.falseEffectObj.activeSelf);
+
+        m.Gc.flashCount = 0;
+        m.Gc.selectBomb(2);
+        Assert.False(m.Gc.isGrenadeSelected);
+        Assert.False(m.Ui.uiWeapons.flash!.activeSelf);
+    }
+
+    [Fact]
+    public void HeadShotsCountOnEnemyHeadsEvenWithoutAScriptedEnemy()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        m.Gc.hitEnemy(30, new GameObject("Head") { tag = PlayerShotRouter.EnemyHeadTag }, Vector3.forward);
+        m.Gc.hitEnemy(30, new GameObject("Chest") { tag = PlayerShotRouter.EnemyBodyTag }, Vector3.forward);
+        Assert.Equal(1, m.Gc.headShots);
+        Assert.True(m.Ui.headShotEffect!.activeSelf);
+        Assert.True(m.App.Log.Contains("HeadShot"));
+    }
+
+    [Fact]
+    public void ReloadPulsesTheFlagAndALostWeaponSwitchesAway()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        m.Gc.reloadWeapon();
+        Assert.True(m.Input.input.reloadPress);
+        m.Seconds(0.25f);
+        Assert.False(m.Input.input.reloadPress);
+
+        m.Gc.SetHaveWeapon(1);
+        Assert.True(m.Weapons.Slot(2)!.haveWeapon);
+        m.Gc.DeActiveCurrentGun(2);
+        Assert.False(m.Weapons.Slot(2)!.haveWeapon);
+        m.Seconds(0.32f);
+        Assert.True(m.Input.input.selectNextPress);
+        m.Seconds(0.12f);
+        Assert.False(m.Input.input.selectNextPress);
+    }
+
+    [Fact]
+    public void PlantSpotTriggersDriveTheBombIndicator()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var spot = new GameObject("Spot") { tag = TriggerObjectBehaviour.PlantSpotTag };
+        var trigger = spot.AddComponent<TriggerObjectBehaviour>();
+        m.Gc.PlayerTrigger(spot, true);
+        Assert.Same(trigger, m.Gc.triggerBombPoint);
+        Assert.True(m.Gc.playerOnBombSpot);
+        Assert.True(m.Ui.uiWeapons.bomb!.transform.GetChild(0).gameObject.activeSelf);
+        m.Gc.PlayerTrigger(null, false);
+        Assert.False(m.Gc.playerOnBombSpot);
+        Assert.False(m.Ui.uiWeapons.bomb.transform.GetChild(0).gameObject.activeSelf);
+    }
+}
