@@ -1,5 +1,6 @@
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
@@ -143,14 +144,14 @@ public sealed class GameControllerTests
         using var m = new MissionScene().Build(ads: true);
         m.StartMission();
         m.Gc.pauseGameOnClick();
-        Assert.True(Hud.UIController.isPause);
+        Assert.True(UIController.isPause);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(m.Ui.pauseMenuParent!.activeSelf);
         Assert.Equal(["Pause", "Pause_Level_01"], AnalyticsClient.For(m.App).events.Skip(2));
         Assert.Equal(["pause"], AdNetwork.For(m.App).interstitialsShown);
 
         m.Gc.resumeGameOnclick();
-        Assert.False(Hud.UIController.isPause);
+        Assert.False(UIController.isPause);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(m.Ui.hudParent!.activeSelf);
     }
