@@ -22,17 +22,19 @@ public static class ShowcaseUi
 
         var canvas = new GameObject(CanvasName).AddComponent<Canvas>();
         canvas.sortingOrder = 10;
+        // Match the width: on squarer screens the extra room goes to height, so nothing overlaps.
+        canvas.matchWidthOrHeight = 0;
         var root = canvas.transform;
         var clickSource = canvas.gameObject.AddComponent<AudioSource>();
         clickSource.playOnAwake = false;
         void Click() => clickSource.PlayOneShot(sounds.uiClick);
 
         // Title card, top left: three text sizes.
-        var card = Box("TitleCard", root, TopLeft, new Vector2(24, -24), new Vector2(560, 170), Panel, TopLeft);
-        var title = Label("Title", card.transform, "Fuseline Strike", 52, Accent, TextAnchor.UpperLeft, new Vector2(20, -14), new Vector2(520, 64), TopLeft);
+        var card = Box("TitleCard", root, TopLeft, new Vector2(24, -24), new Vector2(460, 180), Panel, TopLeft);
+        var title = Label("Title", card.transform, "Fuseline Strike", 52, Accent, TextAnchor.UpperLeft, new Vector2(20, -14), new Vector2(420, 64), TopLeft);
         title.bold = true;
-        Label("Subtitle", card.transform, "UI showcase — every control at once", 26, Ink, TextAnchor.UpperLeft, new Vector2(20, -78), new Vector2(520, 34), TopLeft);
-        Label("Small", card.transform, "Small print: ünïcödé, 25 €, ★ ✓ — texts wrap inside their box when they run long.", 16, new Color(0.7f, 0.75f, 0.85f), TextAnchor.UpperLeft, new Vector2(20, -116), new Vector2(520, 44), TopLeft);
+        Label("Subtitle", card.transform, "UI showcase — every control at once", 26, Ink, TextAnchor.UpperLeft, new Vector2(20, -78), new Vector2(420, 34), TopLeft);
+        Label("Small", card.transform, "Small print: ünïcödé, 25 €, ★ ✓ — texts wrap inside their box when they run long.", 16, new Color(0.7f, 0.75f, 0.85f), TextAnchor.UpperLeft, new Vector2(20, -116), new Vector2(420, 56), TopLeft);
         Tween.Scale(card.transform, new Vector3(0.6f, 0.6f, 1), Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime();
 
         // Top right: pause and sound toggle.
@@ -49,7 +51,7 @@ public static class ShowcaseUi
         });
 
         // Menu buttons in the middle column; the shop throws coins.
-        var menu = Box("Menu", root, Middle, new Vector2(0, 40), new Vector2(300, 250), Panel);
+        var menu = Box("Menu", root, Middle, new Vector2(0, 40), new Vector2(300, 320), Panel);
         var coinsAt = RectTransform.Create("CoinBurst", menu.transform).Place(Middle, new Vector2(0, -40), new Vector2(10, 10));
         var coins = coinsAt.gameObject.AddComponent<UiParticleBurst>();
         coins.sprite = icons[Icons.Coin];
@@ -62,7 +64,7 @@ public static class ShowcaseUi
         string[] labels = ["Play", "Shop", "Settings"];
         for (int i = 0; i < labels.Length; i++)
         {
-            var b = TextButton(labels[i], menu.transform, new Vector2(0, 80 - i * 76), new Vector2(250, 62), i == 0 ? Accent : new Color(0.25f, 0.32f, 0.45f));
+            var b = TextButton(labels[i], menu.transform, new Vector2(0, 115 - i * 76), new Vector2(250, 62), i == 0 ? Accent : new Color(0.25f, 0.32f, 0.45f));
             b.onClick.AddListener(Click);
             if (labels[i] == "Shop")
                 b.onClick.AddListener(() =>
@@ -72,9 +74,11 @@ public static class ShowcaseUi
                 });
         }
         // A locked button: not interactable, shown with the disabled tint and a lock.
-        var locked = TextButton("Locked", menu.transform, new Vector2(0, -150), new Vector2(250, 50), new Color(0.25f, 0.32f, 0.45f));
+        var locked = TextButton("Locked", menu.transform, new Vector2(0, -118), new Vector2(250, 50), new Color(0.25f, 0.32f, 0.45f));
         locked.interactable = false;
         Icon("Lock", locked.transform, icons[Icons.Lock], Middle, new Vector2(-95, 0), 34);
+        // Coins fly in front of the buttons.
+        coinsAt.transform.SetAsLastSibling();
 
         // Right column: slider for the master volume, a radial ring and a bar that fill and empty.
         var controls = Box("Controls", root, new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(360, 250), Panel, new Vector2(1, 0.5f));
