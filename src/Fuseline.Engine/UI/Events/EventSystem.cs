@@ -129,15 +129,13 @@ public sealed class EventSystem : IEngineSystem
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                     if (p is null) break;
-                    p.data.position = t.position;
-                    p.data.delta = t.deltaPosition;
+                    p.Follow(t);
                     if (t.phase == TouchPhase.Moved && p.dragTarget is not null) Send<IDragHandler>(p.dragTarget, p.data, static (h, d) => h.OnDrag(d));
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
                     if (p is null) break;
-                    p.data.position = t.position;
-                    p.data.delta = t.deltaPosition;
+                    p.Follow(t);
                     Release(p, t.phase == TouchPhase.Ended);
                     break;
             }
@@ -208,5 +206,11 @@ public sealed class EventSystem : IEngineSystem
         public GameObject? pressTarget;
         public GameObject? clickTarget;
         public GameObject? dragTarget;
+
+        public void Follow(Touch t)
+        {
+            data.position = t.position;
+            data.delta = t.deltaPosition;
+        }
     }
 }
