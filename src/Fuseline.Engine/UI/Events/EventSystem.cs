@@ -59,12 +59,12 @@ public sealed class EventSystem : IEngineSystem
             return a.registration.CompareTo(b.registration);
         });
         foreach (var c in _canvases)
-            if (c.isActiveAndEnabled && c.isRootCanvas) Collect(c, c.transform);
+            if (c.isActiveAndEnabled && c.isRootCanvas) Collect(c.transform);
         _itemsFresh = true;
         return _items;
     }
 
-    private void Collect(Canvas canvas, Transform t)
+    private void Collect(Transform t)
     {
         if (!t.gameObject.activeInHierarchy) return;
         t.gameObject.GetComponents(_scratch);
@@ -72,9 +72,9 @@ public sealed class EventSystem : IEngineSystem
         {
             var group = CanvasGroup.Resolve(t);
             foreach (var g in _scratch)
-                if (g.enabled) _items.Add(new UiDrawItem(g, canvas, group));
+                if (g.enabled) _items.Add(new UiDrawItem(g, group));
         }
-        for (int i = 0; i < t.childCount; i++) Collect(canvas, t.GetChild(i));
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
     }
 
     /// <summary>The top-most graphic that catches pointers at a screen point, or null.</summary>
