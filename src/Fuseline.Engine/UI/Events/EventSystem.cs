@@ -13,6 +13,7 @@ public sealed class EventSystem : IEngineSystem
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly List<int> _gone = new();
     private readonly List<Graphic> _scratch = new();
+    private readonly List<Component> _handlers = new();
     private readonly PointerEventData _hoverData = new() { pointerId = -1 };
     private long _registrations;
     private bool _itemsFresh;
@@ -184,20 +185,25 @@ public sealed class EventSystem : IEngineSystem
     }
 
     /// <summary>The nearest object at or above <paramref name="go"/> with an enabled component handling <typeparamref name="T"/>.</summary>
-    private static GameObject? Handler<T>(GameObject go) where T : class
+    private GameObject? Handler<T>(GameObject go) where T : class
     {
         for (var t = go.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.GetComponents<T>())
-                if (c is not Behaviour b || b.isActiveAndEnabled) return t.gameObject;
+            t.gameObject.GetComponents(_handlers);
+            foreach (var c in _handlers)
+                if (c is T && (c is not Behaviour b || b.isActiveAndEnabled)) return t.gameObject;
         }
         return null;
     }
 
-    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    // Drags arrive every frame: the scratch list keeps them from allocating.
+    private void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in target.GetComponents<T>())
-            if (c is not Behaviour b || b.isActiveAndEnabled) call(c, data);
+        target.GetComponents(_handlers);
+        // A handler may add or remove components; call the ones that were there.
+        int n = _handlers.Count;
+        for (int i = 0; i < n && i < _handlers.Count; i++)
+            if (_handlers[i] is T h && (_handlers[i] is not Behaviour b || b.isActiveAndEnabled)) call(h, data);
     }
 
     private sealed class PointerState(PointerEventData data)
