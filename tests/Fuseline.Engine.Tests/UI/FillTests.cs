@@ -72,6 +72,9 @@ public class FillTests
         Assert.Empty(tris);
         image.fillAmount = 9;
         Assert.Equal(1f, image.fillAmount);
+        image.fillMethod = FillMethod.Horizontal;
+        image.GetFillTriangles(tris);
+        // The list is reused from image to image: nothing of the last one may remain.
         image.type = ImageType.Simple;
         image.GetFillTriangles(tris);
         Assert.Equal(1f, Area(tris), 5);

@@ -58,6 +58,7 @@ public sealed class Image : Graphic
     /// <summary>Triangles covering the visible part, as fractions of the picture (0..1, lower-left origin).</summary>
     public void GetFillTriangles(List<Vector2> triangles)
     {
+        triangles.Clear();
         if (type == ImageType.Simple) FillGeometry.Rectangle(0, 0, 1, 1, triangles);
         else FillGeometry.Build(fillMethod, fillOrigin, fillClockwise, _fillAmount, triangles);
     }
