@@ -1,4 +1,5 @@
 using Fuseline.Game.Ads;
+using Fuseline.Game.Content;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
@@ -7,11 +8,13 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Tests.Mission;
 
 /// <summary>
-/// A mission scene built in code: the HUD with every element it drives, a player with three weapons, the touch
-/// input, and level roots whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
+/// A mission scene built in code: the game's HUD, a player with three weapons, the touch input, and level roots
+/// whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
 /// </summary>
 public sealed class MissionScene : IDisposable
 {
+    private static readonly Lazy<WeaponTable> ShippedWeapons = new(WeaponTable.LoadShipped);
+
     public readonly TestApp Test;
     public UIController Ui = null!;
     public GameController Gc = null!;
@@ -37,7 +40,9 @@ public sealed class MissionScene : IDisposable
         if (ads) new GameObject("Ads").AddComponent<AdsManager>();
 
         var shared = new FPSInput();
-        BuildHud(shared);
+        var hud = HudBuilder.Build(ShippedWeapons.Value);
+        Ui = hud.ui;
+        Ui.inputControl = shared;
         BuildPlayer(shared);
         EnemyTemplate = BuildEnemyTemplate();
         for (int n = 1; n <= Math.Max(level, levelCount); n++) Levels.Add(BuildLevel(n, waves ?? [3, 4], spawnPoints, configure));
@@ -51,84 +56,14 @@ public sealed class MissionScene : IDisposable
         Gc.weapons = Weapons;
         Gc.input = Input;
         Gc.ui = Ui;
-        Gc.painFaid = Hidden("PainOverlay");
-        Gc.noVideoLabel = Hidden("NoVideo");
-        Gc.defuseDialog = Hidden("DefuseDialog");
-        Gc.falseEffectObj = Hidden("FlashOverlay");
+        Gc.painFaid = hud.painFaid;
+        Gc.noVideoLabel = hud.noVideoLabel;
+        Gc.defuseDialog = hud.defuseDialog;
+        Gc.falseEffectObj = hud.flashOverlay;
         Gc.mainGunIndex = 2;
         Ui.gc = Gc;
         gcObject.SetActive(true);
         return this;
-    }
-
-    private void BuildHud(FPSInput shared)
-    {
-        var root = new GameObject("HUD");
-        root.SetActive(false);
-        root.AddComponent<Canvas>();
-        Ui = root.AddComponent<UIController>();
-        var t = root.transform;
-        Ui.hudParent = Group("HudParent", t);
-        Ui.joystickParent = Group("Joystick", t);
-        Ui.hpFiller = Graphic<Image>("HpFill", Ui.hudParent.transform);
-        Ui.HPText = Graphic<Text>("HpText", Ui.hudParent.transform);
-        Ui.ammoText = Graphic<Text>("AmmoText", Ui.hudParent.transform);
-        Ui.ammoFillImage = Graphic<Image>("AmmoFill", Ui.hudParent.transform);
-        Ui.grenadeCountText = Graphic<Text>("GrenadeCount", Ui.hudParent.transform);
-        Ui.flashbangCountText = Graphic<Text>("FlashCount", Ui.hudParent.transform);
-        Ui.killCount = Group("KillCount", Ui.hudParent.transform, false);
-        Ui.killCountText = Graphic<Text>("KillText", Ui.killCount.transform);
-        Ui.levelStartPanel = Group("Briefing", t, false);
-        Ui.title = Graphic<Text>("Title", Ui.levelStartPanel.transform);
-        Ui.msg = Graphic<Text>("Message", Ui.levelStartPanel.transform);
-        Ui.okMsgButton = Group("Ok", Ui.levelStartPanel.transform);
-        Ui.hintsPopUp = Group("Hint", t, false);
-        Ui.hintTitleText = Graphic<Text>("HintTitle", Ui.hintsPopUp.transform);
-        Ui.hintsDescriptionText = Graphic<Text>("HintText", Ui.hintsPopUp.transform);
-        Ui.fillerParrent = Group("Ring", t, false);
-        Ui.filler = Graphic<Image>("RingFill", Ui.fillerParrent.transform);
-        Ui.bombisDefuseParent = Group("BombDefusing", t, false);
-        Ui.defusingfiller = Graphic<Image>("BombDefusingFill", Ui.bombisDefuseParent.transform);
-        Ui.newBombButton = Group("NewBomb", t, false);
-        Ui.bombHUD = Group("BombHud", t, false);
-        Ui.bombTimer = Graphic<Image>("PlantRing", Ui.bombHUD.transform);
-        Ui.bombTimeText = Graphic<Text>("PlantTime", Ui.bombHUD.transform);
-        Ui.timerObj = Group("Timer", t, false);
-        var timer = Ui.timerObj.AddComponent<TimerController>();
-        timer.timerText = Graphic<Text>("TimerText", Ui.timerObj.transform);
-        timer.additionalText = Graphic<Text>("TimerLine", Ui.timerObj.transform);
-        var fades = Group("Fades", t, false);
-        Ui.fadeIn = Group("FadeIn", fades.transform, false);
-        Ui.fadeOut = Group("FadeOut", fades.transform, false);
-        Ui.headShotEffect = Group("HeadShot", t, false);
-        Ui.autoAimBtn = Group("AutoAim", Ui.hudParent.transform).AddComponent<Button>();
-        Ui.levelStartParent = Group("LevelStart", t, false);
-        Ui.startMissionBtn = Group("StartMission", Ui.levelStartParent.transform, false);
-        Ui.flashBangInstructionPopup = Group("FlashInstructions", t, false);
-        Ui.pauseMenuParent = Group("Pause", t, false);
-        Ui.gameOverParent = Group("GameOver", t, false);
-        Ui.levelCompletedMessagePanel = Group("Complete", t, false);
-        Ui.totalRewardText = Graphic<Text>("Total", Ui.levelCompletedMessagePanel.transform);
-        Ui.doubleRewardBtn = Group("Double", Ui.levelCompletedMessagePanel.transform).AddComponent<Button>();
-        Ui.inputControl = shared;
-
-        var w = Ui.uiWeapons;
-        var weapons = Ui.hudParent.transform;
-        w.GunParrent = Group("Guns", weapons, false);
-        w.PistolParrent = Group("PistolGroup", weapons, false);
-        w.KinfeParrent = Group("KnifeGroup", weapons, false);
-        w.BombDefuseKitParrent = Group("BombKitGroup", weapons, false);
-        w.GrenadeFlashParrent = Group("ThrowGroup", weapons, false);
-        w.bigGuns = Enumerable.Range(0, 9).Select(i => (GameObject?)Group("Gun" + i, w.GunParrent.transform, false)).ToArray();
-        w.pistol = Group("Pistol", w.PistolParrent.transform, false);
-        w.knife = Group("Knife", w.KinfeParrent.transform, false);
-        w.bomb = Group("Bomb", w.BombDefuseKitParrent.transform, false);
-        Group("BombIndicator", w.bomb.transform, false);
-        w.defuseKit = Group("DefuseKit", w.BombDefuseKitParrent.transform, false);
-        Group("DefuseIndicator", w.defuseKit.transform, false);
-        w.grenade = Group("Grenade", w.GrenadeFlashParrent.transform, false);
-        w.flash = Group("Flash", w.GrenadeFlashParrent.transform, false);
-        root.SetActive(true);
     }
 
     private void BuildPlayer(FPSInput shared)
@@ -213,8 +148,6 @@ public sealed class MissionScene : IDisposable
 
     public void Seconds(float seconds, float dt = 1f / 60f) => Test.Step((int)MathF.Ceiling(seconds / dt), dt);
 
-    private static GameObject Hidden(string name) => Group(name, null, false);
-
     private static GameObject Group(string name, Transform? parent, bool active = true)
     {
         var go = new GameObject(name);
@@ -222,8 +155,6 @@ public sealed class MissionScene : IDisposable
         go.SetActive(active);
         return go;
     }
-
-    private static T Graphic<T>(string name, Transform parent) where T : Component, new() => Group(name, parent).AddComponent<T>();
 
     public void Dispose() => Test.Dispose();
 }
