@@ -30,6 +30,53 @@ public sealed class GameControllerTests
     }
 
     [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    [InlineData(7, 0f)]
+    public void MusicFadesInToFourTenthsAtCreationAndOutOnCompletion(int sound, float master)
+    {
+        using var m = new MissionScene();
+        SavedProgress.Sound.Set(sound);
+        m.Build();
+        Assert.Equal(master, AudioListener.volume);
+        var music = m.Gc.music!;
+        Assert.True(music.isPlaying);
+        Assert.Equal(0f, music.volume);
+        m.Seconds(0.4f);
+        Assert.Equal(0.2f, music.volume, 2);
+        m.Seconds(0.5f);
+        Assert.Equal(0.4f, music.volume);
+
+        m.StartMission();
+        m.Gc.setMissionCompleted();
+        m.Seconds(0.4f);
+        Assert.Equal(0.2f, music.volume, 2);
+        m.Seconds(0.5f);
+        Assert.Equal(0f, music.volume);
+    }
+
+    [Fact]
+    public void HintButtonsFreezeAndUnfreezeAndTheBomberHidesTheHintLater()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        m.Gc.showHintOnClick();
+        Assert.Equal(0f, Time.timeScale);
+        m.Ui.hudParent!.SetActive(false);
+        m.Gc.hintGotItOnClick();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(m.Ui.hudParent.activeSelf);
+
+        m.Ui.hintsShowTime = 10f;
+        m.Ui.ShowHintsPopUp("Bomber", "planting");
+        m.Gc.HideHint();
+        m.Seconds(1.9f);
+        Assert.True(m.Ui.hintsPopUp!.activeSelf);
+        m.Seconds(0.2f);
+        Assert.False(m.Ui.hintsPopUp.activeSelf);
+    }
+
+    [Theory]
     [InlineData(7, true, new[] { "Start", "Start_Level_07" })]
     [InlineData(12, true, new[] { "Start", "Start_Level_12" })]
     [InlineData(3, false, new string[0])]

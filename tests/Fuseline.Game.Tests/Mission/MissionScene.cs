@@ -61,6 +61,9 @@ public sealed class MissionScene : IDisposable
         Gc.defuseDialog = hud.defuseDialog;
         Gc.falseEffectObj = hud.flashOverlay;
         Gc.mainGunIndex = 2;
+        Gc.music = new GameObject("Music").AddComponent<AudioSource>();
+        Gc.music.clip = new AudioClip("Music", new float[4000], 1000);
+        Gc.music.loop = true;
         Ui.gc = Gc;
         gcObject.SetActive(true);
         return this;
