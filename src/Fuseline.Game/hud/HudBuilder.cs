@@ -77,7 +77,7 @@ public static class HudBuilder
         IconButton("Reload", h, icons[Icons.Reload], BottomRight, new Vector2(-200, 60), 80, () => gc.reloadWeapon());
         IconButton("Zoom", h, icons[Icons.Zoom], BottomRight, new Vector2(-60, 200), 80, () => gc.Zoom());
         // Its click is bound by the HUD controller itself when it starts.
-        ui.autoAimBtn = TextButton("AutoShoot", h, "AUTO", BottomRight, new Vector2(-290, 200), new Vector2(90, 44));
+        ui.autoAimBtn = TextButton("AutoShoot", h, "AUTO", BottomRight, new Vector2(-390, 206), new Vector2(90, 44));
 
         var w = ui.uiWeapons;
         w.GunParrent = Group("Guns", h, false);
@@ -104,9 +104,9 @@ public static class HudBuilder
 
         w.GrenadeFlashParrent = Group("ThrowGroup", h, false);
         w.grenade = IconButton("Grenade", w.GrenadeFlashParrent.transform, icons[Icons.Grenade], BottomRight, new Vector2(-360, 40), 80, ui.OnGrenadeClick).gameObject;
-        ui.grenadeCountText = Label("GrenadeCount", w.grenade.transform, "0", 22, BottomRight, Vector2.Zero, new Vector2(30, 26));
+        ui.grenadeCountText = Counter("GrenadeCount", w.grenade.transform);
         w.flash = IconButton("Flash", w.GrenadeFlashParrent.transform, icons[Icons.Flashbang], BottomRight, new Vector2(-450, 40), 80, ui.OnFlashClick).gameObject;
-        ui.flashbangCountText = Label("FlashCount", w.flash.transform, "0", 22, BottomRight, Vector2.Zero, new Vector2(30, 26));
+        ui.flashbangCountText = Counter("FlashCount", w.flash.transform);
 
         ui.joystickParent = Group("JoystickParent", t);
         var stick = Box("Joystick", ui.joystickParent.transform, BottomLeft, new Vector2(60, 60), new Vector2(200, 200), Color.white, icons[Icons.JoystickBase]);
@@ -206,6 +206,14 @@ public static class HudBuilder
         ui.totalRewardText = Label("Total", ui.levelCompletedMessagePanel.transform, "0", 48, Middle, new Vector2(0, 10), new Vector2(400, 60), colour: Accent);
         ui.doubleRewardBtn = TextButton("Double", ui.levelCompletedMessagePanel.transform, "DOUBLE", Bottom, new Vector2(0, 24), new Vector2(220, 60),
             () => gc.doubleRewardOnClick());
+    }
+
+    /// <summary>A count in a dark badge on a button's corner, readable over a white icon.</summary>
+    private static Text Counter(string name, Transform button)
+    {
+        var badge = Box(name + "Badge", button, TopRight, new Vector2(8, 8), new Vector2(34, 28), Panel);
+        badge.raycastTarget = false;
+        return Label(name, badge.transform, "0", 20, Middle, Vector2.Zero, new Vector2(34, 28));
     }
 
     private static void Indicator(Transform button)
