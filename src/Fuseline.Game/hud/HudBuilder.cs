@@ -202,6 +202,7 @@ public static class HudBuilder
 
         ui.gameOverParent = TitledPanel("GameOver", t, "MISSION FAILED", new Vector2(600, 260)).gameObject;
 
+        ui.plantBombCompletedParent = TitledPanel("BombLevelCleared", t, "TARGET DESTROYED", new Vector2(600, 260)).gameObject;
         ui.levelCompletedMessagePanel = TitledPanel("Complete", t, "MISSION COMPLETE", new Vector2(600, 320)).gameObject;
         ui.totalRewardText = Label("Total", ui.levelCompletedMessagePanel.transform, "0", 48, Middle, new Vector2(0, 10), new Vector2(400, 60), colour: Accent);
         ui.doubleRewardBtn = TextButton("Double", ui.levelCompletedMessagePanel.transform, "DOUBLE", Bottom, new Vector2(0, 24), new Vector2(220, 60),

@@ -86,6 +86,9 @@ public sealed class UIController : MonoBehaviour
     public Text? totalRewardText;
     public Button? doubleRewardBtn;
 
+    /// <summary>Shown when a bomb level is cleared by its detonation.</summary>
+    public GameObject? plantBombCompletedParent;
+
     /// <summary>What the last result screen was given, row by row.</summary>
     public MissionResult? result;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Scripted;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -11,6 +12,7 @@ public sealed partial class GameController
     public const string BombTag = "Bomb";
     private const float DefuseStep = 0.1f;
     private const float DefuseReach = 3f;
+    private const float RemoteBlastReach = 7f;
 
     public float bombDamageRadius = 20f;
 
@@ -127,6 +129,7 @@ public sealed partial class GameController
     public void CustomFlashBang()
     {
         showFlashEffect();
+        foreach (var enemy in FindObjectsOfType<TerroristController>()) enemy.MakeEnemyFlash();
         if (flashSound.Count > 0 && music is not null) music.PlayOneShot(flashSound[Random.Range(0, flashSound.Count)]);
     }
 
@@ -187,6 +190,7 @@ public sealed partial class GameController
     public void hitEnemy(int damage, GameObject hitObject, Vector3 direction)
     {
         if (hitObject.CompareTag(PlayerShotRouter.EnemyHeadTag)) AddHeadShot();
+        hitObject.GetComponentInParent<EnemyBase>()?.takeHit(damage, hitObject, direction);
     }
 
     public void AddHeadShot()
@@ -286,6 +290,32 @@ public sealed partial class GameController
     }
 
     public void DiePlayer() => player?.ApplyDamage(200f);
+
+    /// <summary>The scripted bomb levels' remote trigger: too close and the player goes up with the bomb.</summary>
+    public void detotanteBomb()
+    {
+        HideBombTimer();
+        if (player is null || plantedBomb is null) return;
+        float distance = Vector3.Distance(player.transform.position, plantedBomb.transform.position);
+        Debug.Log(distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (distance < RemoteBlastReach)
+        {
+            player.ApplyDamage(200f);
+            return;
+        }
+        var from = player.transform.position;
+        foreach (var enemy in FindObjectsOfType<TerroristController>())
+            enemy.damageHit(100f, enemy.transform.position - from, from, player.transform, true, true, false);
+        Invoke(clearBombLevel, 2f);
+    }
+
+    /// <summary>A bomb level cleared by detonation pays nothing: it only records the level and freezes.</summary>
+    public void clearBombLevel()
+    {
+        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
+        ui!.plantBombCompletedParent?.SetActive(true);
+        Time.timeScale = 0f;
+    }
 
     public void PlayerTrigger(GameObject? spot, bool entered)
     {

@@ -2,6 +2,7 @@ using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
 
@@ -332,6 +333,41 @@ public sealed class GameControllerTests
         m.Gc.selectBomb(2);
         Assert.False(m.Gc.isGrenadeSelected);
         Assert.False(m.Ui.uiWeapons.flash!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(6.9f, true)]
+    [InlineData(7.5f, false)]
+    public void RemoteDetonationKillsAPlayerTooCloseOrElseTheTerroristsAndClearsTheLevel(float distance, bool playerDies)
+    {
+        using var m = new MissionScene().Build(level: 2);
+        m.StartMission();
+        m.Gc.plantedBomb = new GameObject("Bomb");
+        m.Gc.plantedBomb.transform.position = m.Player.transform.position + new Vector3(distance, 0, 0);
+        var terrorist = new GameObject("Terrorist").AddComponent<TerroristController>();
+        m.Gc.detotanteBomb();
+        Assert.Equal(playerDies, !m.Player.isAlive);
+        Assert.Equal(!playerDies, terrorist.dead);
+        m.Seconds(2.1f);
+        Assert.Equal(playerDies ? 0 : 2, SavedProgress.LevelsCleared.Get());
+        Assert.Equal(!playerDies, m.Ui.plantBombCompletedParent!.activeSelf);
+        Assert.Equal(!playerDies, Time.timeScale == 0f);
+    }
+
+    [Fact]
+    public void HitsReachAScriptedEnemyUntilItIsDead()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var enemy = new GameObject("Scripted").AddComponent<EnemyBase>();
+        var head = new GameObject("Head") { tag = PlayerShotRouter.EnemyHeadTag };
+        head.transform.SetParent(enemy.transform, false);
+        m.Gc.hitEnemy(60, head, Vector3.forward);
+        m.Gc.hitEnemy(60, head, Vector3.forward);
+        m.Gc.hitEnemy(60, head, Vector3.forward);
+        Assert.True(enemy.isDead);
+        Assert.Equal(-20, enemy.HP);
+        Assert.Equal(3, m.Gc.headShots);
     }
 
     [Fact]
