@@ -39,7 +39,9 @@ internal sealed class ContactTracker
     public void Forget(Collider c)
     {
         int id = c.id;
-        foreach (var key in _lastTriggers.Keys.Where(k => k.Item1 == id || k.Item2 == id).ToArray()) _lastTriggers.Remove(key);
+        foreach (var set in (Dictionary<(int, int), (Collider, Collider)>[])[_triggers, _lastTriggers])
+            foreach (var key in set.Keys.Where(k => k.Item1 == id || k.Item2 == id).ToArray()) set.Remove(key);
+        _kinematic.RemoveWhere(k => k.Item1 == id || k.Item2 == id);
         _lastKinematic.RemoveWhere(k => k.Item1 == id || k.Item2 == id);
     }
 
