@@ -64,10 +64,11 @@ public sealed class CharacterController : CapsuleShapedCollider
         var moved = Slide(raised, horizontal, true, ref flags);
         if (lift > 0)
         {
-            float down = Travel(moved, -Vector3.UnitY, lift);
+            bool ground = Cast(moved, -Vector3.UnitY, lift + skinWidth, out var floor);
+            float down = ground ? Math.Clamp(floor.distance - skinWidth, 0, lift) : lift;
             var landed = moved - Vector3.UnitY * down;
             // A step only counts onto walkable ground; otherwise walk again without it.
-            if (landed.Y > start.Y + 1e-4f && !(down < lift && WalkableBelow(landed)))
+            if (landed.Y > start.Y + 1e-4f && !(ground && StepIsWalkable(floor, horizontal)))
             {
                 flags = CollisionFlags.None;
                 landed = Slide(start, horizontal, true, ref flags);
@@ -101,7 +102,18 @@ public sealed class CharacterController : CapsuleShapedCollider
     }
 
     private bool WalkableBelow(Vector3 pos) =>
-        Cast(pos, -Vector3.UnitY, skinWidth * 2f + 0.01f, out var hit) && hit.normal.Y >= Walkable;
+        Cast(pos, -Vector3.UnitY, skinWidth * 2f + 0.01f, out var hit) && hit.normal.Y > 0.1f;
+
+    /// <summary>
+    /// The capsule lands on a ledge's edge with a tilted normal; a short ray just past the edge tells a ledge top
+    /// (walkable) from a steep face.
+    /// </summary>
+    private bool StepIsWalkable(RaycastHit floor, Vector3 horizontal)
+    {
+        if (floor.normal.Y >= Walkable) return true;
+        var probe = floor.point + Vector3.UnitY * 0.05f + Vector3.Normalize(horizontal) * 0.02f;
+        return world!.queries.Raycast(probe, -Vector3.UnitY, 0.1f, ~0, false, out var top) && top.normal.Y >= Walkable;
+    }
 
     private float Walkable => MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
 
@@ -121,7 +133,7 @@ public sealed class CharacterController : CapsuleShapedCollider
             pos += dir * travel;
             var n = hit.normal;
             bool walkable = n.Y >= Walkable;
-            if (n.Y > 0.1f && walkable) flags |= CollisionFlags.Below;
+            if (n.Y > 0.1f) flags |= CollisionFlags.Below;
             else if (n.Y < -0.1f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             if (!sideways && walkable && dir.Y < 0) break; // standing on ground: gravity does not slide it downhill

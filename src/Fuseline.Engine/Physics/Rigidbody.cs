@@ -117,15 +117,18 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic || !IsFinite(force)) return;
+        // Jitter holds accumulated forces back a step; a force here acts over the coming step, as an impulse of F dt.
+        float dt = App.Current.Clock.FixedDeltaTime;
         JVector f = force;
         switch (mode)
         {
             case ForceMode.Force:
-                body!.AddForce(f, true);
+                f *= dt;
+                body!.ApplyImpulse(f, true);
                 break;
             case ForceMode.Acceleration:
-                f *= _mass;
-                body!.AddForce(f, true);
+                f *= _mass * dt;
+                body!.ApplyImpulse(f, true);
                 break;
             case ForceMode.Impulse:
                 body!.ApplyImpulse(f, true);
@@ -142,14 +145,15 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic || !IsFinite(torque)) return;
+        float dt = App.Current.Clock.FixedDeltaTime;
         JVector t = torque;
         switch (mode)
         {
             case ForceMode.Force:
-                body!.Torque += t;
+                body!.AngularVelocity += JVector.Transform(t * dt, body.Data.InverseInertiaWorld);
                 break;
             case ForceMode.Acceleration:
-                body!.AngularVelocity += t * App.Current.Clock.FixedDeltaTime;
+                body!.AngularVelocity += t * dt;
                 break;
             case ForceMode.Impulse:
                 body!.AngularVelocity += JVector.Transform(t, body.Data.InverseInertiaWorld);
