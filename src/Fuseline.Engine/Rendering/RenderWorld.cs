@@ -92,15 +92,7 @@ public sealed class RenderWorld : IEngineSystem
         FillView(ref list.View);
         var eye = list.View.position;
 
-        foreach (var r in _renderers)
-        {
-            if (r.batch is { } b && b.isActiveAndEnabled) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
-            var material = r.sharedMaterial;
-            if (mesh is null || material is null) continue;
-            var world = r.transform.localToWorldMatrix;
-            Add(list, new DrawItem { mesh = mesh, material = material, world = world, distanceSq = Vector3.DistanceSquared(eye, world.Translation) });
-        }
+        // Batches first: building one claims its members, which then stay out of the per-object draws.
         foreach (var b in _batches)
         {
             var parts = b.Parts;
@@ -109,6 +101,15 @@ public sealed class RenderWorld : IEngineSystem
                 var p = parts[i];
                 Add(list, new DrawItem { mesh = p.Mesh, material = p.Material, world = Matrix4x4.Identity, distanceSq = Vector3.DistanceSquared(eye, p.Mesh.bounds.center) });
             }
+        }
+        foreach (var r in _renderers)
+        {
+            if (r.batch is { } b && b.isActiveAndEnabled) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+            var material = r.sharedMaterial;
+            if (mesh is null || material is null) continue;
+            var world = r.transform.localToWorldMatrix;
+            Add(list, new DrawItem { mesh = mesh, material = material, world = world, distanceSq = Vector3.DistanceSquared(eye, world.Translation) });
         }
         list.Sort();
 
