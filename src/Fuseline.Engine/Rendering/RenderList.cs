@@ -27,10 +27,19 @@ public sealed class RenderList
         Texts.Clear();
     }
 
+    // Cached delegates: sorting through a comparer object makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> ByMaterialAndMesh = static (x, y) =>
+    {
+        int c = x.material.RenderId.CompareTo(y.material.RenderId);
+        return c != 0 ? c : x.mesh.RenderId.CompareTo(y.mesh.RenderId);
+    };
+
+    private static readonly Comparison<DrawItem> FarToNear = static (x, y) => y.distanceSq.CompareTo(x.distanceSq);
+
     internal void Sort()
     {
-        CollectionsMarshal.AsSpan(Opaque).Sort(default(ByMaterialAndMesh));
-        CollectionsMarshal.AsSpan(Transparent).Sort(default(FarToNear));
+        CollectionsMarshal.AsSpan(Opaque).Sort(ByMaterialAndMesh);
+        CollectionsMarshal.AsSpan(Transparent).Sort(FarToNear);
     }
 
     /// <summary>Runs of equal material and mesh among the solid draws: the instanced calls they take.</summary>
@@ -43,18 +52,4 @@ public sealed class RenderList
     }
 
     public static bool SameGroup(in DrawItem a, in DrawItem b) => ReferenceEquals(a.material, b.material) && ReferenceEquals(a.mesh, b.mesh);
-
-    private readonly struct ByMaterialAndMesh : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            int c = x.material.RenderId.CompareTo(y.material.RenderId);
-            return c != 0 ? c : x.mesh.RenderId.CompareTo(y.mesh.RenderId);
-        }
-    }
-
-    private readonly struct FarToNear : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => y.distanceSq.CompareTo(x.distanceSq);
-    }
 }
