@@ -26,7 +26,7 @@ public sealed record CommandLine
         usage: fuseline [options]
           --headless            run without a window (needs --scene)
           --scene NAME          start in this scene
-          --frames N            with --headless or --screenshot: frames to run (default 600)
+          --frames N            run N frames, then exit 0 (headless default 600)
           --seed S              seed of the random source
           --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
           --fullscreen          start fullscreen (F11 toggles)
