@@ -1,0 +1,75 @@
+namespace Fuseline.Packages.FirstPerson;
+
+/// <summary>
+/// Assembles the first-person player: a "Player"-tagged body with the character mover, walker, look controller and
+/// weapons, a camera at eye height with the weapon in hand, all sharing one input state.
+/// </summary>
+public static class FirstPersonRig
+{
+    public const float EyeHeight = 1.62f;
+
+    public sealed record Settings
+    {
+        public float fieldOfView { get; init; } = 75f;
+        public float height { get; init; } = 1.8f;
+        public float radius { get; init; } = 0.35f;
+        public int layer { get; init; }
+    }
+
+    public static FPSPlayer Build(Settings? settings = null)
+    {
+        settings ??= new Settings();
+        var input = new FPSInput();
+        var body = new GameObject("Player") { tag = FPSPlayer.PlayerTag, layer = settings.layer };
+        var mover = body.AddComponent<CharacterController>();
+        mover.height = settings.height;
+        mover.radius = settings.radius;
+        mover.center = new Vector3(0, settings.height * 0.5f, 0);
+
+        var eye = new GameObject("PlayerCamera");
+        eye.transform.SetParent(body.transform, false);
+        eye.transform.localPosition = new Vector3(0, EyeHeight, 0);
+        var camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = settings.fieldOfView;
+        camera.nearClipPlane = 0.05f;
+        camera.depth = 0;
+
+        var hands = new GameObject("Hands");
+        hands.transform.SetParent(eye.transform, false);
+
+        var player = body.AddComponent<FPSPlayer>();
+        player.cameraTransform = eye.transform;
+        player.input = input;
+        player.rayCaster = PhysicsRayCaster.Instance;
+
+        var walker = body.AddComponent<FPSWalker>();
+        walker.input = input;
+        walker.mover = mover;
+        walker.bobTransform = hands.transform;
+
+        var look = body.AddComponent<FPSLook>();
+        look.input = input;
+        look.pitchTransform = eye.transform;
+
+        var weapons = body.AddComponent<PlayerWeapons>();
+        weapons.input = input;
+        weapons.aimOrigin = eye.transform;
+        weapons.rayCaster = PhysicsRayCaster.Instance;
+
+        var zoom = body.AddComponent<FPSZoom>();
+        zoom.camera = camera;
+        zoom.weapons = weapons;
+        zoom.normalFieldOfView = settings.fieldOfView;
+        zoom.walker = walker;
+
+        var view = hands.AddComponent<WeaponViewModel>();
+        view.weapons = weapons;
+        view.walker = walker;
+
+        var blasts = new BlastResolver();
+        player.blasts = blasts;
+        weapons.throwLauncher = new ThrowLauncher(blasts, PhysicsRayCaster.Instance);
+        weapons.shotFired += slot => look.Kick(slot.data.recoil);
+        return player;
+    }
+}
