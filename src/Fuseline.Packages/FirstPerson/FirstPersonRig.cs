@@ -62,6 +62,8 @@ public static class FirstPersonRig
         zoom.normalFieldOfView = settings.fieldOfView;
         zoom.walker = walker;
 
+        body.AddComponent<ShotImpacts>().weapons = weapons;
+
         var view = hands.AddComponent<WeaponViewModel>();
         view.weapons = weapons;
         view.walker = walker;

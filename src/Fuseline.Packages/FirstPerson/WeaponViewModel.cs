@@ -21,6 +21,9 @@ public sealed class WeaponViewModel : MonoBehaviour
     private int _shown = -1;
     private float _kick;
     private float _sway;
+    private float _flashLeft;
+    [NotCloned] private readonly Dictionary<int, GameObject> _flashes = new();
+    private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f)) { emission = new Color(1f, 0.75f, 0.3f), unlit = true };
 
     public GameObject? currentModel => _shown > 0 && _models.TryGetValue(_shown, out var m) ? m : null;
 
@@ -32,10 +35,24 @@ public sealed class WeaponViewModel : MonoBehaviour
             var model = ViewModelBuilder.Build(weapons.weaponOrder[i].data, transform);
             model.SetActive(false);
             _models[i + 1] = model;
+            if (model.transform.Find("Muzzle") is { } muzzle && !weapons.weaponOrder[i].data.melee)
+            {
+                var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
+                flash.transform.SetParent(muzzle, false);
+                flash.transform.localScale = new Vector3(0.08f, 0.08f, 0.14f);
+                flash.SetActive(false);
+                _flashes[i + 1] = flash;
+            }
         }
         _throwable = ViewModelBuilder.Build(new WeaponData { name = "throwable", kind = WeaponKind.Throwable }, transform);
         _throwable.SetActive(false);
-        weapons.shotFired += _ => _kick = 1f;
+        weapons.shotFired += OnShot;
+    }
+
+    private void OnShot(WeaponSlot slot)
+    {
+        _kick = 1f;
+        if (!slot.data.melee) _flashLeft = 0.05f;
     }
 
     protected override void LateUpdate()
@@ -50,6 +67,8 @@ public sealed class WeaponViewModel : MonoBehaviour
             currentModel?.SetActive(true);
         }
         _throwable?.SetActive(weapons.state == WeaponState.Throwable);
+        _flashLeft -= dt;
+        foreach (var (number, flash) in _flashes) flash.SetActive(number == _shown && _flashLeft > 0f);
 
         _kick = Mathf.MoveTowards(_kick, 0f, kickRecover * dt * _kick + dt);
         if (walker is { isMoving: true }) _sway += dt * (walker.isSprinting ? 11f : 7f);
