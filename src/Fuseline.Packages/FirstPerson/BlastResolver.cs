@@ -30,12 +30,14 @@ public sealed class BlastResolver : IBlastResolver
             if (col == null || (source is not null && col.transform.IsChildOf(source.transform))) continue;
             var bounds = col.bounds;
             float distance = Vector3.Distance(position, bounds.ClosestPoint(position));
+            float damage = BlastFalloff.Damage(blast.damage, distance, blast.radius);
+            var body = col.attachedRigidbody is { isKinematic: false } rb ? rb : null;
+            // Nothing to deal and nothing to push: spare the shielding ray.
+            if (!BlastFalloff.Deals(damage) && body is null) continue;
             if (Shielded(position + Vector3.UnitY * 0.15f, bounds.center, col, blast.obstructionLayers)) continue;
 
-            if (col.attachedRigidbody is { isKinematic: false } body && _pushed.Add(body))
+            if (body is not null && _pushed.Add(body))
                 body.AddExplosionForce(blast.explosionForce, position, blast.radius, 0.5f, ForceMode.Impulse);
-
-            float damage = BlastFalloff.Damage(blast.damage, distance, blast.radius);
             if (!BlastFalloff.Deals(damage)) continue;
             if (col.GetComponentInParent<DamageableProp>() is { } prop) prop.TakeDamage(damage, position);
             else if (col.GetComponentInParent<FPSPlayer>() is { } player) player.ApplyDamage(damage);
