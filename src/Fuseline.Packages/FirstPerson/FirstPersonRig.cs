@@ -16,6 +16,25 @@ public static class FirstPersonRig
         public int layer { get; init; }
     }
 
+    /// <summary>The kit held up while defusing: a case with its three wires.</summary>
+    private static GameObject DefuseKit(Transform hands)
+    {
+        var kit = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.15f, 0.16f, 0.18f)), "DefuseKit");
+        kit.transform.SetParent(hands, false);
+        kit.transform.localPosition = new Vector3(0.05f, -0.22f, 0.45f);
+        kit.transform.localScale = new Vector3(0.22f, 0.05f, 0.14f);
+        Color[] wires = [new(0.85f, 0.15f, 0.1f), new(0.15f, 0.35f, 0.85f), new(0.9f, 0.8f, 0.15f)];
+        for (int i = 0; i < wires.Length; i++)
+        {
+            var wire = Primitives.CreateObject(PrimitiveType.Box, new Material(wires[i]), "Wire" + i);
+            wire.transform.SetParent(kit.transform, false);
+            wire.transform.localPosition = new Vector3(-0.3f + i * 0.3f, 0.6f, 0.1f);
+            wire.transform.localScale = new Vector3(0.06f, 0.5f, 0.7f);
+        }
+        kit.SetActive(false);
+        return kit;
+    }
+
     public static FPSPlayer Build(Settings? settings = null)
     {
         settings ??= new Settings();
@@ -62,6 +81,7 @@ public static class FirstPersonRig
         zoom.normalFieldOfView = settings.fieldOfView;
         zoom.walker = walker;
 
+        player.defuseKit = DefuseKit(hands.transform);
         body.AddComponent<ShotImpacts>().weapons = weapons;
 
         var view = hands.AddComponent<WeaponViewModel>();
