@@ -9,11 +9,14 @@ namespace Fuseline.Bench;
 
 /// <summary>
 /// The Showcase (500 lit boxes) through our renderer against a bare raylib loop that draws the same boxes with
-/// the same shader in the same window; frames a second of both, their ratio, and managed bytes per frame in
-/// the render path. Needs a display (run under xvfb-run).
+/// the same shader in the same window: frames a second of both, their ratio, our figure with sun shadows on,
+/// and managed bytes per frame in the render path. The variants run in alternating blocks so that a busy
+/// machine slows them alike. Needs a display (run under xvfb-run).
 /// </summary>
 public sealed unsafe class RenderSuite : IBenchSuite
 {
+    private const int Block = 50;
+
     public string Name => "render";
     public string Description => "Showcase at 1280x720 vs a bare raylib loop of the same 500 lit boxes (needs a display)";
 
@@ -24,39 +27,59 @@ public sealed unsafe class RenderSuite : IBenchSuite
             Console.Error.WriteLine("render: no display; run under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
             return;
         }
-        int warm = quick ? 60 : 200, frames = quick ? 400 : 2000;
+        int rounds = quick ? 8 : 40;
         using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = Path.GetTempPath() });
         GameScenes.RegisterAll(app);
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(0);
         InitWindow(1280, 720, "render bench");
         SetTargetFPS(0);
         try
         {
             app.Scenes.Load(Showcase.Name);
             app.Step(1f / 60f);
-            double bare = BareFps(app, warm, frames);
-            var (ours, alloc) = OurFps(app, warm, frames);
-            metrics.Write(Name, "fps", ours, "fps");
-            metrics.Write(Name, "bare_fps", bare, "fps");
-            metrics.Write(Name, "ratio", ours / bare, "x");
-            metrics.Write(Name, "alloc_bytes_per_frame", alloc, "bytes");
+            var sun = RenderWorld.Of(app).Sun!;
+            using var bare = new BareLoop(app);
+            using var renderer = new SceneRenderer(app);
+            var ours = new Stopwatch();
+            var shadowed = new Stopwatch();
+            var plain = new Stopwatch();
+            long allocated = 0;
+            for (int round = -1; round < rounds; round++)
+            {
+                // Round −1 warms every path up and is not counted.
+                bool counted = round >= 0;
+                if (counted) plain.Start();
+                for (int i = 0; i < Block; i++) bare.Frame();
+                plain.Stop();
+
+                sun.shadows = false;
+                if (counted) ours.Start();
+                for (int i = 0; i < Block; i++)
+                {
+                    long a = OurFrame(app, renderer);
+                    if (counted) allocated += a;
+                }
+                ours.Stop();
+
+                sun.shadows = true;
+                if (counted) shadowed.Start();
+                for (int i = 0; i < Block; i++) OurFrame(app, renderer);
+                shadowed.Stop();
+            }
+            int frames = rounds * Block;
+            double fps = frames / ours.Elapsed.TotalSeconds, bareFps = frames / plain.Elapsed.TotalSeconds;
+            metrics.Write(Name, "fps", fps, "fps");
+            metrics.Write(Name, "bare_fps", bareFps, "fps");
+            metrics.Write(Name, "ratio", fps / bareFps, "x");
+            metrics.Write(Name, "fps_with_shadows", frames / shadowed.Elapsed.TotalSeconds, "fps");
+            metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
         }
         finally
         {
             CloseWindow();
         }
-    }
-
-    private static (double fps, double alloc) OurFps(App app, int warm, int frames)
-    {
-        using var renderer = new SceneRenderer(app);
-        for (int i = 0; i < warm; i++) OurFrame(app, renderer);
-        long allocated = 0;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) allocated += OurFrame(app, renderer);
-        sw.Stop();
-        return (frames / sw.Elapsed.TotalSeconds, (double)allocated / frames);
     }
 
     /// <summary>One whole frame (engine step included); returns the bytes the render path allocated.</summary>
@@ -71,49 +94,57 @@ public sealed unsafe class RenderSuite : IBenchSuite
         return after - before;
     }
 
-    /// <summary>The same boxes, grouped by material, drawn straight with raylib: the best the hardware gives.</summary>
-    private static double BareFps(App app, int warm, int frames)
+    /// <summary>The same boxes, grouped by material, drawn straight with raylib and the lit shader, no shadows.</summary>
+    private sealed class BareLoop : IDisposable
     {
-        using var shader = new LitShader();
-        var material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        var box = GenMeshCube(1, 1, 1);
-        var floor = GenMeshPlane(80, 80, 10, 10);
-        var groups = RenderWorld.Of(app).Renderers
-            .Where(r => r.GetComponent<MeshFilter>()!.sharedMesh!.name == "Box" && r.sharedMaterial!.color.a >= 1f)
-            .GroupBy(r => r.sharedMaterial!)
-            .Select(g => (color: SpaceConversion.ToRl(g.Key.color), matrices: g.Select(r => SpaceConversion.ModelToGl(r.transform.localToWorldMatrix)).ToArray()))
-            .ToArray();
-        var list = new RenderList();
-        RenderWorld.Of(app).Collect(list);
-        var view = list.View;
-        var camera = SpaceConversion.CameraFor(view);
-        var floorMatrix = new[] { Matrix4x4.Identity };
+        private readonly LitShader _shader = new();
+        private readonly Rl.Material _material;
+        private readonly Rl.Mesh _box = GenMeshCube(1, 1, 1);
+        private readonly Rl.Mesh _floor = GenMeshPlane(80, 80, 10, 10);
+        private readonly (Rl.Color color, Matrix4x4[] matrices)[] _groups;
+        private readonly Matrix4x4[] _floorMatrix = [Matrix4x4.Identity];
+        private readonly RenderView _view;
+        private readonly Rl.Camera3D _camera;
 
-        void Frame()
+        public BareLoop(App app)
+        {
+            _material = LoadMaterialDefault();
+            _material.Shader = _shader.Shader;
+            _groups = RenderWorld.Of(app).Renderers
+                .Where(r => r.GetComponent<MeshFilter>()!.sharedMesh!.name == "Box" && !r.sharedMaterial!.transparent)
+                .GroupBy(r => r.sharedMaterial!)
+                .Select(g => (SpaceConversion.ToRl(g.Key.color), g.Select(r => SpaceConversion.ModelToGl(r.transform.localToWorldMatrix)).ToArray()))
+                .ToArray();
+            var list = new RenderList();
+            RenderWorld.Of(app).Collect(list);
+            _view = list.View;
+            _camera = SpaceConversion.CameraFor(_view);
+        }
+
+        public void Frame()
         {
             BeginDrawing();
-            ClearBackground(SpaceConversion.ToRl(view.background));
-            BeginMode3D(camera);
-            shader.SetFrame(view);
-            material.Maps[0].Color = new Rl.Color(160, 165, 155, 255);
-            fixed (Matrix4x4* p = floorMatrix) DrawMeshInstanced(floor, material, p, 1);
-            foreach (var (color, matrices) in groups)
+            ClearBackground(SpaceConversion.ToRl(_view.background));
+            BeginMode3D(_camera);
+            _shader.SetFrame(_view);
+            _shader.SetShadows(null);
+            _material.Maps[0].Color = new Rl.Color(160, 165, 155, 255);
+            fixed (Matrix4x4* p = _floorMatrix) DrawMeshInstanced(_floor, _material, p, 1);
+            foreach (var (color, matrices) in _groups)
             {
-                material.Maps[0].Color = color;
-                fixed (Matrix4x4* p = matrices) DrawMeshInstanced(box, material, p, matrices.Length);
+                _material.Maps[0].Color = color;
+                fixed (Matrix4x4* p = matrices) DrawMeshInstanced(_box, _material, p, matrices.Length);
             }
             EndMode3D();
             EndDrawing();
         }
 
-        for (int i = 0; i < warm; i++) Frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        UnloadMesh(box);
-        UnloadMesh(floor);
-        MemFree(material.Maps);
-        return frames / sw.Elapsed.TotalSeconds;
+        public void Dispose()
+        {
+            UnloadMesh(_box);
+            UnloadMesh(_floor);
+            MemFree(_material.Maps);
+            _shader.Dispose();
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
     private readonly WorldTextPainter _texts;
+    private readonly ShadowMap _shadowMap;
     private readonly Rl.Texture2D _white;
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -30,6 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _shadowMap = new ShadowMap();
+        if (!_shadowMap.IsValid) app.Log.Warning("no depth framebuffer for shadows; the scene is drawn without them");
     }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
@@ -42,15 +45,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         RenderWorld.Of(app).Collect(_list);
         ref var view = ref _list.View;
-        ClearBackground(SpaceConversion.ToRl(view.background));
         DrawCalls = 0;
+        bool shadows = view.hasCamera && view.shadows && _shadowMap.IsValid && view.sunColor != Color.black;
+        if (shadows)
+        {
+            _shadowMap.Begin(view);
+            DrawRuns(_list.Opaque, _shadowMap.Material, false);
+            _shadowMap.End();
+        }
+        ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
             _shader.SetFrame(view);
-            DrawRuns(_list.Opaque);
+            _shader.SetShadows(shadows ? _shadowMap : null);
+            DrawRuns(_list.Opaque, _material, true);
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
@@ -60,7 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    private void DrawRuns(List<DrawItem> items)
+    private void DrawRuns(List<DrawItem> items, Rl.Material target, bool shaded)
     {
         int i = 0;
         while (i < items.Count)
@@ -70,7 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             int count = i - start;
             if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
             for (int k = 0; k < count; k++) _instances[k] = SpaceConversion.ModelToGl(items[start + k].world);
-            Draw(items[start], count);
+            Draw(items[start], count, target, shaded);
         }
     }
 
@@ -79,23 +90,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
-            Draw(items[i], 1);
+            Draw(items[i], 1, _material, true);
         }
     }
 
-    private void Draw(in DrawItem item, int count)
+    /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
+    private void Draw(in DrawItem item, int count, Rl.Material target, bool shaded)
     {
         if (!_meshes.TryGet(item.mesh, out var gpu)) return;
-        var m = item.material;
-        _shader.SetMaterial(m);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = SpaceConversion.ToRl(m.color);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is { } t ? _textures.Get(t) : _white;
-        fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, _material, p, count);
+        if (shaded)
+        {
+            var m = item.material;
+            _shader.SetMaterial(m);
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = SpaceConversion.ToRl(m.color);
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is { } t ? _textures.Get(t) : _white;
+        }
+        fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, target, p, count);
         DrawCalls++;
     }
 
     public void Dispose()
     {
+        _shadowMap.Dispose();
         _texts.Dispose();
         _effects.Dispose();
         _meshes.Dispose();

@@ -15,6 +15,8 @@ public struct RenderView
     /// <summary>The direction sunlight travels; zero colour when there is no sun.</summary>
     public Vector3 sunDirection;
     public Color sunColor;
+    public bool shadows;
+    public float shadowDistance;
     public bool fog;
     public Color fogColor;
     public float fogStart;

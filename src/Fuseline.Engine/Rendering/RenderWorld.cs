@@ -136,6 +136,8 @@ public sealed class RenderWorld : IEngineSystem
         {
             view.sunDirection = sun.transform.forward;
             view.sunColor = sun.color * sun.intensity;
+            view.shadows = sun.shadows;
+            view.shadowDistance = sun.shadowDistance;
         }
         else
         {
