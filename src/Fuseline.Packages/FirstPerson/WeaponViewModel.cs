@@ -8,8 +8,8 @@ namespace Fuseline.Packages.FirstPerson;
 public sealed class WeaponViewModel : MonoBehaviour
 {
     /// <summary>Where the hands hold the weapon, relative to the camera.</summary>
-    public Vector3 restPosition = new(0.2f, -0.2f, 0.42f);
-    public Vector3 zoomPosition = new(0f, -0.11f, 0.32f);
+    public Vector3 restPosition = new(0.2f, -0.21f, 0.55f);
+    public Vector3 zoomPosition = new(0f, -0.12f, 0.45f);
     public float kickBack = 0.05f;
     public float kickRecover = 12f;
 
