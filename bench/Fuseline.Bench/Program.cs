@@ -7,6 +7,7 @@ public static class Program
         new EngineSuite(),
         new PlayerSuite(),
         new RenderSuite(),
+        new UiSuite(),
     ];
 
     public static int Main(string[] args)

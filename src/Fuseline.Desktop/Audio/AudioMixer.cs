@@ -15,6 +15,11 @@ public sealed class AudioMixer : IDesktopLayer
     private readonly List<long> _ended = new();
     private bool _ready;
 
+    public bool isSilent => !_ready;
+
+    /// <summary>Engine voices that have a raylib sound right now.</summary>
+    public int voiceCount => _playing.Count;
+
     public void Open(App app)
     {
         Raylib.InitAudioDevice();

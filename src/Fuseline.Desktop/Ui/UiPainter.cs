@@ -102,8 +102,11 @@ public sealed class UiPainter : IDesktopLayer
         float top = _screenHeight - rect.yMax;
         var tint = new RColor(colour.R8, colour.G8, colour.B8, colour.A8);
         var s = text.text.AsSpan();
-        foreach (var line in layout.lines)
+        var lines = layout.lines;
+        // Indexed: a foreach over the read-only list would box an enumerator every frame.
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             float x = rect.x + line.x * scale.X;
             // Glyphs sit in a box of the font size; centre that box in the taller line.
             float y = top + line.y * scale.Y + (layout.lineHeight - layout.fontSize) * 0.5f * scale.Y;

@@ -68,4 +68,27 @@ public class TweenTests
         test.Step(2);
         Assert.True(running.isDone);
     }
+
+    [Fact]
+    public void A_scale_tween_component_plays_from_the_start_each_time_it_is_enabled()
+    {
+        using var test = new TestApp();
+        var logo = new GameObject("Logo");
+        var pop = logo.AddComponent<ScaleTween>();
+        pop.enabled = false;
+        pop.duration = 0.2f;
+        // Switched off, it leaves the scale alone.
+        logo.transform.localScale = new Vector3(3, 3, 3);
+        test.Step(20);
+        Assert.Equal(new Vector3(3, 3, 3), logo.transform.localScale);
+
+        pop.enabled = true;
+        Assert.Equal(Vector3.Zero, logo.transform.localScale);
+        test.Step(20);
+        Assert.Equal(Vector3.One, logo.transform.localScale);
+
+        logo.SetActive(false);
+        logo.SetActive(true);
+        Assert.Equal(Vector3.Zero, logo.transform.localScale);
+    }
 }

@@ -73,5 +73,8 @@ public class WidgetTests
         layout = text.GetLayout(new Vector2(110, 40));
         Assert.Equal(33, layout.fontSize); // 40 / 1.2 rounds down to 33, width 36 fits
         Assert.Single(layout.lines);
+
+        // A character outside the basic plane is one character, not two halves.
+        Assert.Equal(3 * FixedWidthTextMeasurer.Advance * 10, FixedWidthTextMeasurer.Instance.MeasureWidth("ü★😀", 10), 4);
     }
 }

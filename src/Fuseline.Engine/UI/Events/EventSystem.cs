@@ -13,6 +13,7 @@ public sealed class EventSystem : IEngineSystem
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly List<int> _gone = new();
     private readonly List<Graphic> _scratch = new();
+    private readonly List<Component> _handlers = new();
     private readonly PointerEventData _hoverData = new() { pointerId = -1 };
     private long _registrations;
     private bool _itemsFresh;
@@ -59,12 +60,12 @@ public sealed class EventSystem : IEngineSystem
             return a.registration.CompareTo(b.registration);
         });
         foreach (var c in _canvases)
-            if (c.isActiveAndEnabled && c.isRootCanvas) Collect(c, c.transform);
+            if (c.isActiveAndEnabled && c.isRootCanvas) Collect(c.transform);
         _itemsFresh = true;
         return _items;
     }
 
-    private void Collect(Canvas canvas, Transform t)
+    private void Collect(Transform t)
     {
         if (!t.gameObject.activeInHierarchy) return;
         t.gameObject.GetComponents(_scratch);
@@ -72,9 +73,9 @@ public sealed class EventSystem : IEngineSystem
         {
             var group = CanvasGroup.Resolve(t);
             foreach (var g in _scratch)
-                if (g.enabled) _items.Add(new UiDrawItem(g, canvas, group));
+                if (g.enabled) _items.Add(new UiDrawItem(g, group));
         }
-        for (int i = 0; i < t.childCount; i++) Collect(canvas, t.GetChild(i));
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
     }
 
     /// <summary>The top-most graphic that catches pointers at a screen point, or null.</summary>
@@ -129,15 +130,13 @@ public sealed class EventSystem : IEngineSystem
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                     if (p is null) break;
-                    p.data.position = t.position;
-                    p.data.delta = t.deltaPosition;
+                    p.Follow(t);
                     if (t.phase == TouchPhase.Moved && p.dragTarget is not null) Send<IDragHandler>(p.dragTarget, p.data, static (h, d) => h.OnDrag(d));
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
                     if (p is null) break;
-                    p.data.position = t.position;
-                    p.data.delta = t.deltaPosition;
+                    p.Follow(t);
                     Release(p, t.phase == TouchPhase.Ended);
                     break;
             }
@@ -186,20 +185,25 @@ public sealed class EventSystem : IEngineSystem
     }
 
     /// <summary>The nearest object at or above <paramref name="go"/> with an enabled component handling <typeparamref name="T"/>.</summary>
-    private static GameObject? Handler<T>(GameObject go) where T : class
+    private GameObject? Handler<T>(GameObject go) where T : class
     {
         for (var t = go.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.GetComponents<T>())
-                if (c is not Behaviour b || b.isActiveAndEnabled) return t.gameObject;
+            t.gameObject.GetComponents(_handlers);
+            foreach (var c in _handlers)
+                if (c is T && (c is not Behaviour b || b.isActiveAndEnabled)) return t.gameObject;
         }
         return null;
     }
 
-    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    // Drags arrive every frame: the scratch list keeps them from allocating.
+    private void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in target.GetComponents<T>())
-            if (c is not Behaviour b || b.isActiveAndEnabled) call(c, data);
+        target.GetComponents(_handlers);
+        // A handler may add or remove components; call the ones that were there.
+        int n = _handlers.Count;
+        for (int i = 0; i < n && i < _handlers.Count; i++)
+            if (_handlers[i] is T h && (_handlers[i] is not Behaviour b || b.isActiveAndEnabled)) call(h, data);
     }
 
     private sealed class PointerState(PointerEventData data)
@@ -208,5 +212,11 @@ public sealed class EventSystem : IEngineSystem
         public GameObject? pressTarget;
         public GameObject? clickTarget;
         public GameObject? dragTarget;
+
+        public void Follow(Touch t)
+        {
+            data.position = t.position;
+            data.delta = t.deltaPosition;
+        }
     }
 }
