@@ -54,6 +54,8 @@ public static class ShootingRange
         player.cameraTransform!.GetComponent<Camera>()!.backgroundColor = RenderSettings.fogColor;
         player.transform.position = new Vector3(0, 0.05f, 0);
         var weapons = player.weapons!;
+        var bank = SoundBank.For(App.Current);
+        player.sounds!.clipLookup = bank.Clip;
         foreach (var w in WeaponCatalog.Shipped()) weapons.Add(w, owned: true);
         weapons.firstWeapon = Math.Min(5, weapons.weaponOrder.Count);
         weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });

@@ -33,6 +33,7 @@ public sealed class FPSPlayer : MonoBehaviour
     public PlayerWeapons? weapons => GetComponent<PlayerWeapons>();
     public FPSLook? look => GetComponent<FPSLook>();
     public FPSWalker? walker => GetComponent<FPSWalker>();
+    public PlayerAudio? sounds => GetComponent<PlayerAudio>();
 
     /// <summary>Every damage: amount, attacker (may be none), melee.</summary>
     public event Action<float, Transform?, bool>? damaged;

@@ -91,6 +91,9 @@ public static class FirstPersonRig
         var blasts = new BlastResolver();
         player.blasts = blasts;
         weapons.throwLauncher = new ThrowLauncher(blasts, PhysicsRayCaster.Instance);
+        var sounds = body.AddComponent<PlayerAudio>();
+        sounds.weapons = weapons;
+        sounds.walker = walker;
         weapons.shotFired += slot => look.Kick(slot.data.recoil);
         return player;
     }

@@ -72,12 +72,15 @@ public class FirstPersonRigTests
         var w = p.weapons!;
         w.shotRouter = router;
         w.Add(Rifle, owned: true);
+        var shot = new AudioClip("shot", new float[4410], 44100);
+        p.sounds!.clipLookup = name => name == Rifle.shotSound ? shot : null;
         Box("Head", new Vector3(0, FirstPersonRig.EyeHeight, 10), new Vector3(1, 1, 1), tag: "EnemyHead");
         t.Step(20);
         w.input.fireHold = true;
         t.Step(6);
         Assert.NotEmpty(router.hits);
         Assert.All(router.hits, h => Assert.Equal(("EnemyHead", 25), h));
+        Assert.Contains(p.GetComponents<AudioSource>(), s => s.isPlaying); // the shot is heard
     }
 
     [Fact]
