@@ -72,7 +72,7 @@ public class FirstPersonRigTests
         var w = p.weapons!;
         w.shotRouter = router;
         w.Add(Rifle, owned: true);
-        var shot = new AudioClip("shot", new float[4410], 44100);
+        var shot = new AudioClip("shot", new float[44100], 44100);
         p.sounds!.clipLookup = name => name == Rifle.shotSound ? shot : null;
         Box("Head", new Vector3(0, FirstPersonRig.EyeHeight, 10), new Vector3(1, 1, 1), tag: "EnemyHead");
         t.Step(20);
