@@ -140,11 +140,20 @@ internal sealed class ContactTracker
             {
                 var c = list[k];
                 if (c.isTrigger || c.shape is null) continue;
-                if (from != to && _world.queries.SweepShape(c, from, to, out var hit))
+                if (MovedFarEnough(c, from, to) && _world.queries.SweepShape(c, from, to, out var hit))
                     Touch(c, hit.collider, hit.point, hit.normal);
                 TouchOverlapping(c);
             }
         }
+    }
+
+    /// <summary>A move shorter than half the shape's thinnest side cannot skip past anything the end overlap misses.</summary>
+    private static bool MovedFarEnough(Collider c, Vector3 from, Vector3 to)
+    {
+        var box = c.shape!.WorldBoundingBox;
+        var size = (Vector3)(box.Max - box.Min);
+        float thin = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.25f;
+        return Vector3.DistanceSquared(from, to) > thin * thin;
     }
 
     private void TouchOverlapping(Collider c)

@@ -72,6 +72,19 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_resting_on_the_floor_stays_on_it_when_released()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        var rb = PhysicsFixture.DynamicBox("Part", new Vector3(0, 0.5f, 0), Vector3.One);
+        rb.isKinematic = true;
+        t.Step(30);
+        rb.isKinematic = false;
+        t.Step(60);
+        Assert.InRange(rb.transform.position.Y, 0.4f, 0.55f);
+    }
+
+    [Fact]
     public void An_explosion_pushes_nearby_bodies_away_and_fades_with_distance()
     {
         using var t = new TestApp();
