@@ -312,12 +312,21 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         if (_disposed) return;
         _disposed = true;
         _system.Remove(this);
-        foreach (var c in colliders.ToArray()) { c.world = null; c.shape = null; c.ownBody = null; c.carrier = null; }
-        foreach (var rb in bodies.ToArray()) { rb.world = null; rb.body = null; rb.carried = null; }
-        foreach (var j in joints.ToArray()) j.world = null;
+        var keptColliders = colliders.ToArray();
+        var keptBodies = bodies.ToArray();
+        var keptJoints = joints.ToArray();
+        foreach (var c in keptColliders) { c.world = null; c.shape = null; c.ownBody = null; c.carrier = null; }
+        foreach (var rb in keptBodies) { rb.world = null; rb.body = null; rb.carried = null; }
+        foreach (var j in keptJoints) j.world = null;
         colliders.Clear();
         bodies.Clear();
         joints.Clear();
         jitter.Dispose();
+        // Objects kept across the load moved to another scene: they go on in that scene's world.
+        foreach (var rb in keptBodies) if (Moved(rb)) For(rb.gameObject.Scene!).AddBody(rb);
+        foreach (var c in keptColliders) if (Moved(c)) For(c.gameObject.Scene!).Add(c);
+        foreach (var j in keptJoints) if (Moved(j)) For(j.gameObject.Scene!).AddJoint(j);
     }
+
+    private bool Moved(Component c) => c.IsAlive() && c.gameObject.activeInHierarchy && c.gameObject.Scene is { } s && s != Scene && s.isLoaded;
 }
