@@ -6,6 +6,7 @@ public static class Program
     [
         new EngineSuite(),
         new PhysicsSuite(),
+        new UiSuite(),
     ];
 
     public static int Main(string[] args)
