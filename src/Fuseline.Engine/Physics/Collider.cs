@@ -93,11 +93,7 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    protected override void OnBecameEnabled()
-    {
-        var scene = gameObject.Scene;
-        if (scene is not null) PhysicsWorld.For(scene).Add(this);
-    }
+    protected override void OnBecameEnabled() => PhysicsWorld.Of(gameObject)?.Add(this);
 
     protected override void OnBecameDisabled() => world?.Remove(this);
 }

@@ -94,10 +94,7 @@ internal sealed class ContactTracker
         {
             var t = cs[i];
             if (!t.isTrigger || t.shape is null) continue;
-            _candidates.Clear();
-            var box = t.shape.WorldBoundingBox;
-            var sink = new ProxySink(_candidates);
-            _world.jitter.DynamicTree.Query(ref sink, box);
+            _world.Candidates(t.shape.WorldBoundingBox, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is not ColliderShape s || s.collider == t) continue;
@@ -158,10 +155,7 @@ internal sealed class ContactTracker
 
     private void TouchOverlapping(Collider c)
     {
-        _candidates.Clear();
-        var box = c.shape!.WorldBoundingBox;
-        var sink = new ProxySink(_candidates);
-        _world.jitter.DynamicTree.Query(ref sink, box);
+        _world.Candidates(c.shape!.WorldBoundingBox, _candidates);
         for (int k = 0; k < _candidates.Count; k++)
         {
             if (_candidates[k] is not ColliderShape s) continue;

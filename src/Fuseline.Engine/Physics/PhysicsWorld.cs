@@ -50,6 +50,18 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
     /// <summary>The world of <paramref name="scene"/>, made on first use.</summary>
     public static PhysicsWorld For(Scene scene) => scene.GetService(static s => new PhysicsWorld(App.Current, s));
 
+    /// <summary>The world of the object's scene; none for an object outside every scene.</summary>
+    internal static PhysicsWorld? Of(GameObject go) => go.Scene is { } scene ? For(scene) : null;
+
+    /// <summary>Shapes whose boxes overlap <paramref name="box"/>, into a reused list.</summary>
+    internal List<IDynamicTreeProxy> Candidates(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        into.Clear();
+        var sink = new ProxySink(into);
+        jitter.DynamicTree.Query(ref sink, box);
+        return into;
+    }
+
     internal void MarkDirty() => _dirty = true;
 
     // ---- colliders ----
