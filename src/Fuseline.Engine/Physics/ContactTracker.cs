@@ -195,8 +195,9 @@ internal sealed class ContactTracker
                     Deliver(e.b, e.a, static (m, other, _) => m.OnTriggerExit(other), null);
                     break;
                 case Kind.CollisionEnter:
-                    Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, -e.normal, e.relativeVelocity));
-                    Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, e.normal, -e.relativeVelocity));
+                    // The pending normal points from b toward a.
+                    Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, e.normal, e.relativeVelocity));
+                    Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, -e.normal, -e.relativeVelocity));
                     break;
             }
         }

@@ -24,6 +24,7 @@ public class BodyTests
         t.Step(60);
         Assert.Equal(landed, log.events.Count);
         Assert.Same(crate, floorLog.collisions[0].rigidbody);
+        Assert.True(log.collisions[0].normal.Y > 0.9f, $"the floor pushes up on the crate: {log.collisions[0].normal}");
     }
 
     public static TheoryData<ForceMode, float, Vector3> Kicks => new()
