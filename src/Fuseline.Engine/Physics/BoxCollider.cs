@@ -10,7 +10,7 @@ public sealed class BoxCollider : CenteredCollider
     public Vector3 size
     {
         get => _size;
-        set { _size = value; ShapeChanged(); }
+        set { if (_size == value) return; _size = value; ShapeChanged(); }
     }
 
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)

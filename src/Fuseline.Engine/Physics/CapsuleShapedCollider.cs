@@ -15,13 +15,13 @@ public abstract class CapsuleShapedCollider : CenteredCollider
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     public float height
     {
         get => _height;
-        set { _height = value; ShapeChanged(); }
+        set { if (_height == value) return; _height = value; ShapeChanged(); }
     }
 
     public virtual int direction

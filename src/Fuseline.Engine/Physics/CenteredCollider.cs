@@ -8,6 +8,6 @@ public abstract class CenteredCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 }

@@ -10,7 +10,7 @@ public sealed class SphereCollider : CenteredCollider
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     internal static float MaxAxis(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
