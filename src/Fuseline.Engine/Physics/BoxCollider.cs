@@ -3,32 +3,25 @@ using Jitter2.Collision.Shapes;
 namespace Fuseline.Engine;
 
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's local frame.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     public Vector3 size
     {
         get => _size;
-        set { _size = value; ShapeChanged(); }
+        set { if (_size == value) return; _size = value; ShapeChanged(); }
     }
 
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {
-        center = _center * scale;
+        center = this.center * scale;
         halfExtents = Vector3.Abs(_size * scale) * 0.5f;
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = _center * scale;
+        offset = center * scale;
         rotation = Quaternion.Identity;
         var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(PhysicsWorld.MinSize));
         return new BoxShape(s.X, s.Y, s.Z);
@@ -38,6 +31,6 @@ public sealed class BoxCollider : Collider
     {
         var t = transform;
         var scale = t.lossyScale;
-        return new PhysicsDebugShape(PhysicsShapeKind.Box, this, t.TransformPoint(_center), t.rotation, Vector3.Abs(_size * scale), 0, 0);
+        return new PhysicsDebugShape(PhysicsShapeKind.Box, this, t.TransformPoint(center), t.rotation, Vector3.Abs(_size * scale), 0, 0);
     }
 }

@@ -6,29 +6,22 @@ namespace Fuseline.Engine;
 /// A capsule of <see cref="height"/> (end to end) and <see cref="radius"/> around <see cref="center"/>,
 /// along the local X, Y or Z axis (<see cref="direction"/> 0, 1 or 2). Shared by the capsule collider and the character mover.
 /// </summary>
-public abstract class CapsuleShapedCollider : Collider
+public abstract class CapsuleShapedCollider : CenteredCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
 
-    public Vector3 center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
-
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     public float height
     {
         get => _height;
-        set { _height = value; ShapeChanged(); }
+        set { if (_height == value) return; _height = value; ShapeChanged(); }
     }
 
     public virtual int direction
@@ -57,14 +50,14 @@ public abstract class CapsuleShapedCollider : Collider
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {
         WorldSize(scale, out float r, out float half);
-        center = _center * scale;
+        center = this.center * scale;
         halfExtents = new Vector3(r) + Axis(_direction) * half;
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         WorldSize(scale, out float r, out float half);
-        offset = _center * scale;
+        offset = center * scale;
         // Jitter's capsule runs along Y.
         rotation = _direction switch
         {
@@ -80,6 +73,6 @@ public abstract class CapsuleShapedCollider : Collider
         var t = transform;
         WorldSize(t.lossyScale, out float r, out float half);
         var rot = t.rotation * Quaternion.FromToRotation(Vector3.UnitY, Axis(_direction));
-        return new PhysicsDebugShape(PhysicsShapeKind.Capsule, this, t.TransformPoint(_center), rot, Vector3.Zero, r, 2 * (half + r));
+        return new PhysicsDebugShape(PhysicsShapeKind.Capsule, this, t.TransformPoint(center), rot, Vector3.Zero, r, 2 * (half + r));
     }
 }

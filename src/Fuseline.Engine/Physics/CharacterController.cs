@@ -1,3 +1,6 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
 namespace Fuseline.Engine;
 
 /// <summary>
@@ -8,6 +11,8 @@ namespace Fuseline.Engine;
 public sealed class CharacterController : CapsuleShapedCollider
 {
     private const int MaxSlides = 4;
+
+    [NotCloned] private List<Collider>? _overlaps;
 
     public CharacterController() => radius = 0.5f;
 
@@ -56,7 +61,7 @@ public sealed class CharacterController : CapsuleShapedCollider
 
         var flags = CollisionFlags.None;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
-        var pos = start;
+        var pos = PushOut(start);
         float lift = 0;
         if (horizontal.LengthSquared() > 0 && stepOffset > 0 && (isGrounded || motion.Y <= 0))
             lift = Travel(pos, Vector3.UnitY, stepOffset);
@@ -83,6 +88,34 @@ public sealed class CharacterController : CapsuleShapedCollider
         if ((flags & CollisionFlags.Below) == 0 && motion.Y <= 0 && WalkableBelow(pos)) flags |= CollisionFlags.Below;
         t.position = pos;
         return Finish(start, pos, flags);
+    }
+
+    /// <summary>
+    /// Something moved into the capsule (a door, a body, a spawn point inside a wall): step out of it first, or every
+    /// sweep would start inside it and pass through.
+    /// </summary>
+    private Vector3 PushOut(Vector3 pos)
+    {
+        _overlaps ??= new List<Collider>();
+        _overlaps.Clear();
+        world!.queries.OverlapAround(this, _overlaps);
+        var self = shape!;
+        var body = self.RigidBody;
+        JQuaternion qa = body.Orientation;
+        for (int i = 0; i < _overlaps.Count && i < MaxSlides; i++)
+        {
+            var other = _overlaps[i].shape;
+            if (other is null) continue;
+            var ob = other.RigidBody;
+            JQuaternion qb = ob.Orientation;
+            JVector pa = (Vector3)body.Position + (pos - transform.position), pb = ob.Position;
+            if (!NarrowPhase.Collision(self, other, qa, qb, pa, pb, out _, out _, out var n, out float depth) || !(depth > 0)) continue;
+            Vector3 away = n;
+            var fromOther = (Vector3)pa - _overlaps[i].bounds.center;
+            if (Vector3.Dot(away, fromOther) < 0) away = -away;
+            pos += Vector3.Normalize(away) * (depth + skinWidth * 0.5f);
+        }
+        return pos;
     }
 
     private CollisionFlags Finish(Vector3 start, Vector3 end, CollisionFlags flags)

@@ -69,7 +69,7 @@ public abstract class Collider : Behaviour
         return new Bounds(position + rotation * localCenter, world * 2f);
     }
 
-    /// <summary>Sizes changed: the shape is rebuilt before the next query or step.</summary>
+    /// <summary>Sizes changed: the shape is rebuilt before the next query or step. Setters skip equal values, so code that sets the same size every frame costs nothing.</summary>
     protected void ShapeChanged()
     {
         shapeDirty = true;
@@ -93,11 +93,7 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    protected override void OnBecameEnabled()
-    {
-        var scene = gameObject.Scene;
-        if (scene is not null) PhysicsWorld.For(scene).Add(this);
-    }
+    protected override void OnBecameEnabled() => PhysicsWorld.Of(gameObject)?.Add(this);
 
     protected override void OnBecameDisabled() => world?.Remove(this);
 }

@@ -10,7 +10,28 @@ internal sealed class ColliderShape : TransformedShape
         : base(inner, offset, JMatrix.CreateFromQuaternion(rotation))
     {
         this.collider = collider;
+        _inner = inner;
+        _identity = rotation == Quaternion.Identity;
     }
 
+    private readonly RigidBodyShape _inner;
+    private readonly bool _identity;
+
     public readonly Collider collider;
+
+    /// <summary>Into the inner shape's frame, so boxes and spheres keep their exact ray tests instead of the general one.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var t = Translation;
+        JVector o = origin - t, d = direction;
+        if (!_identity)
+        {
+            var m = Transformation;
+            o = JVector.TransposedTransform(o, m);
+            d = JVector.TransposedTransform(d, m);
+        }
+        if (!_inner.LocalRayCast(o, d, out normal, out lambda)) return false;
+        if (!_identity) normal = JVector.Transform(normal, Transformation);
+        return true;
+    }
 }

@@ -94,10 +94,7 @@ internal sealed class ContactTracker
         {
             var t = cs[i];
             if (!t.isTrigger || t.shape is null) continue;
-            _candidates.Clear();
-            var box = t.shape.WorldBoundingBox;
-            var sink = new ProxySink(_candidates);
-            _world.jitter.DynamicTree.Query(ref sink, box);
+            _world.Candidates(t.shape.WorldBoundingBox, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is not ColliderShape s || s.collider == t) continue;
@@ -140,19 +137,25 @@ internal sealed class ContactTracker
             {
                 var c = list[k];
                 if (c.isTrigger || c.shape is null) continue;
-                if (from != to && _world.queries.SweepShape(c, from, to, out var hit))
+                if (MovedFarEnough(c, from, to) && _world.queries.SweepShape(c, from, to, out var hit))
                     Touch(c, hit.collider, hit.point, hit.normal);
                 TouchOverlapping(c);
             }
         }
     }
 
+    /// <summary>A move shorter than half the shape's thinnest side cannot skip past anything the end overlap misses.</summary>
+    private static bool MovedFarEnough(Collider c, Vector3 from, Vector3 to)
+    {
+        var box = c.shape!.WorldBoundingBox;
+        var size = (Vector3)(box.Max - box.Min);
+        float thin = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.25f;
+        return Vector3.DistanceSquared(from, to) > thin * thin;
+    }
+
     private void TouchOverlapping(Collider c)
     {
-        _candidates.Clear();
-        var box = c.shape!.WorldBoundingBox;
-        var sink = new ProxySink(_candidates);
-        _world.jitter.DynamicTree.Query(ref sink, box);
+        _world.Candidates(c.shape!.WorldBoundingBox, _candidates);
         for (int k = 0; k < _candidates.Count; k++)
         {
             if (_candidates[k] is not ColliderShape s) continue;
@@ -192,8 +195,9 @@ internal sealed class ContactTracker
                     Deliver(e.b, e.a, static (m, other, _) => m.OnTriggerExit(other), null);
                     break;
                 case Kind.CollisionEnter:
-                    Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, -e.normal, e.relativeVelocity));
-                    Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, e.normal, -e.relativeVelocity));
+                    // The pending normal points from b toward a.
+                    Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, e.normal, e.relativeVelocity));
+                    Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, -e.normal, -e.relativeVelocity));
                     break;
             }
         }

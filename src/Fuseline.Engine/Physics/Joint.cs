@@ -36,11 +36,7 @@ public abstract class Joint : Component
 
     internal override bool WantsEnable => true;
 
-    internal override void InvokeEnable()
-    {
-        var scene = gameObject.Scene;
-        if (scene is not null) PhysicsWorld.For(scene).AddJoint(this);
-    }
+    internal override void InvokeEnable() => PhysicsWorld.Of(gameObject)?.AddJoint(this);
 
     internal override void InvokeDisable() => world?.RemoveJoint(this);
 

@@ -18,7 +18,7 @@ public sealed class MeshCollider : Collider
     public bool useBox
     {
         get => _useBox;
-        set { _useBox = value; ShapeChanged(); }
+        set { if (_useBox == value) return; _useBox = value; ShapeChanged(); }
     }
 
     /// <summary>The points the hull wraps, in the object's local frame.</summary>

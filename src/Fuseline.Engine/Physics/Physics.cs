@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fuseline.Engine;
 
 /// <summary>
@@ -104,7 +106,7 @@ public static class Physics
         bool triggers = HitsTriggers(system, qti);
         var worlds = system.Worlds;
         for (int i = 0; i < worlds.Count; i++) worlds[i].queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers, system.hits);
-        system.hits.Sort(HitDistanceOrder.Instance);
+        CollectionsMarshal.AsSpan(system.hits).Sort(NearestFirst);
     }
 
     // ---- sweeps ----
@@ -195,10 +197,6 @@ public static class Physics
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private sealed class HitDistanceOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitDistanceOrder Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b) => a.distance.CompareTo(b.distance);
-    }
+    // Made once: sorting with a comparer object would wrap it in a new delegate on every call.
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
 }

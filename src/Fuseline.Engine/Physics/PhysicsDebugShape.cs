@@ -1,13 +1,5 @@
 namespace Fuseline.Engine;
 
-public enum PhysicsShapeKind
-{
-    Box,
-    Sphere,
-    Capsule,
-    Mesh,
-}
-
 /// <summary>
 /// A collider as a debug overlay draws it: world centre and rotation; <see cref="size"/> for boxes and hulls (their box),
 /// <see cref="radius"/> for spheres and capsules, <see cref="height"/> end to end for capsules along the rotation's up.

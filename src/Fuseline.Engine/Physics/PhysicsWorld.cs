@@ -10,7 +10,7 @@ namespace Fuseline.Engine;
 /// The physics of one loaded scene: a Jitter world holding its colliders, rigid bodies and joints, serving both the
 /// queries and the simulation. Created on first use, stepped by <see cref="PhysicsSystem"/>, disposed with the scene.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
+public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseFilter
 {
     /// <summary>Smallest size a shape is built with, so degenerate sizes cannot break the solver.</summary>
     internal const float MinSize = 1e-3f;
@@ -32,7 +32,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
     {
         Scene = scene;
         _system = PhysicsSystem.Of(app);
-        jitter = new JWorld { NarrowPhaseFilter = this, SubstepCount = 2 };
+        jitter = new JWorld { NarrowPhaseFilter = this, BroadPhaseFilter = this, SubstepCount = 1 };
         jitter.Gravity = Settings.gravity;
         contacts = new ContactTracker(this, app);
         queries = new WorldQueries(this);
@@ -49,6 +49,18 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
 
     /// <summary>The world of <paramref name="scene"/>, made on first use.</summary>
     public static PhysicsWorld For(Scene scene) => scene.GetService(static s => new PhysicsWorld(App.Current, s));
+
+    /// <summary>The world of the object's scene; none for an object outside every scene.</summary>
+    internal static PhysicsWorld? Of(GameObject go) => go.Scene is { } scene ? For(scene) : null;
+
+    /// <summary>Shapes whose boxes overlap <paramref name="box"/>, into a reused list.</summary>
+    internal List<IDynamicTreeProxy> Candidates(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        into.Clear();
+        var sink = new ProxySink(into);
+        jitter.DynamicTree.Query(ref sink, box);
+        return into;
+    }
 
     internal void MarkDirty() => _dirty = true;
 
@@ -89,9 +101,10 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
                 c.ownBody.MotionType = MotionType.Static;
                 c.ownBody.Tag = c;
             }
+            // Placed before the shape goes in: moving a body with shapes makes Jitter look for new pairs.
+            PlaceOwnBody(c);
             c.shape = new ColliderShape(c, inner, offset, rotation);
             c.ownBody.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
-            PlaceOwnBody(c);
         }
         else
         {
@@ -226,6 +239,11 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
         return _joined.Count == 0 || a.carrier is null || b.carrier is null || !_joined.Contains(Pair(a.carrier.id, b.carrier.id));
     }
 
+    /// <summary>Static and kinematic shapes never push each other: skip their contact tests (movers' contacts are ours).</summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+        a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+
     /// <summary>Jitter asks before every contact: triggers and ignored pairs get no response.</summary>
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -270,14 +288,15 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
         rb.syncedVersion = t.Version;
     }
 
+    public static readonly System.Diagnostics.Stopwatch T0 = new(), T1 = new(), T2 = new(), T3 = new();
     internal void Step(float dt)
     {
         if (_disposed) return;
-        Sync();
+        T0.Start(); Sync(); T0.Stop();
         jitter.Gravity = Settings.gravity;
-        jitter.Step(dt, false);
-        WriteBack();
-        contacts.AfterStep();
+        T1.Start(); jitter.Step(dt, false); T1.Stop();
+        T2.Start(); WriteBack(); T2.Stop();
+        T3.Start(); contacts.AfterStep(); T3.Stop();
     }
 
     /// <summary>Dynamic bodies that moved put their transforms where the simulation left them, parents first.</summary>
@@ -305,12 +324,21 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter
         if (_disposed) return;
         _disposed = true;
         _system.Remove(this);
-        foreach (var c in colliders.ToArray()) { c.world = null; c.shape = null; c.ownBody = null; c.carrier = null; }
-        foreach (var rb in bodies.ToArray()) { rb.world = null; rb.body = null; rb.carried = null; }
-        foreach (var j in joints.ToArray()) j.world = null;
+        var keptColliders = colliders.ToArray();
+        var keptBodies = bodies.ToArray();
+        var keptJoints = joints.ToArray();
+        foreach (var c in keptColliders) { c.world = null; c.shape = null; c.ownBody = null; c.carrier = null; }
+        foreach (var rb in keptBodies) { rb.world = null; rb.body = null; rb.carried = null; }
+        foreach (var j in keptJoints) j.world = null;
         colliders.Clear();
         bodies.Clear();
         joints.Clear();
         jitter.Dispose();
+        // Objects kept across the load moved to another scene: they go on in that scene's world.
+        foreach (var rb in keptBodies) if (Moved(rb)) For(rb.gameObject.Scene!).AddBody(rb);
+        foreach (var c in keptColliders) if (Moved(c)) For(c.gameObject.Scene!).Add(c);
+        foreach (var j in keptJoints) if (Moved(j)) For(j.gameObject.Scene!).AddJoint(j);
     }
+
+    private bool Moved(Component c) => c.IsAlive() && c.gameObject.activeInHierarchy && c.gameObject.Scene is { } s && s != Scene && s.isLoaded;
 }

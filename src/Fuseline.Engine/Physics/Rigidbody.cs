@@ -89,25 +89,22 @@ public sealed class Rigidbody : Component
     public Vector3 velocity
     {
         get => IsDynamic ? body!.Velocity : _velocity;
-        set
-        {
-            _velocity = value;
-            if (!IsDynamic) return;
-            body!.Velocity = value;
-            if (value != Vector3.Zero) body.SetActivationState(true);
-        }
+        set => SetMotion(ref _velocity, value, false);
     }
 
     public Vector3 angularVelocity
     {
         get => IsDynamic ? body!.AngularVelocity : _angularVelocity;
-        set
-        {
-            _angularVelocity = value;
-            if (!IsDynamic) return;
-            body!.AngularVelocity = value;
-            if (value != Vector3.Zero) body.SetActivationState(true);
-        }
+        set => SetMotion(ref _angularVelocity, value, true);
+    }
+
+    private void SetMotion(ref Vector3 kept, Vector3 value, bool angular)
+    {
+        kept = value;
+        if (!IsDynamic) return;
+        if (angular) body!.AngularVelocity = value;
+        else body!.Velocity = value;
+        if (value != Vector3.Zero) body.SetActivationState(true);
     }
 
     public Vector3 position => body is not null ? body.Position : transform.position;
@@ -215,11 +212,7 @@ public sealed class Rigidbody : Component
 
     internal override bool WantsEnable => true;
 
-    internal override void InvokeEnable()
-    {
-        var scene = gameObject.Scene;
-        if (scene is not null) PhysicsWorld.For(scene).AddBody(this);
-    }
+    internal override void InvokeEnable() => PhysicsWorld.Of(gameObject)?.AddBody(this);
 
     internal override void InvokeDisable() => world?.RemoveBody(this);
 

@@ -3,21 +3,14 @@ using Jitter2.Collision.Shapes;
 namespace Fuseline.Engine;
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="center"/>; the largest axis of the scale scales it.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : CenteredCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
     internal static float MaxAxis(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
@@ -26,7 +19,7 @@ public sealed class SphereCollider : Collider
 
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {
-        center = _center * scale;
+        center = this.center * scale;
         halfExtents = new Vector3(WorldRadius(scale));
     }
 
@@ -36,7 +29,7 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = _center * scale;
+        offset = center * scale;
         rotation = Quaternion.Identity;
         return new SphereShape(WorldRadius(scale));
     }
@@ -44,6 +37,6 @@ public sealed class SphereCollider : Collider
     internal override PhysicsDebugShape DescribeShape()
     {
         var t = transform;
-        return new PhysicsDebugShape(PhysicsShapeKind.Sphere, this, t.TransformPoint(_center), t.rotation, Vector3.Zero, WorldRadius(t.lossyScale), 0);
+        return new PhysicsDebugShape(PhysicsShapeKind.Sphere, this, t.TransformPoint(center), t.rotation, Vector3.Zero, WorldRadius(t.lossyScale), 0);
     }
 }

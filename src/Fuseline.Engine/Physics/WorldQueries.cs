@@ -125,11 +125,8 @@ internal sealed class WorldQueries
     /// <summary>Appends the colliders a mover's capsule overlaps (for pushing it out).</summary>
     public void OverlapAround(Collider self, List<Collider> into)
     {
-        var b = self.shape!.WorldBoundingBox;
         Begin(~0, false, self);
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.jitter.DynamicTree.Query(ref sink, b);
+        _world.Candidates(self.shape!.WorldBoundingBox, _candidates);
         for (int i = 0; i < _candidates.Count; i++)
             if (_candidates[i] is ColliderShape s && Accept(s.collider) && ContactTracker.Overlap(self.shape, s)) into.Add(s.collider);
         _self = null;
@@ -139,10 +136,7 @@ internal sealed class WorldQueries
         where T : struct, ISupportMappable
     {
         Begin(mask, triggers, self);
-        _candidates.Clear();
-        var box = new JBoundingBox(center - half, center + half);
-        var sink = new ProxySink(_candidates);
-        _world.jitter.DynamicTree.Query(ref sink, box);
+        _world.Candidates(new JBoundingBox(center - half, center + half), _candidates);
         JQuaternion identity = JQuaternion.Identity;
         JVector c = center;
         for (int i = 0; i < _candidates.Count; i++)

@@ -24,6 +24,7 @@ public class BodyTests
         t.Step(60);
         Assert.Equal(landed, log.events.Count);
         Assert.Same(crate, floorLog.collisions[0].rigidbody);
+        Assert.True(log.collisions[0].normal.Y > 0.9f, $"the floor pushes up on the crate: {log.collisions[0].normal}");
     }
 
     public static TheoryData<ForceMode, float, Vector3> Kicks => new()
@@ -69,6 +70,19 @@ public class BodyTests
         Assert.True(rb.angularVelocity.Length() > 0.1f);
         rb.velocity = Vector3.Zero;
         Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void A_kinematic_body_resting_on_the_floor_stays_on_it_when_released()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        var rb = PhysicsFixture.DynamicBox("Part", new Vector3(0, 0.5f, 0), Vector3.One);
+        rb.isKinematic = true;
+        t.Step(30);
+        rb.isKinematic = false;
+        t.Step(60);
+        Assert.InRange(rb.transform.position.Y, 0.4f, 0.55f);
     }
 
     [Fact]

@@ -90,4 +90,17 @@ public class CharacterControllerTests
         Walk(t, other, Vector3.Zero, 30);
         Assert.True(other.transform.position.Y < start.Y - 0.3f, $"slides down: {start} -> {other.transform.position}");
     }
+
+    [Fact]
+    public void Steps_out_of_a_wall_that_moved_into_it()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        var door = PhysicsFixture.Box("Door", new Vector3(0, 1, 1), new Vector3(4, 2, 0.2f));
+        var cc = PhysicsFixture.Player(Vector3.Zero);
+        Walk(t, cc, Vector3.Zero, 5);
+        door.transform.position = new Vector3(0, 1, 0.3f);
+        Walk(t, cc, new Vector3(0, 0, 2), 30);
+        Assert.True(cc.transform.position.Z < 0.3f - 0.1f - 0.4f + 0.01f, $"ended at {cc.transform.position}");
+    }
 }

@@ -15,6 +15,10 @@ public class ColliderTests
 
         capsule.radius = 1;
         Assert.True(Physics.Raycast(ray, Vector3.UnitZ, out var hit));
+        var built = capsule.shape;
+        capsule.radius = 1;
+        Physics.SyncTransforms();
+        Assert.Same(built, capsule.shape);
         Assert.InRange(hit.distance, 4.3f, 4.5f);
 
         capsule.height = 1.5f;

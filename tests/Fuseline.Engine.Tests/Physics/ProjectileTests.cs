@@ -6,12 +6,14 @@ public class ProjectileTests
     private sealed class StraightBullet : MonoBehaviour
     {
         public readonly List<string> hits = new();
+        public Vector3 normal;
 
         protected override void Update() => transform.position += transform.forward * 100f * Time.deltaTime;
 
         protected internal override void OnCollisionEnter(Collision collision)
         {
             hits.Add(collision.gameObject.name);
+            normal = collision.normal;
             gameObject.SetActive(false);
         }
     }
@@ -36,6 +38,8 @@ public class ProjectileTests
         var bullet = Fire(Vector3.Zero);
         t.Step(30, 1f / fps);
         Assert.Equal(["Wall"], bullet.hits);
+        Assert.True(bullet.normal.Z < -0.9f, $"the wall's normal faces the bullet: {bullet.normal}");
+        Assert.True(bullet.transform.position.Z > 10, "it had reached the wall by the step that saw it");
         Assert.False(bullet.gameObject.activeSelf);
         Assert.Equal(["hit Bullet"], wallLog.events);
     }

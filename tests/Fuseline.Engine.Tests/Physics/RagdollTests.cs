@@ -75,4 +75,21 @@ public class RagdollTests
         for (int i = 0; i < parts.Count; i++)
             Assert.True(Vector3.Distance(before[i], parts[i].transform.position) < 0.05f, $"{parts[i].name} drifted to {parts[i].transform.position}");
     }
+
+    [Fact]
+    public void A_hinge_without_a_connected_body_holds_to_the_world_and_turns_about_its_axis()
+    {
+        using var t = new TestApp();
+        var door = PhysicsFixture.DynamicBox("Door", new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f), 20);
+        var hinge = door.gameObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-0.5f, 0, 0);
+        hinge.axis = Vector3.UnitY;
+        door.AddForce(new Vector3(0, 0, 20), ForceMode.Impulse);
+        t.Step(30);
+        var p = door.transform.position;
+        // The free edge swung round; the hinged edge stayed put and gravity did not pull it down.
+        Assert.True(MathF.Abs(p.Z) > 0.1f, p.ToString());
+        Assert.InRange(Vector3.Distance(new Vector3(p.X, 0, p.Z), Vector3.Zero), 0.45f, 0.55f);
+        Assert.InRange(p.Y, 0.95f, 1.05f);
+    }
 }
