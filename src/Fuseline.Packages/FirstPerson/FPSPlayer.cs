@@ -27,6 +27,14 @@ public sealed class FPSPlayer : MonoBehaviour
     [NotCloned] public FPSInput input = new();
     [NotCloned] public IRayCaster? rayCaster;
 
+    /// <summary>The blasts of this player's throwables; the game sets its handler for its own targets.</summary>
+    [NotCloned] public BlastResolver? blasts;
+
+    public PlayerWeapons? weapons => GetComponent<PlayerWeapons>();
+    public FPSLook? look => GetComponent<FPSLook>();
+    public FPSWalker? walker => GetComponent<FPSWalker>();
+    public PlayerAudio? sounds => GetComponent<PlayerAudio>();
+
     /// <summary>Every damage: amount, attacker (may be none), melee.</summary>
     public event Action<float, Transform?, bool>? damaged;
 
