@@ -1,13 +1,14 @@
 using System.Collections;
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
 
 /// <summary>The player's combat actions: fire, throwables, reload, zoom, weapon changes, hits, defusing and blasts.</summary>
-public sealed partial class GameController
+public sealed partial class GameController : IMissionControls
 {
     public const string BombTag = "Bomb";
     private const float DefuseStep = 0.1f;
@@ -124,6 +125,26 @@ public sealed partial class GameController
     {
         input!.deselectGrenade();
         if (weapons is not null) weapons.StartCoroutine(weapons.SelectWeapon(mainGunIndex + 1));
+    }
+
+    /// <summary>Keys draw a weapon the way the HUD's weapon buttons do.</summary>
+    public void SelectWeaponNumber(int weaponNumber) => ui!.SwitchWeapon(weaponNumber);
+
+    /// <summary>
+    /// The one hold-to-use key: a counter-terrorist defuses; a terrorist on a spot enters the planting view with a
+    /// press and then plants by holding.
+    /// </summary>
+    public void UseButton(bool pressed)
+    {
+        if (playerType == PlayerType.CounterTerrorist) OnDefuseBombButtonClick(pressed);
+        else if (ui!.bombHUD is { activeSelf: true }) ui.StartBombPlant(pressed);
+        else if (pressed) ui.OnBombButtonClick();
+    }
+
+    public void PauseToggle()
+    {
+        if (UIController.isPause) resumeGameOnclick();
+        else pauseGameOnClick();
     }
 
     public void CustomFlashBang()
@@ -285,8 +306,8 @@ public sealed partial class GameController
     public void DamageOnEnemy(Vector3 bombPosition)
     {
         Debug.Log("Called ");
-        foreach (var body in FindObjectsOfType<UltimateMotor>())
-            if (Vector3.Distance(body.transform.position, bombPosition) <= bombDamageRadius) body.IsAlive = false;
+        foreach (var collider in Physics.OverlapSphere(bombPosition, bombDamageRadius))
+            if (collider.GetComponentInParent<UltimateMotor>() is { } body) body.IsAlive = false;
     }
 
     public void DiePlayer() => player?.ApplyDamage(200f);

@@ -65,7 +65,7 @@ public sealed partial class GameController : MonoBehaviour
 
     private int _musicFade;
 
-    private FPSInput inputFlags => input!.input;
+    private FPSInput inputFlags => input!.input!;
 
     protected override void Awake()
     {

@@ -218,9 +218,9 @@ public sealed class UIControllerTests
         using var m = new MissionScene().Build();
         m.Ui.autoAimBtn!.onClick.Invoke();
         Assert.True(m.Ui.isAutoAim);
-        Assert.True(m.Input.input.autoShoot);
+        Assert.True(m.Input.input!.autoShoot);
         m.Ui.autoAimBtn.onClick.Invoke();
-        Assert.False(m.Input.input.autoShoot);
+        Assert.False(m.Input.input!.autoShoot);
         Assert.Equal(1, m.Ui.autoAimBtn.onClick.listenerCount);
     }
 

@@ -164,7 +164,7 @@ public sealed class GameControllerTests
         Assert.Equal(50 + 120 + 100 + 18, SavedProgress.Dollars.Get());
         Assert.Equal(1, SavedProgress.LevelsCleared.Get());
         Assert.False(m.Player.isAlive);
-        Assert.False(m.Input.input.fireHold);
+        Assert.False(m.Input.input!.fireHold);
     }
 
     [Theory]
@@ -225,9 +225,12 @@ public sealed class GameControllerTests
         using var m = new MissionScene().Build(waves: [2], spawnPoints: 2);
         m.StartMission();
         m.Seconds(2.1f);
-        var near = m.Enemies[0].transform.position;
-        m.Gc.DamageOnEnemy(near);
-        Assert.All(m.Enemies, e => Assert.False(e.IsAlive));
+        var bomb = m.Enemies[0].transform.position + new Vector3(0, 0, 15);
+        var far = EngineObject.Instantiate(m.EnemyTemplate, bomb + new Vector3(0, 0, 25), Quaternion.Identity).GetComponent<UltimateMotor>()!;
+        m.Test.Step();
+        m.Gc.DamageOnEnemy(bomb);
+        Assert.Equal(2, m.Enemies.Count(e => !e.IsAlive));
+        Assert.True(far.IsAlive);
         Assert.Equal(0, m.Level.totalKilledEnemy);
     }
 
@@ -296,12 +299,12 @@ public sealed class GameControllerTests
         m.Gc.GrenadeButtonClick();
         Assert.Equal(0, SavedProgress.Grenades.Get());
         Assert.False(m.Ui.uiWeapons.grenade.activeSelf);
-        Assert.True(m.Input.input.grenadeHold);
+        Assert.True(m.Input.input!.grenadeHold);
         Assert.Equal(0, m.Weapons.currentGrenade);
 
         m.Gc.onFireBtnDown();
         Assert.Equal(0, SavedProgress.Grenades.Get());
-        Assert.False(m.Input.input.grenadeHold);
+        Assert.False(m.Input.input!.grenadeHold);
         Assert.False(m.Gc.isGrenadeSelected);
 
         // A throw with nothing left stores -1; the refresh after it puts the store back to 0.
@@ -388,18 +391,40 @@ public sealed class GameControllerTests
         using var m = new MissionScene().Build();
         m.StartMission();
         m.Gc.reloadWeapon();
-        Assert.True(m.Input.input.reloadPress);
+        Assert.True(m.Input.input!.reloadPress);
         m.Seconds(0.25f);
-        Assert.False(m.Input.input.reloadPress);
+        Assert.False(m.Input.input!.reloadPress);
 
         m.Gc.SetHaveWeapon(1);
         Assert.True(m.Weapons.Slot(2)!.haveWeapon);
         m.Gc.DeActiveCurrentGun(2);
         Assert.False(m.Weapons.Slot(2)!.haveWeapon);
         m.Seconds(0.32f);
-        Assert.True(m.Input.input.selectNextPress);
+        Assert.True(m.Input.input!.selectNextPress);
         m.Seconds(0.12f);
-        Assert.False(m.Input.input.selectNextPress);
+        Assert.False(m.Input.input!.selectNextPress);
+    }
+
+    [Fact]
+    public void KeysUseTheSameOperations()
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
+        m.StartMission();
+        var bomb = new GameObject("Bomb") { tag = GameController.BombTag };
+        bomb.transform.position = m.Player.transform.position + Vector3.forward;
+        m.Gc.BombDefuseButton(true, bomb);
+        m.Gc.UseButton(true);
+        Assert.True(m.Gc.isDefusing);
+        m.Gc.UseButton(false);
+        Assert.False(m.Gc.isDefusing);
+
+        m.Gc.PauseToggle();
+        Assert.Equal(0f, Time.timeScale);
+        m.Gc.PauseToggle();
+        Assert.Equal(1f, Time.timeScale);
+        m.Gc.SelectWeaponNumber(3);
+        m.Seconds(1);
+        Assert.Equal(3, m.Weapons.currentWeapon);
     }
 
     [Fact]

@@ -95,6 +95,10 @@ public sealed class MissionScene : IDisposable
         enemy.AddComponent<UltimateAI>();
         enemy.AddComponent<UltimateMotor>();
         enemy.AddComponent<EnemyHealth>();
+        var capsule = enemy.AddComponent<CapsuleCollider>();
+        capsule.height = 1.8f;
+        capsule.radius = 0.3f;
+        capsule.center = new Vector3(0, 0.9f, 0);
         return enemy;
     }
 
