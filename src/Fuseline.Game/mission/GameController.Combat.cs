@@ -38,6 +38,9 @@ public sealed partial class GameController : IMissionControls
     public GameObject? bomberEnemyCam;
     public Transform? bomberDestination;
 
+    /// <summary>The player's throwables blow up through this; the controller gives it the game's targets.</summary>
+    public BlastResolver? blastResolver;
+
     private Coroutine? _defuseChain;
 
     private void WirePlayer()
@@ -53,6 +56,7 @@ public sealed partial class GameController : IMissionControls
                 if (playerType == PlayerType.CounterTerrorist && c.gameObject.CompareTag(BombTag)) BombDefuseButton(true, c.gameObject);
             };
         }
+        if (blastResolver is not null) blastResolver.handler = new PlayerBlastHandler();
         if (weapons is not null)
         {
             weapons.shotRouter = new PlayerShotRouter(this);

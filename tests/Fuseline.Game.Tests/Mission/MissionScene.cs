@@ -23,6 +23,7 @@ public sealed class MissionScene : IDisposable
     public MobleInputController Input = null!;
     public readonly List<LevelHandler> Levels = new();
     public GameObject EnemyTemplate = null!;
+    public readonly BlastResolver Blasts = new();
 
     public MissionScene(int seed = 1) => Test = new TestApp(seed);
 
@@ -61,6 +62,7 @@ public sealed class MissionScene : IDisposable
         Gc.defuseDialog = hud.defuseDialog;
         Gc.falseEffectObj = hud.flashOverlay;
         Gc.mainGunIndex = 2;
+        Gc.blastResolver = Blasts;
         Gc.music = new GameObject("Music").AddComponent<AudioSource>();
         Gc.music.clip = new AudioClip("Music", new float[4000], 1000);
         Gc.music.loop = true;

@@ -4,7 +4,7 @@ using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Mission;
 
-public sealed class PlayerShotRouterTests
+public sealed class PlayerDamageRoutingTests
 {
     [Theory]
     // target, tag, routed, health after, head shots
@@ -27,5 +27,25 @@ public sealed class PlayerShotRouterTests
         Assert.Equal(routed, m.Weapons.shotRouter!.RouteShot(hit));
         Assert.Equal(health, enemy.GetComponent<EnemyHealth>()!.Health);
         Assert.Equal(headShots, m.Gc.headShots);
+    }
+
+    [Fact]
+    public void AGrenadeBlastHitsLiveWaveEnemiesByDistanceAndSparesTheDead()
+    {
+        using var m = new MissionScene().Build();
+        var enemy = EngineObject.Instantiate(m.EnemyTemplate, new Vector3(0, 0, 20), Quaternion.Identity);
+        var health = enemy.GetComponent<EnemyHealth>()!;
+        m.Test.Step();
+        var frag = new ThrowableData { name = "Frag", damage = 200f, radius = 8f };
+        // 4 units short of the capsule's surface: half the blast's damage.
+        var at = new Vector3(0, 0.9f, 20 - 0.3f - 4f);
+        m.Blasts.Detonate(frag, at, null);
+        Assert.Equal(0f, health.Health, 1);
+        Assert.False(enemy.GetComponent<UltimateMotor>()!.IsAlive);
+        Assert.Equal(1, m.Level.totalKilledEnemy);
+
+        m.Blasts.Detonate(frag, at, null);
+        Assert.Equal(0f, health.Health, 1);
+        Assert.Equal(1, m.Level.totalKilledEnemy);
     }
 }
