@@ -210,8 +210,11 @@ public sealed class LevelHandler : MonoBehaviour
     private void SpawnBomber(PlayerType side)
     {
         if (enemyBomberTemplate is null || bomberEnemyInstantiatePoint is null) return;
+        // Copied inactive, so the bomber wakes up already knowing its side and name.
+        bool templateActive = enemyBomberTemplate.activeSelf;
+        enemyBomberTemplate.SetActive(false);
         var bomber = Instantiate(enemyBomberTemplate, bomberEnemyInstantiatePoint.position, bomberEnemyInstantiatePoint.localRotation);
-        bomber.SetActive(false);
+        enemyBomberTemplate.SetActive(templateActive);
         bomberAI = bomber.GetComponent<BomberEnemyAI>();
         if (bomberAI is null) return;
         bomberAI.currentType = side;

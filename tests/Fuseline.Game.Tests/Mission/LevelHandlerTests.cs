@@ -113,6 +113,8 @@ public sealed class LevelHandlerTests
         Assert.Empty(m.Enemies);
         Assert.Equal("BomberTerrorist", m.Level.bomberAI!.name);
         Assert.Equal(PlayerType.Terrorist, m.Level.bomberAI.currentType);
+        Assert.True(m.Level.bomberAI.gameObject.activeInHierarchy);
+        Assert.True(m.Level.enemyBomberTemplate!.activeSelf);
         Assert.True(m.Level.enemyBombSpot!.activeSelf);
         Assert.False(m.Level.playerBombCollider!.activeSelf);
 
