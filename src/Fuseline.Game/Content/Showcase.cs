@@ -42,6 +42,7 @@ public static class Showcase
         cam.backgroundColor = Sky;
         cam.farClipPlane = 300f;
         go.AddComponent<ShowcaseOrbit>();
+        go.AddComponent<ShowcaseControls>();
 
         var sight = Primitives.CreateObject(PrimitiveType.Box, new Material(SightColor) { unlit = true, name = "Sight" }, "Sight");
         sight.transform.SetParent(go.transform, false);
