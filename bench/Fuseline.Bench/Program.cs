@@ -6,6 +6,7 @@ public static class Program
     [
         new EngineSuite(),
         new RenderSuite(),
+        new UiSuite(),
     ];
 
     public static int Main(string[] args)
