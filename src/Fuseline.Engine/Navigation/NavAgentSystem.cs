@@ -1,0 +1,58 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// Moves the enabled agents once a frame, after every Update and before animation and LateUpdate, so orders given
+/// in Update are walked in the same frame and the late pass sees where the agents went. Agents step in the order
+/// they were enabled, and keep apart from each other by a separation push computed before anyone moves.
+/// </summary>
+public sealed class NavAgentSystem : IEngineSystem
+{
+    private readonly List<NavMeshAgent> _agents = new();
+
+    public int Order => -100;
+
+    public IReadOnlyList<NavMeshAgent> agents => _agents;
+
+    public static NavAgentSystem Of(App app) => app.GetService(static _ => new NavAgentSystem());
+
+    internal void Add(NavMeshAgent agent)
+    {
+        if (!_agents.Contains(agent)) _agents.Add(agent);
+    }
+
+    internal void Remove(NavMeshAgent agent) => _agents.Remove(agent);
+
+    public void AfterUpdate(App app, float dt)
+    {
+        if (_agents.Count == 0 || dt <= 0f) return;
+        var nav = SceneNavigation.Active;
+        for (int i = 0; i < _agents.Count; i++) _agents[i].separation = Separation(i);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(nav, dt);
+    }
+
+    /// <summary>Adds each agent's current path (corners) to <paramref name="paths"/>, for a debug overlay.</summary>
+    public void ListPaths(List<Vector3[]> paths)
+    {
+        foreach (var a in _agents) if (a.hasPath) paths.Add(a.path.corners.ToArray());
+    }
+
+    private Vector3 Separation(int index)
+    {
+        var me = _agents[index];
+        var push = Vector3.Zero;
+        var p = me.nextPosition;
+        for (int j = 0; j < _agents.Count; j++)
+        {
+            if (j == index) continue;
+            var other = _agents[j];
+            float reach = me.radius + other.radius;
+            var away = new Vector3(p.X - other.nextPosition.X, 0f, p.Z - other.nextPosition.Z);
+            float d = away.Length();
+            if (d >= reach || MathF.Abs(p.Y - other.nextPosition.Y) > me.height) continue;
+            // Agents on the very same spot part along x, the later one to +x, so the result is the same every run.
+            var dir = d > 1e-5f ? away / d : new Vector3(index > j ? 1f : -1f, 0f, 0f);
+            push += dir * (1f - d / reach);
+        }
+        return push;
+    }
+}

@@ -1,0 +1,228 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// Path queries over one grid: A* between cells, then string pulling so the corners are only the turns an agent
+/// must take. All working memory is kept between queries.
+/// </summary>
+public sealed class NavPathfinder
+{
+    private const float Sqrt2 = 1.41421356f;
+
+    private readonly NavGrid _grid;
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly NavOpenList _open = new();
+    private int[] _chain = new int[256];
+    private int _generation;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        _grid = grid;
+        int n = grid.cellCount;
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+    }
+
+    public NavGrid grid => _grid;
+
+    /// <summary>How far a query's start may lie from the walkable area and still be put on it.</summary>
+    public float snapDistance => _grid.settings.agentHeight + _grid.cellSize;
+
+    public bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance, int areaMask)
+    {
+        hit = default;
+        if ((areaMask & NavMesh.WalkableAreaMask) == 0 || !_grid.FindNearest(source, maxDistance, -1, out var p, out int cell)) return false;
+        hit.position = p;
+        hit.normal = SurfaceNormal(cell);
+        hit.distance = Vector3.Distance(source, p);
+        hit.mask = NavMesh.WalkableAreaMask;
+        hit.hit = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="path"/> from <paramref name="from"/> to <paramref name="to"/>. An unreachable goal gives a
+    /// partial path to the reachable point nearest to it. True unless the path is invalid.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
+    {
+        path.ClearCorners();
+        if ((areaMask & NavMesh.WalkableAreaMask) == 0 || !NavGrid.IsFinite(to)) return false;
+        if (!_grid.FindNearest(from, snapDistance, -1, out var start, out int startCell)) return false;
+        int region = _grid.Region(startCell);
+        var status = NavMeshPathStatus.PathComplete;
+        if (!_grid.FindNearest(to, snapDistance, -1, out var goal, out int goalCell) || _grid.Region(goalCell) != region)
+        {
+            status = NavMeshPathStatus.PathPartial;
+            _grid.FindNearest(to, float.PositiveInfinity, region, out goal, out goalCell);
+        }
+        int length = Search(startCell, goalCell);
+        Smooth(start, goal, length, path);
+        path.status = status;
+        return true;
+    }
+
+    /// <summary>Whether a straight walk from <paramref name="a"/> to <paramref name="b"/> stays on linked cells.</summary>
+    public bool Visible(Vector3 a, Vector3 b)
+    {
+        int cell = _grid.CellAt(a.X, a.Z);
+        if (cell < 0 || _grid.CellAt(b.X, b.Z) < 0 || !_grid.IsWalkable(cell)) return false;
+        float cs = _grid.cellSize;
+        float gx = (a.X - _grid.origin.X) / cs, gz = (a.Z - _grid.origin.Y) / cs;
+        float ex = (b.X - _grid.origin.X) / cs, ez = (b.Z - _grid.origin.Y) / cs;
+        int x = _grid.CellX(cell), z = _grid.CellZ(cell);
+        int endX = Math.Clamp((int)MathF.Floor(ex), 0, _grid.width - 1), endZ = Math.Clamp((int)MathF.Floor(ez), 0, _grid.depth - 1);
+        float dx = ex - gx, dz = ez - gz;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float tDeltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        float tMaxX = stepX > 0 ? (x + 1 - gx) * tDeltaX : stepX < 0 ? (gx - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (z + 1 - gz) * tDeltaZ : stepZ < 0 ? (gz - z) * tDeltaZ : float.PositiveInfinity;
+        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
+        {
+            int dir;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                // Through a cell corner: the diagonal link already requires both sides open.
+                dir = stepX > 0 ? (stepZ > 0 ? 4 : 6) : (stepZ > 0 ? 5 : 7);
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                dir = stepX > 0 ? 0 : 1;
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                dir = stepZ > 0 ? 2 : 3;
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!_grid.HasLink(cell, dir)) return false;
+            cell = z * _grid.width + x;
+        }
+        return x == endX && z == endZ;
+    }
+
+    /// <summary>
+    /// Where a move from <paramref name="from"/> toward <paramref name="to"/> ends on the grid: the whole move when
+    /// it stays on linked cells, else its larger open part along one axis (sliding along a wall), else no move.
+    /// </summary>
+    public Vector3 Constrain(Vector3 from, Vector3 to)
+    {
+        var end = to;
+        if (!Visible(from, end))
+        {
+            var alongX = new Vector3(to.X, from.Y, from.Z);
+            var alongZ = new Vector3(from.X, from.Y, to.Z);
+            bool x = Visible(from, alongX), z = Visible(from, alongZ);
+            if (x && z) end = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z) ? alongX : alongZ;
+            else if (x) end = alongX;
+            else if (z) end = alongZ;
+            else end = from;
+        }
+        int cell = _grid.CellAt(end.X, end.Z);
+        return cell < 0 || !_grid.IsWalkable(cell) ? end : end with { Y = _grid.HeightAt(cell, end.X, end.Z) };
+    }
+
+    private Vector3 SurfaceNormal(int cell)
+    {
+        float hx = _grid.HeightAt(cell, _grid.CellCenter(cell).X + 1f, _grid.CellCenter(cell).Z) - _grid.CellCenter(cell).Y;
+        float hz = _grid.HeightAt(cell, _grid.CellCenter(cell).X, _grid.CellCenter(cell).Z + 1f) - _grid.CellCenter(cell).Y;
+        return Vector3.Normalize(new Vector3(-hx, 1f, -hz));
+    }
+
+    /// <summary>A* from cell to cell, known to share a region; leaves the cell chain goal-first in _chain.</summary>
+    private int Search(int startCell, int goalCell)
+    {
+        int gen = ++_generation;
+        if (gen == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = gen = 1;
+        }
+        int w = _grid.width;
+        int gx = goalCell % w, gz = goalCell / w;
+        _open.Clear();
+        _g[startCell] = 0f;
+        _parent[startCell] = -1;
+        _seen[startCell] = gen;
+        _open.Push(Heuristic(startCell % w, startCell / w, gx, gz), startCell);
+        while (_open.Count > 0)
+        {
+            int c = _open.Pop();
+            if (_closed[c] == gen) continue;
+            _closed[c] = gen;
+            if (c == goalCell) break;
+            int cx = c % w, cz = c / w;
+            for (int dir = 0; dir < 8; dir++)
+            {
+                if (!_grid.HasLink(c, dir)) continue;
+                int nx = cx + NavGrid.Dx[dir], nz = cz + NavGrid.Dz[dir];
+                int o = nz * w + nx;
+                if (_closed[o] == gen) continue;
+                float g = _g[c] + (dir < 4 ? 1f : Sqrt2);
+                if (_seen[o] == gen && _g[o] <= g) continue;
+                _seen[o] = gen;
+                _g[o] = g;
+                _parent[o] = c;
+                _open.Push(g + Heuristic(nx, nz, gx, gz), o);
+            }
+        }
+        int length = 0;
+        for (int c = goalCell; c >= 0; c = _parent[c])
+        {
+            if (length == _chain.Length) Array.Resize(ref _chain, length * 2);
+            _chain[length++] = c;
+        }
+        return length;
+    }
+
+    /// <summary>Octile distance, nudged up a hair so that among equal costs the search favours cells nearer the goal.</summary>
+    private static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return ((hi - lo) + lo * Sqrt2) * 1.001f;
+    }
+
+    /// <summary>
+    /// String pulling over the cell chain: keep only the turns of the chain, then drop every turn that the
+    /// previous corner can see past.
+    /// </summary>
+    private void Smooth(Vector3 start, Vector3 goal, int length, NavMeshPath path)
+    {
+        path.Add(start);
+        var anchor = start;
+        var last = start;
+        for (int i = length - 2; i >= 1; i--)
+        {
+            if (!Turns(_chain[i + 1], _chain[i], _chain[i - 1])) continue;
+            var turn = _grid.CellCenter(_chain[i]);
+            if (last != anchor && !Visible(anchor, turn))
+            {
+                path.Add(last);
+                anchor = last;
+            }
+            last = turn;
+        }
+        if (last != anchor && !Visible(anchor, goal)) path.Add(last);
+        path.Add(goal);
+    }
+
+    private bool Turns(int prev, int here, int next)
+    {
+        int w = _grid.width;
+        return here % w - prev % w != next % w - here % w || here / w - prev / w != next / w - here / w;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Fuseline.Engine;
+
+/// <summary>A loaded scene's walkable grid and the path queries over it.</summary>
+public sealed class SceneNavigation
+{
+    public SceneNavigation(NavGrid grid)
+    {
+        this.grid = grid;
+        pathfinder = new NavPathfinder(grid);
+    }
+
+    public NavGrid grid { get; }
+
+    public NavPathfinder pathfinder { get; }
+
+    /// <summary>The scene's navigation, baked from its colliders on first use when nothing was baked before.</summary>
+    public static SceneNavigation For(Scene scene) =>
+        scene.GetService(static s => new SceneNavigation(SceneNavBake.Bake(s, NavGridSettings.Default)));
+
+    public static SceneNavigation Active => For(App.Current.Scenes.ActiveScene);
+}
