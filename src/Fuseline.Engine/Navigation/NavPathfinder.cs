@@ -75,16 +75,18 @@ public sealed class NavPathfinder
         float gx = (a.X - _grid.origin.X) / cs, gz = (a.Z - _grid.origin.Y) / cs;
         float ex = (b.X - _grid.origin.X) / cs, ez = (b.Z - _grid.origin.Y) / cs;
         int x = _grid.CellX(cell), z = _grid.CellZ(cell);
-        int endX = Math.Clamp((int)MathF.Floor(ex), 0, _grid.width - 1), endZ = Math.Clamp((int)MathF.Floor(ez), 0, _grid.depth - 1);
         float dx = ex - gx, dz = ez - gz;
         int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
         float tDeltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
         float tDeltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
         float tMaxX = stepX > 0 ? (x + 1 - gx) * tDeltaX : stepX < 0 ? (gx - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = stepZ > 0 ? (z + 1 - gz) * tDeltaZ : stepZ < 0 ? (gz - z) * tDeltaZ : float.PositiveInfinity;
-        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
-        while ((x != endX || z != endZ) && guard-- > 0)
+        // Cross only the cell borders that lie strictly inside the segment: an end on a border stays short of it.
+        const float end = 1f - 1e-5f;
+        int guard = (int)(MathF.Abs(dx) + MathF.Abs(dz)) + 4;
+        while (MathF.Min(tMaxX, tMaxZ) < end)
         {
+            if (guard-- == 0) return false;
             int dir;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
@@ -110,7 +112,7 @@ public sealed class NavPathfinder
             if (!_grid.HasLink(cell, dir)) return false;
             cell = z * _grid.width + x;
         }
-        return x == endX && z == endZ;
+        return true;
     }
 
     /// <summary>
