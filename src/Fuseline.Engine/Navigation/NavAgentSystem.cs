@@ -27,7 +27,29 @@ public sealed class NavAgentSystem : IEngineSystem
         if (_agents.Count == 0 || dt <= 0f) return;
         var nav = SceneNavigation.Active;
         for (int i = 0; i < _agents.Count; i++) _agents[i].separation = Separation(i);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(nav, dt);
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (agent.Step(nav, dt)) PushOut(i, nav);
+        }
+    }
+
+    /// <summary>An agent that walked into another is put back at arm's length; the one standing is not shoved.</summary>
+    private void PushOut(int index, SceneNavigation nav)
+    {
+        var me = _agents[index];
+        var p = me.nextPosition;
+        for (int j = 0; j < _agents.Count; j++)
+        {
+            if (j == index) continue;
+            var other = _agents[j];
+            float reach = me.radius + other.radius;
+            var away = new Vector3(p.X - other.nextPosition.X, 0f, p.Z - other.nextPosition.Z);
+            float d = away.Length();
+            if (d >= reach || d < 1e-5f || MathF.Abs(p.Y - other.nextPosition.Y) > me.height) continue;
+            p = nav.pathfinder.Constrain(p, p + away / d * (reach - d));
+        }
+        me.Settle(p);
     }
 
     /// <summary>Adds each agent's current path (corners) to <paramref name="paths"/>, for a debug overlay.</summary>
@@ -51,7 +73,7 @@ public sealed class NavAgentSystem : IEngineSystem
             if (d >= reach || MathF.Abs(p.Y - other.nextPosition.Y) > me.height) continue;
             // Agents on the very same spot part along x, the later one to +x, so the result is the same every run.
             var dir = d > 1e-5f ? away / d : new Vector3(index > j ? 1f : -1f, 0f, 0f);
-            push += dir * (1f - d / reach);
+            push += dir * (2f * (1f - d / reach));
         }
         return push;
     }

@@ -49,6 +49,8 @@ public sealed class NavGrid
     /// <summary>Whether an agent can cross from <paramref name="cell"/> to its neighbour in direction <paramref name="dir"/> (0..7).</summary>
     public bool HasLink(int cell, int dir) => (_links[cell] & (1 << dir)) != 0;
 
+    internal byte[] links => _links;
+
     public int CellX(int cell) => cell % width;
     public int CellZ(int cell) => cell / width;
 

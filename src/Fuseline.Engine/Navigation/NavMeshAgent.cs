@@ -135,14 +135,15 @@ public sealed class NavMeshAgent : Behaviour
         _corner = 0;
     }
 
-    internal void Step(SceneNavigation nav, float dt)
+    /// <summary>One frame of walking; true when the agent moved.</summary>
+    internal bool Step(SceneNavigation nav, float dt)
     {
-        if (!Place(nav)) return;
+        if (!Place(nav)) return false;
         if (updatePosition && transform.position != _lastWritten)
         {
             // Someone moved the object: carry on from there.
             _placed = false;
-            if (!Place(nav)) return;
+            if (!Place(nav)) return false;
         }
         var desired = Desired();
         if (desired != Vector3.Zero && separation != Vector3.Zero)
@@ -155,7 +156,8 @@ public sealed class NavMeshAgent : Behaviour
             float left = Horizontal(_path.Corners[_corner] - _position);
             if (delta.Length() > left) delta = Vector3.ClampMagnitude(delta, left);
         }
-        if (delta != Vector3.Zero)
+        bool moving = delta != Vector3.Zero;
+        if (moving)
         {
             var moved = nav.pathfinder.Constrain(_position, _position + delta);
             if (Horizontal(moved - _position) < delta.Length() - 1e-5f) _velocity = (moved - _position) with { Y = 0f } / dt;
@@ -164,6 +166,15 @@ public sealed class NavMeshAgent : Behaviour
         AdvanceCorners(_velocity.Length() * dt);
         Turn(dt);
         if (updatePosition) MoveTo(_position);
+        return moving;
+    }
+
+    /// <summary>Puts the agent where the crowd leaves room for it after its step.</summary>
+    internal void Settle(Vector3 p)
+    {
+        if (p == _position) return;
+        if (updatePosition) MoveTo(p);
+        else _position = p;
     }
 
     private Vector3 Desired()

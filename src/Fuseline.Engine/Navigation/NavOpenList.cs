@@ -3,8 +3,14 @@ namespace Fuseline.Engine;
 /// <summary>A binary min-heap of (key, cell) for the path search; grows once and is then reused.</summary>
 internal sealed class NavOpenList
 {
-    private float[] _keys = new float[256];
-    private int[] _cells = new int[256];
+    private float[] _keys;
+    private int[] _cells;
+
+    public NavOpenList(int capacity)
+    {
+        _keys = new float[Math.Max(16, capacity)];
+        _cells = new int[_keys.Length];
+    }
 
     public int Count { get; private set; }
 

@@ -7,14 +7,15 @@ namespace Fuseline.Engine;
 public sealed class NavPathfinder
 {
     private const float Sqrt2 = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
 
     private readonly NavGrid _grid;
     private readonly float[] _g;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private readonly NavOpenList _open = new();
-    private int[] _chain = new int[256];
+    private readonly int[] _stamp;
+    private readonly int[] _chain;
+    private readonly int[] _offsets = new int[8];
+    private readonly NavOpenList _open;
     private int _generation;
 
     public NavPathfinder(NavGrid grid)
@@ -23,8 +24,10 @@ public sealed class NavPathfinder
         int n = grid.cellCount;
         _g = new float[n];
         _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _stamp = new int[n];
+        _chain = new int[n];
+        _open = new NavOpenList(n);
+        for (int dir = 0; dir < 8; dir++) _offsets[dir] = NavGrid.Dx[dir] + NavGrid.Dz[dir] * grid.width;
     }
 
     public NavGrid grid => _grid;
@@ -146,56 +149,62 @@ public sealed class NavPathfinder
     /// <summary>A* from cell to cell, known to share a region; leaves the cell chain goal-first in _chain.</summary>
     private int Search(int startCell, int goalCell)
     {
-        int gen = ++_generation;
-        if (gen == int.MaxValue)
+        // A stamp of 2 * generation marks a cell as seen in this search, one more as closed.
+        _generation++;
+        if (_generation >= int.MaxValue / 2 - 1)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _generation = gen = 1;
+            Array.Clear(_stamp);
+            _generation = 1;
         }
+        int open = _generation * 2, closed = open + 1;
         int w = _grid.width;
         int gx = goalCell % w, gz = goalCell / w;
+        var links = _grid.links;
+        var offsets = _offsets;
+        var stamp = _stamp;
+        var gCost = _g;
+        var parent = _parent;
         _open.Clear();
-        _g[startCell] = 0f;
-        _parent[startCell] = -1;
-        _seen[startCell] = gen;
+        gCost[startCell] = 0f;
+        parent[startCell] = -1;
+        stamp[startCell] = open;
         _open.Push(Heuristic(startCell % w, startCell / w, gx, gz), startCell);
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (_closed[c] == gen) continue;
-            _closed[c] = gen;
+            if (stamp[c] == closed) continue;
+            stamp[c] = closed;
             if (c == goalCell) break;
             int cx = c % w, cz = c / w;
-            for (int dir = 0; dir < 8; dir++)
+            float gc = gCost[c];
+            for (int m = links[c]; m != 0; m &= m - 1)
             {
-                if (!_grid.HasLink(c, dir)) continue;
-                int nx = cx + NavGrid.Dx[dir], nz = cz + NavGrid.Dz[dir];
-                int o = nz * w + nx;
-                if (_closed[o] == gen) continue;
-                float g = _g[c] + (dir < 4 ? 1f : Sqrt2);
-                if (_seen[o] == gen && _g[o] <= g) continue;
-                _seen[o] = gen;
-                _g[o] = g;
-                _parent[o] = c;
-                _open.Push(g + Heuristic(nx, nz, gx, gz), o);
+                int dir = System.Numerics.BitOperations.TrailingZeroCount(m);
+                int o = c + offsets[dir];
+                int so = stamp[o];
+                if (so == closed) continue;
+                float g = gc + (dir < 4 ? 1f : Sqrt2);
+                if (so == open && gCost[o] <= g) continue;
+                stamp[o] = open;
+                gCost[o] = g;
+                parent[o] = c;
+                _open.Push(g + Heuristic(cx + NavGrid.Dx[dir], cz + NavGrid.Dz[dir], gx, gz), o);
             }
         }
         int length = 0;
-        for (int c = goalCell; c >= 0; c = _parent[c])
-        {
-            if (length == _chain.Length) Array.Resize(ref _chain, length * 2);
-            _chain[length++] = c;
-        }
+        for (int c = goalCell; c >= 0; c = parent[c]) _chain[length++] = c;
         return length;
     }
 
-    /// <summary>Octile distance, nudged up a hair so that among equal costs the search favours cells nearer the goal.</summary>
+    /// <summary>
+    /// Octile distance, weighted: the search heads for the goal instead of proving the shortest cell chain, and
+    /// string pulling straightens what it finds.
+    /// </summary>
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return ((hi - lo) + lo * Sqrt2) * 1.001f;
+        return ((hi - lo) + lo * Sqrt2) * HeuristicWeight;
     }
 
     /// <summary>
