@@ -29,7 +29,10 @@ public sealed class NavGrid
         _links = links;
         _region = region;
         for (int i = 0; i < height.Length; i++) if (IsWalkable(i)) walkableCount++;
+        landmarks = NavLandmarks.Build(width, height.Length, links, region);
     }
+
+    internal NavLandmarks? landmarks { get; }
 
     public NavGridSettings settings { get; }
 

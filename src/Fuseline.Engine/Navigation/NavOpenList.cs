@@ -16,6 +16,8 @@ internal sealed class NavOpenList
 
     public void Clear() => Count = 0;
 
+    public float PeekKey() => _keys[0];
+
     public void Push(float key, int cell)
     {
         if (Count == _keys.Length)

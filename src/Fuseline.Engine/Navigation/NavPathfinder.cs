@@ -10,9 +10,8 @@ public sealed class NavPathfinder
     private const float HeuristicWeight = 1.5f;
 
     private readonly NavGrid _grid;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
+    private readonly Node[] _nodes;
+    private readonly float[] _goalDistances = new float[NavLandmarks.Count];
     private readonly int[] _chain;
     private readonly int[] _offsets = new int[8];
     private readonly NavOpenList _open;
@@ -22,9 +21,7 @@ public sealed class NavPathfinder
     {
         _grid = grid;
         int n = grid.cellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
+        _nodes = new Node[n];
         _chain = new int[n];
         _open = new NavOpenList(n);
         for (int dir = 0; dir < 8; dir++) _offsets[dir] = NavGrid.Dx[dir] + NavGrid.Dz[dir] * grid.width;
@@ -153,7 +150,7 @@ public sealed class NavPathfinder
         _generation++;
         if (_generation >= int.MaxValue / 2 - 1)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _generation = 1;
         }
         int open = _generation * 2, closed = open + 1;
@@ -161,39 +158,60 @@ public sealed class NavPathfinder
         int gx = goalCell % w, gz = goalCell / w;
         var links = _grid.links;
         var offsets = _offsets;
-        var stamp = _stamp;
-        var gCost = _g;
-        var parent = _parent;
+        var nodes = _nodes;
+        var landmarks = _grid.landmarks;
+        bool bounded = landmarks is not null && landmarks.Covers(goalCell);
+        var toGoal = _goalDistances;
+        if (bounded) landmarks!.Load(goalCell, toGoal);
         _open.Clear();
-        gCost[startCell] = 0f;
-        parent[startCell] = -1;
-        stamp[startCell] = open;
-        _open.Push(Heuristic(startCell % w, startCell / w, gx, gz), startCell);
+        nodes[startCell] = new Node { g = 0f, parent = -1, stamp = open, x = (short)(startCell % w), z = (short)(startCell / w) };
+        _open.Push(0f, startCell);
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (stamp[c] == closed) continue;
-            stamp[c] = closed;
+            ref var here = ref nodes[c];
+            if (here.stamp == closed) continue;
+            here.stamp = closed;
             if (c == goalCell) break;
-            int cx = c % w, cz = c / w;
-            float gc = gCost[c];
+            float gc = here.g;
+            int cx = here.x, cz = here.z;
             for (int m = links[c]; m != 0; m &= m - 1)
             {
                 int dir = System.Numerics.BitOperations.TrailingZeroCount(m);
                 int o = c + offsets[dir];
-                int so = stamp[o];
-                if (so == closed) continue;
+                ref var next = ref nodes[o];
+                if (next.stamp == closed) continue;
                 float g = gc + (dir < 4 ? 1f : Sqrt2);
-                if (so == open && gCost[o] <= g) continue;
-                stamp[o] = open;
-                gCost[o] = g;
-                parent[o] = c;
-                _open.Push(g + Heuristic(cx + NavGrid.Dx[dir], cz + NavGrid.Dz[dir], gx, gz), o);
+                if (next.stamp == open)
+                {
+                    if (next.g <= g) continue;
+                }
+                else
+                {
+                    next.stamp = open;
+                    next.x = (short)(cx + NavGrid.Dx[dir]);
+                    next.z = (short)(cz + NavGrid.Dz[dir]);
+                    float h = Heuristic(next.x, next.z, gx, gz);
+                    next.h = bounded ? MathF.Max(h, landmarks!.Bound(o, toGoal) * HeuristicWeight) : h;
+                }
+                next.g = g;
+                next.parent = c;
+                _open.Push(g + next.h, o);
             }
         }
         int length = 0;
-        for (int c = goalCell; c >= 0; c = parent[c]) _chain[length++] = c;
+        for (int c = goalCell; c >= 0; c = nodes[c].parent) _chain[length++] = c;
         return length;
+    }
+
+    private struct Node
+    {
+        public float g;
+        public float h;
+        public int parent;
+        public int stamp;
+        public short x;
+        public short z;
     }
 
     /// <summary>
