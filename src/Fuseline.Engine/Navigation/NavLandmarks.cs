@@ -1,14 +1,14 @@
 namespace Fuseline.Engine;
 
 /// <summary>
-/// Walking distances from a few far-apart cells of the largest region to every cell, measured at bake. By the
+/// Walking distances from sixteen far-apart cells of the largest region to every cell, measured at bake. By the
 /// triangle inequality they give the path search a lower bound of the distance to its goal that knows about walls,
 /// so it no longer floods the pockets a straight-line estimate leads it into. Distances are in cells, interleaved
 /// per cell so one lookup touches one cache line.
 /// </summary>
 internal sealed class NavLandmarks
 {
-    public const int Count = 8;
+    public const int Count = 16;
     private const float Sqrt2 = 1.41421356f;
 
     private readonly float[] _distance;
