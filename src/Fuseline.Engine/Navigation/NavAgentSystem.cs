@@ -37,19 +37,12 @@ public sealed class NavAgentSystem : IEngineSystem
     /// <summary>An agent that walked into another is put back at arm's length; the one standing is not shoved.</summary>
     private void PushOut(int index, SceneNavigation nav)
     {
-        var me = _agents[index];
-        var p = me.nextPosition;
+        var p = _agents[index].nextPosition;
         for (int j = 0; j < _agents.Count; j++)
         {
-            if (j == index) continue;
-            var other = _agents[j];
-            float reach = me.radius + other.radius;
-            var away = new Vector3(p.X - other.nextPosition.X, 0f, p.Z - other.nextPosition.Z);
-            float d = away.Length();
-            if (d >= reach || d < 1e-5f || MathF.Abs(p.Y - other.nextPosition.Y) > me.height) continue;
-            p = nav.pathfinder.Constrain(p, p + away / d * (reach - d));
+            if (Overlap(index, j, p, out var dir, out float gap) && gap > 0f) p = nav.pathfinder.Constrain(p, p + dir * gap);
         }
-        me.Settle(p);
+        _agents[index].Settle(p);
     }
 
     /// <summary>Adds each agent's current path (corners) to <paramref name="paths"/>, for a debug overlay.</summary>
@@ -60,21 +53,33 @@ public sealed class NavAgentSystem : IEngineSystem
 
     private Vector3 Separation(int index)
     {
-        var me = _agents[index];
         var push = Vector3.Zero;
-        var p = me.nextPosition;
+        var p = _agents[index].nextPosition;
         for (int j = 0; j < _agents.Count; j++)
         {
-            if (j == index) continue;
-            var other = _agents[j];
-            float reach = me.radius + other.radius;
-            var away = new Vector3(p.X - other.nextPosition.X, 0f, p.Z - other.nextPosition.Z);
-            float d = away.Length();
-            if (d >= reach || MathF.Abs(p.Y - other.nextPosition.Y) > me.height) continue;
-            // Agents on the very same spot part along x, the later one to +x, so the result is the same every run.
-            var dir = d > 1e-5f ? away / d : new Vector3(index > j ? 1f : -1f, 0f, 0f);
-            push += dir * (2f * (1f - d / reach));
+            if (Overlap(index, j, p, out var dir, out float gap)) push += dir * (2f * gap / (_agents[index].radius + _agents[j].radius));
         }
         return push;
+    }
+
+    /// <summary>
+    /// Whether agent <paramref name="j"/> stands within reach of agent <paramref name="index"/> at <paramref name="p"/>:
+    /// the way apart and how far short of arm's length they are.
+    /// </summary>
+    private bool Overlap(int index, int j, Vector3 p, out Vector3 dir, out float gap)
+    {
+        dir = Vector3.Zero;
+        gap = 0f;
+        if (j == index) return false;
+        var me = _agents[index];
+        var other = _agents[j].nextPosition;
+        float reach = me.radius + _agents[j].radius;
+        var away = new Vector3(p.X - other.X, 0f, p.Z - other.Z);
+        float d = away.Length();
+        if (d >= reach || MathF.Abs(p.Y - other.Y) > me.height) return false;
+        // Agents on the very same spot part along x, the later one to +x, so the result is the same every run.
+        dir = d > 1e-5f ? away / d : new Vector3(index > j ? 1f : -1f, 0f, 0f);
+        gap = reach - d;
+        return true;
     }
 }

@@ -77,6 +77,8 @@ public sealed class NavGrid
         return _height[cell] + _slopeX[cell] * (x - c.X) + _slopeZ[cell] * (z - c.Z);
     }
 
+    public Vector3 SurfaceNormal(int cell) => Vector3.Normalize(new Vector3(-_slopeX[cell], 1f, -_slopeZ[cell]));
+
     /// <summary>The point of <paramref name="cell"/> nearest to <paramref name="p"/>.</summary>
     public Vector3 ClosestPointInCell(int cell, Vector3 p)
     {

@@ -37,7 +37,7 @@ public sealed class NavPathfinder
         hit = default;
         if ((areaMask & NavMesh.WalkableAreaMask) == 0 || !_grid.FindNearest(source, maxDistance, -1, out var p, out int cell)) return false;
         hit.position = p;
-        hit.normal = SurfaceNormal(cell);
+        hit.normal = _grid.SurfaceNormal(cell);
         hit.distance = Vector3.Distance(source, p);
         hit.mask = NavMesh.WalkableAreaMask;
         hit.hit = true;
@@ -134,13 +134,6 @@ public sealed class NavPathfinder
         }
         int cell = _grid.CellAt(end.X, end.Z);
         return cell < 0 || !_grid.IsWalkable(cell) ? end : end with { Y = _grid.HeightAt(cell, end.X, end.Z) };
-    }
-
-    private Vector3 SurfaceNormal(int cell)
-    {
-        float hx = _grid.HeightAt(cell, _grid.CellCenter(cell).X + 1f, _grid.CellCenter(cell).Z) - _grid.CellCenter(cell).Y;
-        float hz = _grid.HeightAt(cell, _grid.CellCenter(cell).X, _grid.CellCenter(cell).Z + 1f) - _grid.CellCenter(cell).Y;
-        return Vector3.Normalize(new Vector3(-hx, 1f, -hz));
     }
 
     /// <summary>A* from cell to cell, known to share a region; leaves the cell chain goal-first in _chain.</summary>
