@@ -95,6 +95,14 @@ public sealed class NavMeshAgent : Behaviour
         return same || Repath();
     }
 
+    /// <summary>A path from the agent to <paramref name="target"/>, without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        var nav = SceneNavigation.Active;
+        if (!isActiveAndEnabled || !Place(nav)) return false;
+        return nav.pathfinder.CalculatePath(_position, target, areaMask, result);
+    }
+
     public void ResetPath()
     {
         _path.ClearCorners();

@@ -83,6 +83,10 @@ public class NavMeshAgentTests
         Assert.False(agent.hasPath);
         Assert.Equal(float.PositiveInfinity, agent.remainingDistance);
         Assert.True(agent.isOnNavMesh);
+        var probe = new NavMeshPath();
+        Assert.True(agent.CalculatePath(new Vector3(0, 0, 4), probe));
+        Assert.True(probe.cornerCount >= 3);
+        Assert.False(agent.hasPath, "a calculated path is not followed");
 
         var inWall = new Vector3(0.05f, 1.3f, -0.1f);   // nearer the side the agent is on
         Assert.True(agent.SetDestination(inWall));
