@@ -173,7 +173,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         AdvanceCorners(_velocity.Length() * dt);
         Turn(dt);
-        if (updatePosition) MoveTo(_position);
+        if (moving && updatePosition) MoveTo(_position);
         return moving;
     }
 
