@@ -112,6 +112,20 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_steps_up_onto_a_kerb_and_down_again()
+    {
+        using var t = new TestApp();
+        UseInActiveScene(NavGridBaker.Bake(NavGridSettings.Default, [Floor(), Block(0, 0, 3, 10, 0.3f)], []));
+        var agent = Spawn(new Vector3(-6, 0, 0));
+        agent.SetDestination(new Vector3(6, 0, 0));
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+        Assert.True(t.App.StepUntil(() => agent.transform.position.X > 0f, 600));
+        Assert.Equal(0.3f, agent.transform.position.Y, 3);
+        Assert.True(t.App.StepUntil(() => agent.transform.position.X > 2f, 600));
+        Assert.Equal(0f, agent.transform.position.Y, 3);
+    }
+
+    [Fact]
     public void It_turns_toward_its_way_at_its_angular_speed_and_not_at_all_at_zero()
     {
         using var t = new TestApp();
