@@ -13,9 +13,9 @@ public sealed class SceneNavigation
 
     public NavPathfinder pathfinder { get; }
 
-    /// <summary>The scene's navigation, baked from its colliders on first use when nothing was baked before.</summary>
+    /// <summary>The scene's navigation; empty until a grid is baked for it.</summary>
     public static SceneNavigation For(Scene scene) =>
-        scene.GetService(static s => new SceneNavigation(SceneNavBake.Bake(s, NavGridSettings.Default)));
+        scene.GetService(static _ => new SceneNavigation(NavGridBaker.Bake(NavGridSettings.Default, [], [])));
 
     public static SceneNavigation Active => For(App.Current.Scenes.ActiveScene);
 }
