@@ -165,6 +165,10 @@ public class NavMeshAgentTests
         Assert.True(agent.SetDestination(new Vector3(-5, 0, 0)));
         Assert.True(t.App.StepUntil(() => agent.remainingDistance < 0.01f && agent.velocity == Vector3.Zero, 600));
         Assert.Equal(-5f, agent.transform.position.X, 2);
+
+        EngineObject.Destroy(agent.gameObject);
+        t.Step(2);
+        Assert.Empty(NavAgentSystem.Of(t.App).agents);
     }
 
     [Fact]
