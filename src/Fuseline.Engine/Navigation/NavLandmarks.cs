@@ -33,11 +33,12 @@ internal sealed class NavLandmarks
         var scratch = new float[cells];
         var nearest = new float[cells];
         Array.Fill(nearest, float.PositiveInfinity);
-        var open = new NavOpenList(cells);
+        var open = new NavBucketQueue(cells * 2, width * 8f);
+        var settled = new bool[cells];
         int landmark = Array.IndexOf(region, main);
         for (int k = 0; k < Count; k++)
         {
-            Dijkstra(width, links, landmark, scratch, open);
+            Dijkstra(width, links, landmark, scratch, settled, open);
             int farthest = landmark;
             for (int c = 0; c < cells; c++)
             {
@@ -58,9 +59,12 @@ internal sealed class NavLandmarks
     {
         var d = _distance;
         int i = cell * Count;
-        float best = MathF.Abs(goal[0] - d[i]);
-        for (int k = 1; k < Count; k++) best = MathF.Max(best, MathF.Abs(goal[k] - d[i + k]));
-        return best;
+        var best = Vector<float>.Zero;
+        for (int k = 0; k < Count; k += Vector<float>.Count)
+            best = Vector.Max(best, Vector.Abs(new Vector<float>(goal, k) - new Vector<float>(d, i + k)));
+        float max = 0f;
+        for (int k = 0; k < Vector<float>.Count; k++) max = MathF.Max(max, best[k]);
+        return max;
     }
 
     private static int LargestRegion(int[] region)
@@ -72,17 +76,23 @@ internal sealed class NavLandmarks
         return best;
     }
 
-    private static void Dijkstra(int width, byte[] links, int source, float[] dist, NavOpenList open)
+    /// <summary>
+    /// Distances from <paramref name="source"/> to every cell. Every step costs at least a cell, more than a bucket is
+    /// wide, so a cell's distance is final when its bucket comes up.
+    /// </summary>
+    private static void Dijkstra(int width, byte[] links, int source, float[] dist, bool[] settled, NavBucketQueue open)
     {
         Array.Fill(dist, float.PositiveInfinity);
+        Array.Clear(settled);
         dist[source] = 0f;
         open.Clear();
         open.Push(0f, source);
         while (open.Count > 0)
         {
-            float d = open.PeekKey();
             int c = open.Pop();
-            if (d > dist[c]) continue;
+            if (settled[c]) continue;
+            settled[c] = true;
+            float d = dist[c];
             for (int m = links[c]; m != 0; m &= m - 1)
             {
                 int dir = System.Numerics.BitOperations.TrailingZeroCount(m);

@@ -14,7 +14,7 @@ public sealed class NavPathfinder
     private readonly float[] _goalDistances = new float[NavLandmarks.Count];
     private readonly int[] _chain;
     private readonly int[] _offsets = new int[8];
-    private readonly NavOpenList _open;
+    private readonly NavBucketQueue _open;
     private int _generation;
 
     public NavPathfinder(NavGrid grid)
@@ -23,7 +23,8 @@ public sealed class NavPathfinder
         int n = grid.cellCount;
         _nodes = new Node[n];
         _chain = new int[n];
-        _open = new NavOpenList(n);
+        // Estimates of a winding way across the whole grid stay below a few times its width plus depth.
+        _open = new NavBucketQueue(n * 2, (grid.width + grid.depth) * 4f);
         for (int dir = 0; dir < 8; dir++) _offsets[dir] = NavGrid.Dx[dir] + NavGrid.Dz[dir] * grid.width;
     }
 
