@@ -79,11 +79,15 @@ public sealed class NavGrid
 
     public Vector3 SurfaceNormal(int cell) => Vector3.Normalize(new Vector3(-_slopeX[cell], 1f, -_slopeZ[cell]));
 
-    /// <summary>The point of <paramref name="cell"/> nearest to <paramref name="p"/>.</summary>
+    /// <summary>
+    /// The point of <paramref name="cell"/> nearest to <paramref name="p"/>, kept a hair short of its upper borders so
+    /// that it maps back to this cell and not to a neighbour that may be blocked.
+    /// </summary>
     public Vector3 ClosestPointInCell(int cell, Vector3 p)
     {
+        float inset = cellSize * 1e-3f;
         float x0 = origin.X + CellX(cell) * cellSize, z0 = origin.Y + CellZ(cell) * cellSize;
-        float x = Math.Clamp(p.X, x0, x0 + cellSize), z = Math.Clamp(p.Z, z0, z0 + cellSize);
+        float x = Math.Clamp(p.X, x0, x0 + cellSize - inset), z = Math.Clamp(p.Z, z0, z0 + cellSize - inset);
         return new Vector3(x, HeightAt(cell, x, z), z);
     }
 

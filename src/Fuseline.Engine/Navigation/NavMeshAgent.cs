@@ -156,7 +156,12 @@ public sealed class NavMeshAgent : Behaviour
         var desired = Desired();
         if (desired != Vector3.Zero && separation != Vector3.Zero)
             desired = Vector3.ClampMagnitude(desired + separation * speed, speed);
-        _velocity = Vector3.MoveTowards(_velocity, desired, acceleration * dt);
+        // Speed follows the acceleration, the heading follows the path at once: an agent that drifted wide of its
+        // corners would cut into walls and circle its goal.
+        float target = desired.Length(), current = Horizontal(_velocity);
+        float s = Mathf.MoveTowards(current, target, acceleration * dt);
+        var heading = target > 0f ? desired / target : current > 0f ? (_velocity with { Y = 0f }) / current : Vector3.Zero;
+        _velocity = heading * s;
 
         var delta = new Vector3(_velocity.X, 0f, _velocity.Z) * dt;
         if (hasPath && _corner == _path.cornerCount - 1)

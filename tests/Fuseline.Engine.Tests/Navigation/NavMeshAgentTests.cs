@@ -253,6 +253,34 @@ public class NavMeshAgentTests
         Assert.Contains(first, p => p.X > -6f);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(18)]
+    public void Agents_reach_random_goals_across_a_crowded_floor_without_sticking_to_walls(int seed)
+    {
+        using var t = new TestApp(seed: 3);
+        var rng = new System.Random(seed);
+        var boxes = new List<NavBox>();
+        for (int i = 0; i < 25; i++)
+        {
+            float x = (float)rng.NextDouble() * 16 - 8, z = (float)rng.NextDouble() * 16 - 8;
+            boxes.Add(i % 2 == 0 ? Block(x, z, 4, 0.4f, 3, yaw: (float)rng.NextDouble() * 180) : Block(x, z, 1.2f, 1.2f, 2));
+        }
+        UseInActiveScene(Grid([.. boxes]));
+        var agent = Spawn(new Vector3(-9.5f, 0, -9.5f));
+        agent.speed = 6f;
+        agent.acceleration = 12f;
+        for (int trip = 0; trip < 30; trip++)
+        {
+            var goal = new Vector3((float)rng.NextDouble() * 18 - 9, 0, (float)rng.NextDouble() * 18 - 9);
+            agent.SetDestination(goal);
+            var end = agent.path.corners[^1];
+            Assert.True(t.App.StepUntil(() => agent.remainingDistance < 0.05f && agent.velocity == Vector3.Zero, 1200), $"trip {trip} to {goal} stuck at {agent.transform.position}");
+            Assert.True(Vector3.Distance(agent.transform.position, end) < 0.05f);
+        }
+    }
+
     [Fact]
     public void Debug_lists_give_the_walkable_cells_and_each_agent_path()
     {
