@@ -36,7 +36,9 @@ public static class PathQueryBench
             from[i] = RandomWalkable(pf, rng);
             to[i] = RandomWalkable(pf, rng);
         }
-        for (int i = 0; i < Math.Min(500, queries); i++) pf.CalculatePath(from[i], to[i], NavMesh.AllAreas, path);
+        // Warm long enough for the runtime to finish optimising the search before anything is timed.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; warm.ElapsedMilliseconds < 1000; i = (i + 1) % queries) pf.CalculatePath(from[i], to[i], NavMesh.AllAreas, path);
 
         var times = new double[queries];
         long before = GC.GetAllocatedBytesForCurrentThread();
