@@ -172,6 +172,25 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Copies_of_a_walking_agent_keep_their_own_paths()
+    {
+        using var t = new TestApp();
+        UseInActiveScene(Grid());
+        var first = Spawn(new Vector3(-5, 0, -5));
+        first.speed = 5f;
+        first.SetDestination(new Vector3(5, 0, -5));
+        t.Step(10);
+        var copy = EngineObject.Instantiate(first.gameObject, new Vector3(-5, 0, 5), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        Assert.Equal(5f, copy.speed);
+        Assert.False(copy.hasPath);
+        copy.SetDestination(new Vector3(-5, 0, 8));
+        Assert.Equal(new Vector3(5, 0, -5), first.path.corners[^1]);
+        t.Step(240);
+        Assert.Equal(new Vector3(5, 0, -5), first.transform.position);
+        Assert.Equal(new Vector3(-5, 0, 8), copy.transform.position);
+    }
+
+    [Fact]
     public void Warp_moves_onto_the_grid_and_a_moved_transform_is_followed_from_where_it_was_put()
     {
         using var t = new TestApp();
