@@ -16,9 +16,9 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path) =>
         SceneNavigation.Active.pathfinder.CalculatePath(sourcePosition, targetPosition, areaMask, path);
 
-    /// <summary>Bakes <paramref name="scene"/> from its level geometry now, replacing any earlier grid.</summary>
-    public static NavGrid Bake(Scene scene, IEnumerable<Bounds> solids, NavGridSettings? settings = null) =>
-        Use(scene, SceneNavBake.Bake(settings ?? NavGridSettings.Default, solids));
+    /// <summary>Bakes <paramref name="scene"/> from its static colliders now, replacing any earlier grid.</summary>
+    public static NavGrid Bake(Scene scene, NavGridSettings? settings = null) =>
+        Use(scene, SceneNavBake.Bake(scene, settings ?? NavGridSettings.Default));
 
     /// <summary>Makes <paramref name="grid"/> the walkable grid of <paramref name="scene"/>.</summary>
     public static NavGrid Use(Scene scene, NavGrid grid)

@@ -13,9 +13,12 @@ public sealed class SceneNavigation
 
     public NavPathfinder pathfinder { get; }
 
-    /// <summary>The scene's navigation; empty until a grid is baked for it.</summary>
+    /// <summary>
+    /// The scene's navigation. A scene that was not baked explicitly is baked from its colliders on first use, which
+    /// comes after the scene was built and its level switched on.
+    /// </summary>
     public static SceneNavigation For(Scene scene) =>
-        scene.GetService(static _ => new SceneNavigation(NavGridBaker.Bake(NavGridSettings.Default, [], [])));
+        scene.GetService(static s => new SceneNavigation(SceneNavBake.Bake(s, NavGridSettings.Default)));
 
     public static SceneNavigation Active => For(App.Current.Scenes.ActiveScene);
 }

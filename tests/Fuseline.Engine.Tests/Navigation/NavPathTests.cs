@@ -106,17 +106,4 @@ public class NavPathTests
         Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, 0), out var hit, 2f, NavMesh.GetAreaFromName("Walkable") is var a && a >= 0 ? 1 << a : 0));
         Assert.Equal(0.5f, MathF.Abs(hit.position.Z), 3);   // the edge of the nearest open cell
     }
-
-    [Fact]
-    public void A_scene_bake_from_world_boxes_stands_on_their_tops_and_walks_round_them()
-    {
-        using var t = new TestApp();
-        var floor = new Bounds(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
-        var crate = new Bounds(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
-        var grid = NavMesh.Bake(SceneManager.GetActiveScene(), [floor, crate]);
-        Assert.Same(grid, SceneNavigation.Active.grid);
-        Assert.Equal(1f, grid.CellCenter(grid.CellAt(0.1f, 0.1f)).Y, 3);
-        Assert.Equal(0f, grid.CellCenter(grid.CellAt(2.1f, 0.1f)).Y, 3);
-        Assert.False(Walkable(grid, 1.3f, 0.1f));
-    }
 }
