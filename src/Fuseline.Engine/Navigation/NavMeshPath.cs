@@ -52,11 +52,4 @@ public sealed class NavMeshPath
         if (cornerCount == _points.Length) Array.Resize(ref _points, cornerCount * 2);
         _points[cornerCount++] = p;
     }
-
-    internal void CopyFrom(NavMeshPath other)
-    {
-        cornerCount = 0;
-        for (int i = 0; i < other.cornerCount; i++) Add(other._points[i]);
-        status = other.status;
-    }
 }

@@ -37,6 +37,9 @@ public class NavPathTests
     {
         var (_, path) = Query(Grid(), new Vector3(-8, 0, -7), new Vector3(7.3f, 0, 8.1f), out _);
         Assert.Equal(2, path.cornerCount);
+        var buffer = new Vector3[1];
+        Assert.Equal(1, path.GetCornersNonAlloc(buffer));
+        Assert.Equal(new Vector3(-8, 0, -7), buffer[0]);
     }
 
     [Fact]
