@@ -16,6 +16,12 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path) =>
         SceneNavigation.Active.pathfinder.CalculatePath(sourcePosition, targetPosition, areaMask, path);
 
+    /// <summary>For a debug overlay: the centre of each walkable cell of the active scene (squares of its cell size).</summary>
+    public static void GetDebugCells(List<Vector3> into) => SceneNavigation.Active.grid.ListWalkableCells(into);
+
+    /// <summary>For a debug overlay: the corners of every enabled agent's current path.</summary>
+    public static void GetDebugPaths(List<Vector3[]> into) => App.Current.FindService<NavAgentSystem>()?.ListPaths(into);
+
     /// <summary>Bakes <paramref name="scene"/> from its static colliders now, replacing any earlier grid.</summary>
     public static NavGrid Bake(Scene scene, NavGridSettings? settings = null) =>
         Use(scene, SceneNavBake.Bake(scene, settings ?? NavGridSettings.Default));

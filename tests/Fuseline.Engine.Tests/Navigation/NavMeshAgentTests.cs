@@ -306,15 +306,19 @@ public class NavMeshAgentTests
         using var t = new TestApp();
         var grid = WallGrid();
         UseInActiveScene(grid);
+        var paths = new List<Vector3[]>();
+        NavMesh.GetDebugPaths(paths);
+        Assert.Empty(paths);
+
         var cells = new List<Vector3>();
-        grid.ListWalkableCells(cells);
+        NavMesh.GetDebugCells(cells);
         Assert.Equal(grid.walkableCount, cells.Count);
         Assert.DoesNotContain(cells, c => MathF.Abs(c.Z) < 0.5f && MathF.Abs(c.X) < 6f);
 
         var agent = Spawn(new Vector3(0, 0, -4));
+        Spawn(new Vector3(3, 0, -4), "Idle");
         agent.SetDestination(new Vector3(0, 0, 4));
-        var paths = new List<Vector3[]>();
-        NavAgentSystem.Of(t.App).ListPaths(paths);
+        NavMesh.GetDebugPaths(paths);
         Assert.Equal(agent.path.corners, Assert.Single(paths));
     }
 
