@@ -146,7 +146,7 @@ public sealed class UIControllerTests
         Assert.True(m.Weapons.Slot(3)!.haveWeapon);
         m.Seconds(1);
         Assert.Equal(3, m.Weapons.currentWeapon);
-        Assert.Equal("30/90", m.Ui.ammoText.text);
+        Assert.Equal("8/32", m.Ui.ammoText.text);
 
         m.Ui.SwitchWeapon(-1);
         m.Seconds(1);

@@ -27,7 +27,7 @@ public sealed class GameControllerTests
         Assert.True(m.Weapons.Slot(1)!.haveWeapon);
         m.Test.Step();
         Assert.Equal(1, m.Weapons.currentWeapon);
-        Assert.Equal("7/21", m.Ui.ammoText!.text);
+        Assert.Equal("7/42", m.Ui.ammoText!.text);
     }
 
     [Theory]

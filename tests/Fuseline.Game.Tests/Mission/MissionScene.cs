@@ -8,7 +8,7 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Tests.Mission;
 
 /// <summary>
-/// A mission scene built in code: the game's HUD, a player with three weapons, the touch input, and level roots
+/// A mission scene built in code: the game's HUD, a player with the shipped weapons, the touch input, and level roots
 /// whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
 /// </summary>
 public sealed class MissionScene : IDisposable
@@ -80,9 +80,7 @@ public sealed class MissionScene : IDisposable
         Player.defuseKit = Group("DefuseKitInHands", body.transform);
         Weapons = body.AddComponent<PlayerWeapons>();
         Weapons.input = shared;
-        Weapons.Add(new WeaponData { name = "M1911", kind = WeaponKind.Pistol, bulletsPerClip = 7, startReserve = 21, automatic = false });
-        Weapons.Add(new WeaponData { name = "Knife", melee = true });
-        Weapons.Add(new WeaponData { name = "MP5", bulletsPerClip = 30, startReserve = 90 });
+        foreach (var weapon in ShippedWeapons.Value.Weapons.OrderBy(w => w.Number)) Weapons.Add(WeaponCatalog.ToWeaponData(weapon));
         Weapons.grenadeOrder.Add(new ThrowableData { name = "Frag" });
         Weapons.grenadeOrder.Add(new ThrowableData { name = "Flash", explosionEffect = false });
         body.SetActive(true);
