@@ -38,15 +38,13 @@ public sealed partial class GameController : IMissionControls
     public GameObject? bomberEnemyCam;
     public Transform? bomberDestination;
 
-    /// <summary>The player's throwables blow up through this; the controller gives it the game's targets.</summary>
-    public BlastResolver? blastResolver;
-
     private Coroutine? _defuseChain;
 
     private void WirePlayer()
     {
         if (player is not null)
         {
+            if (player.blasts is not null) player.blasts.handler = new PlayerBlastHandler();
             player.damaged += (amount, _, _) => takePlayerDamage(amount);
             player.triggerEntered += c => OnPlayerTrigger(c, true);
             player.triggerExited += c => OnPlayerTrigger(c, false);
@@ -56,7 +54,6 @@ public sealed partial class GameController : IMissionControls
                 if (playerType == PlayerType.CounterTerrorist && c.gameObject.CompareTag(BombTag)) BombDefuseButton(true, c.gameObject);
             };
         }
-        if (blastResolver is not null) blastResolver.handler = new PlayerBlastHandler();
         if (weapons is not null)
         {
             weapons.shotRouter = new PlayerShotRouter(this);

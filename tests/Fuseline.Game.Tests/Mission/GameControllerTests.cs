@@ -428,6 +428,28 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void WalkingOverAPlantSpotOffersTheBombWhileOnIt()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var start = m.Player.transform.position;
+        var spot = new GameObject("Spot") { tag = TriggerObjectBehaviour.PlantSpotTag };
+        spot.AddComponent<TriggerObjectBehaviour>();
+        var zone = spot.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(3, 2, 2);
+        spot.transform.position = start + new Vector3(0, 1, 5);
+        // The touch controls would copy their idle stick over the walk.
+        m.Input.enabled = false;
+        m.Input.input!.moveY = 1f;
+
+        Assert.True(m.App.StepUntil(() => m.Gc.playerOnBombSpot, 300));
+        Assert.True(m.Ui.uiWeapons.bomb!.transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(m.App.StepUntil(() => !m.Gc.playerOnBombSpot, 300));
+        Assert.False(m.Ui.uiWeapons.bomb.transform.GetChild(0).gameObject.activeSelf);
+    }
+
+    [Fact]
     public void PlantSpotTriggersDriveTheBombIndicator()
     {
         using var m = new MissionScene().Build();

@@ -8,7 +8,7 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Tests.Mission;
 
 /// <summary>
-/// A mission scene built in code: the game's HUD, a player with the shipped weapons, the touch input, and level roots
+/// A mission scene built in code: the game's HUD, the first-person player on a floor with the shipped weapons, the touch input, and level roots
 /// whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
 /// </summary>
 public sealed class MissionScene : IDisposable
@@ -23,7 +23,8 @@ public sealed class MissionScene : IDisposable
     public MobleInputController Input = null!;
     public readonly List<LevelHandler> Levels = new();
     public GameObject EnemyTemplate = null!;
-    public readonly BlastResolver Blasts = new();
+
+    public BlastResolver Blasts => Player.blasts!;
 
     public MissionScene(int seed = 1) => Test = new TestApp(seed);
 
@@ -40,11 +41,10 @@ public sealed class MissionScene : IDisposable
         GlobalVariables.BigGunId = bigGunId;
         if (ads) new GameObject("Ads").AddComponent<AdsManager>();
 
-        var shared = new FPSInput();
         var hud = HudBuilder.Build(ShippedWeapons.Value);
         Ui = hud.ui;
-        Ui.inputControl = shared;
-        BuildPlayer(shared);
+        BuildPlayer();
+        Ui.inputControl = Player.input;
         EnemyTemplate = BuildEnemyTemplate();
         for (int n = 1; n <= Math.Max(level, levelCount); n++) Levels.Add(BuildLevel(n, waves ?? [3, 4], spawnPoints, configure));
 
@@ -62,7 +62,6 @@ public sealed class MissionScene : IDisposable
         Gc.defuseDialog = hud.defuseDialog;
         Gc.falseEffectObj = hud.flashOverlay;
         Gc.mainGunIndex = 2;
-        Gc.blastResolver = Blasts;
         Gc.music = new GameObject("Music").AddComponent<AudioSource>();
         Gc.music.clip = new AudioClip("Music", new float[4000], 1000);
         Gc.music.loop = true;
@@ -71,22 +70,18 @@ public sealed class MissionScene : IDisposable
         return this;
     }
 
-    private void BuildPlayer(FPSInput shared)
+    private void BuildPlayer()
     {
-        var body = new GameObject("Player");
-        body.SetActive(false);
-        Player = body.AddComponent<FPSPlayer>();
-        Player.input = shared;
-        Player.defuseKit = Group("DefuseKitInHands", body.transform);
-        Weapons = body.AddComponent<PlayerWeapons>();
-        Weapons.input = shared;
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.size = new Vector3(400, 1, 400);
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        Player = FirstPersonRig.Build();
+        Weapons = Player.GetComponent<PlayerWeapons>()!;
         foreach (var weapon in ShippedWeapons.Value.Weapons.OrderBy(w => w.Number)) Weapons.Add(WeaponCatalog.ToWeaponData(weapon));
         Weapons.grenadeOrder.Add(new ThrowableData { name = "Frag" });
         Weapons.grenadeOrder.Add(new ThrowableData { name = "Flash", explosionEffect = false });
-        body.SetActive(true);
-        var controls = new GameObject("Controls");
-        Input = controls.AddComponent<MobleInputController>();
-        Input.input = shared;
+        Input = new GameObject("Controls").AddComponent<MobleInputController>();
+        Input.input = Player.input;
     }
 
     private static GameObject BuildEnemyTemplate()
