@@ -4,6 +4,7 @@ using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
 using Fuseline.Packages.Ads;
+using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.Analytics;
 
 namespace Fuseline.Game.Tests.Mission;
@@ -269,6 +270,22 @@ public sealed class GameControllerTests
         m.Seconds(2.05f, dt);
         Assert.True(m.Gc.isGameComplete);
         Assert.Equal(1, m.Ui.result!.bomb);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.CounterTerrorist, 2f, true)]
+    [InlineData(PlayerType.CounterTerrorist, 4f, false)]
+    [InlineData(PlayerType.Terrorist, 2f, false)]
+    public void LookingAtABombCloseByPutsItInDefuseReach(PlayerType side, float distance, bool reach)
+    {
+        using var m = new MissionScene().Build(side: side);
+        m.StartMission();
+        var bomb = new GameObject("Bomb") { tag = GameController.BombTag };
+        bomb.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        bomb.transform.position = m.Player.transform.position + new Vector3(0, FirstPersonRig.EyeHeight, distance);
+        m.Test.Step(3);
+        Assert.Equal(reach, m.Gc.CanDefuseBomb);
+        Assert.Equal(reach, m.Ui.uiWeapons.defuseKit!.transform.GetChild(0).gameObject.activeSelf);
     }
 
     [Fact]
