@@ -31,7 +31,7 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the time every state advances by.</summary>
     public float speed { get; set; } = 1f;
 
-    /// <summary>When on, states with a root velocity move the object.</summary>
+    /// <summary>When on, poses that give a root velocity move the object.</summary>
     public bool applyRootMotion { get; set; }
 
     public int layerCount => Layers?.Length ?? 0;
@@ -168,7 +168,7 @@ public sealed class Animator : Behaviour
 
         if (applyRootMotion)
         {
-            var v = layers[0].RootVelocity();
+            var v = pose.rootVelocity;
             if (v != Vector3.Zero) transform.position += transform.rotation * (v * step);
         }
 

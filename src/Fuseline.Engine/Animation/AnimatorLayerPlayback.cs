@@ -85,9 +85,6 @@ internal sealed class AnimatorLayerPlayback
         else accumulated.BlendTowards(scratchA, weight);
     }
 
-    public Vector3 RootVelocity() =>
-        next is { } n ? Vector3.Lerp(current.rootVelocity, n.rootVelocity, blend) : current.rootVelocity;
-
     private static void SampleState(AnimatorState state, float t, PoseBuffer below, PoseBuffer into, bool additive, Animator animator)
     {
         if (additive) into.Clear();

@@ -19,9 +19,6 @@ public sealed class AnimatorState(string name)
     /// <summary>The pose; null leaves the layers below untouched (an empty state).</summary>
     public PoseFunction? motion { get; set; }
 
-    /// <summary>Moves the animated object while root motion is on, in its own space, metres a second.</summary>
-    public Vector3 rootVelocity { get; set; }
-
     public List<AnimationEvent> events { get; } = new();
     public List<AnimatorStateTransition> transitions { get; } = new();
 

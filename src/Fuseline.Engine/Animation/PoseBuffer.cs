@@ -1,7 +1,7 @@
 namespace Fuseline.Engine;
 
 /// <summary>
-/// Local bone rotations relative to the bind pose, plus a hips offset. Poses write only the bones
+/// Local bone rotations relative to the bind pose, plus a hips offset and a root velocity. Poses write only the bones
 /// they care about; the rest keep what the layers below gave.
 /// </summary>
 public sealed class PoseBuffer
@@ -12,6 +12,9 @@ public sealed class PoseBuffer
 
     /// <summary>Offset of the hips from their bind position, in the parent's space.</summary>
     public Vector3 hipsOffset { get; set; }
+
+    /// <summary>Where the animation would move the whole object, metres a second in its own space (root motion).</summary>
+    public Vector3 rootVelocity { get; set; }
 
     public Quaternion this[HumanBodyBones bone]
     {
@@ -29,12 +32,14 @@ public sealed class PoseBuffer
     {
         Array.Fill(_rotations, Quaternion.Identity);
         hipsOffset = Vector3.Zero;
+        rootVelocity = Vector3.Zero;
     }
 
     public void CopyFrom(PoseBuffer other)
     {
         Array.Copy(other._rotations, _rotations, _rotations.Length);
         hipsOffset = other.hipsOffset;
+        rootVelocity = other.rootVelocity;
     }
 
     /// <summary>This := lerp(this, other, t), bone by bone.</summary>
@@ -48,6 +53,7 @@ public sealed class PoseBuffer
         }
         for (int i = 0; i < _rotations.Length; i++) _rotations[i] = Quaternion.Slerp(_rotations[i], other._rotations[i], t);
         hipsOffset = Vector3.Lerp(hipsOffset, other.hipsOffset, t);
+        rootVelocity = Vector3.Lerp(rootVelocity, other.rootVelocity, t);
     }
 
     /// <summary>This := this then a weighted share of <paramref name="delta"/>, bone by bone.</summary>
@@ -57,5 +63,6 @@ public sealed class PoseBuffer
         for (int i = 0; i < _rotations.Length; i++)
             _rotations[i] *= Quaternion.Slerp(Quaternion.Identity, delta._rotations[i], Math.Min(weight, 1f));
         hipsOffset += delta.hipsOffset * weight;
+        rootVelocity += delta.rootVelocity * weight;
     }
 }

@@ -241,7 +241,7 @@ public class AnimatorTests
     {
         using var t = new TestApp();
         var c = new AnimatorController();
-        c.AddLayer("Base").AddState("Fall back", length: 1f).rootVelocity = new Vector3(0, 0, -2f);
+        c.AddLayer("Base").AddState("Fall back", (in PoseContext _, PoseBuffer p) => p.rootVelocity = new Vector3(0, 0, -2f), length: 1f);
         var a = Make(c);
         t.Step(30);
         Assert.Equal(Vector3.Zero, a.transform.position);
