@@ -7,6 +7,9 @@ internal sealed class HumanoidBinding
     private readonly Quaternion[] _bindRotations = new Quaternion[HumanBone.Count];
     private Vector3 _hipsBindPosition;
 
+    // Poses are authored for the base figure; a taller or shorter rig moves its hips in proportion.
+    private float _hipsScale = 1f;
+
     public HumanoidBinding(Transform root)
     {
         for (int i = 0; i < HumanBone.Count; i++)
@@ -17,6 +20,7 @@ internal sealed class HumanoidBinding
             _bindRotations[i] = t?.localRotation ?? Quaternion.Identity;
         }
         _hipsBindPosition = _bones[(int)HumanBodyBones.Hips]?.localPosition ?? Vector3.Zero;
+        if (_hipsBindPosition.Y > 0.1f) _hipsScale = _hipsBindPosition.Y / HumanoidRigBuilder.HipsHeight;
     }
 
     public Transform? this[HumanBodyBones bone] => (uint)bone < HumanBone.Count ? _bones[(int)bone] : null;
@@ -29,6 +33,6 @@ internal sealed class HumanoidBinding
             if (t is null || t.destroyed) continue;
             t.localRotation = _bindRotations[i] * pose[(HumanBodyBones)i];
         }
-        if (_bones[(int)HumanBodyBones.Hips] is { destroyed: false } hips) hips.localPosition = _hipsBindPosition + pose.hipsOffset;
+        if (_bones[(int)HumanBodyBones.Hips] is { destroyed: false } hips) hips.localPosition = _hipsBindPosition + pose.hipsOffset * _hipsScale;
     }
 }

@@ -9,6 +9,10 @@ public static class HumanoidRigBuilder
     /// <summary>Height of the hips above the root in the base figure.</summary>
     public const float HipsHeight = 0.97f;
 
+    // Leg geometry, shared with the poses that keep the feet on the floor.
+    internal const float ThighLength = 0.43f, ShinLength = 0.42f, AnkleHeight = 0.06f, HeelBack = 0.07f, ToeFront = 0.19f;
+    internal static readonly Vector3 HipJoint = new(0.1f, -0.06f, 0);
+
     private readonly record struct BoneSpec(HumanBodyBones bone, Vector3 position, BodyShape shape, Vector3 size, Vector3 offset, Part part);
 
     private enum Part { Skin, Shirt, Pants, Boots, Gloves, Chest }
@@ -29,12 +33,12 @@ public static class HumanoidRigBuilder
         new(HumanBodyBones.RightUpperArm, new(0.13f, 0, 0), BodyShape.Capsule, new(0.1f, 0.32f, 0.1f), new(0, -0.14f, 0), Part.Shirt),
         new(HumanBodyBones.RightLowerArm, new(0, -0.28f, 0), BodyShape.Capsule, new(0.085f, 0.28f, 0.085f), new(0, -0.13f, 0), Part.Shirt),
         new(HumanBodyBones.RightHand, new(0, -0.26f, 0), BodyShape.Box, new(0.07f, 0.11f, 0.05f), new(0, -0.05f, 0), Part.Gloves),
-        new(HumanBodyBones.LeftUpperLeg, new(-0.1f, -0.06f, 0), BodyShape.Capsule, new(0.15f, 0.47f, 0.15f), new(0, -0.21f, 0), Part.Pants),
-        new(HumanBodyBones.LeftLowerLeg, new(0, -0.43f, 0), BodyShape.Capsule, new(0.12f, 0.45f, 0.12f), new(0, -0.2f, 0), Part.Pants),
-        new(HumanBodyBones.LeftFoot, new(0, -0.42f, 0), BodyShape.Box, new(0.11f, 0.08f, 0.26f), new(0, -0.02f, 0.06f), Part.Boots),
-        new(HumanBodyBones.RightUpperLeg, new(0.1f, -0.06f, 0), BodyShape.Capsule, new(0.15f, 0.47f, 0.15f), new(0, -0.21f, 0), Part.Pants),
-        new(HumanBodyBones.RightLowerLeg, new(0, -0.43f, 0), BodyShape.Capsule, new(0.12f, 0.45f, 0.12f), new(0, -0.2f, 0), Part.Pants),
-        new(HumanBodyBones.RightFoot, new(0, -0.42f, 0), BodyShape.Box, new(0.11f, 0.08f, 0.26f), new(0, -0.02f, 0.06f), Part.Boots),
+        new(HumanBodyBones.LeftUpperLeg, HipJoint * new Vector3(-1, 1, 1), BodyShape.Capsule, new(0.15f, 0.47f, 0.15f), new(0, -0.21f, 0), Part.Pants),
+        new(HumanBodyBones.LeftLowerLeg, new(0, -ThighLength, 0), BodyShape.Capsule, new(0.12f, 0.45f, 0.12f), new(0, -0.2f, 0), Part.Pants),
+        new(HumanBodyBones.LeftFoot, new(0, -ShinLength, 0), BodyShape.Box, new(0.11f, 0.08f, 0.26f), new(0, -0.02f, 0.06f), Part.Boots),
+        new(HumanBodyBones.RightUpperLeg, HipJoint, BodyShape.Capsule, new(0.15f, 0.47f, 0.15f), new(0, -0.21f, 0), Part.Pants),
+        new(HumanBodyBones.RightLowerLeg, new(0, -ThighLength, 0), BodyShape.Capsule, new(0.12f, 0.45f, 0.12f), new(0, -0.2f, 0), Part.Pants),
+        new(HumanBodyBones.RightFoot, new(0, -ShinLength, 0), BodyShape.Box, new(0.11f, 0.08f, 0.26f), new(0, -0.02f, 0.06f), Part.Boots),
     ];
 
     /// <summary>Builds the humanoid at the origin of the current scene (or as a template when asked).</summary>

@@ -14,13 +14,11 @@ public static class CoverPoses
         float low = 1f - Math.Clamp(tall, 0f, 1f);
         float breath = PoseMath.Wave(phase);
         // Tall: knees soft, back straight; low: a deep crouch behind the wall.
-        p.hipsOffset = new Vector3(-0.04f * side, -0.06f - 0.38f * low + 0.003f * breath, -0.05f * low);
+        p.hipsOffset = new Vector3(-0.04f * side, 0, -0.05f * low);
         p.Set(B.LeftUpperLeg, -15 - 70 * low, 0, -5);
         p.Set(B.RightUpperLeg, -10 - 45 * low, 0, 5);
         p.Set(B.LeftLowerLeg, 25 + 95 * low);
         p.Set(B.RightLowerLeg, 20 + 105 * low);
-        p.Set(B.LeftFoot, -10 - 20 * low);
-        p.Set(B.RightFoot, -10 - 45 * low);
         p.Set(B.Spine, 6 + 22 * low + breath, 0, 4 * side);
         p.Set(B.Chest, 2 + 8 * low, 0, 3 * side);
         WeaponPoses.HoldArms(p, weapon);
@@ -32,24 +30,24 @@ public static class CoverPoses
             p.Add(B.LeftLowerArm, -25);
         }
         p.Set(B.Head, -4 + 10 * low, 35 * side);
+        PoseMath.Plant(p);
     }
 
     /// <summary>Leaning out past the cover's edge on <paramref name="side"/>, or rising over a low cover, aiming.</summary>
     public static void CornerAim(PoseBuffer p, float phase, float side, float tall, HeldWeapon weapon, float lookHeight)
     {
         float low = 1f - Math.Clamp(tall, 0f, 1f);
-        p.hipsOffset = new Vector3(0.1f * side * (1 - low), -0.05f - 0.2f * low, 0);
+        p.hipsOffset = new Vector3(0.1f * side * (1 - low), 0, 0);
         p.Set(B.LeftUpperLeg, -10 - 40 * low, 0, -4 - 6 * side * (1 - low));
         p.Set(B.RightUpperLeg, -8 - 25 * low, 0, 4 - 6 * side * (1 - low));
         p.Set(B.LeftLowerLeg, 18 + 60 * low);
         p.Set(B.RightLowerLeg, 14 + 70 * low);
-        p.Set(B.LeftFoot, -8 - 20 * low);
-        p.Set(B.RightFoot, -6 - 40 * low);
         WeaponPoses.AimArms(p, weapon == HeldWeapon.None ? HeldWeapon.Rifle : weapon, lookHeight);
         p.Add(B.Spine, 10 * low, 0, -14 * side * (1 - low));
         p.Add(B.Chest, 0, 0, -10 * side * (1 - low));
         p.Add(B.Head, 0, 0, 8 * side * (1 - low));
         p.Add(B.Chest, 0.5f * PoseMath.Wave(phase), 0.4f * PoseMath.Wave(phase, 0.3f));
+        PoseMath.Plant(p);
     }
 
     public static PoseFunction Cover(float side, float tall, HeldWeapon weapon = HeldWeapon.Rifle) =>

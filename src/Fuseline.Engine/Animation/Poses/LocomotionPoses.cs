@@ -5,7 +5,10 @@ namespace Fuseline.Engine;
 /// <summary>Standing, walking, running, strafing and crouching, with weight shift and counter-swinging arms.</summary>
 public static class LocomotionPoses
 {
-    /// <summary>A walk or run cycle of the legs and hips; <paramref name="stride"/> 1 walks, about 1.6 runs.</summary>
+    /// <summary>
+    /// A walk or run cycle of the legs and hips; <paramref name="stride"/> 1 walks, about 1.6 runs. The hips ride
+    /// up and down on whichever leg carries the weight once the feet are planted.
+    /// </summary>
     public static void Gait(PoseBuffer p, float phase, float stride)
     {
         float swingL = PoseMath.Wave(phase);
@@ -19,10 +22,10 @@ public static class LocomotionPoses
         float kneeR = 5f + knee * MathF.Max(0f, PoseMath.Wave(phase, 0.75f));
         p.Set(B.LeftLowerLeg, kneeL);
         p.Set(B.RightLowerLeg, kneeR);
-        p.Set(B.LeftFoot, -0.35f * kneeL + 6 * swingL);
-        p.Set(B.RightFoot, -0.35f * kneeR + 6 * swingR);
-        float bob = MathF.Abs(PoseMath.Wave(phase, 0.25f));
-        p.hipsOffset = new Vector3(0.018f * swingL, -0.035f * stride * bob - 0.02f * (stride - 1f), 0);
+        // Toes up as the leading heel comes down.
+        p.Set(B.LeftFoot, -10 * MathF.Max(0, swingL));
+        p.Set(B.RightFoot, -10 * MathF.Max(0, swingR));
+        p.hipsOffset = new Vector3(0.018f * swingL, 0, 0);
         p.Set(B.Hips, 3f * (stride - 1f), 7f * swingL, 2.5f * PoseMath.Wave(phase, 0.25f));
         p.Set(B.Spine, 4f * (stride - 1f) + 2f, -5f * swingL);
     }
@@ -38,7 +41,7 @@ public static class LocomotionPoses
     {
         float breath = PoseMath.Wave(phase);
         float shift = relaxed ? 0.035f : 0.012f;
-        p.hipsOffset = new Vector3(shift * PoseMath.Wave(phase * 0.5f + 0.1f), -0.01f, 0);
+        p.hipsOffset = new Vector3(shift * PoseMath.Wave(phase * 0.5f + 0.1f), 0, 0);
         p.Set(B.Hips, 0, 0, (relaxed ? 4f : 1.5f) * PoseMath.Wave(phase * 0.5f + 0.1f));
         p.Set(B.LeftUpperLeg, -2, 0, -3);
         p.Set(B.RightUpperLeg, -2, 0, 3);
@@ -50,6 +53,7 @@ public static class LocomotionPoses
         p.Add(B.LeftUpperArm, 0, 0, -1.5f * breath);
         p.Add(B.RightUpperArm, 0, 0, 1.5f * breath);
         p.Set(B.Head, relaxed ? 6 : 2, relaxed ? 35f * PoseMath.Wave(phase * 0.5f) : 0);
+        PoseMath.Plant(p);
     }
 
     public static PoseFunction Walk(HeldWeapon weapon) => Move(weapon, 1f);
@@ -71,12 +75,15 @@ public static class LocomotionPoses
             p.Set(B.RightUpperArm, -arm * swing, 0, 5);
             p.Set(B.LeftLowerArm, elbow - 10 * MathF.Max(0, -swing));
             p.Set(B.RightLowerArm, elbow - 10 * MathF.Max(0, swing));
-            return;
         }
-        // Armed: the gun stays steady while the shoulders ride the gait.
-        WeaponPoses.HoldArms(p, weapon);
-        p.Add(B.LeftUpperArm, 3 * swing * stride);
-        p.Add(B.RightUpperArm, -2 * swing * stride);
+        else
+        {
+            // Armed: the gun stays steady while the shoulders ride the gait.
+            WeaponPoses.HoldArms(p, weapon);
+            p.Add(B.LeftUpperArm, 3 * swing * stride);
+            p.Add(B.RightUpperArm, -2 * swing * stride);
+        }
+        PoseMath.Plant(p);
     };
 
     /// <summary>Side steps while aiming; <paramref name="side"/> -1 moves left, +1 right.</summary>
@@ -88,14 +95,14 @@ public static class LocomotionPoses
             float w = PoseMath.Wave(c.phase);
             float lift = MathF.Max(0, PoseMath.Wave(c.phase, 0.25f));
             float liftR = MathF.Max(0, PoseMath.Wave(c.phase, 0.75f));
-            p.Set(B.LeftUpperLeg, -10 * lift, 0, -12 * w * side - 2);
-            p.Set(B.RightUpperLeg, -10 * liftR, 0, -12 * w * side + 2);
-            p.Set(B.LeftLowerLeg, 10 + 22 * lift);
-            p.Set(B.RightLowerLeg, 10 + 22 * liftR);
-            p.Set(B.LeftFoot, -6 * lift);
-            p.Set(B.RightFoot, -6 * liftR);
-            p.hipsOffset = new Vector3(0.02f * w * side, -0.04f - 0.02f * MathF.Abs(PoseMath.Wave(c.phase, 0.25f)), 0);
+            // Knees soft and feet lifted in turn, stepping sideways.
+            p.Set(B.LeftUpperLeg, -14 - 12 * lift, 0, -12 * w * side - 2);
+            p.Set(B.RightUpperLeg, -14 - 12 * liftR, 0, -12 * w * side + 2);
+            p.Set(B.LeftLowerLeg, 24 + 26 * lift);
+            p.Set(B.RightLowerLeg, 24 + 26 * liftR);
+            p.hipsOffset = new Vector3(0.02f * w * side, 0, 0);
             WeaponPoses.AimArms(p, weapon, hash == 0 ? 0f : c.Float(hash));
+            PoseMath.Plant(p);
         };
     }
 
@@ -103,16 +110,15 @@ public static class LocomotionPoses
 
     public static void CrouchLegs(PoseBuffer p, float breath)
     {
-        p.hipsOffset = new Vector3(0, -0.4f + 0.004f * breath, -0.06f);
-        p.Set(B.Hips, 8);
+        p.hipsOffset = new Vector3(0, 0, -0.06f);
+        p.Set(B.Hips, 8 + 0.5f * breath);
         p.Set(B.LeftUpperLeg, -88, 0, -6);
         p.Set(B.RightUpperLeg, -60, 0, 6);
         p.Set(B.LeftLowerLeg, 118);
         p.Set(B.RightLowerLeg, 126);
-        p.Set(B.LeftFoot, -30);
-        p.Set(B.RightFoot, -55);
         p.Set(B.Spine, 14 + breath);
         p.Set(B.Chest, 4);
         p.Set(B.Head, -12);
+        PoseMath.Plant(p);
     }
 }

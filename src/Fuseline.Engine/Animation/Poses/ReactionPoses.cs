@@ -36,9 +36,10 @@ public static class ReactionPoses
                 p.Add(B.LeftLowerLeg, 30 * k);
                 p.Add(B.RightLowerLeg, 22 * k);
                 p.Add(B.LeftUpperArm, -30 * k, 20 * k);
-                p.hipsOffset += new Vector3(0, -0.06f * k, -0.03f * k);
+                p.hipsOffset += new Vector3(0, 0, -0.03f * k);
                 break;
         }
+        PoseMath.Plant(p);
     };
 
     /// <summary>Blinded: arms up shielding the eyes, head down, staggering about; loops.</summary>
@@ -46,7 +47,7 @@ public static class ReactionPoses
     {
         float w = PoseMath.Wave(c.phase);
         float step = MathF.Max(0, PoseMath.Wave(c.phase, 0.25f));
-        p.hipsOffset = new Vector3(0.05f * w, -0.05f, 0.02f * PoseMath.Wave(c.phase, 0.4f));
+        p.hipsOffset = new Vector3(0.05f * w, 0, 0.02f * PoseMath.Wave(c.phase, 0.4f));
         p.Set(B.Hips, 0, 12 * w);
         p.Set(B.LeftUpperLeg, -15 * step, 0, -4);
         p.Set(B.RightUpperLeg, -15 * (1 - step), 0, 4);
@@ -59,6 +60,7 @@ public static class ReactionPoses
         p.Set(B.LeftLowerArm, -115 + 6 * w);
         p.Set(B.RightLowerArm, -110 - 6 * w);
         p.Set(B.Head, 28, 10 * w, 6 * PoseMath.Wave(c.phase, 0.2f));
+        PoseMath.Plant(p);
     };
 
     /// <summary>Shot dead: the knees give, the body falls back and lies face up.</summary>
@@ -96,5 +98,6 @@ public static class ReactionPoses
         p.Set(B.RightUpperArm, -arms * 0.7f * flail, 0, 25 + 55 * fall);
         p.Set(B.LeftLowerArm, -30 * flail - 10);
         p.Set(B.RightLowerArm, -50 * flail - 15);
+        PoseMath.KeepAboveFloor(p);
     }
 }

@@ -15,13 +15,12 @@ public static class TaskPoses
         p.Set(B.RightUpperLeg, -40 * b, 0, 5);
         p.Set(B.LeftLowerLeg, 85 * b);
         p.Set(B.RightLowerLeg, 65 * b);
-        p.Set(B.LeftFoot, -25 * b);
-        p.Set(B.RightFoot, -25 * b);
         p.Set(B.Spine, 45 * b);
         p.Set(B.Chest, 15 * b);
         p.Set(B.Head, -20 * b);
         p.Set(B.RightUpperArm, -55 * b, -10 * b, 5);
         p.Set(B.RightLowerArm, -10 - 30 * PoseMath.Ramp(c.phase, 0.5f, 0.9f));
+        PoseMath.Plant(p);
     };
 
     /// <summary>Kneeling on the right knee before something on the floor; shared by planting and defusing.</summary>
@@ -33,10 +32,12 @@ public static class TaskPoses
         p.Set(B.LeftFoot, 0);
         p.Set(B.RightUpperLeg, -5, 0, 6);
         p.Set(B.RightLowerLeg, 100);
-        p.Set(B.RightFoot, 40);
+        // The rear foot on its toes, sole up.
+        p.Set(B.RightFoot, 75);
         p.Set(B.Spine, 32 + breath);
         p.Set(B.Chest, 10);
         p.Set(B.Head, 18);
+        PoseMath.KeepAboveFloor(p);
     }
 
     /// <summary>Planting: kneeling and typing the code, one press every quarter cycle (events belong there).</summary>
@@ -69,12 +70,13 @@ public static class TaskPoses
         float jerk = PoseMath.Bump(c.phase, 0.55f, 0.75f);
         p.hipsOffset = new Vector3(0, -0.82f, -0.05f);
         p.Set(B.Hips, -8);
-        p.Set(B.LeftUpperLeg, -88, -6, -10);
-        p.Set(B.RightUpperLeg, -84, 6, 10);
-        p.Set(B.LeftLowerLeg, 60 + 6 * w);
-        p.Set(B.RightLowerLeg, 66 - 6 * w);
-        p.Set(B.LeftFoot, -20);
-        p.Set(B.RightFoot, -20);
+        // Knees drawn up, feet flat in front.
+        p.Set(B.LeftUpperLeg, -125, -6, -10);
+        p.Set(B.RightUpperLeg, -120, 6, 10);
+        p.Set(B.LeftLowerLeg, 80 + 6 * w);
+        p.Set(B.RightLowerLeg, 78 - 6 * w);
+        p.Set(B.LeftFoot, 40);
+        p.Set(B.RightFoot, 40);
         p.Set(B.Spine, 14 + 6 * jerk, 10 * w);
         p.Set(B.Chest, 6, 6 * w, 4 * jerk);
         p.Set(B.LeftShoulder, 0, -12 * jerk);
@@ -84,5 +86,6 @@ public static class TaskPoses
         p.Set(B.LeftLowerArm, -70, 40);
         p.Set(B.RightLowerArm, -70, -40);
         p.Set(B.Head, 10 - 15 * jerk, -20 * w, 6 * PoseMath.Wave(c.phase, 0.3f));
+        PoseMath.KeepAboveFloor(p);
     };
 }
