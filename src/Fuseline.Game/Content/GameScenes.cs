@@ -6,5 +6,6 @@ public static class GameScenes
     public static void RegisterAll(App app)
     {
         app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
+        app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
     }
 }
