@@ -62,6 +62,8 @@ public sealed class AnimatorController(string name = "Controller")
         foreach (var layer in layers)
         {
             if (layer.states.Count == 0) throw new InvalidOperationException($"controller \"{name}\": layer \"{layer.name}\" has no states");
+            if (layer.defaultState is { } d && !layer.states.Contains(d))
+                throw new InvalidOperationException($"controller \"{name}\": layer \"{layer.name}\" starts in \"{d.name}\", a state of another layer");
             foreach (var t in layer.anyStateTransitions) ValidateTransition(layer, "Any State", t);
             foreach (var s in layer.states)
             {
