@@ -66,7 +66,7 @@ public static class HumanoidRigBuilder
         var socket = Child(hand, HumanoidRig.WeaponSocketName, new Vector3(0, -0.08f, 0.02f) * s);
         socket.localRotation = Quaternion.Euler(90, 0, 0);
         rig.weaponSocket = socket;
-        rig.leftHandAnchor = Child(socket, HumanoidRig.LeftHandAnchorName, new Vector3(0, 0, 0.28f) * s);
+        rig.leftHandAnchor = Child(socket, HumanoidRig.LeftHandAnchorName, new Vector3(0, 0.02f, 0.2f) * s);
 
         root.AddComponent<Animator>();
         return root;

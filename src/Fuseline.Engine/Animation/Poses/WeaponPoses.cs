@@ -50,10 +50,12 @@ public static class WeaponPoses
         }
         p.Set(B.Spine, 0, 10);
         p.Set(B.Chest, pitch, 12);
-        p.Set(B.RightUpperArm, -38, -18, 32);
-        p.Set(B.RightLowerArm, -58, -20);
-        p.Set(B.LeftUpperArm, -62, 38, -4);
-        p.Set(B.LeftLowerArm, -40, 12);
+        p.Set(B.RightUpperArm, -42, -21, 28);
+        p.Set(B.RightLowerArm, -81, 7, -45);
+        p.Set(B.RightHand, 27, -62, -16);
+        // Arms solved once so that the gun points ahead and the left hand meets the rig's anchor.
+        p.Set(B.LeftUpperArm, -75, 52, -39);
+        p.Set(B.LeftLowerArm, -5);
         p.Set(B.Head, 8 - pitch * 0.3f, -20, 6);
     }
 
