@@ -7,7 +7,7 @@ namespace Fuseline.Game.Content;
 public static class PoseGallery
 {
     public const string Name = "PoseGallery";
-    public const int BuildIndex = 100;
+    public const int BuildIndex = 102;
 
     private const float Spacing = 1.6f;
     private const float RowDepth = 2.6f;
