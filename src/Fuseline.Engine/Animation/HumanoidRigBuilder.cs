@@ -92,7 +92,7 @@ public static class HumanoidRigBuilder
                 break;
             case HeadGear.Balaclava:
                 // The mask covers the head; a skin band leaves the eyes free.
-                head.GetComponent<BodyPart>()!.color = style.headGearColor;
+                Recolor(head.GetComponent<BodyPart>()!, style.headGearColor);
                 AddPart(Child(head, "EyeSlit", Vector3.Zero), BodyShape.Box, new Vector3(0.15f, 0.045f, 0.02f) * s, new Vector3(0, 0.14f, 0.11f) * s, style.skin);
                 break;
         }
@@ -100,6 +100,14 @@ public static class HumanoidRigBuilder
             AddPart(Child(head, "Eyes", Vector3.Zero), BodyShape.Box, new Vector3(0.12f, 0.025f, 0.01f) * s, new Vector3(0, 0.14f, 0.115f) * s, new Color(0.1f, 0.08f, 0.07f));
         if (style.backpack is { } pack)
             AddPart(Child(chest, "Backpack", Vector3.Zero), BodyShape.Box, new Vector3(0.3f, 0.34f, 0.14f) * s, new Vector3(0, 0.1f, -0.18f) * s, pack);
+    }
+
+    /// <summary>Changes a part's colour and the material it is drawn in.</summary>
+    public static void Recolor(BodyPart part, Color color)
+    {
+        part.color = color;
+        var shape = part.transform.Find(BodyPartVisual.ShapeName)?.GetComponent<MeshRenderer>();
+        if (shape is not null) shape.sharedMaterial = RigMaterials.Of(App.Current).For(color);
     }
 
     private static Color ColorOf(Part part, HumanoidStyle style) => part switch
@@ -127,6 +135,7 @@ public static class HumanoidRigBuilder
         part.size = size;
         part.offset = offset;
         part.color = color;
+        BodyPartVisual.Attach(part);
         return part;
     }
 }

@@ -2,7 +2,7 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Developer scene: each kind of character in a row of its key poses, looping ones playing and one-shots held at a
-/// telling moment, each with a caption. Rows run along +X; a camera at about (8, 2.5, -9) looking +Z sees them all.
+/// telling moment, each captioned. Rows run along +X, one behind the other; the figures face the camera.
 /// </summary>
 public static class PoseGallery
 {
@@ -12,10 +12,14 @@ public static class PoseGallery
     private const float Spacing = 1.6f;
     private const float RowDepth = 2.6f;
 
+    // Turned round to face the camera, which looks along +Z.
+    private static readonly Quaternion Facing = Quaternion.Euler(0, 180, 0);
+
     private readonly record struct Entry(string label, PoseFunction pose, float length, bool loop, float heldAt = -1f);
 
     public static void Build(Scene scene)
     {
+        Stage();
         var soldier = new Entry[]
         {
             new("Idle", LocomotionPoses.IdleArmed(HeldWeapon.Rifle), 3f, true),
@@ -57,15 +61,35 @@ public static class PoseGallery
         PlantingHandsRow(4);
     }
 
+    /// <summary>Camera, sun and floor.</summary>
+    private static void Stage()
+    {
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(11.5f, 7.5f, -11f);
+        camera.transform.LookAt(new Vector3(11.5f, 0.2f, 5.5f));
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        cam.backgroundColor = new Color(0.5f, 0.6f, 0.72f);
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(55f, 160f, 0f);
+        sun.AddComponent<Light>().color = new Color(1f, 0.96f, 0.9f);
+
+        var floor = Primitives.CreateObject(PrimitiveType.Plane, new Material(new Color(0.55f, 0.55f, 0.5f)) { name = "Floor" }, "Floor");
+        floor.transform.position = new Vector3(11.5f, 0, 5f);
+        floor.transform.localScale = new Vector3(3.2f, 1f, 2.2f);
+    }
+
     private static void Row(HumanoidStyle style, Entry[] entries, int row)
     {
         for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
             var figure = HumanoidRigBuilder.Build(style, $"{style.name} {e.label}");
-            figure.transform.position = new Vector3(i * Spacing, 0, row * RowDepth);
+            figure.transform.SetPositionAndRotation(new Vector3(i * Spacing, 0, row * RowDepth), Facing);
             Play(figure.GetComponent<Animator>()!, e, i);
-            Caption(figure.transform, $"{style.name}: {e.label}", 2.1f);
+            Caption(figure.transform, $"{style.name}\n{e.label}", 2.15f);
         }
     }
 
@@ -80,9 +104,9 @@ public static class PoseGallery
         for (int i = 0; i < entries.Length; i++)
         {
             var hands = PlantingHandsBuilder.Build(HumanoidStyle.Terrorist.shirt, HumanoidStyle.Terrorist.gloves, "PlantingHands " + entries[i].label);
-            hands.transform.position = new Vector3(i * Spacing * 1.5f, 1.4f, row * RowDepth);
+            hands.transform.SetPositionAndRotation(new Vector3(i * Spacing * 1.5f, 1.4f, row * RowDepth), Facing);
             Play(hands.GetComponent<Animator>()!, entries[i], i);
-            Caption(hands.transform, "Planting hands: " + entries[i].label, 0.5f);
+            Caption(hands.transform, "Planting hands\n" + entries[i].label, 0.45f);
         }
     }
 
@@ -103,11 +127,14 @@ public static class PoseGallery
         }
     }
 
+    /// <summary>A caption above a figure, readable from the camera (text faces −Z).</summary>
     private static void Caption(Transform over, string text, float height)
     {
-        var go = new GameObject("Label " + text);
-        go.transform.SetParent(over, false);
-        go.transform.localPosition = new Vector3(0, height, 0);
-        go.AddComponent<PoseLabel>().text = text;
+        var go = new GameObject("Label " + text.Replace('\n', ' '));
+        go.transform.position = over.position + new Vector3(0, height, 0);
+        var label = go.AddComponent<TextMesh>();
+        label.text = text;
+        label.characterSize = 0.16f;
+        label.color = new Color(1f, 0.97f, 0.88f);
     }
 }

@@ -15,12 +15,10 @@ public sealed class PoseGalleryTests
         var rigs = EngineObject.FindObjectsOfType<HumanoidRig>();
         foreach (var kind in new[] { "Terrorist", "CounterTerrorist", "Hostage", "Bomber", "PlantingHands Typing" })
             Assert.Contains(rigs, r => r.style == kind || r.gameObject.name == kind);
+        var labels = EngineObject.FindObjectsOfType<TextMesh>();
+        Assert.Equal(rigs.Length, labels.Length);
         foreach (var rig in rigs)
-        {
-            var label = rig.GetComponentInChildren<PoseLabel>();
-            Assert.NotNull(label);
-            Assert.False(string.IsNullOrEmpty(label.text));
-        }
+            Assert.Contains(labels, l => Vector3.Distance(l.transform.position with { Y = 0 }, rig.transform.position with { Y = 0 }) < 0.01f);
 
         // The running figures move between frames; the held death lies still on the floor.
         var run = rigs.First(r => r.gameObject.name == "Terrorist Run Armed");
