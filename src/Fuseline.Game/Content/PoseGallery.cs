@@ -2,7 +2,7 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Developer scene: each kind of character in a row of its key poses, looping ones playing and one-shots held at a
-/// telling moment, each captioned. Rows run along +X, one behind the other; the figures face the camera.
+/// telling moment, each captioned. Rows run along X, centred, one behind the other; the figures face the camera.
 /// </summary>
 public static class PoseGallery
 {
@@ -54,11 +54,12 @@ public static class PoseGallery
             new("Die By Grenade 2", ReactionPoses.DeathByGrenade(2), 1.4f, false, 1f),
         };
 
-        Row(HumanoidStyle.Terrorist, soldier, 0);
-        Row(HumanoidStyle.CounterTerrorist, soldier, 1);
-        Row(HumanoidStyle.Hostage, hostage, 2);
-        Row(HumanoidStyle.Bomber, bomber, 3);
-        PlantingHandsRow(4);
+        // Short rows in front, the long soldier rows behind, where perspective narrows them.
+        PlantingHandsRow(0);
+        Row(HumanoidStyle.Hostage, hostage, 1);
+        Row(HumanoidStyle.Bomber, bomber, 2);
+        Row(HumanoidStyle.CounterTerrorist, soldier, 3);
+        Row(HumanoidStyle.Terrorist, soldier, 4);
     }
 
     /// <summary>Camera, sun and floor.</summary>
@@ -66,8 +67,8 @@ public static class PoseGallery
     {
         RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(11.5f, 7.5f, -11f);
-        camera.transform.LookAt(new Vector3(11.5f, 0.2f, 5.5f));
+        camera.transform.position = new Vector3(0, 4.2f, -7.5f);
+        camera.transform.LookAt(new Vector3(0, 0.6f, 6f));
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         cam.backgroundColor = new Color(0.5f, 0.6f, 0.72f);
@@ -77,8 +78,8 @@ public static class PoseGallery
         sun.AddComponent<Light>().color = new Color(1f, 0.96f, 0.9f);
 
         var floor = Primitives.CreateObject(PrimitiveType.Plane, new Material(new Color(0.55f, 0.55f, 0.5f)) { name = "Floor" }, "Floor");
-        floor.transform.position = new Vector3(11.5f, 0, 5f);
-        floor.transform.localScale = new Vector3(3.2f, 1f, 2.2f);
+        floor.transform.position = new Vector3(0, 0, 5f);
+        floor.transform.localScale = new Vector3(4f, 1f, 3f);
     }
 
     private static void Row(HumanoidStyle style, Entry[] entries, int row)
@@ -87,7 +88,7 @@ public static class PoseGallery
         {
             var e = entries[i];
             var figure = HumanoidRigBuilder.Build(style, $"{style.name} {e.label}");
-            figure.transform.SetPositionAndRotation(new Vector3(i * Spacing, 0, row * RowDepth), Facing);
+            figure.transform.SetPositionAndRotation(new Vector3(Across(i, entries.Length, Spacing), 0, row * RowDepth), Facing);
             Play(figure.GetComponent<Animator>()!, e, i);
             Caption(figure.transform, $"{style.name}\n{e.label}", 2.15f);
         }
@@ -104,11 +105,14 @@ public static class PoseGallery
         for (int i = 0; i < entries.Length; i++)
         {
             var hands = PlantingHandsBuilder.Build(HumanoidStyle.Terrorist.shirt, HumanoidStyle.Terrorist.gloves, "PlantingHands " + entries[i].label);
-            hands.transform.SetPositionAndRotation(new Vector3(i * Spacing * 1.5f, 1.4f, row * RowDepth), Facing);
+            hands.transform.SetPositionAndRotation(new Vector3(Across(i, entries.Length, Spacing * 1.5f), 1.4f, row * RowDepth), Facing);
             Play(hands.GetComponent<Animator>()!, entries[i], i);
             Caption(hands.transform, "Planting hands\n" + entries[i].label, 0.45f);
         }
     }
+
+    /// <summary>Place <paramref name="i"/> of a row of <paramref name="count"/>, centred on x = 0.</summary>
+    private static float Across(int i, int count, float spacing) => (i - (count - 1) * 0.5f) * spacing;
 
     private static void Play(Animator animator, Entry e, int index)
     {

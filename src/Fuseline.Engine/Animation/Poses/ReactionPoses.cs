@@ -55,10 +55,11 @@ public static class ReactionPoses
         p.Set(B.RightLowerLeg, 12 + 25 * (1 - step));
         p.Set(B.Spine, 14, -6 * w);
         p.Set(B.Chest, 8);
-        p.Set(B.LeftUpperArm, -120, 28, -10);
-        p.Set(B.RightUpperArm, -115, -28, 10);
-        p.Set(B.LeftLowerArm, -115 + 6 * w);
-        p.Set(B.RightLowerArm, -110 - 6 * w);
+        // Elbows up in front, forearms folded back so the hands cover the eyes.
+        p.Set(B.LeftUpperArm, -85, 30, -8);
+        p.Set(B.RightUpperArm, -80, -30, 8);
+        p.Set(B.LeftLowerArm, -130 + 6 * w);
+        p.Set(B.RightLowerArm, -126 - 6 * w);
         p.Set(B.Head, 28, 10 * w, 6 * PoseMath.Wave(c.phase, 0.2f));
         PoseMath.Plant(p);
     };
