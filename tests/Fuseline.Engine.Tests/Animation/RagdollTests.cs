@@ -1,14 +1,9 @@
+using Fuseline.Engine.Tests.PhysicsCases;
+
 namespace Fuseline.Engine.Tests.Animation;
 
 public class RagdollTests
 {
-    private static void Floor()
-    {
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().size = new Vector3(100, 1, 100);
-    }
-
     private static (GameObject body, Ragdoll ragdoll) Soldier(bool kinematic)
     {
         var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
@@ -20,7 +15,7 @@ public class RagdollTests
     public void DroppedStandingItSettlesOnTheFloorWithinThreeSeconds()
     {
         using var t = new TestApp();
-        Floor();
+        PhysicsFixture.Floor();
         var (body, ragdoll) = Soldier(kinematic: false);
         body.transform.position = new Vector3(0, 0.05f, 0);
         t.Step(180);
@@ -52,7 +47,7 @@ public class RagdollTests
     public void EmbeddedRagdollFollowsTheAnimationUntilTheAnimatorStops()
     {
         using var t = new TestApp();
-        Floor();
+        PhysicsFixture.Floor();
         var (body, ragdoll) = Soldier(kinematic: true);
         var c = new AnimatorController();
         c.AddLayer("Base").AddState("Walk", LocomotionPoses.Walk(HeldWeapon.Rifle), 1f, true);
@@ -75,7 +70,7 @@ public class RagdollTests
     public void AnImpulseOnANamedBoneThrowsTheBodyThatWay()
     {
         using var t = new TestApp();
-        Floor();
+        PhysicsFixture.Floor();
         var (body, ragdoll) = Soldier(kinematic: false);
         Assert.True(ragdoll.AddImpulse("mixamorig:Spine1", new Vector3(0, 0, 60)));
         Assert.False(ragdoll.AddImpulse("mixamorig:Tail", Vector3.UnitZ));
