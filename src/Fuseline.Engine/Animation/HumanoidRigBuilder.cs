@@ -97,7 +97,7 @@ public static class HumanoidRigBuilder
                 break;
         }
         if (style.headGear != HeadGear.Balaclava)
-            AddPart(Child(head, "Eyes", Vector3.Zero), BodyShape.Box, new Vector3(0.12f, 0.025f, 0.01f) * s, new Vector3(0, 0.14f, 0.115f) * s, new Color(0.1f, 0.08f, 0.07f));
+            AddPart(Child(head, "Eyes", Vector3.Zero), BodyShape.Box, new Vector3(0.12f, 0.025f, 0.01f) * s, new Vector3(0, 0.14f, 0.12f) * s, new Color(0.1f, 0.08f, 0.07f));
         if (style.backpack is { } pack)
             AddPart(Child(chest, "Backpack", Vector3.Zero), BodyShape.Box, new Vector3(0.3f, 0.34f, 0.14f) * s, new Vector3(0, 0.1f, -0.18f) * s, pack);
     }
