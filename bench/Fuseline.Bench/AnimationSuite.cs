@@ -25,16 +25,23 @@ public sealed class AnimationSuite : IBenchSuite
             body.AddComponent<Driver>().phase = i * 0.37f;
         }
         int warm = quick ? 300 : 1200, frames = quick ? 1500 : 10000;
-        for (int i = 0; i < warm; i++) app.Step(1f / 60f);
+        // The same method warms up and measures, so the measured loop runs fully compiled.
+        Frames(app, warm);
 
+        // Timestamps rather than a Stopwatch object, whose allocation would land in the count.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) app.Step(1f / 60f);
-        sw.Stop();
+        long start = Stopwatch.GetTimestamp();
+        Frames(app, frames);
+        var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        metrics.Write(Name, "frame_ms", sw.Elapsed.TotalMilliseconds / frames, "ms");
+        metrics.Write(Name, "frame_ms", elapsed.TotalMilliseconds / frames, "ms");
         metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+    }
+
+    private static void Frames(App app, int count)
+    {
+        for (int i = 0; i < count; i++) app.Step(1f / 60f);
     }
 
     private static AnimatorController Soldier()
