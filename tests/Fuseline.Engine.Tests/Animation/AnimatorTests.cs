@@ -139,6 +139,7 @@ public class AnimatorTests
         a.enabled = false;
         t.Step(60);
         Assert.Equal(0.75f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 2);
+        Assert.Equal(0, AnimationSystem.For(t.App).Count);
 
         a.enabled = true;
         Time.timeScale = 0f;

@@ -100,4 +100,26 @@ public class LayeringTests
         }
         Assert.True(largest < 12f, $"the knee jumped {largest:0.0}° in one frame of the blend");
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 1f)]
+    public void ParameterBlendMixesTwoPosesByItsValue(float value, float share)
+    {
+        using var t = new TestApp();
+        var body = HumanoidRigBuilder.Build(HumanoidStyle.Hostage);
+        var c = new AnimatorController().AddFloat("MovementInput", value);
+        c.AddLayer("Base").AddState("Move", PoseBlend.ByParameter(LocomotionPoses.Crouch, LocomotionPoses.Idle, "MovementInput"));
+        var a = body.GetComponent<Animator>()!;
+        a.runtimeAnimatorController = c;
+        a.Evaluate(0f);
+        var crouch = new PoseBuffer();
+        var idle = new PoseBuffer();
+        LocomotionPoses.Crouch(new PoseContext(0f, false, a), crouch);
+        LocomotionPoses.Idle(new PoseContext(0f, false, a), idle);
+        var knee = a.GetBoneTransform(HumanBodyBones.LeftLowerLeg)!.localRotation;
+        float whole = Angle(crouch[HumanBodyBones.LeftLowerLeg], idle[HumanBodyBones.LeftLowerLeg]);
+        Assert.Equal(share * whole, Angle(crouch[HumanBodyBones.LeftLowerLeg], knee), 0);
+    }
 }
