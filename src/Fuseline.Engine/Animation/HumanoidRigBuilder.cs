@@ -13,12 +13,12 @@ public static class HumanoidRigBuilder
     internal const float ThighLength = 0.43f, ShinLength = 0.42f, AnkleHeight = 0.06f, HeelBack = 0.07f, ToeFront = 0.19f;
     internal static readonly Vector3 HipJoint = new(0.1f, -0.06f, 0);
 
-    private readonly record struct BoneSpec(HumanBodyBones bone, Vector3 position, BodyShape shape, Vector3 size, Vector3 offset, Part part);
+    private readonly record struct BoneSlot(HumanBodyBones bone, Vector3 position, BodyShape shape, Vector3 size, Vector3 offset, Part part);
 
     private enum Part { Skin, Shirt, Pants, Boots, Gloves, Chest }
 
     // Bind layout of the base figure: position relative to the parent bone, then the part drawn on it.
-    private static readonly BoneSpec[] Layout =
+    private static readonly BoneSlot[] Layout =
     [
         new(HumanBodyBones.Hips, new(0, HipsHeight, 0), BodyShape.Box, new(0.32f, 0.18f, 0.2f), new(0, 0, 0), Part.Pants),
         new(HumanBodyBones.Spine, new(0, 0.1f, 0), BodyShape.Box, new(0.3f, 0.22f, 0.18f), new(0, 0.1f, 0), Part.Shirt),
@@ -48,17 +48,17 @@ public static class HumanoidRigBuilder
         var rig = root.AddComponent<HumanoidRig>();
         rig.style = style.name;
         float s = style.scale;
-        foreach (var spec in Layout)
+        foreach (var slot in Layout)
         {
-            var parentBone = HumanBone.Parent(spec.bone);
+            var parentBone = HumanBone.Parent(slot.bone);
             var parent = parentBone == HumanBodyBones.LastBone ? root.transform : rig.bones[(int)parentBone]!;
-            var position = spec.position * s;
-            if (spec.bone is HumanBodyBones.LeftShoulder or HumanBodyBones.RightShoulder) position.X *= style.build;
-            var bone = Child(parent, HumanBone.Name(spec.bone), position);
-            rig.bones[(int)spec.bone] = bone;
-            var size = spec.size * s;
-            if (spec.bone is HumanBodyBones.Chest or HumanBodyBones.Spine) size.X *= style.build;
-            AddPart(bone, spec.shape, size, spec.offset * s, ColorOf(spec.part, style));
+            var position = slot.position * s;
+            if (slot.bone is HumanBodyBones.LeftShoulder or HumanBodyBones.RightShoulder) position.X *= style.build;
+            var bone = Child(parent, HumanBone.Name(slot.bone), position);
+            rig.bones[(int)slot.bone] = bone;
+            var size = slot.size * s;
+            if (slot.bone is HumanBodyBones.Chest or HumanBodyBones.Spine) size.X *= style.build;
+            AddPart(bone, slot.shape, size, slot.offset * s, ColorOf(slot.part, style));
         }
         Dress(rig, style);
 

@@ -10,9 +10,9 @@ public static class RagdollBuilder
     private enum Kind { Root, Ball, Hinge }
 
     // Bone, share of the mass, joint kind, twist range, swing, hinge range.
-    private readonly record struct BodySpec(HumanBodyBones bone, float mass, Kind kind, float twistLow = 0, float twistHigh = 0, float swing = 0, float hingeLow = 0, float hingeHigh = 0);
+    private readonly record struct BodyPlan(HumanBodyBones bone, float mass, Kind kind, float twistLow = 0, float twistHigh = 0, float swing = 0, float hingeLow = 0, float hingeHigh = 0);
 
-    private static readonly BodySpec[] Bodies =
+    private static readonly BodyPlan[] Bodies =
     [
         new(HumanBodyBones.Hips, 0.16f, Kind.Root),
         new(HumanBodyBones.Chest, 0.26f, Kind.Ball, -15, 15, 25),
@@ -40,41 +40,41 @@ public static class RagdollBuilder
             AddCollider(part);
         }
         var ragdoll = root.AddComponent<Ragdoll>();
-        foreach (var spec in Bodies)
+        foreach (var plan in Bodies)
         {
-            var bone = rig[spec.bone] ?? throw new ArgumentException($"\"{root.name}\" lacks the bone {HumanBone.Name(spec.bone)}", nameof(root));
+            var bone = rig[plan.bone] ?? throw new ArgumentException($"\"{root.name}\" lacks the bone {HumanBone.Name(plan.bone)}", nameof(root));
             var rb = bone.gameObject.AddComponent<Rigidbody>();
-            rb.mass = totalMass * spec.mass;
+            rb.mass = totalMass * plan.mass;
             rb.isKinematic = kinematic;
             // Limbs lose their swing quickly, as flesh does, so a body comes to rest instead of rocking.
             rb.drag = 0.1f;
             rb.angularDrag = 2f;
-            if (spec.kind != Kind.Root) Join(bone, rb, ragdoll.bodies, spec);
+            if (plan.kind != Kind.Root) Join(bone, rb, ragdoll.bodies, plan);
             ragdoll.bodies.Add(rb);
         }
         return ragdoll;
     }
 
-    private static void Join(Transform bone, Rigidbody rb, List<Rigidbody> above, in BodySpec spec)
+    private static void Join(Transform bone, Rigidbody rb, List<Rigidbody> above, in BodyPlan plan)
     {
         var parent = Nearest(bone.parent, above);
-        if (spec.kind == Kind.Hinge)
+        if (plan.kind == Kind.Hinge)
         {
             var hinge = bone.gameObject.AddComponent<HingeJoint>();
             hinge.axis = Vector3.UnitX;
             hinge.useLimits = true;
             // The hinge measures its angle the other way round from a bone's local X rotation.
-            hinge.limits = new JointLimits(-spec.hingeHigh, -spec.hingeLow);
+            hinge.limits = new JointLimits(-plan.hingeHigh, -plan.hingeLow);
             hinge.connectedBody = parent;
             return;
         }
         var joint = bone.gameObject.AddComponent<CharacterJoint>();
         // Twist about the limb, which runs along the bone's Y axis.
         joint.axis = Vector3.UnitY;
-        joint.lowTwistLimit = new SoftJointLimit(spec.twistLow);
-        joint.highTwistLimit = new SoftJointLimit(spec.twistHigh);
-        joint.swing1Limit = new SoftJointLimit(spec.swing);
-        joint.swing2Limit = new SoftJointLimit(spec.swing);
+        joint.lowTwistLimit = new SoftJointLimit(plan.twistLow);
+        joint.highTwistLimit = new SoftJointLimit(plan.twistHigh);
+        joint.swing1Limit = new SoftJointLimit(plan.swing);
+        joint.swing2Limit = new SoftJointLimit(plan.swing);
         joint.connectedBody = parent;
     }
 
