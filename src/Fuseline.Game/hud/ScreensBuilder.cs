@@ -119,7 +119,7 @@ public static class ScreensBuilder
         Label("CompleteText", ui.levelCompletedMessagePanel.transform, "Well done, soldier!", 28, Middle, new Vector2(0, -20),
             new Vector2(540, 40), colour: Dim);
 
-        var table = TitledPanel("Reward", canvas, "MISSION REWARD", new Vector2(720, 520));
+        var table = TitledPanel("Reward", canvas, "MISSION REWARD", new Vector2(720, 470));
         results.missionCompleteParent = table.gameObject;
         var t = table.transform;
         (results.enemiesKilledVal, results.enemiesKilledBonus) = Row(t, "EnemiesKilled", "Enemies killed", -110);
@@ -131,7 +131,6 @@ public static class ScreensBuilder
         results.centerLine = line;
         Label("TotalCaption", t, "TOTAL", 30, TopLeft, new Vector2(50, -290), new Vector2(300, 50), TextAnchor.MiddleLeft).bold = true;
         ui.totalRewardText = Label("Total", t, "0", 44, TopRight, new Vector2(-50, -286), new Vector2(300, 56), TextAnchor.MiddleRight, Accent);
-        ui.totalRewardText.bold = true;
 
         var buttons = Group("ResultButtons", t, false);
         results.btnParent = buttons;
