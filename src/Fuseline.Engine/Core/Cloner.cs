@@ -102,7 +102,8 @@ internal static class Cloner
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsValueType)
+                var element = arr.GetType().GetElementType()!;
+                if (!element.IsValueType || HoldsReferences(element))
                     for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i), map), i);
                 return copy;
             }
@@ -112,10 +113,25 @@ internal static class Cloner
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
+            case ValueType when HoldsReferences(value.GetType()):
+            {
+                // A struct of settings that names objects (a weapon slot, say) must name the copies too.
+                object boxed = value;
+                foreach (var f in Fields(value.GetType())) f.SetValue(boxed, MapValue(f.GetValue(boxed), map));
+                return boxed;
+            }
             default:
                 return value;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> StructCache = new();
+
+    /// <summary>A struct with a field that is a reference, or a struct that holds one.</summary>
+    private static bool HoldsReferences(Type type) => StructCache.GetOrAdd(type, static t =>
+        t.IsValueType && !t.IsPrimitive && !t.IsEnum &&
+        Array.Exists(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
+            f => !f.FieldType.IsValueType || (f.FieldType != t && HoldsReferences(f.FieldType))));
 
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
