@@ -14,11 +14,11 @@ public sealed class ObjectPool : MonoBehaviour
     [NotCloned] private Transform? _storage;
 
     /// <summary>The scene's pool, or null when the scene has none.</summary>
-    public static ObjectPool? Instance => App.Current.FindService<ObjectPool>() is { } p && p.IsAlive() ? p : null;
+    public static ObjectPool? Instance => SceneSingleton<ObjectPool>.Instance;
 
     protected override void Awake()
     {
-        if (Instance is null) App.Current.SetService(this);
+        SceneSingleton<ObjectPool>.Claim(this);
         var storage = new GameObject("Pooled");
         storage.SetActive(false);
         storage.transform.SetParent(transform, false);
