@@ -1,21 +1,34 @@
 #!/usr/bin/env bash
-# Runs every test of the game. Installs what the tests need on a fresh Debian machine (Xvfb for the window test),
-# restores NuGet packages, builds, and runs the whole solution's tests under a virtual display when none is set.
+# Runs every test of the game. On a fresh Debian machine it first installs what the tests need (a virtual display,
+# the X and GL libraries the window opens, fonts, the ALSA library for the silent audio path, CA certificates for
+# package restore), then restores, builds, and runs the whole solution's tests under a virtual display when none is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+packages=(xvfb xauth xdotool fonts-dejavu-core ca-certificates libgl1 libgl1-mesa-dri
+          libx11-6 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libasound2)
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
-command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
-[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+if command -v dpkg-query >/dev/null 2>&1; then
+  for pkg in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "ok installed" || need+=("$pkg")
+  done
+else
+  command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+fi
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing ${need[*]}"
+    # A fresh machine starts with empty package lists.
     apt-get update -qq
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
   else
     echo "missing packages: ${need[*]} (install them, e.g. sudo apt-get install ${need[*]})" >&2
   fi
+fi
+
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "the .NET 10 SDK is needed and 'dotnet' is not on PATH: https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
+  exit 1
 fi
 
 dotnet restore Fuseline.sln

@@ -22,8 +22,10 @@ public sealed class EngineSuite : IBenchSuite
         int warm = quick ? 600 : 3000, frames = quick ? 3000 : 20000;
         for (int i = 0; i < warm; i++) app.Step(1f / 60f);
 
+        // The stopwatch is made before counting so that only the frames' own allocations are measured.
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) app.Step(1f / 60f);
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

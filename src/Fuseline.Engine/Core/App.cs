@@ -10,7 +10,9 @@ public sealed class App : IDisposable
     [ThreadStatic] private static App? _current;
 
     private readonly Dictionary<Type, object> _services = new();
-    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<IEngineSystem> _systemList = new();
+    // Stepped from a snapshot, so a system added or removed mid-frame cannot skip or repeat another.
+    private IEngineSystem[] _systems = [];
     private PreferenceStore? _prefs;
     private App? _previous;
 
@@ -48,6 +50,19 @@ public sealed class App : IDisposable
 
     internal bool RethrowBehaviourExceptions => Options.RethrowBehaviourExceptions;
 
+    /// <summary>Runs game code on <paramref name="target"/>: a failure is logged and does not stop the frame (tests rethrow).</summary>
+    internal void Guard<T>(T target, Action<T> step, EngineObject? context = null) where T : class
+    {
+        try
+        {
+            step(target);
+        }
+        catch (Exception e) when (!RethrowBehaviourExceptions)
+        {
+            Log.Exception(e, context ?? target as EngineObject);
+        }
+    }
+
     /// <summary>Makes this App current on the calling thread (a host thread, a test thread).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -66,14 +81,24 @@ public sealed class App : IDisposable
 
     public void SetService<T>(T service) where T : class
     {
+        if (_services.TryGetValue(typeof(T), out var old) && !ReferenceEquals(old, service) && old is IEngineSystem oldSys) RemoveSystem(oldSys);
         _services[typeof(T)] = service;
-        if (service is IEngineSystem sys && !_systems.Contains(sys)) AddSystem(sys);
+        if (service is IEngineSystem sys) AddSystem(sys);
     }
 
+    /// <summary>Adds a system to the frame loop (once); systems run in ascending order, ties in order of adding.</summary>
     public void AddSystem(IEngineSystem system)
     {
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (_systemList.Contains(system)) return;
+        int at = _systemList.Count;
+        while (at > 0 && _systemList[at - 1].Order > system.Order) at--;
+        _systemList.Insert(at, system);
+        _systems = _systemList.ToArray();
+    }
+
+    public void RemoveSystem(IEngineSystem system)
+    {
+        if (_systemList.Remove(system)) _systems = _systemList.ToArray();
     }
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
@@ -91,7 +116,7 @@ public sealed class App : IDisposable
         try
         {
             Clock.BeginFrame(realDeltaSeconds);
-            for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame(this);
+            foreach (var system in _systems) system.BeginFrame(this);
 
             var loop = World.Loop;
             float fdt = Clock.FixedDeltaTime;
@@ -106,7 +131,7 @@ public sealed class App : IDisposable
                 {
                     loop.FlushStarts();
                     loop.RunFixedUpdate();
-                    for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(this, fdt);
+                    foreach (var system in _systems) system.FixedStep(this, fdt);
                     World.Routines.TickFixed();
                 }
                 finally
@@ -120,14 +145,14 @@ public sealed class App : IDisposable
             loop.RunUpdate();
             World.Routines.Tick();
             float dt = Clock.DeltaTime;
-            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate(this, dt);
+            foreach (var system in _systems) system.AfterUpdate(this, dt);
             loop.FlushStarts();
             loop.RunLateUpdate();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate(this, dt);
+            foreach (var system in _systems) system.AfterLateUpdate(this, dt);
             World.Routines.TickEndOfFrame();
             World.FlushDestroys();
             Scenes.EndOfFrame();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame(this);
+            foreach (var system in _systems) system.EndFrame(this);
             Input.EndFrame();
         }
         finally
@@ -163,6 +188,7 @@ public sealed class App : IDisposable
     public void Dispose()
     {
         foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationQuit();
+        Scenes.DisposeServices();
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _prefs?.Dispose();
         Log.Dispose();

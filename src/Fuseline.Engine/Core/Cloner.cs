@@ -1,57 +1,58 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Fuseline.Engine;
 
 /// <summary>
 /// Instantiate: a deep copy of an object's hierarchy with its components and field values. References to objects
-/// and components inside the copied hierarchy are pointed at their copies; lists and arrays are copied.
+/// and components inside the copied hierarchy are pointed at their copies; lists, arrays and [Serializable] data
+/// are copied, so copies never share mutable state with their template.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> CopyCache = new();
 
-    public static GameObject Clone(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+    public static GameObject Clone(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) =>
+        (GameObject)CloneWithMap(template, position, rotation, parent, worldPositionStays)[template];
+
+    /// <summary>Copies the object of <paramref name="template"/> and returns the copy's counterpart of that component.</summary>
+    public static T CloneComponent<T>(T template, Vector3? position, Quaternion? rotation, Transform? parent) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return (T)CloneWithMap(template.gameObject, position, rotation, parent, false)[template];
+    }
+
+    private static Dictionary<object, object> CloneWithMap(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.destroyed) throw new ArgumentException("cannot instantiate a destroyed object", nameof(template));
         var app = App.Current;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        GameObject root;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         using (app.World.DeferAwake())
         {
-            root = CopyTree(template, map);
+            var root = CopyTree(template, map);
             root.name = template.name + "(Clone)";
             if (parent is not null) root.transform.SetParentForClone(parent);
+            if (parent is not null && worldPositionStays && position is null && rotation is null)
+            {
+                root.transform.position = template.transform.position;
+                root.transform.rotation = template.transform.rotation;
+            }
             if (position is { } p) root.transform.position = p;
             if (rotation is { } r) root.transform.rotation = r;
-            else if (parent is not null && worldPositionStays && !template.isTemplate) root.transform.rotation = template.transform.rotation;
-            foreach (var pair in map)
-            {
-                if (pair.Value is Component copy and not Transform) Remap(copy, map);
-            }
-            foreach (var pair in map)
-            {
-                if (pair.Value is Component copy and not Transform) copy.OnCloned((Component)pair.Key);
-            }
+            // Remapping adds copied data to the map, so walk a snapshot of the component pairs.
+            var components = map.Where(static p => p.Value is Component and not Transform).ToArray();
+            foreach (var pair in components) Remap((Component)pair.Value, map);
+            foreach (var pair in components) ((Component)pair.Value).OnCloned((Component)pair.Key);
             root.InitActiveFromParent();
         }
-        return root;
+        return map;
     }
 
-    /// <summary>The copy of a component of the template, found by its position among the copied objects.</summary>
-    public static Component Counterpart(Component original, GameObject copyRoot)
-    {
-        var path = new List<int>();
-        for (var t = original.transform; t != original.transform.root; t = t.parent!) path.Add(t.GetSiblingIndex());
-        var target = copyRoot.transform;
-        for (int i = path.Count - 1; i >= 0; i--) target = target.GetChild(path[i]);
-        int index = original.gameObject.components.IndexOf(original);
-        return target.gameObject.components[index];
-    }
-
-    private static GameObject CopyTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
+    private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
         var go = GameObject.CreateClone(src.name, false);
         go.tag = src.tag;
@@ -76,7 +77,7 @@ internal static class Cloner
         return go;
     }
 
-    private static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(Component copy, Dictionary<object, object> map)
     {
         foreach (var f in Fields(copy.GetType()))
         {
@@ -91,47 +92,57 @@ internal static class Cloner
         }
     }
 
-    private static object? MapValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>
+    /// A field value as the copy should hold it: engine objects inside the copied hierarchy become their copies;
+    /// arrays, lists, [Serializable] data classes and structs holding references are copied with their contents
+    /// mapped the same way (each once, so shared data stays shared within the copy).
+    /// </summary>
+    private static object? MapValue(object? value, Dictionary<object, object> map)
     {
+        if (value is null) return null;
+        if (value is EngineObject eo) return map.TryGetValue(eo, out var m) ? m : eo;
+        var type = value.GetType();
+        if (!NeedsCopy(type)) return value;
+        if (!type.IsValueType && map.TryGetValue(value, out var done)) return done;
         switch (value)
         {
-            case null:
-                return null;
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var m) ? m : eo;
             case Array arr:
             {
                 var copy = (Array)arr.Clone();
-                var element = arr.GetType().GetElementType()!;
-                if (!element.IsValueType || HoldsReferences(element))
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i), map), i);
+                map[arr] = copy;
+                if (arr.Rank == 1 && NeedsCopy(type.GetElementType()!))
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(arr.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(type):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                map[list] = copy;
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
-            case ValueType when HoldsReferences(value.GetType()):
-            {
-                // A struct of settings that names objects (a weapon slot, say) must name the copies too.
-                object boxed = value;
-                foreach (var f in Fields(value.GetType())) f.SetValue(boxed, MapValue(f.GetValue(boxed), map));
-                return boxed;
-            }
             default:
-                return value;
+            {
+                // A blank instance (a fresh box for a struct), filled field by field.
+                object copy = RuntimeHelpers.GetUninitializedObject(type);
+                if (!type.IsValueType) map[value] = copy;
+                foreach (var f in Fields(type)) f.SetValue(copy, MapValue(f.GetValue(value), map));
+                return copy;
+            }
         }
     }
 
-    private static readonly ConcurrentDictionary<Type, bool> StructCache = new();
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
-    /// <summary>A struct with a field that is a reference, or a struct that holds one.</summary>
-    private static bool HoldsReferences(Type type) => StructCache.GetOrAdd(type, static t =>
-        t.IsValueType && !t.IsPrimitive && !t.IsEnum &&
-        Array.Exists(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
-            f => !f.FieldType.IsValueType || (f.FieldType != t && HoldsReferences(f.FieldType))));
+    /// <summary>Whether values of a type may hold references the copy must not share with the original.</summary>
+    private static bool NeedsCopy(Type type) => CopyCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (typeof(EngineObject).IsAssignableFrom(t) || t.IsArray || IsList(t)) return true;
+        if (t.IsValueType)
+            return Array.Exists(Fields(t), static f => NeedsCopy(f.FieldType) || (!f.FieldType.IsValueType && !f.FieldType.IsSealed));
+        return t.IsDefined(typeof(SerializableAttribute), false) && t.Assembly != typeof(object).Assembly;
+    });
 
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

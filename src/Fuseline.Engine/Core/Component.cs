@@ -6,6 +6,7 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     internal bool awoken;
+    internal bool awakeQueued;
     internal bool enabledRan;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -48,6 +49,7 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.awoken = false;
+        copy.awakeQueued = false;
         copy.enabledRan = false;
         copy.destroyed = false;
         copy.destroyQueued = false;

@@ -61,17 +61,13 @@ public abstract class EngineObject
     public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
         Cloner.Clone(template, position, rotation, parent, false);
 
-    public static T Instantiate<T>(T template) where T : Component
-    {
-        var copy = Cloner.Clone(template.gameObject, null, null, null, false);
-        return (T)Cloner.Counterpart(template, copy);
-    }
+    /// <summary>Copies the component's object (with its children) and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T template) where T : Component => Cloner.CloneComponent(template, null, null, null);
 
-    public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation) where T : Component
-    {
-        var copy = Cloner.Clone(template.gameObject, position, rotation, null, false);
-        return (T)Cloner.Counterpart(template, copy);
-    }
+    public static T Instantiate<T>(T template, Transform? parent) where T : Component => Cloner.CloneComponent(template, null, null, parent);
+
+    public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation) where T : Component =>
+        Cloner.CloneComponent(template, position, rotation, null);
 
     public static T? FindObjectOfType<T>() where T : class => App.Current.World.FindFirst<T>(false);
 

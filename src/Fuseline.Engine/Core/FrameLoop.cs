@@ -50,7 +50,7 @@ public sealed class FrameLoop
                 b.startQueued = false;
                 if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
                 b.started = true;
-                if (b.Mask.HasStart) Guard(b, static x => x.RunStart());
+                if (b.Mask.HasStart) _app.Guard(b, static x => x.RunStart());
             }
         }
         _startBatch.Clear();
@@ -72,23 +72,10 @@ public sealed class FrameLoop
         {
             var b = list.Items[i];
             if (b is null || !b.started) continue;
-            Guard(b, step);
+            _app.Guard(b, step);
         }
         list.Iterating--;
         if (list.Iterating == 0) list.Compact();
-    }
-
-    /// <summary>One behaviour's failure is logged and does not stop the frame.</summary>
-    private void Guard(MonoBehaviour b, Action<MonoBehaviour> step)
-    {
-        try
-        {
-            step(b);
-        }
-        catch (Exception e) when (!_app.RethrowBehaviourExceptions)
-        {
-            _app.Log.Exception(e, b);
-        }
     }
 
     private sealed class StepList

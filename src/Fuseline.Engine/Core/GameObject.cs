@@ -43,6 +43,14 @@ public sealed class GameObject : EngineObject
     internal static GameObject CreateClone(string name, bool asTemplate) =>
         asTemplate ? new GameObject(name, null, true) : new GameObject(name, App.Current.Scenes.CreationScene, false);
 
+    internal void BecomeTemplate()
+    {
+        isTemplate = true;
+        scene = null;
+        activeInHierarchyCache = false;
+        foreach (var child in transform.children) child.gameObject.BecomeTemplate();
+    }
+
     internal void MoveToScene(Scene? target)
     {
         if (scene == target) return;

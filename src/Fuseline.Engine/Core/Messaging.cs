@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Fuseline.Engine;
 
-/// <summary>SendMessage: calls a method by name on every behaviour of an object that has one.</summary>
+/// <summary>
+/// SendMessage: calls a method by name on every behaviour of an active object that has one. A message that needs
+/// a receiver and finds none is an error in the log, not an exception, so the sender carries on.
+/// </summary>
 internal static class Messaging
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
@@ -11,7 +14,8 @@ internal static class Messaging
     public static void Send(GameObject target, string methodName, object? value, bool hasValue, SendMessageOptions options)
     {
         bool received = false;
-        foreach (var c in target.components.ToArray())
+        var components = target.activeInHierarchy ? target.components.ToArray() : Array.Empty<Component>();
+        foreach (var c in components)
         {
             if (c.destroyed || c is not MonoBehaviour mb) continue;
             foreach (var m in Methods(mb.GetType(), methodName))
@@ -19,15 +23,15 @@ internal static class Messaging
                 var ps = m.GetParameters();
                 if (ps.Length == 0)
                 {
-                    m.Invoke(mb, null);
+                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, null, null);
                 }
                 else if (ps.Length == 1 && hasValue && (value is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(value)))
                 {
-                    m.Invoke(mb, [value]);
+                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, [value], null);
                 }
                 else if (ps.Length == 1 && !hasValue && ps[0].HasDefaultValue)
                 {
-                    m.Invoke(mb, [ps[0].DefaultValue]);
+                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, [ps[0].DefaultValue], null);
                 }
                 else continue;
                 received = true;
@@ -35,7 +39,7 @@ internal static class Messaging
             }
         }
         if (!received && options == SendMessageOptions.RequireReceiver)
-            throw new MissingMethodException($"SendMessage {methodName} has no receiver on \"{target.name}\"");
+            App.Current.Log.Error($"SendMessage {methodName} has no receiver on \"{target.name}\"");
     }
 
     private static MethodInfo[] Methods(Type type, string name) => Cache.GetOrAdd((type, name), static key =>

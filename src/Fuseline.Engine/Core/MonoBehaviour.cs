@@ -35,7 +35,6 @@ public abstract class MonoBehaviour : Behaviour
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    internal void RunAwake() => Awake();
     internal void RunStart() => Start();
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();

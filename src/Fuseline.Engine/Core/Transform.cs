@@ -61,6 +61,8 @@ public sealed class Transform : Component
         if (ReferenceEquals(newParent, _parent)) return;
         for (var p = newParent; p is not null; p = p._parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("a transform cannot become its own descendant");
+        if (gameObject.isTemplate && newParent is not null && !newParent.gameObject.isTemplate)
+            throw new InvalidOperationException($"template \"{gameObject.name}\" cannot join a scene; Instantiate it instead");
 
         var pos = position;
         var rot = rotation;
@@ -93,6 +95,8 @@ public sealed class Transform : Component
         MarkDirty();
 
         if (!go.isTemplate && App.CurrentOrNull is { } app) app.World.OnParentChanged(go, wasActive);
+        // A live object put under a template becomes part of the template: copied, never run.
+        if (!go.isTemplate && newParent is not null && newParent.gameObject.isTemplate) go.BecomeTemplate();
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;

@@ -49,17 +49,31 @@ public sealed class World
         // Awake for every waiting component first, then the enables, as a scene load does.
         var batch = _pendingAwake.ToArray();
         _pendingAwake.Clear();
+        foreach (var c in batch) c.awakeQueued = false;
         foreach (var c in batch)
         {
             if (c.destroyed || c.awoken || !c.gameObject.activeInHierarchy) continue;
-            c.awoken = true;
-            c.InvokeAwake();
+            Awake(c);
         }
+        // An Awake may already have shown (and so enabled) another waiting object: enable each one once.
         foreach (var c in batch)
         {
-            if (c.destroyed || !c.awoken || !c.gameObject.activeInHierarchy || !c.WantsEnable) continue;
+            if (c.destroyed || !c.awoken || c.enabledRan || !c.gameObject.activeInHierarchy || !c.WantsEnable) continue;
             EnableComponent(c);
         }
+    }
+
+    private void QueueAwake(Component c)
+    {
+        if (c.awakeQueued) return;
+        c.awakeQueued = true;
+        _pendingAwake.Add(c);
+    }
+
+    private void Awake(Component c)
+    {
+        c.awoken = true;
+        _app.Guard(c, static x => x.InvokeAwake());
     }
 
     internal Component AddComponent(GameObject go, Component c)
@@ -68,27 +82,26 @@ public sealed class World
         c.Attach(go);
         go.components.Add(c);
         if (go.isTemplate) return c;
-        if (_deferDepth > 0) { _pendingAwake.Add(c); return c; }
+        if (_deferDepth > 0) { QueueAwake(c); return c; }
         if (go.activeInHierarchy)
         {
-            c.awoken = true;
-            c.InvokeAwake();
+            Awake(c);
             if (!c.destroyed && go.activeInHierarchy && c.WantsEnable && !c.enabledRan) EnableComponent(c);
         }
         return c;
     }
 
-    private static void EnableComponent(Component c)
+    private void EnableComponent(Component c)
     {
         c.enabledRan = true;
-        c.InvokeEnable();
+        _app.Guard(c, static x => x.InvokeEnable());
     }
 
-    private static void DisableComponent(Component c)
+    private void DisableComponent(Component c)
     {
         if (!c.enabledRan) return;
         c.enabledRan = false;
-        c.InvokeDisable();
+        _app.Guard(c, static x => x.InvokeDisable());
     }
 
     internal void OnActiveSelfChanged(GameObject go)
@@ -117,9 +130,8 @@ public sealed class World
             if (c.destroyed || !go.activeInHierarchyCache) continue;
             if (!c.awoken)
             {
-                if (_deferDepth > 0) { if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); continue; }
-                c.awoken = true;
-                c.InvokeAwake();
+                if (_deferDepth > 0) { QueueAwake(c); continue; }
+                Awake(c);
             }
             if (!c.destroyed && go.activeInHierarchyCache && c.WantsEnable && !c.enabledRan) EnableComponent(c);
         }
@@ -211,7 +223,7 @@ public sealed class World
         go.destroyed = true;
     }
 
-    private static void DestroyComponent(Component c, bool alone)
+    private void DestroyComponent(Component c, bool alone)
     {
         if (c.destroyed) return;
         if (alone)
@@ -219,7 +231,7 @@ public sealed class World
             if (c is Transform) throw new InvalidOperationException("destroy the object, not its Transform");
             DisableComponent(c);
         }
-        if (c.awoken) c.InvokeDestroy();
+        if (c.awoken) _app.Guard(c, static x => x.InvokeDestroy());
         c.destroyed = true;
         if (alone) c.gameObject.components.Remove(c);
     }

@@ -63,11 +63,14 @@ public sealed class InputState
 
     public float GetAxis(GamepadAxis a) => _axes[(int)a];
 
-    public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+    public bool GetMouseButton(int button) => IsMouseButton(button) && GetKey(KeyCode.Mouse0 + button);
 
-    public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonDown(int button) => IsMouseButton(button) && GetKeyDown(KeyCode.Mouse0 + button);
 
-    public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonUp(int button) => IsMouseButton(button) && GetKeyUp(KeyCode.Mouse0 + button);
+
+    // Buttons beyond the three tracked ones are simply never held.
+    private static bool IsMouseButton(int button) => (uint)button <= KeyCode.Mouse2 - KeyCode.Mouse0;
 
     /// <summary>After a frame: remember held states for the edges, drop per-frame movement and touches.</summary>
     internal void EndFrame()

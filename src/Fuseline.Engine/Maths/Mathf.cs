@@ -50,7 +50,7 @@ public static class Mathf
     }
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {

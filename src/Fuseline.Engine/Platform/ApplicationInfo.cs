@@ -44,7 +44,7 @@ public sealed class ApplicationInfo
         }
         try
         {
-            UrlOpener(url!);
+            UrlOpener(new Uri(url!).AbsoluteUri);
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -54,8 +54,13 @@ public sealed class ApplicationInfo
         }
     }
 
+    /// <summary>
+    /// "http://" or "https://" and a host, with no spaces or control characters that an opener could misread.
+    /// </summary>
     public static bool IsWebAddress(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
+        url is not null
+        && (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        && !url.Any(static ch => ch <= ' ' || ch == '\u007f')
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);

@@ -6,19 +6,24 @@ public static class DataPaths
     public const string DataDirEnv = "FUSELINE_DATA_DIR";
 
     /// <summary>Option first, then FUSELINE_DATA_DIR, then $XDG_DATA_HOME/fuseline, then ~/.local/share/fuseline.</summary>
-    public static string DataDirectory(string? option) =>
-        NonEmpty(option) ?? NonEmpty(Environment.GetEnvironmentVariable(DataDirEnv)) ?? Xdg("XDG_DATA_HOME", ".local/share");
+    public static string DataDirectory(string? option) => DataDirectory(option, Environment.GetEnvironmentVariable);
+
+    internal static string DataDirectory(string? option, Func<string, string?> env) =>
+        NonEmpty(option) ?? NonEmpty(env(DataDirEnv)) ?? Xdg(env, "XDG_DATA_HOME", ".local/share");
 
     /// <summary>$XDG_STATE_HOME/fuseline, falling back to ~/.local/state/fuseline.</summary>
-    public static string StateDirectory() => Xdg("XDG_STATE_HOME", ".local/state");
+    public static string StateDirectory() => StateDirectory(Environment.GetEnvironmentVariable);
+
+    internal static string StateDirectory(Func<string, string?> env) => Xdg(env, "XDG_STATE_HOME", ".local/state");
 
     public static string LogFile() => Path.Combine(StateDirectory(), "fuseline.log");
 
-    private static string Xdg(string variable, string fallback)
+    /// <summary>An XDG base directory; a relative one is invalid and ignored.</summary>
+    private static string Xdg(Func<string, string?> env, string variable, string fallback)
     {
-        var root = NonEmpty(Environment.GetEnvironmentVariable(variable));
+        var root = NonEmpty(env(variable));
         if (root is null || !Path.IsPathRooted(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+            root = Path.Combine(NonEmpty(env("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
         return Path.Combine(root, "fuseline");
     }
 

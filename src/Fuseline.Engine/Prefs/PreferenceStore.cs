@@ -17,9 +17,12 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _pKey, _pType, _pValue;
 
-    private PreferenceStore(SqliteConnection db, string path)
+    private readonly Log _log;
+
+    private PreferenceStore(SqliteConnection db, string path, Log log)
     {
         _db = db;
+        _log = log;
         FilePath = path;
         _upsert = db.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs(key, type, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
@@ -30,25 +33,44 @@ public sealed class PreferenceStore : IDisposable
         Load();
     }
 
+    /// <summary>The store's file; ":memory:" when no file could be used and saves last only this run.</summary>
     public string FilePath { get; }
 
     /// <summary>Opens (or creates) the store in <paramref name="directory"/>, recovering from a damaged file.</summary>
     public static PreferenceStore Open(string directory, Log log)
     {
-        Directory.CreateDirectory(directory);
         string path = Path.Combine(directory, FileName);
         try
         {
-            return OpenFile(path);
+            Directory.CreateDirectory(directory);
+            return OpenFile(path, log);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            SqliteConnection.ClearAllPools();
             string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            MoveAside(path, aside);
-            log.Error($"preference store {path} is damaged ({e.Message}); moved it to {aside} and started a fresh one");
-            return OpenFile(path);
+            try
+            {
+                MoveAside(path, aside);
+                log.Error($"preference store {path} is damaged ({e.Message}); moved it to {aside} and started a fresh one");
+                return OpenFile(path, log);
+            }
+            catch (Exception again) when (IsUnusable(again))
+            {
+                return InMemory(path, again, log);
+            }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, e, log);
+        }
+    }
+
+    private static bool IsUnusable(Exception e) => e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
+
+    private static PreferenceStore InMemory(string path, Exception e, Log log)
+    {
+        log.Error($"cannot use preference store {path} ({e.Message}); saves will last only until the game closes");
+        return OpenFile(":memory:", log);
     }
 
     private static void MoveAside(string path, string aside)
@@ -60,7 +82,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private static PreferenceStore OpenFile(string path)
+    private static PreferenceStore OpenFile(string path, Log log)
     {
         var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
@@ -76,7 +98,7 @@ public sealed class PreferenceStore : IDisposable
                 if (result != "ok") throw new InvalidDataException("integrity check failed: " + result);
             }
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
-            return new PreferenceStore(db, path);
+            return new PreferenceStore(db, path, log);
         }
         catch
         {
@@ -149,8 +171,21 @@ public sealed class PreferenceStore : IDisposable
             PrefType.Float => SqliteType.Real,
             _ => SqliteType.Text,
         };
-        _upsert.ExecuteNonQuery();
         _values[key] = (type, value);
+        Persist(_upsert);
+    }
+
+    /// <summary>A write the disk refuses is logged; the value still holds for this run, so the game goes on.</summary>
+    private void Persist(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _log.Error($"could not save preferences to {FilePath}: {e.Message}");
+        }
     }
 
     public void DeleteKey(string key)
@@ -159,13 +194,15 @@ public sealed class PreferenceStore : IDisposable
         using var cmd = _db.CreateCommand();
         cmd.CommandText = "DELETE FROM prefs WHERE key = $k";
         cmd.Parameters.AddWithValue("$k", key);
-        cmd.ExecuteNonQuery();
+        Persist(cmd);
     }
 
     public void DeleteAll()
     {
-        Exec(_db, "DELETE FROM prefs");
         _values.Clear();
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "DELETE FROM prefs";
+        Persist(cmd);
     }
 
     /// <summary>Writes are committed as they happen; this exists for callers that want to say so.</summary>

@@ -8,6 +8,7 @@ public sealed class RoutineRunner
     private readonly App _app;
     private readonly List<Coroutine> _all = new();
     private readonly List<ScheduledCall> _calls = new();
+    private readonly List<ScheduledCall> _due = new();
 
     internal RoutineRunner(App app) => _app = app;
 
@@ -16,10 +17,14 @@ public sealed class RoutineRunner
     internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner.destroyed) throw new InvalidOperationException($"cannot start a routine on destroyed {owner.GetType().Name}");
-        if (!owner.gameObject.activeInHierarchy)
-            throw new InvalidOperationException($"cannot start a routine on {owner.GetType().Name}: object \"{owner.name}\" is inactive");
         var co = new Coroutine { owner = owner };
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            // As game code expects: an error in the log, and a routine that is already over.
+            _app.Log.Error($"cannot start a routine on {owner.GetType().Name}: object \"{owner.name}\" is {(owner.destroyed ? "destroyed" : "inactive")}");
+            co.Finish();
+            return co;
+        }
         co.stack.Push(routine);
         owner.routines.Add(co);
         _all.Add(co);
@@ -43,31 +48,41 @@ public sealed class RoutineRunner
         TickCalls();
     }
 
-    /// <summary>Fires scheduled calls that came due, in the order they were due.</summary>
+    /// <summary>
+    /// Fires scheduled calls that came due, earliest first. Calls scheduled while these fire wait for the next
+    /// frame, even with no delay, so a call that schedules itself cannot hang the frame.
+    /// </summary>
     private void TickCalls()
     {
         double now = _app.Clock.TimeAsDouble;
+        _due.Clear();
         for (int i = 0; i < _calls.Count; i++)
         {
             var call = _calls[i];
-            if (call.cancelled || call.dueTime > now) continue;
+            if (!call.cancelled && call.dueTime <= now) InsertByDue(call);
+        }
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var call = _due[i];
+            if (call.cancelled) continue;
+            if (call.owner.destroyed) { call.cancelled = true; continue; }
             if (call.repeatRate > 0) call.dueTime += call.repeatRate;
             else
             {
                 call.cancelled = true;
                 call.owner.ForgetInvoke(call);
             }
-            if (call.owner.destroyed) { call.cancelled = true; continue; }
-            try
-            {
-                call.Fire();
-            }
-            catch (Exception e) when (!_app.RethrowBehaviourExceptions)
-            {
-                _app.Log.Exception(e, call.owner);
-            }
+            _app.Guard(call, static c => c.Fire(), call.owner);
         }
+        _due.Clear();
         _calls.RemoveAll(static c => c.cancelled);
+    }
+
+    private void InsertByDue(ScheduledCall call)
+    {
+        int at = _due.Count;
+        while (at > 0 && _due[at - 1].dueTime > call.dueTime) at--;
+        _due.Insert(at, call);
     }
 
     internal void TickFixed()
@@ -130,6 +145,11 @@ public sealed class RoutineRunner
                     _app.Log.Exception(e, co.owner);
                     co.Stop();
                     return;
+                }
+                catch
+                {
+                    co.Stop();
+                    throw;
                 }
                 if (co.IsDone) return;
                 if (!more)

@@ -52,6 +52,6 @@ internal sealed class ScheduledCall
     public void Fire()
     {
         if (_action is not null) _action();
-        else _method!.Invoke(owner, null);
+        else _method!.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 }

@@ -1,13 +1,18 @@
 namespace Fuseline.Engine;
 
-/// <summary>A loaded scene: its root objects and the per-scene services (physics world, navigation grid, ...).</summary>
+/// <summary>
+/// A loaded scene: its root objects and the per-scene services (physics world, navigation grid, ...). A service that
+/// is an engine system is stepped while the scene is loaded; services are disposed when it unloads.
+/// </summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly App _app;
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(App app, string name, int buildIndex)
     {
+        _app = app;
         this.name = name;
         this.buildIndex = buildIndex;
     }
@@ -36,15 +41,30 @@ public sealed class Scene
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = create(this);
-        _services[typeof(T)] = made;
+        SetService(made);
         return made;
     }
 
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var old) && !ReferenceEquals(old, service) && old is IEngineSystem oldSystem)
+            _app.RemoveSystem(oldSystem);
+        _services[typeof(T)] = service;
+        if (service is IEngineSystem system && isLoaded) _app.AddSystem(system);
+    }
 
-    internal IEnumerable<object> Services => _services.Values;
+    /// <summary>Takes the services out of the frame loop and disposes them.</summary>
+    internal void DisposeServices()
+    {
+        foreach (var service in _services.Values)
+        {
+            if (service is IEngineSystem system) _app.RemoveSystem(system);
+            (service as IDisposable)?.Dispose();
+        }
+        _services.Clear();
+    }
 
     public override string ToString() => $"{name} (#{buildIndex})";
 }

@@ -11,12 +11,13 @@ public sealed class SceneStack
     private readonly List<AsyncOperation> _loading = new();
     private SceneDefinition? _pendingLoad;
     private Scene? _building;
+    private bool _replacing;
 
     internal SceneStack(App app)
     {
         _app = app;
-        ActiveScene = new Scene("Untitled", -1);
-        Persistent = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene(app, "Untitled", -1);
+        Persistent = new Scene(app, "DontDestroyOnLoad", -1);
     }
 
     public Scene ActiveScene { get; private set; }
@@ -76,10 +77,21 @@ public sealed class SceneStack
         return op;
     }
 
+    /// <summary>In a frame the load happens at its end; a load asked for while a scene is being loaded follows it.</summary>
     private void RequestLoad(SceneDefinition def)
     {
-        if (_app.InFrame) _pendingLoad = def;
-        else Replace(def);
+        if (_app.InFrame || _replacing) _pendingLoad = def;
+        else ReplaceThenPending(def);
+    }
+
+    private void ReplaceThenPending(SceneDefinition def)
+    {
+        Replace(def);
+        while (!_app.InFrame && _pendingLoad is { } next)
+        {
+            _pendingLoad = null;
+            Replace(next);
+        }
     }
 
     /// <summary>End of frame: advance background loads and carry out a requested load.</summary>
@@ -98,11 +110,17 @@ public sealed class SceneStack
                 return;
             }
         }
-        if (_pendingLoad is { } def)
+        while (_pendingLoad is { } def)
         {
             _pendingLoad = null;
             Replace(def);
         }
+    }
+
+    internal void DisposeServices()
+    {
+        ActiveScene.DisposeServices();
+        Persistent.DisposeServices();
     }
 
     internal void MarkPersistent(EngineObject obj)
@@ -120,24 +138,33 @@ public sealed class SceneStack
         Persistent.AddRoot(root);
     }
 
+    /// <summary>The old scene's objects get OnDisable and OnDestroy, its services go; then the new scene is built.</summary>
     private void Replace(SceneDefinition def)
     {
-        var old = ActiveScene;
-        foreach (var root in old.RootsSnapshot()) _app.World.DestroyNow(root);
-        old.isLoaded = false;
-        foreach (var service in old.Services) (service as IDisposable)?.Dispose();
-
-        var scene = new Scene(def.Name, def.BuildIndex);
-        ActiveScene = scene;
-        _building = scene;
+        _replacing = true;
         try
         {
-            using (_app.World.DeferAwake()) def.Build(scene);
+            var old = ActiveScene;
+            foreach (var root in old.RootsSnapshot()) _app.World.DestroyNow(root);
+            old.DisposeServices();
+            old.isLoaded = false;
+
+            var scene = new Scene(_app, def.Name, def.BuildIndex);
+            ActiveScene = scene;
+            _building = scene;
+            try
+            {
+                using (_app.World.DeferAwake()) def.Build(scene);
+            }
+            finally
+            {
+                _building = null;
+            }
+            sceneLoaded?.Invoke(scene);
         }
         finally
         {
-            _building = null;
+            _replacing = false;
         }
-        sceneLoaded?.Invoke(scene);
     }
 }

@@ -115,4 +115,90 @@ public class LifecycleTests
         Assert.True(r == null);
         Assert.Equal(".OnDestroy", log[^1]);
     }
+
+    private sealed class LevelHandler : MonoBehaviour
+    {
+        public Vector3 playerPosition = new(1, 2, 3);
+        public int enables;
+        protected override void OnEnable()
+        {
+            enables++;
+            var controller = FindObjectOfType<LevelController>();
+            controller?.handlers.Add(this);
+        }
+    }
+
+    private sealed class LevelController : MonoBehaviour
+    {
+        public GameObject[] roots = [];
+        public List<LevelHandler> handlers = new();
+        public Vector3 readInAwake;
+        protected override void Awake()
+        {
+            foreach (var r in roots) r.SetActive(false);
+            roots[1].SetActive(true);
+            readInAwake = handlers[^1].playerPosition;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LevelRootShownInsideAnotherAwakeRegistersSynchronouslyAndOnce(bool rootsStartActive)
+    {
+        using var t = new TestApp();
+        LevelHandler[] handlers = [];
+        t.App.Scenes.Register("Mission", 1, _ =>
+        {
+            var roots = new GameObject[3];
+            handlers = new LevelHandler[3];
+            for (int i = 0; i < 3; i++)
+            {
+                roots[i] = new GameObject("Level" + i);
+                roots[i].SetActive(rootsStartActive);
+                handlers[i] = roots[i].AddComponent<LevelHandler>();
+                handlers[i].playerPosition = new Vector3(i, 0, 0);
+            }
+            new GameObject("GameController").AddComponent<LevelController>().roots = roots;
+        });
+        t.App.Scenes.Load("Mission");
+        var controller = EngineObject.FindObjectOfType<LevelController>()!;
+        Assert.Equal(new Vector3(1, 0, 0), controller.readInAwake);
+        Assert.Equal(new[] { handlers[1] }, controller.handlers);
+        Assert.Equal(new[] { 0, 1, 0 }, handlers.Select(h => h.enables));
+    }
+
+    [Fact]
+    public void ReparentingUnderAHiddenOrShownParentDisablesOrEnables()
+    {
+        using var t = new TestApp();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var shown = new GameObject("shown");
+        var r = new GameObject("child").AddComponent<Recorder>();
+        r.log.Clear();
+        r.transform.SetParent(hidden.transform, false);
+        Assert.Equal(new[] { ".OnDisable" }, r.log);
+        Assert.False(r.gameObject.activeInHierarchy);
+        Assert.True(r.gameObject.activeSelf);
+        r.transform.SetParent(shown.transform, false);
+        r.transform.SetParent(null, false);
+        Assert.Equal(new[] { ".OnDisable", ".OnEnable" }, r.log);
+    }
+
+    [Fact]
+    public void DelayedDestroyKeepsCountingInGameTimeWhileInactive()
+    {
+        using var t = new TestApp();
+        var bullet = new GameObject("bullet");
+        EngineObject.Destroy(bullet, 1f);
+        bullet.SetActive(false);
+        t.Step(30);
+        Time.timeScale = 0;
+        t.Step(120);
+        Assert.True(bullet);
+        Time.timeScale = 1;
+        t.Step(32);
+        Assert.False(bullet);
+    }
 }

@@ -1,0 +1,49 @@
+namespace Fuseline.Game.Content.Levels;
+
+/// <summary>
+/// A wave level as its file describes it: everything a builder needs to make the level root. Positions of points
+/// are at feet height; boxes are given by their centre.
+/// </summary>
+public sealed class LevelDefinition
+{
+    public required string Name { get; init; }
+
+    /// <summary>What the place is, for whoever edits the file.</summary>
+    public string Description { get; init; } = "";
+
+    public required Color FogColor { get; init; }
+
+    public required Color AmbientColor { get; init; }
+
+    public required IReadOnlyList<LevelLight> Lights { get; init; }
+
+    public required LevelPoint Player { get; init; }
+
+    public required IReadOnlyList<LevelBox> Geometry { get; init; }
+
+    public IReadOnlyList<LevelProp> Props { get; init; } = [];
+
+    public required IReadOnlyList<SpawnPoint> SpawnPoints { get; init; }
+
+    public required IReadOnlyList<WaveDefinition> Waves { get; init; }
+
+    public IReadOnlyList<CoverDefinition> Covers { get; init; } = [];
+
+    public required IReadOnlyList<PlantSpotDefinition> PlantSpots { get; init; }
+
+    public required LevelPoint EnemyBombSpot { get; init; }
+
+    public required BomberDefinition Bomber { get; init; }
+
+    public required IReadOnlyList<LevelVolume> Borders { get; init; }
+
+    public IReadOnlyList<HintZoneDefinition> Hints { get; init; } = [];
+
+    public IReadOnlyList<ClimbZoneDefinition> ClimbZones { get; init; } = [];
+
+    /// <summary>Wave sizes in order, as the level handler counts them.</summary>
+    public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();
+
+    /// <summary>Everything a body cannot walk through: geometry, props and covers.</summary>
+    public IEnumerable<LevelVolume> Solids => Geometry.Cast<LevelVolume>().Concat(Props).Concat(Covers);
+}

@@ -1,0 +1,7 @@
+namespace Fuseline.Game.Content.Levels;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,52 @@
+namespace Fuseline.Game.Content;
+
+/// <summary>Checks a weapons table: numbers and shop indices without gaps or repeats, prices only on sale, sane figures.</summary>
+public static class WeaponTableValidator
+{
+    public static IReadOnlyList<ContentFault> Validate(WeaponTable table, string file)
+    {
+        var faults = new FaultList(file);
+        if (table.Weapons.Count == 0) faults.Add("weapons", "the table holds no weapon");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < table.Weapons.Count; i++)
+        {
+            var w = table.Weapons[i];
+            string at = $"weapons[{i}]";
+            faults.NotBlank(at + ".name", w.Name);
+            if (!names.Add(w.Name)) faults.Add(at + ".name", $"duplicate weapon name \"{w.Name}\"");
+            faults.Positive(at + ".damage", w.Damage);
+            faults.Positive(at + ".rate", w.Rate);
+            faults.Positive(at + ".range", w.Range);
+            faults.NotNegative(at + ".spread", w.Spread);
+            faults.NotNegative(at + ".clip", w.Clip);
+            faults.NotNegative(at + ".reserve", w.Reserve);
+            if (w.Pellets < 1) faults.Add(at + ".pellets", "must be at least 1, is " + w.Pellets);
+            if (w.Zoom is < 0f or >= 180f) faults.Add(at + ".zoom", "must be 0 (no zoom) or a field of view below 180 degrees, is " + FaultList.Text(w.Zoom));
+            if (w.IsMelee && w.Reserve != 0) faults.Add(at + ".reserve", "a melee weapon (clip 0) carries no reserve");
+            faults.NotBlank(at + ".sounds.fire", w.Sounds.Fire);
+            if (w.OnSale && w.Price is null) faults.Add(at + ".price", "a weapon on sale needs a price");
+            if (!w.OnSale && w.Price is not null) faults.Add(at + ".price", "a weapon not on sale (no shopIndex) has no price");
+            if (w.Price is < 0) faults.Add(at + ".price", "must not be negative, is " + w.Price);
+        }
+        Sequence(faults, "number", table.Weapons.Select(w => (int?)w.Number).ToList(), first: 1);
+        Sequence(faults, "shopIndex", table.Weapons.Select(w => w.ShopIndex).ToList(), first: 0);
+        return faults.Faults;
+    }
+
+    /// <summary>The set values must be first, first+1, ... each exactly once: the game indexes by them.</summary>
+    private static void Sequence(FaultList faults, string field, IReadOnlyList<int?> values, int first)
+    {
+        var seen = new Dictionary<int, int>();
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (values[i] is not int v) continue;
+            if (v < first) faults.Add($"weapons[{i}].{field}", $"must be at least {first}, is {v}");
+            else if (seen.TryGetValue(v, out int other)) faults.Add($"weapons[{i}].{field}", $"{v} is already used by weapons[{other}]");
+            else seen.Add(v, i);
+        }
+        for (int v = first; v < first + seen.Count; v++)
+        {
+            if (!seen.ContainsKey(v)) faults.Add("weapons", $"{field} {v} is missing: {field}s must run from {first} without gaps");
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Fuseline.Game.Mission;
+
+/// <summary>An integer preference: its key and the default its usual readers pass.</summary>
+public sealed record IntPref(string Key, int Default = 0)
+{
+    public int Get() => PlayerPrefs.GetInt(Key, Default);
+
+    public void Set(int value) => PlayerPrefs.SetInt(Key, value);
+
+    /// <summary>Some keys matter only by being there at all.</summary>
+    public bool Exists => PlayerPrefs.HasKey(Key);
+
+    /// <summary>Read-modify-write; returns the new value.</summary>
+    public int Add(int delta)
+    {
+        int value = Get() + delta;
+        Set(value);
+        return value;
+    }
+}

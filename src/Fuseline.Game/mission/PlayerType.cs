@@ -1,0 +1,8 @@
+namespace Fuseline.Game.Mission;
+
+/// <summary>The side the player plays.</summary>
+public enum PlayerType
+{
+    Terrorist = 0,
+    CounterTerrorist = 1,
+}

@@ -1,0 +1,33 @@
+namespace Fuseline.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void GoodCommandLinesSetTheirOptions()
+    {
+        var c = CommandLine.Parse(["--headless", "--scene", "Demo", "--frames", "30", "--seed", "-3", "--data-dir", "/tmp/x"]);
+        Assert.Equal((true, "Demo", 30, -3, "/tmp/x"), (c.Headless, c.Scene, c.Frames, c.Seed, c.DataDir));
+
+        c = CommandLine.Parse(["--fullscreen", "--size", "1920x1080", "--fps", "0", "--screenshot", "shot.png", "--screenshot-frame", "5"]);
+        Assert.Equal((true, 1920, 1080, 0, "shot.png", 5), (c.Fullscreen, c.Width, c.Height, c.Fps, c.Screenshot, c.ScreenshotFrame));
+
+        c = CommandLine.Parse([]);
+        Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
+        Assert.True(CommandLine.Parse(["--help"]).Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--bogus\"", "--bogus")]
+    [InlineData("unknown option \"Demo\"", "Demo")]
+    [InlineData("option --scene needs a value", "--scene")]
+    [InlineData("--headless needs --scene NAME", "--headless")]
+    [InlineData("--frames wants a positive whole number, not \"0\"", "--frames", "0")]
+    [InlineData("--frames wants a positive whole number, not \"-5\"", "--frames", "-5")]
+    [InlineData("--frames wants a positive whole number, not \"ten\"", "--frames", "ten")]
+    [InlineData("--seed wants a whole number, not \"1.5\"", "--seed", "1.5")]
+    [InlineData("--size wants WIDTHxHEIGHT, not \"800\"", "--size", "800")]
+    [InlineData("--size: the window must be at least 320x200", "--size", "100x100")]
+    [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
+    public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
+        Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);
+}

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Fuseline.Desktop.Tests;
+
+/// <summary>Runs the built program as a user would, with saves and logs kept in a temporary directory.</summary>
+public class HeadlessRunTests
+{
+    private static (int code, string stderr, bool logWritten) Run(params string[] args)
+    {
+        string home = Path.Combine(Path.GetTempPath(), "fuseline-tests", Guid.NewGuid().ToString("N"));
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "fuseline.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["FUSELINE_DATA_DIR"] = Path.Combine(home, "data");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        bool logWritten = File.Exists(Path.Combine(home, "state", "fuseline", "fuseline.log"));
+        try { Directory.Delete(home, true); } catch (DirectoryNotFoundException) { }
+        return (p.ExitCode, stderr.Result, logWritten);
+    }
+
+    [Fact]
+    public void AHeadlessRunOfAKnownSceneExitsZeroAndAnUnknownOneFails()
+    {
+        var ok = Run("--headless", "--scene", "Demo", "--frames", "30", "--seed", "3");
+        Assert.True(ok.code == 0, ok.stderr);
+        Assert.Contains("headless run of \"Demo\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
+        Assert.True(ok.logWritten);
+
+        var bad = Run("--headless", "--scene", "Nowhere", "--frames", "3");
+        Assert.NotEqual(0, bad.code);
+        Assert.Contains("no scene named \"Nowhere\"", bad.stderr, StringComparison.Ordinal);
+    }
+}

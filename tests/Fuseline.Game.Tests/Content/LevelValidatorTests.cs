@@ -1,0 +1,135 @@
+using System.Text.Json.Nodes;
+using Fuseline.Game.Content;
+using Fuseline.Game.Content.Levels;
+
+namespace Fuseline.Game.Tests.Content;
+
+public sealed class LevelValidatorTests
+{
+    // A 20 x 20 yard with one wall block in the middle: the smallest level that is sound.
+    private const string Yard = """
+    {
+      "name": "Yard",
+      "fogColor": "#808080", "ambientColor": "#404040",
+      "lights": [ { "id": "sun", "kind": "directional", "direction": [0, -1, 0], "color": "#FFFFFF" } ],
+      "player": { "position": [0, 0, -8], "yaw": 0 },
+      "geometry": [
+        { "id": "ground", "kind": "floor", "position": [0, -0.5, 0], "size": [20, 1, 20], "material": "dirt" },
+        { "id": "block", "kind": "wall", "position": [0, 2, 0], "size": [4, 4, 4], "yaw": 45, "material": "brick" }
+      ],
+      "spawnPoints": [ { "id": "s1", "position": [-5, 0, 6] }, { "id": "s2", "position": [5, 0, 6] } ],
+      "waves": [ { "size": 2, "template": "soldier", "weapon": 5 } ],
+      "covers": [ { "id": "bags", "position": [0, 0.5, -4], "size": [3, 1, 1], "height": "low", "material": "sandbag" } ],
+      "plantSpots": [ { "id": "site", "position": [6, 1, -2], "size": [3, 2, 3], "bomb": { "position": [6, 0, -2] } } ],
+      "enemyBombSpot": { "position": [-6, 0, -2] },
+      "bomber": { "position": [0, 0, 9], "yaw": 180, "template": "bomber" },
+      "borders": [ { "id": "edge", "position": [0, 2, -10], "size": [20, 4, 1] } ],
+      "hints": [ { "id": "hint", "position": [0, 1.5, -6], "size": [4, 3, 2], "title": "Go", "text": "Walk north." } ]
+    }
+    """;
+
+    private static readonly LevelCatalog Catalog = LevelCatalog.Shipped();
+
+    private static ContentLoad<LevelDefinition> Load(Action<JsonNode>? change = null)
+    {
+        var root = JsonNode.Parse(Yard, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        change?.Invoke(root);
+        return LevelLoader.Parse(root.ToJsonString(), "level-09.json", Catalog);
+    }
+
+    [Fact]
+    public void TheFixtureIsSoundAndReadsBackWhatItSays()
+    {
+        var level = Load().OrThrow();
+        Assert.Equal([2], level.WaveSizes);
+        Assert.Equal(new Vector3(0, 0, -8), level.Player.Position);
+        Assert.Equal(45f, level.Geometry[1].Yaw);
+        Assert.False(level.Covers[0].OpenLeft);
+        Assert.Equal(CoverHeight.Low, level.Covers[0].Height);
+        Assert.Empty(level.ClimbZones);
+    }
+
+    public static TheoryData<string, string, string> BrokenLevels => new()
+    {
+        { "no spawn point", "spawnPoints", "waves but no spawn point" },
+        { "wave of 3", "waves[0].size", "3 enemies but only 2 spawn points" },
+        { "empty wave", "waves[0].size", "greater than 0" },
+        { "no waves", "waves", "no wave" },
+        { "unknown template", "waves[0].template", "unknown enemy template \"ninja\"" },
+        { "unknown bomber", "bomber.template", "unknown bomber template" },
+        { "weapon 0", "waves[0].weapon", "weapon number 0 is not in the weapons table (1..11)" },
+        { "weapon 12", "waves[0].weapon", "weapon number 12" },
+        { "spot off the floor", "plantSpots[0].position", "stands on no floor box" },
+        { "spot in the block", "plantSpots[0].position", "inside \"block\"" },
+        { "bomb in the air", "plantSpots[0].bomb.position", "stands on no floor box" },
+        { "spawn in the cover", "spawnPoints[1].position", "inside \"bags\"" },
+        { "player below the floor", "player.position", "stands on no floor box" },
+        { "floating cover", "covers[0].position", "the cover's foot [0, 1.5, -4] stands on no floor box" },
+        { "zero size", "geometry[1].size", "every side must be greater than 0" },
+        { "negative size", "covers[0].size", "every side must be greater than 0, is [3, -1, 1]" },
+        { "duplicate id", "spawnPoints[1].id", "duplicate id \"block\" (first used at geometry[1].id)" },
+        { "unknown material", "geometry[0].material", "unknown material \"lava\"" },
+        { "no floor", "geometry", "no floor box" },
+        { "no plant spot", "plantSpots", "no plant spot" },
+        { "hint without text", "hints[0].text", "must not be empty" },
+        { "point light without range", "lights[0].range", "greater than 0" },
+        { "typo", "covers[0].openLef", "unknown field" },
+        { "bad height", "covers[0].height", "(line 1)" },
+        { "short vector", "player.position", "expected [x, y, z]" },
+        { "missing player", "", "missing required fields: 'player'" },
+    };
+
+    private static readonly Dictionary<string, Action<JsonNode>> Breakages = new()
+    {
+        ["no spawn point"] = r => r["spawnPoints"] = new JsonArray(),
+        ["wave of 3"] = r => r["waves"]![0]!["size"] = 3,
+        ["empty wave"] = r => r["waves"]![0]!["size"] = 0,
+        ["no waves"] = r => r["waves"] = new JsonArray(),
+        ["unknown template"] = r => r["waves"]![0]!["template"] = "ninja",
+        ["unknown bomber"] = r => r["bomber"]!["template"] = "soldier",
+        ["weapon 0"] = r => r["waves"]![0]!["weapon"] = 0,
+        ["weapon 12"] = r => r["waves"]![0]!["weapon"] = 12,
+        ["spot off the floor"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(14, 1, -2),
+        // The block is turned 45 degrees: its corner reaches x = 2.8 on the axis, past its unturned half-width of 2.
+        ["spot in the block"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(2.5, 1, 0),
+        ["bomb in the air"] = r => r["plantSpots"]![0]!["bomb"]!["position"] = new JsonArray(6, 3, -2),
+        ["spawn in the cover"] = r => r["spawnPoints"]![1]!["position"] = new JsonArray(1, 0, -4),
+        ["player below the floor"] = r => r["player"]!["position"] = new JsonArray(0, -1, -8),
+        ["floating cover"] = r => r["covers"]![0]!["position"] = new JsonArray(0, 2, -4),
+        ["zero size"] = r => r["geometry"]![1]!["size"] = new JsonArray(4, 0, 4),
+        ["negative size"] = r => r["covers"]![0]!["size"] = new JsonArray(3, -1, 1),
+        ["duplicate id"] = r => r["spawnPoints"]![1]!["id"] = "block",
+        ["unknown material"] = r => r["geometry"]![0]!["material"] = "lava",
+        ["no floor"] = r => r["geometry"]![0]!["kind"] = "wall",
+        ["no plant spot"] = r => r["plantSpots"] = new JsonArray(),
+        ["hint without text"] = r => r["hints"]![0]!["text"] = " ",
+        ["point light without range"] = r => r["lights"]![0]!["kind"] = "point",
+        ["typo"] = r => r["covers"]![0]!["openLef"] = true,
+        ["bad height"] = r => r["covers"]![0]!["height"] = "medium",
+        ["short vector"] = r => r["player"]!["position"] = new JsonArray(0, 0),
+        ["missing player"] = r => r.AsObject().Remove("player"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void BrokenLevelsNameTheFileTheFieldAndTheFault(string breakage, string field, string fault)
+    {
+        var load = Load(Breakages[breakage]);
+        Assert.False(load.Ok);
+        Assert.Contains(load.Faults, f => f.File == "level-09.json" && f.Field == field && f.Message.Contains(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryFaultOfAFileIsReportedAtOnce()
+    {
+        var load = Load(r =>
+        {
+            r["waves"]![0]!["template"] = "ninja";
+            r["geometry"]![1]!["material"] = "lava";
+            r["spawnPoints"]![0]!["position"] = new JsonArray(50, 0, 0);
+        });
+        Assert.Equal(
+            ["geometry[1].material", "spawnPoints[0].position", "waves[0].template"],
+            load.Faults.Select(f => f.Field).Order(StringComparer.Ordinal));
+    }
+}
