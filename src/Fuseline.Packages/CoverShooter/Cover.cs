@@ -3,14 +3,14 @@ namespace Fuseline.Packages.CoverShooter;
 /// <summary>
 /// Something a character can hide behind: a box whose forward axis points from the hiding side toward the threat.
 /// The character stands behind the back face, sideways along the right axis; the flags say which ends are open
-/// for peeking round.
+/// for peeking round. Its shape is the object's box collider.
 /// </summary>
 public sealed class Cover : MonoBehaviour
 {
     public bool OpenLeft = true;
     public bool OpenRight = true;
 
-    private SceneCovers? _scene;
+    [NotCloned] private BoxCollider? _box;
 
     public Vector3 Forward => transform.forward;
 
@@ -29,27 +29,21 @@ public sealed class Cover : MonoBehaviour
         }
     }
 
+    public BoxCollider Box => _box is not null ? _box : _box = GetComponent<BoxCollider>()
+        ?? throw new InvalidOperationException($"cover \"{name}\" has no box collider");
+
     /// <summary>World-aligned box around the cover.</summary>
-    public Bounds bounds
-    {
-        get
-        {
-            var c = Centre;
-            var h = HalfSize;
-            var ext = Vector3.Abs(Right) * h.X + Vector3.Abs(transform.up) * h.Y + Vector3.Abs(Forward) * h.Z;
-            return new Bounds(c, ext * 2f);
-        }
-    }
+    public Bounds bounds => Box.bounds;
 
     public float Top => bounds.max.Y;
 
     public float Bottom => bounds.min.Y;
 
     /// <summary>Half the box's size along right, up and forward, in metres.</summary>
-    public Vector3 HalfSize => LocalSize * 0.5f * transform.lossyScale;
+    public Vector3 HalfSize => Vector3.Abs(Box.size * transform.lossyScale) * 0.5f;
 
     /// <summary>Centre of the box in the world.</summary>
-    public Vector3 Centre => transform.TransformPoint(LocalCentre);
+    public Vector3 Centre => transform.TransformPoint(Box.center);
 
     /// <summary>A world point measured along the cover's right, up and forward axes from its centre.</summary>
     public Vector3 ToCoverSpace(Vector3 world)
@@ -73,17 +67,5 @@ public sealed class Cover : MonoBehaviour
     /// <summary>The back face's end on the left (-1) or right (+1), at the height of the centre.</summary>
     public Vector3 BackCorner(int side) => Centre + Right * (side * HalfSize.X) - Forward * HalfSize.Z;
 
-    // The box of a unit cube primitive: the cover's scale gives its size.
-    private static Vector3 LocalCentre => Vector3.Zero;
-    private static Vector3 LocalSize => Vector3.One;
-
-    protected override void OnEnable()
-    {
-        _scene = SceneCovers.Of(gameObject.Scene!);
-        _scene.Add(this);
-    }
-
-    protected override void OnDisable() => _scene?.Remove(this);
-
-    protected override void Start() => _scene?.RaiseStarted(this);
+    protected override void Start() => SceneCovers.Of(gameObject.Scene!).RaiseStarted(this);
 }

@@ -1,11 +1,12 @@
 namespace Fuseline.Packages.CoverShooter;
 
 /// <summary>
-/// Finds the covers a character stands behind. One per character; it owns the fixed 16-entry buffer the
-/// searches fill, so searching allocates nothing.
+/// Finds the covers a character stands behind. One per character; it owns the fixed 16-collider buffer the
+/// sphere overlaps fill, so searching allocates nothing.
 /// </summary>
 public sealed class CoverSearch
 {
+    private readonly Collider[] _colliders = new Collider[16];
     private readonly Cover[] _found = new Cover[16];
 
     /// <summary>
@@ -65,10 +66,10 @@ public sealed class CoverSearch
 
     private int Gather(Vector3 point, float radius)
     {
+        int hits = Physics.OverlapSphereNonAlloc(point, radius, _colliders);
         int n = 0;
-        var covers = SceneCovers.Of(App.Current.Scenes.ActiveScene).Enabled;
-        for (int i = 0; i < covers.Count && n < _found.Length; i++)
-            if (covers[i].DistanceTo(point) <= radius) _found[n++] = covers[i];
+        for (int i = 0; i < hits; i++)
+            if (_colliders[i].GetComponent<Cover>() is { } c && c.enabled) _found[n++] = c;
         return n;
     }
 }

@@ -159,8 +159,9 @@ public class Gun : MonoBehaviour
 
     private void CastShot(Vector3 origin, Vector3 direction)
     {
+        if (Physics.Raycast(origin, direction, out var hit, Distance)) OnShotHit(hit);
     }
 
-    /// <summary>The first collider on the shot's line within <see cref="Distance"/>; nothing else is touched.</summary>
-    protected virtual void OnShotHit(GameObject hit, Vector3 point) { }
+    /// <summary>The first collider on the shot's line within <see cref="Distance"/>; nothing behind it is touched.</summary>
+    protected virtual void OnShotHit(in RaycastHit hit) { }
 }

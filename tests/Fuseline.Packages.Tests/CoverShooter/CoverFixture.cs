@@ -18,6 +18,7 @@ internal sealed class CoverFixture
         go.transform.position = centreOnGround + new Vector3(0, height * 0.5f, 0);
         go.transform.rotation = Quaternion.Euler(0, yaw, 0);
         go.transform.localScale = new Vector3(width, height, 0.5f);
+        go.AddComponent<BoxCollider>();
         return go.AddComponent<Cover>();
     }
 

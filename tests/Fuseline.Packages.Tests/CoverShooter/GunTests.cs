@@ -30,12 +30,22 @@ public class GunTests
         }
     }
 
-    private static (Gun gun, GunListener log, TriggerFinger finger) MakeGun(int clip = 1000)
+    /// <summary>Names what each shot hit.</summary>
+    private sealed class RecordingGun : Gun
+    {
+        public readonly List<string> Hits = new();
+
+        protected override void OnShotHit(in RaycastHit hit) => Hits.Add(hit.collider.name);
+    }
+
+    private static (Gun gun, GunListener log, TriggerFinger finger) MakeGun(int clip = 1000) => MakeGun<Gun>(clip);
+
+    private static (T gun, GunListener log, TriggerFinger finger) MakeGun<T>(int clip = 1000) where T : Gun, new()
     {
         var holder = new GameObject("Soldier");
         var go = new GameObject("Rifle");
         go.transform.SetParent(holder.transform);
-        var gun = go.AddComponent<Gun>();
+        var gun = go.AddComponent<T>();
         gun.ClipSize = gun.Clip = clip;
         gun.Character = holder;
         gun.Allow(true);
@@ -167,5 +177,38 @@ public class GunTests
         t.Step(15, 1f / 30f);
         Assert.Equal(Vector3.Zero, gun.RecoilShift);
         Assert.Equal(0f, gun.RecoilIntensity);
+    }
+
+    [Fact]
+    public void AShotStopsAtTheFirstColliderWithinReach()
+    {
+        using var t = new TestApp();
+        var (gun, _, finger) = MakeGun<RecordingGun>();
+        gun.minRotation = gun.maxRotation = 0f;
+        finger.Held = false;
+        var wall = Box("Wall", 5f);
+        var player = Box("Player", 10f);
+
+        Shoot();
+        wall.SetActive(false);
+        Shoot();
+        player.transform.position = new Vector3(0, 0, gun.Distance + 1f);
+        Shoot();
+
+        Assert.Equal(new[] { "Wall", "Player" }, gun.Hits);
+
+        void Shoot()
+        {
+            gun.Fire();
+            t.Step(30, 1f / 30f);
+        }
+    }
+
+    private static GameObject Box(string name, float z)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(0, 0, z);
+        go.AddComponent<BoxCollider>();
+        return go;
     }
 }
