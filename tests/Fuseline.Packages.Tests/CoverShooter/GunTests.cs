@@ -1,4 +1,3 @@
-using Fuseline.Engine.Tests;
 using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Packages.Tests.CoverShooter;
@@ -59,7 +58,7 @@ public class GunTests
     [Fact]
     public void HeldTriggerAtThirtyFramesShootsEveryFourToFiveFrames()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (_, log, finger) = MakeGun();
 
         t.Step(90, 1f / 30f);
@@ -74,7 +73,7 @@ public class GunTests
     [Fact]
     public void HeldTriggerAtFiveFramesShootsOneOrTwoAFrameWithTheirOffsets()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (_, log, finger) = MakeGun();
 
         t.Step(4, 0.2f);
@@ -88,7 +87,7 @@ public class GunTests
     [Fact]
     public void EmptyClipStopsShotsUntilReload()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (gun, log, _) = MakeGun(clip: 3);
 
         t.Step(60, 1f / 30f);
@@ -104,7 +103,7 @@ public class GunTests
     [Fact]
     public void ShotsLeaveOnlyWhileAllowedAndTheHolderHearsStartAndStop()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (gun, log, finger) = MakeGun();
         var holderLog = finger.GetComponent<GunListener>()!;
 
@@ -125,7 +124,7 @@ public class GunTests
     [Fact]
     public void ReloadStartCancelsThePendingPull()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (gun, log, finger) = MakeGun();
         finger.Held = false;
         t.Step(1);
@@ -140,7 +139,7 @@ public class GunTests
     [Fact]
     public void ShotsSpreadAroundTheInitialAimWithinTheBounds()
     {
-        using var t = new TestApp(seed: 7);
+        using var t = new PackageTestApp(seed: 7);
         var (gun, _, _) = MakeGun();
         var aim = new GameObject("AimDir");
         aim.transform.SetParent(gun.transform);
@@ -165,7 +164,7 @@ public class GunTests
     [Fact]
     public void RecoilKicksTheHandsWithinTheLimitAndSettles()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (gun, _, finger) = MakeGun();
 
         t.Step(30, 1f / 30f);
@@ -182,7 +181,7 @@ public class GunTests
     [Fact]
     public void AShotStopsAtTheFirstColliderWithinReach()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var (gun, _, finger) = MakeGun<RecordingGun>();
         gun.minRotation = gun.maxRotation = 0f;
         finger.Held = false;

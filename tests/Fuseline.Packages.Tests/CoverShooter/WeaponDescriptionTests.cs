@@ -1,4 +1,3 @@
-using Fuseline.Engine.Tests;
 using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Packages.Tests.CoverShooter;
@@ -14,7 +13,7 @@ public class WeaponDescriptionTests
     [Fact]
     public void CopiesOfACharacterHoldTheirOwnWeapons()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var template = GameObject.CreateTemplate("Soldier");
         var rifle = new GameObject("Rifle");
         rifle.AddComponent<Gun>();

@@ -1,4 +1,3 @@
-using Fuseline.Engine.Tests;
 using Fuseline.Packages.Indicators;
 
 namespace Fuseline.Packages.Tests.Indicators;
@@ -26,7 +25,7 @@ public class OffScreenIndicatorTests
     [MemberData(nameof(Placements))]
     public void ArrowsSitOnTheInsetEdgeTowardTheTarget(Vector3 screenPoint, bool onScreen, Vector2 position, float angle)
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();
         var target = new GameObject("Enemy").transform;
         target.position = screenPoint;
@@ -43,7 +42,7 @@ public class OffScreenIndicatorTests
     [Fact]
     public void TargetsAreAddedOnceRemovedAndForgottenWhenDestroyed()
     {
-        using var t = new TestApp();
+        using var t = new PackageTestApp();
         Assert.Null(OffScreenIndicator.Instance);
         var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();
         Assert.Same(indicators, OffScreenIndicator.Instance);
