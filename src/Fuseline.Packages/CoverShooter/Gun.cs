@@ -112,7 +112,7 @@ public class Gun : MonoBehaviour
     {
         float dt = Time.deltaTime;
         bool firing = _isFiring && _isAllowed;
-        if (Character is not null && firing != _wasAllowedAndFiring)
+        if (Character is not null && Character.IsAlive() && firing != _wasAllowedAndFiring)
             Character.SendMessage(firing ? "OnStartGunFire" : "OnStopGunFire", SendMessageOptions.DontRequireReceiver);
         _wasAllowedAndFiring = firing;
 
