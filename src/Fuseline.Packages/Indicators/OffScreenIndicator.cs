@@ -1,15 +1,20 @@
 namespace Fuseline.Packages.Indicators;
 
 /// <summary>
-/// Keeps an arrow at the screen edge pointing toward each registered target that is out of view. The HUD reads
-/// <see cref="Arrows"/> after <see cref="Refresh"/> and draws them.
+/// Keeps an arrow at the screen edge pointing toward each registered target that is out of view, placed every
+/// late frame for the camera. The HUD reads <see cref="Arrows"/> and draws them.
 /// </summary>
 public sealed class OffScreenIndicator : MonoBehaviour
 {
     /// <summary>Distance in pixels between an edge arrow and the screen border.</summary>
     public float edgeMargin = 40f;
 
+    /// <summary>The view the arrows are placed for; the main camera when unset.</summary>
+    public Camera? camera;
+
     private readonly List<IndicatorArrow> _arrows = new();
+    [NotCloned] private Camera? _projecting;
+    [NotCloned] private Func<Vector3, Vector3>? _project;
 
     public static OffScreenIndicator? Instance => SceneSingleton<OffScreenIndicator>.Instance;
 
@@ -42,6 +47,19 @@ public sealed class OffScreenIndicator : MonoBehaviour
     }
 
     protected override void Awake() => SceneSingleton<OffScreenIndicator>.Claim(this);
+
+    protected override void LateUpdate()
+    {
+        var view = camera is not null && camera.IsAlive() ? camera : Camera.main;
+        if (view is null) return;
+        // One projection delegate per camera, so placing arrows allocates nothing per frame.
+        if (!ReferenceEquals(view, _projecting))
+        {
+            _projecting = view;
+            _project = view.WorldToScreenPoint;
+        }
+        Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight));
+    }
 
     private static void Place(ref IndicatorArrow arrow, Vector3 screen, Vector2 size, float margin)
     {

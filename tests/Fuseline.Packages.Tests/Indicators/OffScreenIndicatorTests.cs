@@ -62,4 +62,34 @@ public class OffScreenIndicatorTests
         indicators.Refresh(AsScreenPoint, Screen);
         Assert.Empty(indicators.Arrows);
     }
+
+    [Fact]
+    public void EachLateFramePlacesTheArrowsForTheMainCamera()
+    {
+        using var t = new PackageTestApp();
+        var eye = new GameObject("Eye") { tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();
+        var ahead = new GameObject("Ahead").transform;
+        ahead.position = new Vector3(0, 0, 10);
+        var right = new GameObject("Right").transform;
+        right.position = new Vector3(100, 0, 10);
+        var behindLeft = new GameObject("BehindLeft").transform;
+        behindLeft.position = new Vector3(-5, 0, -10);
+        indicators.AddIndicator(ahead);
+        indicators.AddIndicator(right);
+        indicators.AddIndicator(behindLeft);
+
+        t.Step(1);
+
+        var arrows = indicators.Arrows;
+        Assert.True(arrows[0].OnScreen);
+        Assert.True((arrows[0].Position - new Vector2(640, 360)).Length() < 0.5f);
+        Assert.False(arrows[1].OnScreen);
+        Assert.Equal(1240f, arrows[1].Position.X, 1);
+        Assert.Equal(0f, arrows[1].Angle, 1);
+        Assert.False(arrows[2].OnScreen);
+        Assert.Equal(40f, arrows[2].Position.X, 1);
+        Assert.Equal(180f, arrows[2].Angle, 1);
+    }
 }
