@@ -120,7 +120,8 @@ public class Gun : MonoBehaviour
         RecoilState.Step(dt, RecoilSettings);
         _fireWait -= dt;
 
-        if (firing)
+        // A rate of zero or less would never let the wait catch up: such a gun stays silent.
+        if (firing && Rate > 0f)
         {
             float delay = 1f / Rate;
             if (_fireWait < delay * 0.5f && delay < RecoilSettings.DecayTime + RecoilSettings.AttackTime)

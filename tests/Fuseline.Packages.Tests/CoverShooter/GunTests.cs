@@ -121,6 +121,18 @@ public class GunTests
         Assert.Equal(new[] { "start", "stop" }, holderLog.Events);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void AGunWithoutARateStaysSilent(float rate)
+    {
+        using var t = new PackageTestApp();
+        var (gun, log, _) = MakeGun();
+        gun.Rate = rate;
+        t.Step(10, 1f / 30f);
+        Assert.Empty(log.Shots);
+    }
+
     [Fact]
     public void ReloadStartCancelsThePendingPull()
     {
