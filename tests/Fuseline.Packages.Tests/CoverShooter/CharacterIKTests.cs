@@ -24,7 +24,7 @@ public class CharacterIKTests
     [Fact]
     public void ChainsAimTheGunReachTheGripAndKickTheHand()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (shoulder, elbow, hand, aim) = Arm();
         var ik = new CharacterIK(new IKSettings
         {
@@ -52,7 +52,7 @@ public class CharacterIKTests
     [Fact]
     public void MissingChainsAndBonesLeaveThePoseAlone()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (shoulder, _, hand, aim) = Arm();
         var ik = new CharacterIK(new IKSettings { AimChain = [shoulder] });
         var pose = hand.position;

@@ -7,7 +7,7 @@ public class CoverTests
     [Fact]
     public void EachCoverAnnouncesItselfOnceWhenItStarts()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var started = new List<Cover>();
         SceneCovers.Of(t.App.Scenes.ActiveScene).CoverStarted += started.Add;
 
