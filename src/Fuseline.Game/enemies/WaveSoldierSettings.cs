@@ -18,17 +18,22 @@ public sealed record WaveSoldierSettings
     public float Rate { get; init; } = 7f;
 
     /// <summary>Holds position from a cover it picks once; fires in bursts with the rifle.</summary>
-    public static WaveSoldierSettings Rifleman { get; } = new() { Name = "Rifleman", Mode = AIStates.Static };
+    public static WaveSoldierSettings Rifleman { get; } = new() { Name = "rifleman", Mode = AIStates.Static };
 
     /// <summary>Chases, strafes at mid range and backs off when the player comes close.</summary>
     public static WaveSoldierSettings Assaulter { get; } = new()
     {
-        Name = "Assaulter", Mode = AIStates.Aggressive, Weapon = WeaponType.Pistol, Speed = 3.5f, Health = 80f, TargetRadius = 1.2f, Rate = 4f,
+        Name = "assaulter", Mode = AIStates.Aggressive, Weapon = WeaponType.Pistol, Speed = 3.5f, Health = 80f, TargetRadius = 1.2f, Rate = 4f,
     };
 
     /// <summary>Moves from cover to cover toward the player and peeks from the open end of tall ones.</summary>
     public static WaveSoldierSettings Flanker { get; } = new()
     {
-        Name = "Flanker", Mode = AIStates.Cautious, Speed = 2.8f, Health = 120f, ReactionTime = 0.4f, TargetRadius = 0.8f,
+        Name = "flanker", Mode = AIStates.Cautious, Speed = 2.8f, Health = 120f, ReactionTime = 0.4f, TargetRadius = 0.8f,
     };
+
+    public static IReadOnlyList<WaveSoldierSettings> All { get; } = [Rifleman, Assaulter, Flanker];
+
+    /// <summary>The template a level's wave names, or null for an unknown name.</summary>
+    public static WaveSoldierSettings? Named(string template) => All.FirstOrDefault(s => s.Name == template);
 }

@@ -55,6 +55,7 @@ public static class WaveSoldierTemplate
         Transform B(HumanBodyBones bone) => rig[bone]!;
         return new EnemyIK
         {
+            Iterations = 2,
             AimChain = [B(HumanBodyBones.Spine), B(HumanBodyBones.Chest), B(HumanBodyBones.RightUpperArm), B(HumanBodyBones.RightLowerArm)],
             SightChain = [B(HumanBodyBones.Neck), B(HumanBodyBones.Head)],
             LeftArmChain = [B(HumanBodyBones.LeftUpperArm), B(HumanBodyBones.LeftLowerArm), B(HumanBodyBones.LeftHand)],

@@ -174,4 +174,26 @@ public sealed class UltimateAITests
         Assert.True(arena.PlayerDamage.Count > 4);
         Assert.All(copies, c => Assert.NotNull(c.GetComponent<UltimateMotor>()!.Gun));
     }
+
+    [Fact]
+    public void Below_a_metre_the_visibility_ray_falls_short_and_the_last_sighting_stands()
+    {
+        using var arena = new Arena(new Vector3(0f, 0f, 3f));
+        arena.Player.GetComponent<CapsuleCollider>()!.radius = 0.02f;
+        var ai = arena.Soldier(Vector3.zero, 0f, brain: b => b._isAware = true).GetComponent<UltimateAI>()!;
+        arena.Seconds(0.5f);
+        Assert.True(ai.isVisible);
+
+        // A wall at 0.85 m hides a player at 0.9 m, but a ray 0.81 m long never reaches it.
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1f, 0.85f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 0.02f);
+        arena.Player.transform.position = new Vector3(0f, 0f, 0.9f);
+        arena.Seconds(0.5f);
+        Assert.True(ai.isVisible);
+
+        arena.Player.transform.position = new Vector3(0f, 0f, 3f);
+        arena.Seconds(0.5f);
+        Assert.False(ai.isVisible);
+    }
 }
