@@ -20,7 +20,7 @@ public sealed partial class UltimateMotor : MonoBehaviour
     /// <summary>Weapon slots 1..n.</summary>
     public List<WeaponDescription> Weapons = new();
 
-    public EnemyIK IK = new();
+    public IKSettings IK = new();
     public CoverSettings CoverSettings = new();
 
     /// <summary>Reach of the free-space probe beyond the capsule, outside cover.</summary>
@@ -39,7 +39,7 @@ public sealed partial class UltimateMotor : MonoBehaviour
     [NotCloned] private Animator? _animator;
     [NotCloned] private CapsuleCollider? _capsule;
     [NotCloned] private Rigidbody? _rigidbody;
-    [NotCloned] private IKChain? _aimChain, _sightChain, _leftArmChain, _recoilChain;
+    [NotCloned] private CharacterIK? _ik;
     [NotCloned] private Collider[] _colliders = null!;
     [NotCloned] private RaycastHit[] _hits = null!;
 
@@ -130,10 +130,7 @@ public sealed partial class UltimateMotor : MonoBehaviour
 
     protected override void Start()
     {
-        _aimChain = Chain(IK.AimChain);
-        _sightChain = Chain(IK.SightChain);
-        _leftArmChain = Chain(IK.LeftArmChain);
-        _recoilChain = Chain(IK.RecoilChain);
+        _ik = new CharacterIK(IK);
         // The look point never moves again: look angles keep the heading of the spawn pose.
         _lookTarget = transform.position + transform.forward * 1000f;
         _fireTarget = _currentFireTarget = _lookTarget;
@@ -176,8 +173,6 @@ public sealed partial class UltimateMotor : MonoBehaviour
         if (IsAlive != _wasAlive) SendMessage(IsAlive ? "OnAlive" : "OnDead", SendMessageOptions.DontRequireReceiver);
         _wasAlive = IsAlive;
     }
-
-    private static IKChain? Chain(Transform[] bones) => bones.Length > 0 ? new IKChain(bones) : null;
 
     private float Dt => Time.deltaTime;
 
@@ -339,22 +334,17 @@ public sealed partial class UltimateMotor : MonoBehaviour
         {
             _gun.UpdateRotationGoal();
             var shift = _gun.RecoilShift;
-            if (_recoilChain is not null && IK.RightHand is not null && shift.magnitude > 0.01f)
-                _recoilChain.Reach(IK.RightHand, IK.RightHand.position + shift, 1f, IK.Iterations);
+            if (shift.magnitude > 0.01f) _ik?.Kick(shift);
         }
 
         if (_gun is not null && _gun.Aim is { } aim) _lastAim = aim;
         var target = IsAimingPrecisely ? _currentFireTarget : _lookTarget;
-        if (_aimChain is not null && _lastAim is not null) _aimChain.Aim(_lastAim, target, _armAimIntensity, IK.Iterations);
+        _ik?.Aim(_lastAim, target, _armAimIntensity);
 
-        if (_gun is not null)
-        {
-            var grip = _gun.LeftHandAnchor(IsAiming, _cover.In, _cover.IsTall, _cover.IsStandingLeft);
-            if (_leftArmChain is not null && IK.LeftHand is not null && grip is not null)
-                _leftArmChain.Reach(IK.LeftHand, grip.position, _leftHandIntensity, IK.Iterations);
-        }
+        if (_gun?.LeftHandAnchor(IsAiming, _cover.In, _cover.IsTall, _cover.IsStandingLeft) is { } grip)
+            _ik?.PlaceLeftHand(grip.position, _leftHandIntensity);
 
-        if (_sightChain is not null && IK.Sight is not null) _sightChain.Aim(IK.Sight, target, _headAimIntensity, IK.Iterations);
+        _ik?.Look(target, _headAimIntensity);
         _gun?.UpdateAimOrigin();
     }
 

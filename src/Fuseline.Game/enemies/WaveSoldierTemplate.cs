@@ -50,10 +50,10 @@ public static class WaveSoldierTemplate
         return root;
     }
 
-    private static EnemyIK Chains(HumanoidRig rig)
+    private static IKSettings Chains(HumanoidRig rig)
     {
         Transform B(HumanBodyBones bone) => rig[bone]!;
-        return new EnemyIK
+        return new IKSettings
         {
             Iterations = 2,
             AimChain = [B(HumanBodyBones.Spine), B(HumanBodyBones.Chest), B(HumanBodyBones.RightUpperArm), B(HumanBodyBones.RightLowerArm)],
