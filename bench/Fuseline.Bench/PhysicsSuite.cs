@@ -57,8 +57,10 @@ public sealed class PhysicsSuite : IBenchSuite
     private static double RayBatch((Vector3 origin, Vector3 dir)[] rays, int batches)
     {
         int hits = 0;
-        // Long enough a warm-up for the JIT's optimized code to be in place.
-        for (int b = 0; b < 10; b++)
+        // Warm up for a while rather than a number of rounds: the JIT swaps in its optimized code some time after the
+        // first calls, and a fast query gets fewer calls in before then.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000)
             for (int i = 0; i < rays.Length; i++)
                 if (Physics.Raycast(rays[i].origin, rays[i].dir, out _, 100)) hits++;
         var sw = Stopwatch.StartNew();
