@@ -17,6 +17,7 @@ internal sealed class RayGrid
     private int[] _big = [];
     private int _bigCount;
     private int[] _cellStart = [];
+    private int[] _fill = [];
     private int[] _cellItems = [];
     private int[] _seen = [];
     private int _walk;
@@ -54,39 +55,31 @@ internal sealed class RayGrid
         _ny = Cells(extent.Y);
         _nz = Cells(extent.Z);
         int cells = _nx * _ny * _nz;
-        if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
+        if (_cellStart.Length < cells + 1) { _cellStart = new int[cells + 1]; _fill = new int[cells]; }
         Array.Clear(_cellStart, 0, cells + 1);
+        // Count each cell's shapes, then lay the lists out one after another and fill them.
         int placed = 0;
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < n; i++)
         {
-            for (int i = 0; i < n; i++)
-            {
-                CellRange(i, out var lo, out var hi);
-                int span = (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
-                if (span > MaxCellsPerShape)
-                {
-                    if (pass == 0) _big[_bigCount++] = i;
-                    continue;
-                }
-                for (int z = lo.Z; z <= hi.Z; z++)
-                    for (int y = lo.Y; y <= hi.Y; y++)
-                        for (int x = lo.X; x <= hi.X; x++)
-                        {
-                            int c = Index(x, y, z);
-                            if (pass == 0) _cellStart[c + 1]++;
-                            else _cellItems[_cellStart[c] + --_fill[c]] = i;
-                        }
-                if (pass == 0) placed += span;
-            }
-            if (pass > 0) break;
-            for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
-            if (_cellItems.Length < placed) _cellItems = new int[placed];
-            if (_fill.Length < cells) _fill = new int[cells];
-            for (int c = 0; c < cells; c++) _fill[c] = _cellStart[c + 1] - _cellStart[c];
+            if (!CellRange(i, out var lo, out var hi)) { _big[_bigCount++] = i; continue; }
+            for (int z = lo.Z; z <= hi.Z; z++)
+                for (int y = lo.Y; y <= hi.Y; y++)
+                    for (int x = lo.X; x <= hi.X; x++) { _cellStart[Index(x, y, z) + 1]++; placed++; }
+        }
+        for (int c = 0; c < cells; c++)
+        {
+            _fill[c] = _cellStart[c];
+            _cellStart[c + 1] += _cellStart[c];
+        }
+        if (_cellItems.Length < placed) _cellItems = new int[placed];
+        for (int i = 0; i < n; i++)
+        {
+            if (!CellRange(i, out var lo, out var hi)) continue;
+            for (int z = lo.Z; z <= hi.Z; z++)
+                for (int y = lo.Y; y <= hi.Y; y++)
+                    for (int x = lo.X; x <= hi.X; x++) _cellItems[_fill[Index(x, y, z)]++] = i;
         }
     }
-
-    private int[] _fill = [];
 
     private int Cells(float extent) => Math.Clamp((int)MathF.Ceiling(extent / _cell), 1, MaxCellsPerAxis);
 
@@ -94,12 +87,14 @@ internal sealed class RayGrid
 
     private int Cell(float p, float min, int count) => Math.Clamp((int)MathF.Floor((p - min) / _cell), 0, count - 1);
 
-    private void CellRange(int i, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
+    /// <summary>The cells the shape's box covers; false for a shape too big for the grid.</summary>
+    private bool CellRange(int i, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
     {
         var a = _boxes.Min(i);
         var b = _boxes.Max(i);
         lo = (Cell(a.X, _min.X, _nx), Cell(a.Y, _min.Y, _ny), Cell(a.Z, _min.Z, _nz));
         hi = (Cell(b.X, _min.X, _nx), Cell(b.Y, _min.Y, _ny), Cell(b.Z, _min.Z, _nz));
+        return (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1) <= MaxCellsPerShape;
     }
 
     /// <summary>

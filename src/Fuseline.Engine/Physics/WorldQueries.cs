@@ -7,12 +7,13 @@ namespace Fuseline.Engine;
 /// <summary>
 /// Ray, sweep and overlap queries against one world. The filters are made once and read the current query's
 /// settings from fields, so a query allocates nothing. Shapes a query starts inside are not reported.
-/// Rays walk two flat trees of their own: one over colliders that have stayed put since they settled (the level),
-/// rebuilt only when one of them changes, and one over everything that moves, refitted as it moves.
+/// Rays skip the physics tree, whose walk cost most of a ray: they step through a grid over the colliders that have
+/// stayed put since they settled (the level), rebuilt only when one of them changes, and walk a flat tree over
+/// everything that moves, refitted as it moves. A settled collider that moves joins the moving ones for good.
 /// </summary>
 internal sealed class WorldQueries
 {
-    // Refits loosen the moving tree as things spread out; regroup it now and then.
+    // Refits loosen the moving tree as things spread apart; regroup it now and then.
     private const int RefitsPerRegroup = 32;
 
     private readonly PhysicsWorld _world;
