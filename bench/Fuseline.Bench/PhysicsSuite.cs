@@ -4,7 +4,7 @@ namespace Fuseline.Bench;
 
 /// <summary>
 /// Physics cost on a level of 300 static boxes: 10,000 ray casts, one fixed step with 30 moving capsules and
-/// 60 dynamic props, and the bytes a query allocates.
+/// 60 dynamic props, the rays again with those bodies in, and the bytes a query allocates.
 /// </summary>
 public sealed class PhysicsSuite : IBenchSuite
 {
@@ -25,6 +25,8 @@ public sealed class PhysicsSuite : IBenchSuite
         // Props falling and landing, then the usual state: props at rest, capsules walking.
         metrics.Write(Name, "step_falling_ms", StepCost(app, capsules, 0, 100), "ms");
         metrics.Write(Name, "step_ms", StepCost(app, capsules, 100, quick ? 300 : 2000), "ms");
+        // The same rays with the capsules and props in the world as well.
+        metrics.Write(Name, "rays10k_with_bodies_ms", RayBatch(rays, quick ? 20 : 100), "ms");
         metrics.Write(Name, "alloc_bytes_per_query", AllocPerQuery(rays), "bytes");
     }
 
