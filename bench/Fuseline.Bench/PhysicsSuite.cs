@@ -28,6 +28,7 @@ public sealed class PhysicsSuite : IBenchSuite
         // The same rays with the capsules and props in the world as well.
         metrics.Write(Name, "rays10k_with_bodies_ms", RayBatch(rays, quick ? 20 : 100), "ms");
         metrics.Write(Name, "alloc_bytes_per_query", AllocPerQuery(rays), "bytes");
+        PathQueryBench.Run(quick, metrics);
     }
 
     private static void Level(System.Random rnd)
