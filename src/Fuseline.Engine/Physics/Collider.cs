@@ -19,7 +19,7 @@ public abstract class Collider : Behaviour
     [NotCloned] internal bool shapeDirty;
     [NotCloned] internal int syncedVersion;
     [NotCloned] internal Vector3 builtScale;
-    // Ray trees: a collider seen by a world update has settled; moved after that, it roams for good.
+    // Ray structures: a collider seen by a world update has settled; moved or resized after that, it roams for good.
     [NotCloned] internal bool settled;
     [NotCloned] internal bool roams;
     [NotCloned] internal bool inFixedTree;

@@ -267,14 +267,16 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.shapeDirty) Rebuild(c);
-            else if (c.carrier is null && c.transform.Version != c.syncedVersion)
+            bool moved = c.carrier is null && c.transform.Version != c.syncedVersion;
+            // A settled collider that moves or changes size once will likely do it again: it leaves the level's grid.
+            if ((moved || c.shapeDirty) && c.settled && c.carrier is null && !c.roams)
             {
-                if (c.settled && !c.roams)
-                {
-                    c.roams = true;
-                    queries.ShapesChanged(c);
-                }
+                c.roams = true;
+                queries.ShapesChanged(c);
+            }
+            if (c.shapeDirty) Rebuild(c);
+            else if (moved)
+            {
                 if (c.transform.lossyScale != c.builtScale) Rebuild(c);
                 else PlaceOwnBody(c);
             }

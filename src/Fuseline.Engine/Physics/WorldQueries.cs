@@ -9,7 +9,7 @@ namespace Fuseline.Engine;
 /// settings from fields, so a query allocates nothing. Shapes a query starts inside are not reported.
 /// Rays skip the physics tree, whose walk cost most of a ray: they step through a grid over the colliders that have
 /// stayed put since they settled (the level), rebuilt only when one of them changes, and walk a flat tree over
-/// everything that moves, refitted as it moves. A settled collider that moves joins the moving ones for good.
+/// everything that moves, refitted as it moves. A settled collider that moves or changes size joins the moving ones for good.
 /// </summary>
 internal sealed class WorldQueries
 {
