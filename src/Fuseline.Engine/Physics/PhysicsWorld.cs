@@ -299,16 +299,15 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         rb.syncedVersion = t.Version;
     }
 
-    public static readonly System.Diagnostics.Stopwatch T0 = new(), T1 = new(), T2 = new(), T3 = new();
     internal void Step(float dt)
     {
         if (_disposed) return;
-        T0.Start(); Sync(); T0.Stop();
+        Sync();
         jitter.Gravity = Settings.gravity;
-        T1.Start(); jitter.Step(dt, false); T1.Stop();
+        jitter.Step(dt, false);
         queries.BodiesMoved();
-        T2.Start(); WriteBack(); T2.Stop();
-        T3.Start(); contacts.AfterStep(); T3.Stop();
+        WriteBack();
+        contacts.AfterStep();
     }
 
     /// <summary>Dynamic bodies that moved put their transforms where the simulation left them, parents first.</summary>
