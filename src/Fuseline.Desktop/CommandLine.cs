@@ -7,6 +7,8 @@ public sealed record CommandLine
 {
     public bool Headless { get; init; }
     public string? Scene { get; init; }
+    /// <summary>The level a mission or preview scene opens, 1-based; null leaves the game's own choice.</summary>
+    public int? Level { get; init; }
     public int Frames { get; init; } = 600;
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
@@ -23,6 +25,7 @@ public sealed record CommandLine
         usage: fuseline [options]
           --headless            run without a window (needs --scene)
           --scene NAME          start in this scene
+          --level N             the level that scene plays or shows (1, 2, ...)
           --frames N            with --headless or --screenshot: frames to run (default 600)
           --seed S              seed of the random source
           --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
@@ -49,6 +52,7 @@ public sealed record CommandLine
             {
                 "--headless" => c with { Headless = true },
                 "--scene" => c with { Scene = Next() },
+                "--level" => c with { Level = PositiveInt(a, Next(), allowZero: false) },
                 "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false) },
                 "--seed" => c with { Seed = AnyInt(a, Next()) },
                 "--data-dir" => c with { DataDir = Next() },

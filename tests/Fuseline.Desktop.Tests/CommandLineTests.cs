@@ -14,6 +14,7 @@ public class CommandLineTests
         c = CommandLine.Parse([]);
         Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
         Assert.True(CommandLine.Parse(["--help"]).Help);
+        Assert.Equal(3, CommandLine.Parse(["--scene", "LevelPreview", "--level", "3"]).Level);
     }
 
     [Theory]
@@ -24,6 +25,7 @@ public class CommandLineTests
     [InlineData("--frames wants a positive whole number, not \"0\"", "--frames", "0")]
     [InlineData("--frames wants a positive whole number, not \"-5\"", "--frames", "-5")]
     [InlineData("--frames wants a positive whole number, not \"ten\"", "--frames", "ten")]
+    [InlineData("--level wants a positive whole number, not \"0\"", "--level", "0")]
     [InlineData("--seed wants a whole number, not \"1.5\"", "--seed", "1.5")]
     [InlineData("--size wants WIDTHxHEIGHT, not \"800\"", "--size", "800")]
     [InlineData("--size: the window must be at least 320x200", "--size", "100x100")]

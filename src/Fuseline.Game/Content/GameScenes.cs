@@ -6,5 +6,6 @@ public static class GameScenes
     public static void RegisterAll(App app)
     {
         app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
+        app.Scenes.Register(LevelPreview.Name, 110, LevelPreview.Build);
     }
 }

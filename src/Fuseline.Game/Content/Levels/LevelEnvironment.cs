@@ -21,8 +21,16 @@ public sealed class LevelEnvironment : MonoBehaviour
         RenderSettings.fogStartDistance = FogStart;
         RenderSettings.fogEndDistance = FogEnd;
         RenderSettings.ambientLight = ambientColor;
-        // The sky is the fog's colour, so the horizon has no seam.
-        if (Camera.main is { } camera) camera.backgroundColor = fogColor;
+        PaintSky();
         if (navGrid is not null && gameObject.Scene is { } scene) NavMesh.Use(scene, navGrid);
+    }
+
+    // A level shown while its scene is built may come before the camera does.
+    protected override void Start() => PaintSky();
+
+    /// <summary>The sky is the fog's colour, so the horizon has no seam.</summary>
+    private void PaintSky()
+    {
+        if (Camera.main is { } camera) camera.backgroundColor = fogColor;
     }
 }
