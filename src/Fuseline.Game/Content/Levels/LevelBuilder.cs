@@ -19,6 +19,10 @@ public sealed class LevelBuilder
     /// <summary>Loose props weigh this much per cubic metre, so a crate is heavier than a barrel of its size.</summary>
     private const float PropDensity = 150f;
 
+    /// <summary>A lamp this close under a ceiling hangs from it; further down it stands on a post.</summary>
+    private const float LampHangReach = 2.5f;
+
+    private static readonly Vector3 LampFitting = new(0.5f, 0.12f, 0.25f);
     private static readonly Color BombLampColor = new(1f, 0.12f, 0.08f);
     private static readonly Vector3 BombCaseSize = new(0.45f, 0.22f, 0.32f);
 
@@ -46,7 +50,7 @@ public sealed class LevelBuilder
         var props = level.Props.Select(p => Prop(p.Dynamic ? propGroup : fixedProps, p)).ToList();
 
         var lights = Group(root, "Lights");
-        foreach (var light in level.Lights) Light(lights, light);
+        foreach (var light in level.Lights) Light(lights, light, level);
 
         var playerStart = Point(root, "PlayerStart", level.Player);
         var spawnGroup = Group(root, "SpawnPoints");
@@ -139,7 +143,7 @@ public sealed class LevelBuilder
         return go;
     }
 
-    private void Light(GameObject parent, LevelLight definition)
+    private void Light(GameObject parent, LevelLight definition, LevelDefinition level)
     {
         var go = Group(parent, definition.Id);
         if (definition.Kind == LightKind.Directional)
@@ -150,12 +154,29 @@ public sealed class LevelBuilder
             light.intensity = definition.Intensity;
             return;
         }
-        // The renderer lights with the sun alone; a lamp shows as its glowing fitting.
+        // The renderer lights with the sun alone; a lamp shows as its glowing fitting, hung from the ceiling
+        // close above it or standing on a post.
         go.transform.localPosition = definition.Position;
         var fitting = Primitives.CreateObject(PrimitiveType.Box, _materials.Glowing("lamp " + definition.Id, definition.Color * definition.Intensity), "Fitting");
         fitting.transform.SetParent(go.transform, false);
-        fitting.transform.localScale = new Vector3(0.5f, 0.12f, 0.25f);
+        fitting.transform.localScale = LampFitting;
+        float ceiling = Ceiling(level, definition.Position);
+        float mountTop = ceiling - definition.Position.Y <= LampHangReach ? ceiling : definition.Position.Y;
+        float mountBottom = mountTop > definition.Position.Y ? definition.Position.Y : Ground(level, definition.Position);
+        var mount = Primitives.CreateObject(PrimitiveType.Box, _materials.Get("metal"), mountTop > definition.Position.Y ? "Cable" : "Post");
+        mount.transform.SetParent(go.transform, false);
+        mount.transform.position = new Vector3(definition.Position.X, (mountTop + mountBottom) * 0.5f, definition.Position.Z);
+        float thickness = mountTop > definition.Position.Y ? 0.03f : 0.12f;
+        mount.transform.localScale = new Vector3(thickness, mountTop - mountBottom, thickness);
     }
+
+    /// <summary>The underside of the lowest box right above <paramref name="p"/>, or infinity in the open.</summary>
+    private static float Ceiling(LevelDefinition level, Vector3 p) =>
+        level.Geometry.Where(b => b.CoversFootprint(p) && b.Foot.Y >= p.Y).Select(b => b.Foot.Y).DefaultIfEmpty(float.PositiveInfinity).Min();
+
+    /// <summary>The top of the highest box right under <paramref name="p"/>, or 0 where there is none.</summary>
+    private static float Ground(LevelDefinition level, Vector3 p) =>
+        level.Geometry.Where(b => b.CoversFootprint(p) && b.Top <= p.Y).Select(b => b.Top).DefaultIfEmpty(0f).Max();
 
     private BuiltPlantSpot PlantSpot(GameObject parent, PlantSpotDefinition definition)
     {
