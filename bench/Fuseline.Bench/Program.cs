@@ -5,6 +5,7 @@ public static class Program
     private static readonly IBenchSuite[] Suites =
     [
         new EngineSuite(),
+        new UiSuite(),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,175 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// Plays clips on an object. The main clip starts with <see cref="Play"/> (from the start, looping if asked);
+/// <see cref="PlayOneShot(AudioClip, float)"/> layers a clip over whatever plays. <see cref="isPlaying"/> is true while
+/// anything sounds on the source, one-shots included. <see cref="Stop"/> silences the source entirely, its one-shots
+/// too, so a jingle played on a counting source is cut by the next count's Stop. A disabled or inactive source is
+/// silent and refuses to play.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    [NotCloned] private AudioVoice? _main;
+    [NotCloned] private List<AudioVoice> _shots = new();
+    private float _volume = 1f, _pitch = 1f;
+
+    /// <summary>Set on the temporary sources of PlayClipAtPoint.</summary>
+    internal bool destroyWhenSilent;
+
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public bool mute { get; set; }
+
+    /// <summary>Plays the clip when the source becomes enabled and active, as scene setups expect of music sources.</summary>
+    public bool playOnAwake { get; set; } = true;
+
+    /// <summary>0: the same everywhere; 1: positioned, fading with distance from the listener.</summary>
+    public float spatialBlend { get; set; }
+    public float minDistance { get; set; } = 1f;
+    public float maxDistance { get; set; } = 500f;
+
+    public float volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
+    }
+
+    public float pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 3f) : 1f;
+    }
+
+    public bool isPlaying => (_main is not null && !_main.paused) || _shots.Count > 0;
+
+    internal bool hasVoices => _main is not null || _shots.Count > 0;
+
+    /// <summary>Seconds into the main clip; setting it seeks.</summary>
+    public float time
+    {
+        get => _main?.time ?? 0;
+        set
+        {
+            if (_main is null) return;
+            _main.time = Math.Clamp(float.IsFinite(value) ? value : 0, 0, _main.clip.length);
+            _main.restarts++;
+        }
+    }
+
+    public void Play()
+    {
+        if (!CanPlay("Play")) return;
+        if (clip is null || clip.samples == 0) { _main = null; return; }
+        _main = new AudioVoice(clip, 1f, false);
+        AudioSystem.For(App.Current).Track(this);
+    }
+
+    public void Stop()
+    {
+        _main = null;
+        _shots.Clear();
+    }
+
+    public void Pause()
+    {
+        if (_main is not null) _main.paused = true;
+    }
+
+    public void UnPause()
+    {
+        if (_main is not null) _main.paused = false;
+    }
+
+    public void PlayOneShot(AudioClip? oneShot) => PlayOneShot(oneShot, 1f);
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale)
+    {
+        if (oneShot is null || oneShot.samples == 0)
+        {
+            Debug.LogWarning($"PlayOneShot on \"{name}\" was given {(oneShot is null ? "no clip" : $"the empty clip \"{oneShot.name}\"")}; nothing plays");
+            return;
+        }
+        if (!CanPlay("PlayOneShot")) return;
+        _shots.Add(new AudioVoice(oneShot, float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale), true));
+        AudioSystem.For(App.Current).Track(this);
+    }
+
+    /// <summary>A one-shot at a world point: a temporary positioned source that removes itself when the clip ends.</summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = 500f)
+    {
+        if (clip is null || clip.samples == 0)
+        {
+            Debug.LogWarning("PlayClipAtPoint was given no clip or an empty one; nothing plays");
+            return;
+        }
+        var go = new GameObject("One shot audio");
+        go.transform.position = position;
+        var s = go.AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        s.clip = clip;
+        s.spatialBlend = 1f;
+        s.maxDistance = maxDistance;
+        s.volume = volume;
+        s.Play();
+        // Real time, like the sound itself: a paused game must not keep the object forever.
+        s.destroyWhenSilent = true;
+    }
+
+    private bool CanPlay(string what)
+    {
+        if (isActiveAndEnabled) return true;
+        Debug.LogWarning($"{what} on \"{name}\": the audio source is disabled or its object inactive; nothing plays");
+        return false;
+    }
+
+    protected override void OnBecameEnabled()
+    {
+        if (playOnAwake && clip is not null) Play();
+    }
+
+    protected override void OnBecameDisabled() => Stop();
+
+    internal void Advance(float dt)
+    {
+        if (_main is { paused: false } m)
+        {
+            m.time += dt * _pitch;
+            if (m.time >= m.clip.length)
+            {
+                if (loop && m.clip.length > 0)
+                {
+                    m.time %= m.clip.length;
+                    m.restarts++;
+                }
+                else _main = null;
+            }
+        }
+        for (int i = _shots.Count - 1; i >= 0; i--)
+        {
+            var v = _shots[i];
+            v.time += dt * _pitch;
+            if (v.time >= v.clip.length) _shots.RemoveAt(i);
+        }
+        if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
+    }
+
+    internal void CollectVoices(List<AudioVoice> into, float gain, float pan)
+    {
+        if (_main is not null)
+        {
+            _main.gain = gain;
+            _main.pitch = _pitch;
+            _main.pan = pan;
+            into.Add(_main);
+        }
+        foreach (var v in _shots)
+        {
+            v.gain = gain * v.volumeScale;
+            v.pitch = _pitch;
+            v.pan = pan;
+            into.Add(v);
+        }
+    }
+
+    protected internal override void OnCloned(Component original) => _shots = new List<AudioVoice>();
+}

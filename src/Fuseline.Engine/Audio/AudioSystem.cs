@@ -1,0 +1,94 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// The App's audio state, stepped after LateUpdate on real time (a paused game keeps its music): voices advance at
+/// their pitch, one-shots end, loops come round, gains follow the volumes and the listener. Headless it is the
+/// whole of audio; on the desktop the mixer plays what it holds.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioListener> _listeners = new();
+    private readonly List<AudioVoice> _voices = new();
+    private float _master = 1f;
+
+    private AudioSystem() { }
+
+    public static AudioSystem For(App app) => app.GetService(static _ => new AudioSystem());
+
+    public int Order => 200;
+
+    public float masterVolume
+    {
+        get => _master;
+        set
+        {
+            _master = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
+            Refresh();
+        }
+    }
+
+    public bool paused { get; set; }
+
+    /// <summary>Every voice sounding now, after the last step.</summary>
+    public IReadOnlyList<AudioVoice> voices => _voices;
+
+    public AudioListener? listener
+    {
+        get
+        {
+            for (int i = _listeners.Count - 1; i >= 0; i--)
+                if (_listeners[i].isActiveAndEnabled) return _listeners[i];
+            return null;
+        }
+    }
+
+    internal void AddListener(AudioListener l)
+    {
+        if (!_listeners.Contains(l)) _listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+
+    internal void Track(AudioSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+        Refresh();
+    }
+
+    public void AfterLateUpdate(App app, float dt)
+    {
+        float real = paused ? 0 : app.Clock.UnscaledDeltaTime;
+        for (int i = _sources.Count - 1; i >= 0; i--)
+        {
+            var s = _sources[i];
+            if (!s.IsAlive()) { _sources.RemoveAt(i); continue; }
+            s.Advance(real);
+            if (!s.hasVoices) _sources.RemoveAt(i);
+        }
+        Refresh();
+    }
+
+    /// <summary>Recomputes the voice list and every gain and pan.</summary>
+    private void Refresh()
+    {
+        _voices.Clear();
+        var ears = listener;
+        var earPos = ears is null ? Vector3.Zero : ears.transform.position;
+        var earRight = ears is null ? Vector3.UnitX : ears.transform.rotation * Vector3.UnitX;
+        foreach (var s in _sources)
+        {
+            if (!s.IsAlive() || !s.hasVoices) continue;
+            float spatial = 1f, pan = 0f;
+            if (s.spatialBlend > 0 && ears is not null)
+            {
+                var d = s.transform.position - earPos;
+                float dist = d.Length();
+                spatial = 1 + (AudioAttenuation.Gain(dist, s.minDistance, s.maxDistance) - 1) * s.spatialBlend;
+                if (dist > 1e-4f) pan = Math.Clamp(Vector3.Dot(d / dist, earRight), -1f, 1f) * s.spatialBlend;
+            }
+            float baseGain = s.mute ? 0 : s.volume * _master * spatial;
+            s.CollectVoices(_voices, baseGain, pan);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Fuseline.Engine;
+
+/// <summary>
+/// One clip sounding on a source: the main clip or a one-shot layered over it. The desktop mixer mirrors voices by
+/// <see cref="id"/> and restarts its copy whenever <see cref="restarts"/> changes (a loop came round, Play again).
+/// </summary>
+public sealed class AudioVoice
+{
+    private static long _nextId;
+
+    internal AudioVoice(AudioClip clip, float volumeScale, bool oneShot)
+    {
+        id = Interlocked.Increment(ref _nextId);
+        this.clip = clip;
+        this.volumeScale = volumeScale;
+        isOneShot = oneShot;
+    }
+
+    public long id { get; }
+    public AudioClip clip { get; }
+    public bool isOneShot { get; }
+    public float volumeScale { get; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time { get; internal set; }
+    public bool paused { get; internal set; }
+    public int restarts { get; internal set; }
+
+    /// <summary>Everything that scales the voice: source volume, one-shot scale, master volume, distance.</summary>
+    public float gain { get; internal set; }
+    public float pitch { get; internal set; } = 1f;
+    /// <summary>-1 left .. 1 right.</summary>
+    public float pan { get; internal set; }
+}

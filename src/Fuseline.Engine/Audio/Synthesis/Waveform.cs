@@ -1,0 +1,9 @@
+namespace Fuseline.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,10 @@
+namespace Fuseline.Engine;
+
+/// <summary>How wide a run of text is at a font size, in the same units as the size. The desktop plugs in its font.</summary>
+public interface ITextMeasurer
+{
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>The distance between two lines' baselines at line spacing 1.</summary>
+    float LineHeight(float fontSize);
+}

@@ -1,0 +1,8 @@
+namespace Fuseline.Engine;
+
+public enum RenderMode
+{
+    ScreenSpaceOverlay,
+    ScreenSpaceCamera,
+    WorldSpace,
+}

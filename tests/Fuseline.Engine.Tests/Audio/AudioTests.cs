@@ -1,0 +1,153 @@
+namespace Fuseline.Engine.Tests.Audio;
+
+public class AudioTests
+{
+    private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
+
+    private static AudioSource Source(string name = "Music")
+    {
+        var s = new GameObject(name).AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        return s;
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_length_and_a_looping_one_comes_round()
+    {
+        using var test = new TestApp();
+        var s = Source();
+        s.clip = Clip("Beep", 0.5f);
+        s.Play();
+        Assert.True(s.isPlaying);
+        test.Step(20);
+        Assert.True(s.isPlaying);
+        Assert.Equal(20 / 60f, s.time, 3);
+        test.Step(12);
+        Assert.False(s.isPlaying);
+
+        s.loop = true;
+        s.Play();
+        test.Step(40);
+        Assert.True(s.isPlaying);
+        Assert.Equal(40 / 60f - 0.5f, s.time, 3);
+        Assert.Equal(1, AudioSystem.For(test.App).voices.Single().restarts);
+    }
+
+    [Fact]
+    public void One_shots_layer_over_the_clip_and_stop_cuts_them_all()
+    {
+        using var test = new TestApp();
+        var s = Source("Counter");
+        s.clip = Clip("Tick", 0.1f);
+        s.loop = true;
+        s.Play();
+        s.PlayOneShot(Clip("Complete", 2f));
+        s.PlayOneShot(Clip("Click", 0.05f), 0.5f);
+        test.Step(1);
+        var audio = AudioSystem.For(test.App);
+        Assert.Equal(3, audio.voices.Count);
+        Assert.Contains(audio.voices, v => v.isOneShot && v.gain == 0.5f);
+
+        test.Step(6);
+        Assert.Equal(2, audio.voices.Count);
+        s.Stop();
+        Assert.False(s.isPlaying);
+        test.Step(1);
+        Assert.Empty(audio.voices);
+
+        // A one-shot alone keeps the source playing, so "play only if silent" guards hold.
+        s.PlayOneShot(Clip("Alert", 0.3f));
+        Assert.True(s.isPlaying);
+        test.Step(20);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Empty_clips_and_disabled_sources_warn_and_play_nothing()
+    {
+        using var test = new TestApp();
+        var s = Source("Second");
+        s.PlayOneShot(new AudioClip("Nothing", [], 22050));
+        s.PlayOneShot(null);
+        Assert.False(s.isPlaying);
+        Assert.Equal(2, test.App.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("PlayOneShot", StringComparison.Ordinal)));
+
+        s.clip = Clip("Music", 5);
+        s.Play();
+        s.enabled = false;
+        Assert.False(s.isPlaying);
+        s.Play();
+        Assert.False(s.isPlaying);
+        Assert.Contains(test.App.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("disabled", StringComparison.Ordinal));
+
+        // Enabled again, a source set to play on awake starts its clip.
+        s.playOnAwake = true;
+        s.enabled = true;
+        Assert.True(s.isPlaying);
+        s.gameObject.SetActive(false);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Master_volume_pause_and_time_scale()
+    {
+        using var test = new TestApp();
+        var s = Source();
+        s.clip = Clip("Music", 10);
+        s.volume = 0.4f;
+        s.Play();
+        AudioListener.volume = 0.5f;
+        test.Step(1);
+        var voice = AudioSystem.For(test.App).voices.Single();
+        Assert.Equal(0.2f, voice.gain, 5);
+        AudioListener.volume = 0;
+        Assert.Equal(0f, voice.gain);
+        AudioListener.volume = 1;
+
+        // The pause menu freezes game time; music goes on.
+        test.App.Clock.TimeScale = 0;
+        float before = s.time;
+        test.Step(30);
+        Assert.Equal(before + 0.5f, s.time, 3);
+
+        s.Pause();
+        Assert.False(s.isPlaying);
+        test.Step(30);
+        Assert.Equal(before + 0.5f, s.time, 3);
+        s.UnPause();
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void A_clip_at_a_point_fades_with_distance_and_cleans_up_after_itself()
+    {
+        using var test = new TestApp();
+        new GameObject("Camera").AddComponent<AudioListener>();
+        var clip = Clip("Dead", 0.25f);
+        AudioSource.PlayClipAtPoint(clip, new Vector3(2, 0, 0));
+        AudioSource.PlayClipAtPoint(clip, new Vector3(-50, 0, 0));
+        AudioSource.PlayClipAtPoint(clip, new Vector3(0, 0, 600));
+        test.Step(1);
+        var voices = AudioSystem.For(test.App).voices;
+        Assert.Equal(3, voices.Count);
+        Assert.True(voices[0].gain > voices[1].gain && voices[1].gain > 0);
+        Assert.Equal(0f, voices[2].gain);
+        Assert.True(voices[0].pan > 0.9f && voices[1].pan < -0.9f);
+        Assert.NotNull(GameObject.Find("One shot audio"));
+
+        test.Step(20);
+        Assert.Empty(voices);
+        Assert.Null(GameObject.Find("One shot audio"));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(499f, 0f)]
+    [InlineData(800f, 0f)]
+    public void Attenuation_is_full_near_and_silent_past_the_maximum(float distance, float expected)
+    {
+        Assert.Equal(expected, AudioAttenuation.Gain(distance, 1, 500), 1);
+        Assert.True(AudioAttenuation.Gain(10, 1, 500) < AudioAttenuation.Gain(5, 1, 500));
+    }
+}

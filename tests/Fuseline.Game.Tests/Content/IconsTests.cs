@@ -1,0 +1,46 @@
+using Fuseline.Game.Content;
+
+namespace Fuseline.Game.Tests.Content;
+
+public class IconsTests
+{
+    [Fact]
+    public void Every_icon_is_a_shape_on_a_clear_ground()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var icons = Icons.For(app);
+        string[] wanted =
+        [
+            Icons.Pistol, Icons.Rifle, Icons.Shotgun, Icons.Sniper, Icons.Rocket, Icons.Knife, Icons.Grenade, Icons.Flashbang,
+            Icons.Bomb, Icons.DefuseKit, Icons.Pause, Icons.SoundOn, Icons.SoundOff, Icons.Lock, Icons.Coin, Icons.Star,
+            Icons.StarEmpty, Icons.JoystickBase, Icons.JoystickKnob, Icons.Fire, Icons.Reload, Icons.Zoom,
+            Icons.ArrowLeft, Icons.ArrowRight, Icons.ArrowUp, Icons.ArrowDown,
+        ];
+        foreach (var name in wanted)
+        {
+            var tex = icons[name].texture;
+            int solid = 0, clear = 0;
+            foreach (var c in tex.Pixels)
+            {
+                if (c.a > 0.9f) solid++;
+                else if (c.a < 0.01f) clear++;
+            }
+            int n = tex.width * tex.height;
+            Assert.True(solid > n / 20 && clear > n / 5, $"{name}: {solid} solid, {clear} clear of {n}");
+            Assert.Equal(0f, tex.GetPixel(0, 0).a);
+        }
+        Assert.Throws<KeyNotFoundException>(() => icons["Banana"]);
+    }
+
+    [Fact]
+    public void Arrows_point_where_they_say()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var icons = Icons.For(app);
+        // The tip of an arrow is solid, the same spot on the opposite arrow is clear (texture y runs up).
+        Assert.True(icons[Icons.ArrowRight].texture.GetPixel(105, 64).a > 0.9f);
+        Assert.True(icons[Icons.ArrowLeft].texture.GetPixel(105, 64).a < 0.1f);
+        Assert.True(icons[Icons.ArrowUp].texture.GetPixel(64, 105).a > 0.9f);
+        Assert.True(icons[Icons.ArrowDown].texture.GetPixel(64, 105).a < 0.1f);
+    }
+}
