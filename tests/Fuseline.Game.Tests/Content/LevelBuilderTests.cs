@@ -44,13 +44,14 @@ public sealed class LevelBuilderTests
     }
 
     [Fact]
-    public void AHiddenLevelHasNothingInTheWorld()
+    public void ShippedLevelsAreBuiltHiddenInLevelOrder()
     {
         using var t = new TestApp();
-        var built = Build(1, show: false);
-        Assert.False(built.Root.activeSelf);
+        var levels = LevelBuilder.BuildShipped(Catalog);
+        Assert.Equal(["Compound", "Warehouse", "Street Block"], levels.Select(l => l.Root.name));
+        Assert.All(levels, l => Assert.False(l.Root.activeSelf));
         Assert.False(Physics.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f));
-        built.Root.SetActive(true);
+        levels[0].Root.SetActive(true);
         Assert.True(Physics.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f));
     }
 
@@ -158,6 +159,20 @@ public sealed class LevelBuilderTests
         Assert.Equal(second.Definition.FogColor, RenderSettings.fogColor);
         Assert.Equal(second.Definition.AmbientColor, RenderSettings.ambientLight);
         Assert.True(RenderSettings.fog);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void LoosePropsRestWhereTheyStand(int number)
+    {
+        using var t = new TestApp();
+        var built = Build(number);
+        var loose = built.Props.Where(p => p.GetComponent<Rigidbody>() is not null).ToList();
+        Assert.NotEmpty(loose);
+        var before = loose.Select(p => p.transform.position).ToList();
+        t.Step(120);
+        foreach (var (prop, at) in loose.Zip(before))
+            Assert.True(Vector3.Distance(at, prop.transform.position) < 0.05f, $"level {number}: \"{prop.name}\" moved from {at} to {prop.transform.position}");
     }
 
     [Fact]

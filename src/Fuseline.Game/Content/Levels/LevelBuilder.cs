@@ -32,6 +32,13 @@ public sealed class LevelBuilder
 
     public LevelBuilder(MaterialTable table) : this(new LevelMaterials(table)) { }
 
+    /// <summary>Every shipped level in level order, sharing one set of materials: entry n - 1 is level n.</summary>
+    public static IReadOnlyList<BuiltLevel> BuildShipped(LevelCatalog catalog)
+    {
+        var builder = new LevelBuilder(catalog.Materials);
+        return LevelLoader.ShippedFiles().Select(file => builder.Build(LevelLoader.Load(file, catalog).OrThrow())).ToList();
+    }
+
     public BuiltLevel Build(LevelDefinition level)
     {
         var root = new GameObject(level.Name);
