@@ -6,7 +6,7 @@ namespace Fuseline.Game.Content;
 /// <summary>
 /// A developer scene that shows the chosen level (<see cref="GlobalVariables.currentLevelNumber"/>) as the mission
 /// would, from a few fixed camera spots in turn, for screenshots: the player's view from the start, a high corner
-/// over the whole place, the first plant spot, and the layout from above.
+/// over the whole place, the first plant spot with its bomb planted, and the layout from above.
 /// </summary>
 public static class LevelPreview
 {
@@ -27,6 +27,11 @@ public static class LevelPreview
         var camera = go.AddComponent<Camera>();
         camera.farClipPlane = 300f;
         built.Root.SetActive(true);
+        // The first spot shows its bomb as planted, so its look can be judged too.
+        var spot = built.PlantSpots[0];
+        spot.Marker.SetActive(false);
+        spot.Bomb.SetActive(true);
+        spot.Display.text = "4071";
         go.AddComponent<SpotTour>().level = built;
     }
 

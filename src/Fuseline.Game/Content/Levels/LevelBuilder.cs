@@ -207,7 +207,7 @@ public sealed class LevelBuilder
         displayObject.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         var display = displayObject.AddComponent<TextMesh>();
         display.color = BombLampColor;
-        display.characterSize = 0.02f;
+        display.characterSize = 0.06f;
         // The planted bomb expects its warning lamp as the last child.
         var lamp = Primitives.CreateObject(PrimitiveType.Sphere, _materials.Glowing("bomb lamp", BombLampColor), "Light");
         lamp.transform.SetParent(bomb.transform, false);
