@@ -2,11 +2,12 @@ namespace Fuseline.Bench;
 
 public static class Program
 {
-    private static readonly IBenchSuite[] Suites =
-    [
-        new EngineSuite(),
-        new UiSuite(),
-    ];
+    // Every suite in this assembly, so adding one needs no edit here.
+    private static readonly IBenchSuite[] Suites = typeof(Program).Assembly.GetTypes()
+        .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+        .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
+        .OrderBy(s => s.Name, StringComparer.Ordinal)
+        .ToArray();
 
     public static int Main(string[] args)
     {

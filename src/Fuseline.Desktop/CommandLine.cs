@@ -10,6 +10,9 @@ public sealed record CommandLine
     /// <summary>The level a mission or preview scene opens, 1-based; null leaves the game's own choice.</summary>
     public int? Level { get; init; }
     public int Frames { get; init; } = 600;
+    /// <summary>True when --frames was given: the window then closes after that many frames.</summary>
+    public bool FramesGiven { get; init; }
+    public bool Mute { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
@@ -26,14 +29,15 @@ public sealed record CommandLine
           --headless            run without a window (needs --scene)
           --scene NAME          start in this scene
           --level N             the level that scene plays or shows (1, 2, ...)
-          --frames N            with --headless or --screenshot: frames to run (default 600)
+          --frames N            run N frames, then exit 0 (headless default 600)
           --seed S              seed of the random source
           --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
           --fullscreen          start fullscreen (F11 toggles)
           --size WxH            window size (default 1280x720)
           --fps N               cap frames a second; 0 uncapped (default: vsync)
-          --screenshot FILE     save a PNG of frame --screenshot-frame, then exit
+          --screenshot FILE     save a PNG of the last frame (--frames, else --screenshot-frame), then exit
           --screenshot-frame N  the frame to capture (default 60)
+          --mute                no sound
           --help                show this text
         """;
 
@@ -53,7 +57,8 @@ public sealed record CommandLine
                 "--headless" => c with { Headless = true },
                 "--scene" => c with { Scene = Next() },
                 "--level" => c with { Level = PositiveInt(a, Next(), allowZero: false) },
-                "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false) },
+                "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false), FramesGiven = true },
+                "--mute" => c with { Mute = true },
                 "--seed" => c with { Seed = AnyInt(a, Next()) },
                 "--data-dir" => c with { DataDir = Next() },
                 "--fullscreen" => c with { Fullscreen = true },

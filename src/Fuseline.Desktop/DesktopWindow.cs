@@ -1,8 +1,15 @@
+using Fuseline.Desktop.Input;
+using Fuseline.Desktop.Rendering;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Fuseline.Desktop;
 
 /// <summary>The real window. Without a display it says so and fails instead of crashing.</summary>
 public static class DesktopWindow
 {
+    public const string Title = "Fuseline Strike";
+
     public static int Run(App app, CommandLine options)
     {
         if (!DisplayCheck.HasDisplay())
@@ -10,7 +17,80 @@ public static class DesktopWindow
             Console.Error.WriteLine("fuseline: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run under Xvfb (xvfb-run -a dotnet run --project src/Fuseline.Desktop) or use --headless --scene NAME.");
             return 3;
         }
-        app.Log.Error("the window is not available in this build yet");
-        return 4;
+
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.Fps is null) flags |= Rl.ConfigFlags.VSyncHint;
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("fuseline: the window could not be opened");
+            return 4;
+        }
+        // Escape belongs to the game (pause menu); only the window manager closes the window.
+        SetExitKey(Rl.KeyboardKey.Null);
+        if (options.Fps is { } fps) SetTargetFPS(fps);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        var layers = DesktopLayers.Create();
+        int status;
+        using (var renderer = new SceneRenderer(app))
+        {
+            foreach (var layer in layers) layer.Open(app);
+            app.Scenes.Load(options.Scene ?? FirstScene(app));
+            status = Loop(app, options, renderer, layers);
+            foreach (var layer in layers) layer.Dispose();
+        }
+        CloseWindow();
+        return status;
+    }
+
+    private static string FirstScene(App app) => app.Scenes.Definitions.OrderBy(d => d.BuildIndex).First().Name;
+
+    private static int Loop(App app, CommandLine options, SceneRenderer renderer, List<IDesktopLayer> layers)
+    {
+        var input = new DesktopInputFeed();
+        // With a screenshot or --frames the run is a fixed number of frames; otherwise until the window closes.
+        int lastFrame = options.FramesGiven ? options.Frames : options.Screenshot is not null ? options.ScreenshotFrame : int.MaxValue;
+        bool focused = true;
+        for (int frame = 1; !WindowShouldClose(); frame++)
+        {
+            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreen();
+            bool nowFocused = IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (!focused) app.Input.ReleaseAll();
+                app.NotifyFocus(focused);
+            }
+
+            input.Feed(app, (float)GetTime());
+            float dt = GetFrameTime();
+            app.Step(dt > 0 ? dt : 1f / 60f);
+            input.ApplyCursor(app);
+            foreach (var layer in layers) layer.Update(app);
+
+            BeginDrawing();
+            renderer.Draw(app);
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            foreach (var layer in layers) layer.Draw2D(app, w, h);
+            bool last = frame >= lastFrame;
+            bool saved = true;
+            if (last && options.Screenshot is { } path) saved = ScreenCapture.SavePng(path);
+            EndDrawing();
+
+            if (!saved)
+            {
+                app.Log.Error($"could not save the screenshot to \"{options.Screenshot}\"");
+                return 5;
+            }
+            if (last)
+            {
+                if (options.Screenshot is not null) app.Log.Info($"screenshot saved to \"{options.Screenshot}\" after {frame} frames");
+                return 0;
+            }
+        }
+        return 0;
     }
 }

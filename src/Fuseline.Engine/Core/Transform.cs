@@ -20,6 +20,9 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform's world placement; lets caches notice movement.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped on every placement change of any transform on this thread; lets caches skip a scan when nothing moved.</summary>
+    [ThreadStatic] internal static int MoveCount;
+
     public Transform? parent
     {
         get => _parent;
@@ -317,6 +320,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        MoveCount++;
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -38,6 +38,28 @@ public sealed class SoundBank
     public readonly AudioClip[] alertShouts = [Voice("AlertShout1", 0.45f, 230, 300, 0.6f), Voice("AlertShout2", 0.4f, 260, 200, 0.5f), Voice("AlertShout3", 0.5f, 200, 280, 0.7f)];
 
     /// <summary>Every clip, for checks and for the mixer to load up front.</summary>
+    /// <summary>
+    /// The clip a data file names (the weapons table's sounds, the player's own), or null for an unknown name.
+    /// Footsteps take turns through the four steps.
+    /// </summary>
+    public AudioClip? Clip(string name) => name switch
+    {
+        "pistol_fire" => pistolShot,
+        "smg_fire" or "rifle_fire" or "lmg_fire" => rifleShot,
+        "rifle_heavy_fire" => rifleShot,
+        "shotgun_fire" => shotgunShot,
+        "sniper_fire" => sniperShot,
+        "rocket_fire" => rocketShot,
+        "knife_swing" => knifeSwing,
+        "pistol_reload" or "rifle_reload" or "shotgun_reload" or "sniper_reload" or "rocket_reload" or "lmg_reload" or "reload" => reload,
+        "empty" => emptyClick,
+        "throw" => knifeSwing,
+        "footstep" => footsteps[_nextStep++ % footsteps.Length],
+        _ => null,
+    };
+
+    private int _nextStep;
+
     public IEnumerable<AudioClip> All()
     {
         AudioClip[] singles =

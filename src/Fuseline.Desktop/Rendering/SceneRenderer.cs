@@ -1,0 +1,123 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Fuseline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render list: solid meshes grouped by material and mesh into instanced calls, then lines,
+/// see-through meshes far to near, particles and 3D text. Allocates nothing per frame once its buffers are warm.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly RenderList _list = new();
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures = new();
+    private readonly EffectPainter _effects;
+    private readonly WorldTextPainter _texts;
+    private readonly ShadowMap _shadowMap;
+    private readonly Rl.Texture2D _white;
+    private Rl.Material _material;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    /// <summary>Needs the window's GL context.</summary>
+    public SceneRenderer(App app)
+    {
+        _shader = new LitShader();
+        if (!_shader.IsValid) app.Log.Error("the lighting shader did not compile; meshes will not be drawn");
+        _meshes = new GpuMeshCache(app.Log);
+        _effects = new EffectPainter();
+        _texts = new WorldTextPainter(app.Log);
+        _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _shadowMap = new ShadowMap();
+        if (!_shadowMap.IsValid) app.Log.Warning("no depth framebuffer for shadows; the scene is drawn without them");
+    }
+
+    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public RenderList LastList => _list;
+
+    /// <summary>Inside BeginDrawing: clears and draws the 3D view of <paramref name="app"/>'s world.</summary>
+    public void Draw(App app)
+    {
+        RenderWorld.Of(app).Collect(_list);
+        ref var view = ref _list.View;
+        DrawCalls = 0;
+        bool shadows = view.hasCamera && view.shadows && _shadowMap.IsValid && view.sunColor != Color.black;
+        if (shadows)
+        {
+            _shadowMap.Begin(view);
+            DrawRuns(_list.Opaque, _shadowMap.Material, false);
+            _shadowMap.End();
+        }
+        ClearBackground(SpaceConversion.ToRl(view.background));
+        if (view.hasCamera)
+        {
+            var camera = SpaceConversion.CameraFor(view);
+            Rl.Rlgl.SetClipPlanes(view.near, view.far);
+            BeginMode3D(camera);
+            _shader.SetFrame(view);
+            _shader.SetShadows(shadows ? _shadowMap : null);
+            DrawRuns(_list.Opaque, _material, true);
+            _effects.DrawLines(_list.Lines);
+            DrawSingles(_list.Transparent);
+            _effects.DrawParticles(_list.Particles, camera);
+            _texts.Draw(_list.Texts);
+            EndMode3D();
+        }
+        _meshes.EndFrame();
+    }
+
+    private void DrawRuns(List<DrawItem> items, Rl.Material target, bool shaded)
+    {
+        int i = 0;
+        while (i < items.Count)
+        {
+            int start = i;
+            while (i < items.Count && RenderList.SameGroup(items[start], items[i])) i++;
+            int count = i - start;
+            if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+            for (int k = 0; k < count; k++) _instances[k] = SpaceConversion.ModelToGl(items[start + k].world);
+            Draw(items[start], count, target, shaded);
+        }
+    }
+
+    private void DrawSingles(List<DrawItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            _instances[0] = SpaceConversion.ModelToGl(items[i].world);
+            Draw(items[i], 1, _material, true);
+        }
+    }
+
+    /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
+    private void Draw(in DrawItem item, int count, Rl.Material target, bool shaded)
+    {
+        if (!_meshes.TryGet(item.mesh, out var gpu)) return;
+        if (shaded)
+        {
+            var m = item.material;
+            _shader.SetMaterial(m);
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = SpaceConversion.ToRl(m.color);
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is { } t ? _textures.Get(t) : _white;
+        }
+        fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, target, p, count);
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _shadowMap.Dispose();
+        _texts.Dispose();
+        _effects.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        // The material's maps are ours; its shader is unloaded with the lit shader.
+        MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+}

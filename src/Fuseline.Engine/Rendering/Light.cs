@@ -1,0 +1,20 @@
+namespace Fuseline.Engine;
+
+/// <summary>The sun: shines along its object's forward. The first enabled one lights the scene.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType type { get; set; } = LightType.Directional;
+    public Color color { get; set; } = Color.white;
+    public float intensity { get; set; } = 1f;
+    /// <summary>
+    /// Whether solid meshes cast shadows in this light. Off unless asked for: on the software renderer the
+    /// extra pass costs about a third of the frame.
+    /// </summary>
+    public bool shadows { get; set; }
+    /// <summary>Shadows are drawn within this distance of the camera.</summary>
+    public float shadowDistance { get; set; } = 60f;
+
+    protected override void OnBecameEnabled() => RenderWorld.Of(App.Current).Add(this);
+
+    protected override void OnBecameDisabled() => RenderWorld.Of(App.Current).Remove(this);
+}

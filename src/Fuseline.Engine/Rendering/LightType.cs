@@ -1,0 +1,6 @@
+namespace Fuseline.Engine;
+
+public enum LightType
+{
+    Directional,
+}

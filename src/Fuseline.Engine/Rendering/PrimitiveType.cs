@@ -1,0 +1,11 @@
+namespace Fuseline.Engine;
+
+public enum PrimitiveType
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+    Quad,
+}

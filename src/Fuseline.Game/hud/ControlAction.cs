@@ -1,0 +1,23 @@
+namespace Fuseline.Game.Hud;
+
+/// <summary>What a key, button or stick can do in a mission.</summary>
+public enum ControlAction
+{
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
+    Sprint,
+    Fire,
+    Zoom,
+    Reload,
+    MainWeapon,
+    Pistol,
+    Knife,
+    NextWeapon,
+    Grenade,
+    Flashbang,
+    Use,
+    Pause,
+    ToggleCursor,
+}

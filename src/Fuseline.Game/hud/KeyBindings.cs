@@ -1,0 +1,173 @@
+using System.Text.Json;
+
+namespace Fuseline.Game.Hud;
+
+/// <summary>
+/// The one table of desktop controls: keys and pad buttons per action. Players may change it in "controls.json"
+/// in the data directory; a bad entry is reported with the file and the action, and that action keeps its default.
+/// </summary>
+public sealed class KeyBindings
+{
+    public const string FileName = "controls.json";
+
+    private readonly Dictionary<ControlAction, KeyCode[]> _keys = new();
+    private readonly Dictionary<ControlAction, GamepadButton[]> _pad = new();
+
+    public static KeyBindings Defaults()
+    {
+        var b = new KeyBindings();
+        b.Set(ControlAction.MoveForward, KeyCode.W, KeyCode.UpArrow);
+        b.Set(ControlAction.MoveBack, KeyCode.S, KeyCode.DownArrow);
+        b.Set(ControlAction.MoveLeft, KeyCode.A, KeyCode.LeftArrow);
+        b.Set(ControlAction.MoveRight, KeyCode.D, KeyCode.RightArrow);
+        b.Set(ControlAction.Sprint, KeyCode.LeftShift, KeyCode.RightShift);
+        // F fires too, through the mission controller's own development key.
+        b.Set(ControlAction.Fire, KeyCode.Mouse0);
+        b.Set(ControlAction.Zoom, KeyCode.Mouse1);
+        b.Set(ControlAction.Reload, KeyCode.R);
+        b.Set(ControlAction.MainWeapon, KeyCode.Alpha1);
+        b.Set(ControlAction.Pistol, KeyCode.Alpha2);
+        b.Set(ControlAction.Knife, KeyCode.Alpha3);
+        b.Set(ControlAction.NextWeapon, KeyCode.Q);
+        b.Set(ControlAction.Grenade, KeyCode.G);
+        b.Set(ControlAction.Flashbang, KeyCode.H);
+        b.Set(ControlAction.Use, KeyCode.E);
+        b.Set(ControlAction.Pause, KeyCode.Escape);
+        b.Set(ControlAction.ToggleCursor, KeyCode.Tab);
+        b._pad[ControlAction.Fire] = [GamepadButton.RightBumper];
+        b._pad[ControlAction.Zoom] = [GamepadButton.LeftBumper];
+        b._pad[ControlAction.Reload] = [GamepadButton.West];
+        b._pad[ControlAction.NextWeapon] = [GamepadButton.North];
+        b._pad[ControlAction.Grenade] = [GamepadButton.DpadLeft];
+        b._pad[ControlAction.Flashbang] = [GamepadButton.DpadRight];
+        b._pad[ControlAction.Use] = [GamepadButton.East];
+        b._pad[ControlAction.MainWeapon] = [GamepadButton.DpadUp];
+        b._pad[ControlAction.Pistol] = [GamepadButton.DpadDown];
+        b._pad[ControlAction.Sprint] = [GamepadButton.LeftStick];
+        b._pad[ControlAction.Pause] = [GamepadButton.Start];
+        return b;
+    }
+
+    public void Set(ControlAction action, params KeyCode[] keys) => _keys[action] = keys;
+
+    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
+
+    public bool Held(InputState input, ControlAction action)
+    {
+        foreach (var k in KeysFor(action)) if (input.GetKey(k)) return true;
+        if (_pad.TryGetValue(action, out var pad))
+            foreach (var b in pad) if (input.GetGamepadButton(b)) return true;
+        return false;
+    }
+
+    public bool Down(InputState input, ControlAction action)
+    {
+        foreach (var k in KeysFor(action)) if (input.GetKeyDown(k)) return true;
+        if (_pad.TryGetValue(action, out var pad))
+            foreach (var b in pad) if (input.GetGamepadButtonDown(b)) return true;
+        return false;
+    }
+
+    public bool Up(InputState input, ControlAction action)
+    {
+        // Released only when nothing bound to it is still held.
+        if (Held(input, action)) return false;
+        foreach (var k in KeysFor(action)) if (input.GetKeyUp(k)) return true;
+        if (_pad.TryGetValue(action, out var pad))
+            foreach (var b in pad) if (input.GetGamepadButtonUp(b)) return true;
+        return false;
+    }
+
+    /// <summary>"W / UpArrow" style text of an action's keys, for the pause screen.</summary>
+    public string Describe(ControlAction action) => string.Join(" / ", KeysFor(action).Select(KeyName));
+
+    private static string KeyName(KeyCode k) => k switch
+    {
+        KeyCode.Mouse0 => "Left Mouse",
+        KeyCode.Mouse1 => "Right Mouse",
+        KeyCode.Mouse2 => "Middle Mouse",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => k.ToString(),
+    };
+
+    /// <summary>Reads the player's file over the defaults, writing the defaults out when there is no file yet.</summary>
+    public static KeyBindings Load(string dataDirectory, Log log)
+    {
+        var bindings = Defaults();
+        string path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Directory.CreateDirectory(dataDirectory);
+                File.WriteAllText(path, bindings.ToJson());
+                return bindings;
+            }
+            bindings.Apply(File.ReadAllText(path), path, log);
+        }
+        catch (IOException e)
+        {
+            log.Warning($"{path}: cannot read the controls ({e.Message}); using the default keys");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Warning($"{path}: cannot read the controls ({e.Message}); using the default keys");
+        }
+        return bindings;
+    }
+
+    /// <summary>Applies a JSON object of action name to key names; faults are logged per action.</summary>
+    public void Apply(string json, string source, Log log)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"{source}: not valid JSON ({e.Message}); using the default keys");
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"{source}: expected an object of action names to key lists; using the default keys");
+                return;
+            }
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                if (!Enum.TryParse<ControlAction>(prop.Name, ignoreCase: false, out var action))
+                {
+                    log.Warning($"{source}: unknown action \"{prop.Name}\" (known: {string.Join(", ", Enum.GetNames<ControlAction>())})");
+                    continue;
+                }
+                if (prop.Value.ValueKind != JsonValueKind.Array)
+                {
+                    log.Warning($"{source}: {prop.Name}: expected a list of key names");
+                    continue;
+                }
+                var keys = new List<KeyCode>();
+                bool ok = true;
+                foreach (var item in prop.Value.EnumerateArray())
+                {
+                    if (item.ValueKind == JsonValueKind.String && Enum.TryParse<KeyCode>(item.GetString(), false, out var key) && key is not (KeyCode.None or KeyCode.Count))
+                    {
+                        keys.Add(key);
+                        continue;
+                    }
+                    log.Warning($"{source}: {prop.Name}: unknown key {item}");
+                    ok = false;
+                }
+                if (ok && keys.Count > 0) _keys[action] = keys.ToArray();
+            }
+        }
+    }
+
+    public string ToJson()
+    {
+        var table = Enum.GetValues<ControlAction>().ToDictionary(a => a.ToString(), a => KeysFor(a).Select(k => k.ToString()).ToArray());
+        return JsonSerializer.Serialize(table, new JsonSerializerOptions { WriteIndented = true });
+    }
+}

@@ -1,0 +1,60 @@
+namespace Fuseline.Packages.FirstPerson;
+
+/// <summary>
+/// The player's sounds: each weapon's shot, reloads, the empty click, throws and footsteps. Clips come from the
+/// game through <see cref="clipLookup"/> by the names in the weapon data, so the package ships no sounds itself.
+/// </summary>
+public sealed class PlayerAudio : MonoBehaviour
+{
+    public string emptySound = "empty";
+    public string footstepSound = "footstep";
+    public string throwSound = "throw";
+    public float footstepVolume = 0.45f;
+
+    [NotCloned] public Func<string, AudioClip?>? clipLookup;
+    [NotCloned] public PlayerWeapons? weapons;
+    [NotCloned] public FPSWalker? walker;
+
+    private AudioSource? _weaponSource;
+    private AudioSource? _stepSource;
+
+    protected override void Start()
+    {
+        _weaponSource = gameObject.AddComponent<AudioSource>();
+        _weaponSource.playOnAwake = false;
+        _stepSource = gameObject.AddComponent<AudioSource>();
+        _stepSource.playOnAwake = false;
+        if (weapons is not null)
+        {
+            weapons.shotFired += OnShot;
+            weapons.reloadStarted += OnReload;
+            weapons.emptyClick += OnEmpty;
+            weapons.throwableThrown += OnThrow;
+        }
+        if (walker is not null) walker.footstep += OnFootstep;
+    }
+
+    private AudioClip? Clip(string name) => clipLookup?.Invoke(name);
+
+    private void OnShot(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.shotSound));
+
+    private void OnReload(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.reloadSound));
+
+    private void OnEmpty(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(emptySound));
+
+    private void OnThrow(ThrowableData data) => _weaponSource?.PlayOneShot(Clip(throwSound));
+
+    private void OnFootstep() => _stepSource?.PlayOneShot(Clip(footstepSound), footstepVolume);
+
+    protected override void OnDestroy()
+    {
+        if (weapons is not null)
+        {
+            weapons.shotFired -= OnShot;
+            weapons.reloadStarted -= OnReload;
+            weapons.emptyClick -= OnEmpty;
+            weapons.throwableThrown -= OnThrow;
+        }
+        if (walker is not null) walker.footstep -= OnFootstep;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Fuseline.Packages.FirstPerson;
+
+/// <summary>Sparks where the player's shots land: one world-space particle system moved to each hit.</summary>
+public sealed class ShotImpacts : MonoBehaviour
+{
+    public int sparksPerHit = 7;
+
+    [NotCloned] public PlayerWeapons? weapons;
+    [NotCloned] private ParticleSystem? _sparks;
+
+    protected override void Start()
+    {
+        var go = new GameObject("ShotSparks");
+        _sparks = go.AddComponent<ParticleSystem>();
+        _sparks.loop = false;
+        _sparks.playOnAwake = false;
+        _sparks.rateOverTime = 0;
+        _sparks.startLifetime = 0.35f;
+        _sparks.startSpeed = 3.5f;
+        _sparks.startSize = 0.05f;
+        _sparks.endSizeMultiplier = 0.3f;
+        _sparks.gravityModifier = 1f;
+        _sparks.coneAngle = 55f;
+        _sparks.startColor = new Color(1f, 0.85f, 0.45f);
+        _sparks.endColor = new Color(1f, 0.4f, 0.1f, 0f);
+        _sparks.Play();
+        if (weapons is not null) weapons.shotHit += OnHit;
+    }
+
+    private void OnHit(ShotHit hit)
+    {
+        if (_sparks == null || hit.melee) return;
+        _sparks.transform.SetPositionAndRotation(hit.point + hit.normal * 0.02f, Quaternion.LookRotation(hit.normal));
+        _sparks.Emit(sparksPerHit);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (weapons is not null) weapons.shotHit -= OnHit;
+        if (_sparks != null) Destroy(_sparks.gameObject);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Fuseline.Game.Content;
+using static Raylib_cs.Raylib;
+
+namespace Fuseline.Desktop.Tests;
+
+/// <summary>Starts the real program in a window under a virtual display and checks the picture it saved.</summary>
+public sealed class WindowTests
+{
+    [Fact]
+    public void The_showcase_opens_renders_and_saves_its_screenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("fuseline-window-");
+        try
+        {
+            string png = Path.Combine(dir.FullName, "shot.png");
+            var (exit, output) = RunUnderDisplay(["--scene", Showcase.Name, "--frames", "120", "--screenshot", png, "--data-dir", dir.FullName, "--seed", "3"]);
+            Assert.True(exit == 0, $"exit {exit}:\n{output}");
+            Assert.True(File.Exists(png), output);
+
+            var image = LoadImage(png);
+            try
+            {
+                Assert.Equal(1280, image.Width);
+                Assert.Equal(720, image.Height);
+                var colors = new HashSet<(byte, byte, byte)>();
+                for (int y = 0; y < 720; y += 40)
+                    for (int x = 0; x < 1280; x += 40)
+                    {
+                        var c = GetImageColor(image, x, y);
+                        colors.Add((c.R, c.G, c.B));
+                    }
+                Assert.True(colors.Count > 20, $"only {colors.Count} colours: the picture is nearly uniform");
+
+                // The unlit sight rides on the camera, so it sits at a fixed pixel in its own colour.
+                var (sx, sy) = SightPixel();
+                var sight = GetImageColor(image, sx, sy);
+                var want = Showcase.SightColor;
+                Assert.True(Math.Abs(sight.R - want.R8) <= 4 && Math.Abs(sight.G - want.G8) <= 4 && Math.Abs(sight.B - want.B8) <= 4,
+                    $"pixel ({sx}, {sy}) is {sight.R},{sight.G},{sight.B}, not the sight's colour");
+
+                // Sky at the top.
+                var sky = GetImageColor(image, 640, 5);
+                Assert.True(sky.B > sky.R && sky.B > 150, $"top of the picture is {sky.R},{sky.G},{sky.B}, not sky");
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_fails()
+    {
+        var dir = Directory.CreateTempSubdirectory("fuseline-nodisplay-");
+        try
+        {
+            var psi = Start(["--data-dir", dir.FullName]);
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            var (exit, output) = Run(psi);
+            Assert.NotEqual(0, exit);
+            Assert.Contains("no display", output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static (int x, int y) SightPixel()
+    {
+        // Screen position of the sight's centre for a 60° view at 1280×720, rows counted from the top.
+        float tan = MathF.Tan(MathF.PI / 6);
+        var o = Showcase.SightOffset;
+        float nx = o.X / (o.Z * tan * 1280f / 720f), ny = o.Y / (o.Z * tan);
+        return ((int)((nx + 1) * 0.5f * 1280), (int)(720 - (ny + 1) * 0.5f * 720));
+    }
+
+    private static (int exit, string output) RunUnderDisplay(string[] args)
+    {
+        if (DisplayCheck.HasDisplay()) return Run(Start(args));
+        var xvfb = Start(args);
+        xvfb.FileName = "xvfb-run";
+        xvfb.ArgumentList.Insert(0, "-a");
+        xvfb.ArgumentList.Insert(1, "-s");
+        xvfb.ArgumentList.Insert(2, "-screen 0 1920x1080x24");
+        xvfb.ArgumentList.Insert(3, "dotnet");
+        try
+        {
+            return Run(xvfb);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("the window test needs a display or xvfb-run (apt-get install xvfb xauth)", e);
+        }
+    }
+
+    private static ProcessStartInfo Start(string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static (int exit, string output) Run(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

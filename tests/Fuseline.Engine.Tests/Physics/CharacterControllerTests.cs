@@ -1,0 +1,106 @@
+namespace Fuseline.Engine.Tests.PhysicsCases;
+
+public class CharacterControllerTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static void Walk(TestApp t, CharacterController cc, Vector3 velocity, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            cc.Move((velocity + new Vector3(0, -5, 0)) * Dt);
+            t.Step();
+        }
+    }
+
+    [Fact]
+    public void Stands_grounded_on_the_floor_and_falls_off_a_ledge()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Box("Platform", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var cc = PhysicsFixture.Player(new Vector3(0, 0.5f, 0));
+        Walk(t, cc, Vector3.Zero, 30);
+        Assert.True(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Y, 0, 0.1f);
+
+        Walk(t, cc, new Vector3(0, 0, 5), 60);
+        Assert.False(cc.isGrounded);
+        Assert.True(cc.transform.position.Y < -1);
+        Assert.True(cc.velocity.Y < 0);
+    }
+
+    [Fact]
+    public void Slides_along_a_wall_at_sprint_speed_without_passing_it()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Wall", new Vector3(0, 1.5f, 2), new Vector3(20, 3, 0.1f));
+        var cc = PhysicsFixture.Player(Vector3.Zero);
+        var dir = Vector3.Normalize(new Vector3(1, 0, 1));
+        Walk(t, cc, dir * 10, 60);
+        var p = cc.transform.position;
+        Assert.True(p.Z < 2 - 0.05f - 0.4f + 0.01f, $"stopped before the wall: {p}");
+        Assert.True(p.X > 5, $"slid along it: {p}");
+        Assert.True((cc.collisionFlags & CollisionFlags.Sides) != 0 || cc.isGrounded);
+
+        // Even a single huge step cannot tunnel.
+        cc.Move(new Vector3(0, 0, 50));
+        Assert.True(cc.transform.position.Z < 2);
+    }
+
+    public static TheoryData<string, float, bool> Ledges => new()
+    {
+        { "a kerb", 0.2f, true },
+        { "a stair just under the step offset", 0.29f, true },
+        { "a crate", 0.6f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ledges))]
+    public void Steps_over_ledges_up_to_its_step_offset(string why, float height, bool climbs)
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Ledge", new Vector3(0, height / 2, 3), new Vector3(10, height, 2));
+        var cc = PhysicsFixture.Player(Vector3.Zero);
+        Walk(t, cc, new Vector3(0, 0, 4), 60);
+        var p = cc.transform.position;
+        Assert.True(climbs == (p.Z > 2.5f), $"{why}: ended at {p}");
+        if (climbs) Assert.InRange(p.Y, height - 0.01f, height + 0.1f);
+    }
+
+    [Fact]
+    public void Stands_on_a_gentle_slope_but_slides_off_a_steep_one()
+    {
+        using var t = new TestApp();
+        var gentle = PhysicsFixture.Box("Gentle", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        gentle.transform.rotation = Quaternion.Euler(25, 0, 0);
+        var cc = PhysicsFixture.Player(new Vector3(0, 1, 0));
+        Walk(t, cc, Vector3.Zero, 30);
+        var rest = cc.transform.position;
+        Walk(t, cc, Vector3.Zero, 60);
+        Assert.True(cc.isGrounded);
+        Assert.True((cc.transform.position - rest).Length() < 0.01f, $"stays put: {rest} -> {cc.transform.position}");
+
+        var steep = PhysicsFixture.Box("Steep", new Vector3(30, -0.5f, 0), new Vector3(10, 1, 10));
+        steep.transform.rotation = Quaternion.Euler(60, 0, 0);
+        var other = PhysicsFixture.Player(new Vector3(30, 2, 0));
+        Walk(t, other, Vector3.Zero, 30);
+        var start = other.transform.position;
+        Walk(t, other, Vector3.Zero, 30);
+        Assert.True(other.transform.position.Y < start.Y - 0.3f, $"slides down: {start} -> {other.transform.position}");
+    }
+
+    [Fact]
+    public void Steps_out_of_a_wall_that_moved_into_it()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        var door = PhysicsFixture.Box("Door", new Vector3(0, 1, 1), new Vector3(4, 2, 0.2f));
+        var cc = PhysicsFixture.Player(Vector3.Zero);
+        Walk(t, cc, Vector3.Zero, 5);
+        door.transform.position = new Vector3(0, 1, 0.3f);
+        Walk(t, cc, new Vector3(0, 0, 2), 30);
+        Assert.True(cc.transform.position.Z < 0.3f - 0.1f - 0.4f + 0.01f, $"ended at {cc.transform.position}");
+    }
+}
