@@ -110,8 +110,13 @@ public sealed class LevelBuilderTests
     public void CoversCarryTheirYawSizeAndOpenSides(int number)
     {
         using var t = new TestApp();
-        var built = Build(number);
-        Assert.Equal(built.Definition.Covers.Count, built.Covers.Count);
+        var built = Build(number, show: false);
+        var started = new List<Cover>();
+        SceneCovers.Of(built.Root.Scene!).CoverStarted += started.Add;
+        built.Root.SetActive(true);
+        t.Step();
+        // Every cover tells the scene it started, so the enemies' cover list finds it.
+        Assert.Equal(built.Covers, started);
         foreach (var (cover, definition) in built.Covers.Zip(built.Definition.Covers))
         {
             Assert.Equal(definition.Id, cover.gameObject.name);
@@ -121,7 +126,6 @@ public sealed class LevelBuilderTests
             Assert.Equal((definition.OpenLeft, definition.OpenRight), (cover.OpenLeft, cover.OpenRight));
             Assert.NotNull(cover.GetComponent<BoxCollider>());
         }
-        Assert.Equal(built.Covers.Count, SceneCovers.Of(built.Root.Scene!).Enabled.Count);
     }
 
     [Theory]
