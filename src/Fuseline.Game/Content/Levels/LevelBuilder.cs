@@ -161,20 +161,24 @@ public sealed class LevelBuilder
             light.intensity = definition.Intensity;
             return;
         }
-        // The renderer lights with the sun alone; a lamp shows as its glowing fitting, hung from the ceiling
-        // close above it or standing on a post.
+        // The renderer lights with the sun alone; a lamp shows as its glowing fitting.
         go.transform.localPosition = definition.Position;
         var fitting = Primitives.CreateObject(PrimitiveType.Box, _materials.Glowing("lamp " + definition.Id, definition.Color * definition.Intensity), "Fitting");
         fitting.transform.SetParent(go.transform, false);
         fitting.transform.localScale = LampFitting;
-        float ceiling = Ceiling(level, definition.Position);
-        float mountTop = ceiling - definition.Position.Y <= LampHangReach ? ceiling : definition.Position.Y;
-        float mountBottom = mountTop > definition.Position.Y ? definition.Position.Y : Ground(level, definition.Position);
-        var mount = Primitives.CreateObject(PrimitiveType.Box, _materials.Get("metal"), mountTop > definition.Position.Y ? "Cable" : "Post");
-        mount.transform.SetParent(go.transform, false);
-        mount.transform.position = new Vector3(definition.Position.X, (mountTop + mountBottom) * 0.5f, definition.Position.Z);
-        float thickness = mountTop > definition.Position.Y ? 0.03f : 0.12f;
-        mount.transform.localScale = new Vector3(thickness, mountTop - mountBottom, thickness);
+        LampMount(go, definition.Position, level);
+    }
+
+    /// <summary>A lamp close under a ceiling hangs from it on a cable; anywhere else it stands on a post.</summary>
+    private void LampMount(GameObject lamp, Vector3 at, LevelDefinition level)
+    {
+        float ceiling = Ceiling(level, at);
+        bool hangs = ceiling - at.Y <= LampHangReach;
+        float top = hangs ? ceiling : at.Y, bottom = hangs ? at.Y : Ground(level, at), thickness = hangs ? 0.03f : 0.12f;
+        var mount = Primitives.CreateObject(PrimitiveType.Box, _materials.Get("metal"), hangs ? "Cable" : "Post");
+        mount.transform.SetParent(lamp.transform, false);
+        mount.transform.position = new Vector3(at.X, (top + bottom) * 0.5f, at.Z);
+        mount.transform.localScale = new Vector3(thickness, top - bottom, thickness);
     }
 
     /// <summary>The underside of the lowest box right above <paramref name="p"/>, or infinity in the open.</summary>
