@@ -22,6 +22,8 @@ public sealed class LevelBuilder
     /// <summary>A lamp this close under a ceiling hangs from it; further down it stands on a post.</summary>
     private const float LampHangReach = 2.5f;
 
+    /// <summary>Where the bomber is headed, marked about as large as a plant spot.</summary>
+    private static readonly Vector3 EnemyBombSpotMarking = new(2f, 0f, 2f);
     private static readonly Vector3 LampFitting = new(0.5f, 0.12f, 0.25f);
     private static readonly Color BombLampColor = new(1f, 0.12f, 0.08f);
     private static readonly Vector3 BombCaseSize = new(0.45f, 0.22f, 0.32f);
@@ -67,7 +69,7 @@ public sealed class LevelBuilder
         var plantZone = Group(root, "PlantSpots");
         var spots = level.PlantSpots.Select(s => PlantSpot(plantZone, s)).ToList();
         var enemyBombSpot = Point(root, "EnemyBombSpot", level.EnemyBombSpot).gameObject;
-        Marking(enemyBombSpot, Vector3.Zero, new Vector3(2f, 0f, 2f));
+        Marking(enemyBombSpot, Vector3.Zero, EnemyBombSpotMarking);
 
         var borderGroup = Group(root, "Borders");
         var borders = level.Borders.Select(b => Zone(borderGroup, b, trigger: false)).ToList();
@@ -116,7 +118,7 @@ public sealed class LevelBuilder
         return t;
     }
 
-    /// <summary>A box drawn and collided at the file's size: a unit cube scaled, as covers measure themselves.</summary>
+    /// <summary>A box drawn and collided at the file's size: a unit shape scaled, its collider the shape's own box.</summary>
     private GameObject SolidBox(GameObject parent, LevelVolume box, string material, PrimitiveType shape = PrimitiveType.Box)
     {
         var go = Primitives.CreateObject(shape, _materials.Get(material), box.Id);
