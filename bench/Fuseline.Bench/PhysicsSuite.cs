@@ -26,6 +26,7 @@ public sealed class PhysicsSuite : IBenchSuite
         metrics.Write(Name, "step_falling_ms", StepCost(app, capsules, 0, 100), "ms");
         metrics.Write(Name, "step_ms", StepCost(app, capsules, 100, quick ? 300 : 2000), "ms");
         metrics.Write(Name, "alloc_bytes_per_query", AllocPerQuery(rays), "bytes");
+        PathQueryBench.Run(quick, metrics);
     }
 
     private static void Level(System.Random rnd)

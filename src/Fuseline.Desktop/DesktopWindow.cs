@@ -31,7 +31,10 @@ public static class DesktopWindow
         // Escape belongs to the game (pause menu); only the window manager closes the window.
         SetExitKey(Rl.KeyboardKey.Null);
         if (options.Fps is { } fps) SetTargetFPS(fps);
-        if (options.Fullscreen) ToggleFullscreen();
+        // Borderless over the whole screen rather than a video-mode switch: the desktop keeps its resolution.
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        // Layers (audio for --mute) read the options from here.
+        app.SetService(options);
 
         var layers = DesktopLayers.Create();
         int status;
@@ -56,7 +59,7 @@ public static class DesktopWindow
         bool focused = true;
         for (int frame = 1; !WindowShouldClose(); frame++)
         {
-            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreen();
+            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleBorderlessWindowed();
             bool nowFocused = IsWindowFocused();
             if (nowFocused != focused)
             {

@@ -14,6 +14,9 @@ public class CommandLineTests
         c = CommandLine.Parse([]);
         Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
         Assert.True(CommandLine.Parse(["--help"]).Help);
+        c = CommandLine.Parse(["--mute", "--frames", "12"]);
+        Assert.Equal((true, true, 12), (c.Mute, c.FramesGiven, c.Frames));
+        Assert.False(CommandLine.Parse([]).FramesGiven);
         Assert.Equal(3, CommandLine.Parse(["--scene", "LevelPreview", "--level", "3"]).Level);
     }
 

@@ -55,6 +55,30 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void Keys_pressed_in_the_window_reach_the_game()
+    {
+        var dir = Directory.CreateTempSubdirectory("fuseline-keys-");
+        try
+        {
+            // The program runs in the background of a shell under the virtual display; xdotool waits for its window
+            // and presses Tab (shadows) and C (cursor capture), which the showcase logs.
+            string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {Showcase.Name} --frames 200 --fps 0 --data-dir '{dir.FullName}'";
+            string script = program + " & app=$!; w=$(xdotool search --sync --name 'Fuseline Strike' | head -1); " +
+                            "xdotool key --window \"$w\" Tab; sleep 0.2; xdotool key --window \"$w\" c; wait $app";
+            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            var (exit, output) = Run(psi);
+            Assert.True(exit == 0, $"exit {exit}:\n{output}");
+            Assert.Contains("Showcase: shadows on", output);
+            Assert.Contains("Showcase: cursor captured", output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_fails()
     {
         var dir = Directory.CreateTempSubdirectory("fuseline-nodisplay-");

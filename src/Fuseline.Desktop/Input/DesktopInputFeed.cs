@@ -23,6 +23,10 @@ public sealed class DesktopInputFeed
         var keys = KeyMap.Keys;
         for (int i = 1; i < keys.Length; i++)
             if (keys[i] != Rl.KeyboardKey.Null) input.SetKey((KeyCode)i, IsKeyDown(keys[i]));
+        // A tap pressed and released between two frames is gone from the held state but still queued as pressed:
+        // hold it for this frame so the game sees it go down (and up on the next).
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (KeyMap.ToKeyCode(k) is var code and not KeyCode.None) input.SetKey(code, true);
         input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(Rl.MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(Rl.MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(Rl.MouseButton.Middle));

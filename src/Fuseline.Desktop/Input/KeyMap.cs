@@ -8,6 +8,14 @@ internal static class KeyMap
     /// <summary>Indexed by <see cref="KeyCode"/>; Null where the engine code is a mouse button or none.</summary>
     public static readonly Rl.KeyboardKey[] Keys = Build();
 
+    /// <summary>The engine code of a raylib key, or None.</summary>
+    public static KeyCode ToKeyCode(int raylibKey)
+    {
+        for (int i = 1; i < Keys.Length; i++)
+            if ((int)Keys[i] == raylibKey) return (KeyCode)i;
+        return KeyCode.None;
+    }
+
     public static readonly (GamepadButton engine, Rl.GamepadButton raylib)[] PadButtons =
     [
         (GamepadButton.South, Rl.GamepadButton.RightFaceDown),

@@ -107,22 +107,24 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shader = LoadShaderFromMemory(Vertex, Fragment);
         Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        _sunDirection = GetShaderLocation(Shader, "sunDirection");
-        _sunColor = GetShaderLocation(Shader, "sunColor");
-        _ambient = GetShaderLocation(Shader, "ambient");
-        _emission = GetShaderLocation(Shader, "emission");
-        _unlit = GetShaderLocation(Shader, "unlit");
-        _viewPos = GetShaderLocation(Shader, "viewPos");
-        _fogColor = GetShaderLocation(Shader, "fogColor");
-        _fogRange = GetShaderLocation(Shader, "fogRange");
-        _lightVP = GetShaderLocation(Shader, "lightVP");
-        _shadowMap = GetShaderLocation(Shader, "shadowMap");
-        _shadowOn = GetShaderLocation(Shader, "shadowOn");
-        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
-        _shadowBias = GetShaderLocation(Shader, "shadowBias");
+        _sunDirection = Loc("sunDirection");
+        _sunColor = Loc("sunColor");
+        _ambient = Loc("ambient");
+        _emission = Loc("emission");
+        _unlit = Loc("unlit");
+        _viewPos = Loc("viewPos");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _lightVP = Loc("lightVP");
+        _shadowMap = Loc("shadowMap");
+        _shadowOn = Loc("shadowOn");
+        _shadowTexel = Loc("shadowTexel");
+        _shadowBias = Loc("shadowBias");
     }
 
     public Rl.Shader Shader { get; }
+
+    private int Loc(string uniform) => GetShaderLocation(Shader, uniform);
 
     public bool IsValid => IsShaderValid(Shader);
 

@@ -8,7 +8,7 @@ namespace Fuseline.Engine;
 public sealed class StaticBatch : Behaviour
 {
     [NotCloned] private List<StaticBatchPart>? _parts;
-    [NotCloned] private readonly List<MeshRenderer> _members = new();
+    private List<MeshRenderer> _members = new();
 
     public bool IsDirty => _parts is null;
 
@@ -32,6 +32,9 @@ public sealed class StaticBatch : Behaviour
         }
         return StaticBatchBuilder.Merge(visible);
     }
+
+    // A copied level claims its own copied renderers.
+    protected internal override void OnCloned(Component original) => _members = new List<MeshRenderer>();
 
     protected override void OnBecameEnabled()
     {

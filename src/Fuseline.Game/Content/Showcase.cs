@@ -3,7 +3,7 @@ namespace Fuseline.Game.Content;
 /// <summary>
 /// A developer scene that shows what the renderer can do: a lit, fogged floor with 500 boxes (400 merged as
 /// level geometry, 100 on a moving carousel), a fountain of particles, a wire, 3D text, a glass block and an
-/// orbiting camera carrying a small unlit sight in view.
+/// orbiting camera carrying a small unlit sight in view; the screen on top shows every UI control.
 /// </summary>
 public static class Showcase
 {
@@ -33,6 +33,7 @@ public static class Showcase
         BuildLevel();
         BuildCarousel();
         BuildCentrePiece();
+        ShowcaseUi.Build(scene);
     }
 
     private static void BuildCamera()
@@ -42,6 +43,7 @@ public static class Showcase
         cam.backgroundColor = Sky;
         cam.farClipPlane = 300f;
         go.AddComponent<ShowcaseOrbit>();
+        go.AddComponent<ShowcaseControls>();
 
         var sight = Primitives.CreateObject(PrimitiveType.Box, new Material(SightColor) { unlit = true, name = "Sight" }, "Sight");
         sight.transform.SetParent(go.transform, false);

@@ -82,6 +82,34 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void An_instantiated_level_batches_its_own_copies()
+    {
+        using var t = new TestApp();
+        var stone = new Material(Color.gray);
+        var template = GameObject.CreateTemplate("Room");
+        for (int i = 0; i < 3; i++)
+        {
+            var wall = GameObject.CreateTemplate("Wall" + i);
+            wall.AddComponent<MeshFilter>().sharedMesh = Primitives.Create(PrimitiveType.Box);
+            wall.AddComponent<MeshRenderer>().sharedMaterial = stone;
+            wall.transform.SetParent(template.transform, false);
+            wall.transform.localPosition = new Vector3(i * 3, 0, 0);
+        }
+        template.AddComponent<StaticBatch>();
+
+        var a = EngineObject.Instantiate(template, Vector3.zero, Quaternion.identity);
+        EngineObject.Instantiate(template, new Vector3(0, 0, 50), Quaternion.identity);
+        var list = Collect(t.App);
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.All(list.Opaque, d => Assert.Equal(3 * 24, d.mesh.vertexCount));
+        Assert.Contains(list.Opaque, d => d.mesh.bounds.center.Z > 49);
+
+        a.transform.GetChild(0).gameObject.SetActive(false);
+        list = Collect(t.App);
+        Assert.Equal([2 * 24, 3 * 24], list.Opaque.Select(d => d.mesh.vertexCount).Order());
+    }
+
+    [Fact]
     public void The_view_carries_camera_sun_and_fog()
     {
         using var t = new TestApp();
