@@ -1,0 +1,58 @@
+using Fuseline.Packages.Ads;
+using Fuseline.Packages.Analytics;
+
+namespace Fuseline.Game.Ads;
+
+/// <summary>
+/// The process-wide advertising component: banners, interstitials, rewarded video and the analytics events.
+/// The first instance stays for the whole process; callers test <see cref="Instance"/> before using it.
+/// </summary>
+public sealed class AdsManager : MonoBehaviour
+{
+    private sealed class Slot
+    {
+        public AdsManager? value;
+    }
+
+    private static Slot Current => App.Current.GetService(_ => new Slot());
+
+    /// <summary>Absent until an advertising component exists.</summary>
+    public static AdsManager? Instance => Current.value is { } a && a.IsAlive() ? a : null;
+
+    /// <summary>The UI root that loading screens and popups open on.</summary>
+    public Transform? canvas;
+
+    /// <summary>A rewarded video ended: result, reward kind, reward value.</summary>
+    public event Action<RewardVideoResults, RewardType, int>? rewardedVideoResult;
+
+    private AdNetwork network => AdNetwork.For(App.Current);
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Current.value = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public void SetCanvas(Transform root) => canvas = root;
+
+    public void SetEvent(string eventName) => AnalyticsClient.For(App.Current).LogEvent(eventName);
+
+    /// <summary>The rectangle banner replaces the menu banner.</summary>
+    public void ShowOtherBanners()
+    {
+        network.HideBanner("menu");
+        network.ShowBanner("rectangle");
+    }
+
+    public void OnGamePause() => network.ShowInterstitial("pause");
+
+    public bool HasRewardedVideo() => network.isRewardedReady;
+
+    public void ShowRewardedVideo(RewardType type, int value) =>
+        network.ShowRewarded(watched => rewardedVideoResult?.Invoke(watched ? RewardVideoResults.Completed : RewardVideoResults.Skipped, type, value));
+}

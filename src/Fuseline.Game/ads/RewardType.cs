@@ -1,0 +1,13 @@
+namespace Fuseline.Game.Ads;
+
+/// <summary>What a rewarded video pays.</summary>
+public enum RewardType
+{
+    Cash = 0,
+    Gold = 1,
+    Coins = 2,
+    Grenades = 3,
+    Health = 4,
+    Gun = 5,
+    MissionClear = 6,
+}

@@ -1,0 +1,234 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
+using static Fuseline.Game.Hud.HudKit;
+
+namespace Fuseline.Game.Hud;
+
+/// <summary>
+/// Builds the mission HUD canvas with every element <see cref="UIController"/> drives, and binds its buttons to the
+/// operations they call. Buttons reach the mission controller when pressed, so the canvas can be built first.
+/// </summary>
+public static class HudBuilder
+{
+    public const string CanvasTag = "MainCanvas";
+
+    // Main weapons by weapon number; the rest carry the rifle icon.
+    private static readonly Dictionary<int, string> WeaponIcons = new() { [3] = Icons.Shotgun, [7] = Icons.Sniper, [8] = Icons.Rocket };
+
+    private static GameController gc => GameController.instance!;
+
+    /// <summary>Builds the canvas; <paramref name="clickSound"/> is what the HUD's buttons sound like.</summary>
+    public static HudParts Build(WeaponTable weapons, AudioClip? clickSound = null)
+    {
+        var icons = Icons.For(App.Current);
+        var root = new GameObject("HUD") { tag = CanvasTag };
+        root.SetActive(false);
+        root.AddComponent<Canvas>().matchWidthOrHeight = 0;
+        var click = root.AddComponent<AudioSource>();
+        click.playOnAwake = false;
+        click.clip = clickSound;
+        root.AddComponent<AudioSource>().playOnAwake = false;
+        var ui = root.AddComponent<UIController>();
+        var t = root.transform;
+
+        BuildPlayHud(ui, t, icons, weapons);
+        BuildBriefingAndHints(ui, t);
+        BuildBombElements(ui, t, icons);
+        BuildScreens(ui, t);
+        var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
+        pain.GetComponent<RectTransform>()!.Stretch();
+        pain.SetActive(false);
+        var flash = Box("FlashOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white).gameObject;
+        flash.GetComponent<RectTransform>()!.Stretch();
+        flash.SetActive(false);
+        var noVideo = Label("NoVideo", t, "No video available right now", 26, Bottom, new Vector2(0, 150), new Vector2(600, 40)).gameObject;
+        noVideo.SetActive(false);
+        var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;
+        Label("DefuseDialogText", defuseDialog.transform, "Now defuse the bomb!", 28, Middle, new Vector2(0, -20), new Vector2(500, 40));
+        root.SetActive(true);
+        return new HudParts(ui, pain, noVideo, defuseDialog, flash);
+    }
+
+    private static void BuildPlayHud(UIController ui, Transform t, Icons icons, WeaponTable weapons)
+    {
+        var hud = Group("HudParent", t);
+        var h = hud.transform;
+        ui.hudParent = hud;
+
+        var hp = Box("Health", h, TopLeft, new Vector2(24, -24), new Vector2(300, 34), Panel);
+        ui.hpFiller = Fill("HealthFill", hp.transform, new Vector2(292, 26), new Color(0.3f, 0.85f, 0.4f), FillMethod.Horizontal);
+        ui.HPText = Label("HealthText", hp.transform, "100", 24, Middle, Vector2.Zero, new Vector2(290, 30));
+
+        ui.killCount = Box("KillCount", h, Top, new Vector2(0, -20), new Vector2(200, 44), Panel).gameObject;
+        ui.killCountText = Label("KillCountText", ui.killCount.transform, "00 / 00", 28, Middle, Vector2.Zero, new Vector2(190, 40));
+        ui.killCount.SetActive(false);
+
+        var ammo = Box("Ammo", h, BottomRight, new Vector2(-200, 200), new Vector2(170, 56), Panel);
+        ui.ammoText = Label("AmmoText", ammo.transform, "0/0", 30, Top, new Vector2(0, -4), new Vector2(160, 36));
+        var ammoBar = Box("AmmoBar", ammo.transform, Bottom, new Vector2(0, 6), new Vector2(150, 8), new Color(1, 1, 1, 0.2f));
+        ui.ammoFillImage = Fill("AmmoFill", ammoBar.transform, new Vector2(150, 8), Accent, FillMethod.Horizontal);
+
+        IconButton("Pause", h, icons[Icons.Pause], TopRight, new Vector2(-24, -24), 64, () => gc.pauseGameOnClick());
+        HoldButton("Fire", h, icons[Icons.Fire], BottomRight, new Vector2(-40, 40), 140, held =>
+        {
+            if (held) gc.onFireBtnDown();
+            else gc.onFireBtnUp();
+        });
+        IconButton("Reload", h, icons[Icons.Reload], BottomRight, new Vector2(-200, 60), 80, () => gc.reloadWeapon());
+        IconButton("Zoom", h, icons[Icons.Zoom], BottomRight, new Vector2(-60, 200), 80, () => gc.Zoom());
+        // Its click is bound by the HUD controller itself when it starts.
+        ui.autoAimBtn = TextButton("AutoShoot", h, "AUTO", BottomRight, new Vector2(-390, 206), new Vector2(90, 44));
+
+        var w = ui.uiWeapons;
+        w.GunParrent = Group("Guns", h, false);
+        w.bigGuns = new GameObject?[weapons.MainWeapons.Max(d => d.ShopIndex ?? 0) + 1];
+        foreach (var gun in weapons.MainWeapons)
+        {
+            int number = gun.Number;
+            var icon = icons[WeaponIcons.GetValueOrDefault(number, Icons.Rifle)];
+            var button = IconButton("Gun" + gun.ShopIndex, w.GunParrent.transform, icon, Right, new Vector2(-24, 150), 110, () => ui.SwitchWeapon(number));
+            button.gameObject.SetActive(false);
+            w.bigGuns[gun.ShopIndex!.Value] = button.gameObject;
+        }
+        w.PistolParrent = Group("PistolGroup", h, false);
+        w.pistol = IconButton("Pistol", w.PistolParrent.transform, icons[Icons.Pistol], Right, new Vector2(-24, 40), 90, () => ui.SwitchWeapon(1)).gameObject;
+        w.KinfeParrent = Group("KnifeGroup", h, false);
+        w.knife = IconButton("Knife", w.KinfeParrent.transform, icons[Icons.Knife], Right, new Vector2(-24, -60), 90, () => ui.SwitchWeapon(2)).gameObject;
+
+        w.BombDefuseKitParrent = Group("BombKitGroup", h, false);
+        w.bomb = IconButton("Bomb", w.BombDefuseKitParrent.transform, icons[Icons.Bomb], BottomLeft, new Vector2(300, 40), 90, ui.OnBombButtonClick).gameObject;
+        Indicator(w.bomb.transform);
+        w.defuseKit = HoldButton("DefuseKit", w.BombDefuseKitParrent.transform, icons[Icons.DefuseKit], BottomLeft, new Vector2(300, 40), 90,
+            held => gc.OnDefuseBombButtonClick(held)).gameObject;
+        Indicator(w.defuseKit.transform);
+
+        w.GrenadeFlashParrent = Group("ThrowGroup", h, false);
+        w.grenade = IconButton("Grenade", w.GrenadeFlashParrent.transform, icons[Icons.Grenade], BottomRight, new Vector2(-360, 40), 80, ui.OnGrenadeClick).gameObject;
+        ui.grenadeCountText = Counter("GrenadeCount", w.grenade.transform);
+        w.flash = IconButton("Flash", w.GrenadeFlashParrent.transform, icons[Icons.Flashbang], BottomRight, new Vector2(-450, 40), 80, ui.OnFlashClick).gameObject;
+        ui.flashbangCountText = Counter("FlashCount", w.flash.transform);
+
+        ui.joystickParent = Group("JoystickParent", t);
+        var stick = Box("Joystick", ui.joystickParent.transform, BottomLeft, new Vector2(60, 60), new Vector2(200, 200), Color.white, icons[Icons.JoystickBase]);
+        var knob = Box("Knob", stick.transform, Middle, Vector2.Zero, new Vector2(84, 84), Color.white, icons[Icons.JoystickKnob]);
+        knob.raycastTarget = false;
+        var joystick = stick.gameObject.AddComponent<VirtualJoystick>();
+        joystick.handle = knob.rectTransform;
+        joystick.handleRange = 0.6f;
+
+        ui.headShotEffect = Label("HeadShot", t, "HEADSHOT", 44, Top, new Vector2(0, -90), new Vector2(400, 56), colour: Accent).gameObject;
+        ui.headShotEffect.AddComponent<HideAfter>();
+        ui.headShotEffect.SetActive(false);
+    }
+
+    private static void BuildBriefingAndHints(UIController ui, Transform t)
+    {
+        var panel = Box("Briefing", t, Middle, Vector2.Zero, new Vector2(760, 340), Panel);
+        ui.levelStartPanel = panel.gameObject;
+        ui.title = Label("BriefingTitle", panel.transform, "", 40, Top, new Vector2(0, -24), new Vector2(700, 50), colour: Accent);
+        ui.title.bold = true;
+        ui.msg = Label("BriefingText", panel.transform, "", 26, Top, new Vector2(0, -90), new Vector2(680, 160), TextAnchor.UpperLeft);
+        ui.okMsgButton = TextButton("BriefingOk", panel.transform, "START", Bottom, new Vector2(0, 24), new Vector2(220, 60), () =>
+        {
+            gc.startMissionOnClick();
+            panel.gameObject.SetActive(false);
+        }).gameObject;
+        panel.gameObject.SetActive(false);
+
+        var hint = Box("Hint", t, Top, new Vector2(0, -80), new Vector2(620, 120), Panel);
+        ui.hintsPopUp = hint.gameObject;
+        ui.hintTitleText = Label("HintTitle", hint.transform, "", 28, Top, new Vector2(0, -10), new Vector2(580, 36), colour: Accent);
+        ui.hintsDescriptionText = Label("HintText", hint.transform, "", 22, Top, new Vector2(0, -50), new Vector2(580, 60));
+        hint.gameObject.SetActive(false);
+
+        ui.levelStartParent = TitledPanel("LevelStart", t, "GET READY", new Vector2(560, 260)).gameObject;
+        ui.startMissionBtn = TextButton("StartMission", ui.levelStartParent.transform, "GO", Bottom, new Vector2(0, 24), new Vector2(200, 60), ui.showHud).gameObject;
+        ui.startMissionBtn.SetActive(false);
+        ui.flashBangInstructionPopup = TitledPanel("FlashInstructions", t, "FLASHBANG", new Vector2(620, 280)).gameObject;
+        Label("FlashInstructionsText", ui.flashBangInstructionPopup.transform, "Throw a flashbang to blind the enemies before you go in.", 24,
+            Middle, new Vector2(0, 10), new Vector2(560, 90));
+        TextButton("GotIt", ui.flashBangInstructionPopup.transform, "GOT IT", Bottom, new Vector2(0, 24), new Vector2(200, 60), ui.gotFlashBangInstructions);
+    }
+
+    private static void BuildBombElements(UIController ui, Transform t, Icons icons)
+    {
+        var ring = Box("Ring", t, Middle, new Vector2(0, -120), new Vector2(110, 110), new Color(1, 1, 1, 0.15f), Circle());
+        ui.fillerParrent = ring.gameObject;
+        ui.filler = Fill("RingFill", ring.transform, new Vector2(110, 110), Accent, FillMethod.Radial360, Circle());
+        ring.gameObject.SetActive(false);
+
+        var defusing = Box("BombDefusing", t, Top, new Vector2(0, -150), new Vector2(300, 60), Panel);
+        ui.bombisDefuseParent = defusing.gameObject;
+        Label("BombDefusingText", defusing.transform, "BOMB IS BEING DEFUSED", 18, Top, new Vector2(0, -4), new Vector2(290, 24));
+        ui.defusingfiller = Fill("BombDefusingFill", defusing.transform, new Vector2(270, 10), new Color(0.9f, 0.2f, 0.2f), FillMethod.Horizontal);
+        defusing.gameObject.SetActive(false);
+
+        ui.newBombButton = IconButton("NewBomb", t, icons[Icons.Bomb], Middle, new Vector2(0, -200), 90, ui.OnBombButtonClick).gameObject;
+        ui.newBombButton.SetActive(false);
+
+        ui.bombHUD = Group("BombHud", t, false);
+        HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);
+        var plantRing = Box("PlantRingBack", ui.bombHUD.transform, Middle, Vector2.Zero, new Vector2(140, 140), new Color(1, 1, 1, 0.15f), Circle());
+        ui.bombTimer = Fill("PlantRing", plantRing.transform, new Vector2(140, 140), Accent, FillMethod.Radial360, Circle());
+        ui.bombTimer.gameObject.SetActive(false);
+        ui.bombTimeText = Label("PlantTime", ui.bombHUD.transform, "00:00", 30, Middle, new Vector2(0, -100), new Vector2(200, 40));
+        TextButton("LeaveBomb", ui.bombHUD.transform, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(160, 56), () => ui.EnableBombHands(false));
+
+        var timer = Box("Timer", t, Top, new Vector2(0, -20), new Vector2(260, 90), Panel);
+        ui.timerObj = timer.gameObject;
+        var countdown = timer.gameObject.AddComponent<TimerController>();
+        countdown.timerText = Label("TimerText", timer.transform, "00:00", 40, Top, new Vector2(0, -4), new Vector2(240, 48), colour: new Color(1f, 0.3f, 0.25f));
+        countdown.additionalText = Label("TimerLine", timer.transform, "", 18, Bottom, new Vector2(0, 6), new Vector2(240, 28));
+        countdown.terroristText = "Defend the bomb";
+        countdown.counterText = "Defuse the bomb";
+        timer.gameObject.SetActive(false);
+
+        var fades = Group("Fades", t, false);
+        ui.fadeIn = Stretched(Box("FadeIn", fades.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black));
+        ui.fadeOut = Stretched(Box("FadeOut", fades.transform, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f)));
+    }
+
+    private static void BuildScreens(UIController ui, Transform t)
+    {
+        ui.pauseMenuParent = TitledPanel("Pause", t, "PAUSED", new Vector2(560, 320)).gameObject;
+        var slider = Place("Sensitivity", ui.pauseMenuParent.transform, Middle, new Vector2(0, 10), new Vector2(360, 28)).gameObject.AddComponent<Slider>();
+        slider.onValueChanged.AddListener(v =>
+        {
+            SavedProgress.Sensitivity.Set(v);
+            SavedProgress.MySliderValue.Set(v);
+        });
+        ui.sensitivityslider = slider;
+        TextButton("Resume", ui.pauseMenuParent.transform, "RESUME", Bottom, new Vector2(0, 24), new Vector2(220, 60), () => gc.resumeGameOnclick());
+
+        ui.gameOverParent = TitledPanel("GameOver", t, "MISSION FAILED", new Vector2(600, 260)).gameObject;
+
+        ui.plantBombCompletedParent = TitledPanel("BombLevelCleared", t, "TARGET DESTROYED", new Vector2(600, 260)).gameObject;
+        ui.levelCompletedMessagePanel = TitledPanel("Complete", t, "MISSION COMPLETE", new Vector2(600, 320)).gameObject;
+        ui.totalRewardText = Label("Total", ui.levelCompletedMessagePanel.transform, "0", 48, Middle, new Vector2(0, 10), new Vector2(400, 60), colour: Accent);
+        ui.doubleRewardBtn = TextButton("Double", ui.levelCompletedMessagePanel.transform, "DOUBLE", Bottom, new Vector2(0, 24), new Vector2(220, 60),
+            () => gc.doubleRewardOnClick());
+    }
+
+    /// <summary>A count in a dark badge on a button's corner, readable over a white icon.</summary>
+    private static Text Counter(string name, Transform button)
+    {
+        var badge = Box(name + "Badge", button, TopRight, new Vector2(8, 8), new Vector2(34, 28), Panel);
+        badge.raycastTarget = false;
+        return Label(name, badge.transform, "0", 20, Middle, Vector2.Zero, new Vector2(34, 28));
+    }
+
+    private static void Indicator(Transform button)
+    {
+        var dot = Box("Indicator", button, TopRight, new Vector2(-4, -4), new Vector2(22, 22), new Color(0.3f, 1f, 0.4f), Circle());
+        dot.raycastTarget = false;
+        dot.gameObject.SetActive(false);
+    }
+
+    private static GameObject Stretched(Image image)
+    {
+        image.rectTransform.Stretch();
+        image.gameObject.SetActive(false);
+        return image.gameObject;
+    }
+
+}

@@ -1,0 +1,367 @@
+using System.Collections;
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
+using Fuseline.Game.Scripted;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Mission;
+
+/// <summary>The player's combat actions: fire, throwables, reload, zoom, weapon changes, hits, defusing and blasts.</summary>
+public sealed partial class GameController : IMissionControls
+{
+    public const string BombTag = "Bomb";
+    private const float DefuseStep = 0.1f;
+    private const float DefuseReach = 3f;
+    private const float RemoteBlastReach = 7f;
+
+    public float bombDamageRadius = 20f;
+
+    /// <summary>Whole seconds the bomb timer counts.</summary>
+    public int bombExplosionTime = 20;
+    public float defuseTime = 10f;
+    public float defuseTimeCount;
+    public bool isBombDefuse;
+    public bool isBombBlast;
+    public bool isDefusing;
+
+    /// <summary>The player has once been close enough to defuse; never cleared.</summary>
+    public bool CanDefuseBomb;
+
+    public PlantBomb? plantBomb;
+    public GameObject? plantedBomb;
+    public PlantedBombBehaviour? plantedBombBehaviour;
+    public TriggerObjectBehaviour? triggerBombPoint;
+    public bool playerOnBombSpot;
+    public GameObject? indicator;
+    public GameObject? defuseKitIndicator;
+    public GameObject? bomberEnemyCam;
+    public Transform? bomberDestination;
+
+    private Coroutine? _defuseChain;
+
+    private void WirePlayer()
+    {
+        if (player is not null)
+        {
+            if (player.blasts is not null) player.blasts.handler = new PlayerBlastHandler();
+            player.damaged += (amount, _, _) => takePlayerDamage(amount);
+            player.triggerEntered += c => OnPlayerTrigger(c, true);
+            player.triggerExited += c => OnPlayerTrigger(c, false);
+            player.reticleRefreshed += () => BombDefuseButton(false, null);
+            player.lookRayHit += c =>
+            {
+                if (playerType == PlayerType.CounterTerrorist && c.gameObject.CompareTag(BombTag)) BombDefuseButton(true, c.gameObject);
+            };
+        }
+        if (weapons is not null)
+        {
+            weapons.shotRouter = new PlayerShotRouter(this);
+            weapons.ammoChanged += updateAmmoInfo;
+        }
+    }
+
+    private void OnPlayerTrigger(Collider c, bool entered)
+    {
+        if (c.gameObject.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(c.gameObject, entered);
+    }
+
+    public void onFireBtnDown()
+    {
+        if (!isGrenadeSelected)
+        {
+            inputFlags.fireHold = true;
+            updateAmmoInfo();
+            return;
+        }
+        // No count is checked: a throw at 0 stores -1, and the refresh below puts it back to 0.
+        if (GlobalVariables.isFlashSelected)
+        {
+            flashCount--;
+            SavedProgress.Flashbang.Set(flashCount);
+            ui!.updateFlashCounter(flashCount);
+            Invoke(CustomFlashBang, 2f);
+        }
+        else
+        {
+            grenadeCount--;
+            SavedProgress.Grenades.Set(grenadeCount);
+            ui!.updateGrenadeCounter(grenadeCount);
+        }
+        isGrenadeSelected = false;
+        input!.deselectGrenade();
+        if (weapons is not null) weapons.StartCoroutine(weapons.SelectWeapon(weapons.currentWeapon));
+        if (GlobalVariables.currentLevelNumber > 0) ui!.ShowGrenadeFlash();
+    }
+
+    public void onFireBtnUp() => inputFlags.fireHold = false;
+
+    public void GrenadeButtonClick() => Arm(flash: false);
+
+    public void FlashButtonClick() => Arm(flash: true);
+
+    /// <summary>Slot 1 arms a grenade, 2 a flashbang; a flashbang with none left is refused.</summary>
+    public void selectBomb(int slot)
+    {
+        ui!.hideGrenadeBtns();
+        if (slot == 2 && flashCount == 0) return;
+        Arm(flash: slot == 2);
+    }
+
+    private void Arm(bool flash)
+    {
+        // The last one is spent the moment it is armed, so switching back keeps the store at 0.
+        if ((flash ? flashCount : grenadeCount) == 1)
+        {
+            (flash ? ui!.uiWeapons.flash : ui!.uiWeapons.grenade)?.SetActive(false);
+            (flash ? SavedProgress.Flashbang : SavedProgress.Grenades).Set(0);
+        }
+        isGrenadeSelected = true;
+        GlobalVariables.isFlashSelected = flash;
+        if (weapons is not null) weapons.currentGrenade = flash ? 1 : 0;
+        input!.selectGrenade();
+    }
+
+    public void selectMainGun()
+    {
+        input!.deselectGrenade();
+        if (weapons is not null) weapons.StartCoroutine(weapons.SelectWeapon(mainGunIndex + 1));
+    }
+
+    /// <summary>Keys draw a weapon the way the HUD's weapon buttons do.</summary>
+    public void SelectWeaponNumber(int weaponNumber) => ui!.SwitchWeapon(weaponNumber);
+
+    /// <summary>
+    /// The one hold-to-use key: a counter-terrorist defuses; a terrorist on a spot enters the planting view with a
+    /// press and then plants by holding.
+    /// </summary>
+    public void UseButton(bool pressed)
+    {
+        if (playerType == PlayerType.CounterTerrorist) OnDefuseBombButtonClick(pressed);
+        else if (ui!.bombHUD is { activeSelf: true }) ui.StartBombPlant(pressed);
+        else if (pressed) ui.OnBombButtonClick();
+    }
+
+    public void PauseToggle()
+    {
+        if (UIController.isPause) resumeGameOnclick();
+        else pauseGameOnClick();
+    }
+
+    public void CustomFlashBang()
+    {
+        showFlashEffect();
+        foreach (var enemy in FindObjectsOfType<TerroristController>()) enemy.MakeEnemyFlash();
+        if (flashSound.Count > 0 && music is not null) music.PlayOneShot(flashSound[Random.Range(0, flashSound.Count)]);
+    }
+
+    public void showFlashEffect() => falseEffectObj?.SetActive(true);
+
+    public void reloadWeapon()
+    {
+        PlayClick();
+        inputFlags.reloadPress = true;
+        Invoke(() => inputFlags.reloadPress = false, 0.2f);
+    }
+
+    public void Zoom() => input!.zoomBtnOnClick();
+
+    public void SwitchWeapon(bool press)
+    {
+        inputFlags.selectNextPress = press;
+        inputFlags.grenadeHold = false;
+    }
+
+    /// <summary>Takes weapon <paramref name="weaponNumber"/> (1-based) away and switches to the next one.</summary>
+    public void DeActiveCurrentGun(int weaponNumber)
+    {
+        if (weapons?.Slot(weaponNumber) is not { haveWeapon: true } slot) return;
+        slot.haveWeapon = false;
+        StartCoroutine(SwitchAway());
+    }
+
+    private IEnumerator SwitchAway()
+    {
+        yield return new WaitForSeconds(0.3f);
+        inputFlags.selectNextPress = true;
+        yield return new WaitForSeconds(0.1f);
+        inputFlags.selectNextPress = false;
+    }
+
+    public void SetInitialGun(int slot)
+    {
+        if (weapons?.Slot(slot) is not { } weapon) return;
+        weapon.haveWeapon = true;
+        weapons.firstWeapon = slot;
+        if (weapons.current is not null) updateAmmoInfo();
+    }
+
+    /// <summary>Marks weapon 2, 3 or 4 owned for values 1, 2 or 3.</summary>
+    public void SetHaveWeapon(int which)
+    {
+        if (which is < 1 or > 3) return;
+        if (weapons?.Slot(which + 1) is { } weapon) weapon.haveWeapon = true;
+    }
+
+    public void updateAmmoInfo()
+    {
+        if (weapons is null || weapons.currentWeapon < 1 || weapons.current is not { } w) return;
+        ui!.updateAmmoInfo(w.bulletsLeft, w.ammo);
+    }
+
+    public void hitEnemy(int damage, GameObject hitObject, Vector3 direction)
+    {
+        if (hitObject.CompareTag(PlayerShotRouter.EnemyHeadTag)) AddHeadShot();
+        hitObject.GetComponentInParent<EnemyBase>()?.takeHit(damage, hitObject, direction);
+    }
+
+    public void AddHeadShot()
+    {
+        Debug.Log("HeadShot");
+        ui!.headShotEffect?.SetActive(true);
+        headShots++;
+    }
+
+    public void BombDefuseButton(bool inReach, GameObject? bomb)
+    {
+        defuseKitIndicator ??= FirstChild(ui!.uiWeapons.defuseKit);
+        if (inReach && bomb is not null && player is not null && Vector3.Distance(player.transform.position, bomb.transform.position) < DefuseReach)
+        {
+            CanDefuseBomb = true;
+            plantedBomb = bomb;
+            defuseKitIndicator?.SetActive(true);
+        }
+        else defuseKitIndicator?.SetActive(false);
+    }
+
+    public void OnDefuseBombButtonClick(bool defusing)
+    {
+        if (isBombDefuse || !CanDefuseBomb) return;
+        if (defusing)
+        {
+            // A press straight after a release would otherwise leave two chains stepping, and defuse twice as fast.
+            if (_defuseChain is not null) StopCoroutine(_defuseChain);
+            _defuseChain = StartCoroutine(DefuseProgress());
+            player?.ShowDefuseKit(plantedBomb?.transform);
+            levelHandler?.SetEnemyDamage(5f);
+        }
+        else
+        {
+            defuseTimeCount = 0f;
+            ui!.ShowFiller(0f);
+            player?.HideDefuseKit();
+            levelHandler?.SetEnemyDamage(0.5f);
+        }
+        isDefusing = defusing;
+    }
+
+    /// <summary>One step a frame while held, so the defuse takes a number of frames, not of seconds.</summary>
+    private IEnumerator DefuseProgress()
+    {
+        while (true)
+        {
+            if (!isBombDefuse && isDefusing)
+            {
+                defuseTimeCount += DefuseStep;
+                ui!.ShowFiller(defuseTimeCount / defuseTime);
+            }
+            if (defuseTimeCount >= defuseTime)
+            {
+                yield return BombDefused();
+                yield break;
+            }
+            yield return null;
+            if (isBombDefuse || !isDefusing) yield break;
+        }
+    }
+
+    private IEnumerator BombDefused()
+    {
+        isBombDefuse = true;
+        HideBombTimer();
+        ui!.ShowHintsPopUp("BOMB DEFUSED", "Bomb Has Been Defused Counter Terrorist Wins");
+        if (plantedBomb is not null)
+        {
+            var t = plantedBomb.transform;
+            if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.SetActive(false);
+            if (plantedBomb.GetComponent<AudioSource>() is { } beep) beep.enabled = false;
+            plantedBomb.tag = "Untagged";
+        }
+        defuseTimeCount = 0f;
+        ui.ShowFiller(0f);
+        player?.HideDefuseKit();
+        yield return new WaitForSeconds(2f);
+        setMissionCompleted();
+    }
+
+    /// <summary>A planted bomb blew: kills enemy bodies in reach, and the player too when within the radius.</summary>
+    public bool DamageOnPlayer(Vector3 bombPosition)
+    {
+        DamageOnEnemy(bombPosition);
+        if (player is null || Vector3.Distance(player.transform.position, bombPosition) > bombDamageRadius) return false;
+        Invoke(DiePlayer, 0.25f);
+        return true;
+    }
+
+    /// <summary>A blast death reports no kill: the body just stops living.</summary>
+    public void DamageOnEnemy(Vector3 bombPosition)
+    {
+        Debug.Log("Called ");
+        foreach (var collider in Physics.OverlapSphere(bombPosition, bombDamageRadius))
+            if (collider.GetComponentInParent<UltimateMotor>() is { } body) body.IsAlive = false;
+    }
+
+    public void DiePlayer() => player?.ApplyDamage(200f);
+
+    /// <summary>The scripted bomb levels' remote trigger: too close and the player goes up with the bomb.</summary>
+    public void detotanteBomb()
+    {
+        HideBombTimer();
+        if (player is null || plantedBomb is null) return;
+        float distance = Vector3.Distance(player.transform.position, plantedBomb.transform.position);
+        Debug.Log(distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (distance < RemoteBlastReach)
+        {
+            player.ApplyDamage(200f);
+            return;
+        }
+        var from = player.transform.position;
+        foreach (var enemy in FindObjectsOfType<TerroristController>())
+            enemy.damageHit(100f, enemy.transform.position - from, from, player.transform, true, true, false);
+        Invoke(clearBombLevel, 2f);
+    }
+
+    /// <summary>A bomb level cleared by detonation pays nothing: it only records the level and freezes.</summary>
+    public void clearBombLevel()
+    {
+        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
+        ui!.plantBombCompletedParent?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void PlayerTrigger(GameObject? spot, bool entered)
+    {
+        if (spot is not null) triggerBombPoint = spot.GetComponent<TriggerObjectBehaviour>();
+        playerOnBombSpot = entered;
+        indicator ??= FirstChild(ui!.uiWeapons.bomb);
+        indicator?.SetActive(entered);
+    }
+
+    public void EnableBombSituation(bool enable) => plantBomb?.EnableBombScenerio(enable);
+
+    public void plantBombOnClick()
+    {
+        PlayClick();
+        ui!.showBombTimer();
+    }
+
+    public void ShowBombPlantedUi() => ui!.showBombTimer();
+
+    public void ShowNewBombButton(bool show, GameObject? spot) => ui!.ShowNewBombButton(show, spot);
+
+    public void TimeUpBalstTheBomb() => plantedBombBehaviour?.BlastBomb();
+
+    public void PlayFastBeep() => plantedBombBehaviour?.PlayBeepSound(true);
+
+    private static GameObject? FirstChild(GameObject? o) => o is not null && o.transform.childCount > 0 ? o.transform.GetChild(0).gameObject : null;
+}

@@ -1,0 +1,297 @@
+using System.Collections;
+using Fuseline.Game.Ads;
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Hud;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Mission;
+
+/// <summary>
+/// The mission scene's one controller: prepares the chosen level, starts the mission from the briefing, keeps the
+/// player's side, health and throwables, and decides how the mission ends. Combat actions live in the other half.
+/// </summary>
+public sealed partial class GameController : MonoBehaviour
+{
+    private const float MusicVolume = 0.4f;
+    private const float MusicFadeRate = 0.5f;
+
+    private sealed class Slot
+    {
+        public GameController? value;
+    }
+
+    private static Slot Current => App.Current.GetService(_ => new Slot());
+
+    /// <summary>The scene's controller, found on first use and kept.</summary>
+    public static GameController? instance
+    {
+        get
+        {
+            var slot = Current;
+            if (slot.value is null || !slot.value.IsAlive()) slot.value = FindObjectOfType<GameController>();
+            return slot.value;
+        }
+    }
+
+    public PlayerType playerType;
+
+    /// <summary>Entry n - 1 is the root of level n.</summary>
+    public List<GameObject> levels = new();
+    public LevelHandler? levelHandler;
+    public Transform? mainPlayer;
+    public FPSPlayer? player;
+    public PlayerWeapons? weapons;
+    public MobleInputController? input;
+    public UIController? ui;
+
+    public float playerHP = 100f;
+    public int headShots;
+    public int grenadeCount, flashCount;
+    public bool isGrenadeSelected;
+
+    /// <summary>The main gun's position in the weapon order, minus 1.</summary>
+    public int mainGunIndex;
+
+    public AudioSource? music;
+    public GameObject? painFaid;
+    public GameObject? noVideoLabel;
+    public GameObject? defuseDialog;
+    public GameObject? falseEffectObj;
+    public List<AudioClip> flashSound = new();
+    public List<AudioClip> deathClips = new();
+
+    public bool isGameComplete;
+    public bool isGameOver;
+
+    private int _musicFade;
+
+    private FPSInput inputFlags => input!.input!;
+
+    protected override void Awake()
+    {
+        Current.value = this;
+        Debug.Log("Player Type :" + GlobalVariables.playerType + "/bGunIndex :" + GlobalVariables.BigGunId);
+        playerType = GlobalVariables.playerType;
+        if (playerType == PlayerType.Terrorist) ui!.TerroristPlayer();
+        else ui!.CounterTerroristPlayer();
+
+        if (GlobalVariables.currentLevelNumber > 0)
+        {
+            grenadeCount = SavedProgress.Grenades.Get();
+            flashCount = SavedProgress.Flashbang.Get();
+            ui.updateGrenadeCounter(grenadeCount);
+            ui.updateFlashCounter(flashCount);
+        }
+
+        foreach (var level in levels) level.SetActive(false);
+        Time.timeScale = 1f;
+        levels[GlobalVariables.currentLevelNumber - 1].SetActive(true);
+
+        if (mainPlayer is not null && levelHandler?.playerPosition is { } start)
+        {
+            mainPlayer.position = start.position;
+            mainPlayer.localRotation = start.localRotation;
+        }
+
+        AudioListener.volume = SavedProgress.SoundVolume;
+        StartMusicFadeIn();
+        WirePlayer();
+        SetInitialGun(1);
+    }
+
+    protected override void Start()
+    {
+        levelHandler?.LevelStartDescription();
+        updateAmmoInfo();
+        if (AdsManager.Instance is { } ads)
+        {
+            string name = LevelEventName.For("Start", GlobalVariables.currentLevelNumber);
+            ads.SetEvent("Start");
+            ads.SetEvent(name);
+            Debug.Log(name);
+        }
+    }
+
+    protected override void Update()
+    {
+        // Development aid: the ammunition follows a held trigger, and F stands in for the fire button.
+        if (input is not null && inputFlags.fireHold) updateAmmoInfo();
+        if (Input.GetKeyDown(KeyCode.F)) onFireBtnDown();
+        if (Input.GetKeyUp(KeyCode.F)) onFireBtnUp();
+        StepMusicFade();
+    }
+
+    public void startMissionOnClick()
+    {
+        if (Time.timeScale == 0f) Time.timeScale = 1f;
+        PlayClick();
+        levelHandler?.OnLevelStart();
+        ui!.hudParent?.SetActive(true);
+    }
+
+    /// <summary>Every damage report to the player, including the ones after death.</summary>
+    public void takePlayerDamage(float damage)
+    {
+        if (painFaid is not null)
+        {
+            painFaid.SetActive(true);
+            Invoke(() => painFaid.SetActive(false), 0.5f);
+        }
+        playerHP = Math.Clamp(playerHP - damage, 0f, 100f);
+        ui!.PlayerHealth(playerHP, 100f);
+        if (playerHP > 0f) return;
+
+        if (player is not null) player.isAlive = false;
+        // A terrorist's bomb outlives the player: a bomber comes to defuse it and the bomb decides the mission.
+        if (playerType == PlayerType.Terrorist && plantedBombBehaviour is not null && !isBombBlast) levelHandler?.TerroristPlayerFailed();
+        else setGameOver();
+    }
+
+    public void setGameOver()
+    {
+        if (isGameComplete) return;
+        isGameOver = true;
+        StartCoroutine(GameOverRoutine());
+    }
+
+    private IEnumerator GameOverRoutine()
+    {
+        yield return new WaitForSeconds(1f);
+        if (music is not null) music.volume = 0f;
+        if (GlobalVariables.currentLevelNumber == 5) SavedProgress.isLevel5FailedOnce.Set(1);
+        Invoke(freezeGame, 1.5f);
+        ui!.showGameOver();
+    }
+
+    public void freezeGame() => Time.timeScale = 0f;
+
+    /// <summary>A second call after a win pays out again; only a loss shuts it off.</summary>
+    public void setMissionCompleted()
+    {
+        if (isGameOver) return;
+        isGameComplete = true;
+        if (input is not null) inputFlags.fireHold = false;
+        if (player is not null) player.isAlive = false;
+        HideBombTimer();
+        StartMusicFadeOut();
+
+        int bomb = isBombDefuse || isBombBlast ? 1 : 0;
+        int kills = levelHandler?.totalKilledEnemy ?? 0;
+        StartCoroutine(ui!.showMissionCompleteUI(kills, kills * 60, bomb, bomb * 100, (int)playerHP, (int)(playerHP * 0.5f)));
+    }
+
+    public void pauseGameOnClick()
+    {
+        UIController.isPause = true;
+        var ads = AdsManager.Instance;
+        if (ads is not null)
+        {
+            ads.ShowOtherBanners();
+            ads.OnGamePause();
+        }
+        PlayClick();
+        ui!.showPauseMenu();
+        Time.timeScale = 0f;
+        if (ads is not null)
+        {
+            ads.SetEvent("Pause");
+            ads.SetEvent(LevelEventName.For("Pause", GlobalVariables.currentLevelNumber));
+        }
+    }
+
+    public void resumeGameOnclick()
+    {
+        UIController.isPause = false;
+        PlayClick();
+        Time.timeScale = 1f;
+        ui!.hidePauseMenu();
+    }
+
+    /// <summary>
+    /// The video pays 100 whatever the mission earned. Without an ads component there is no video, so the
+    /// no-video label shows instead of a failure.
+    /// </summary>
+    public void doubleRewardOnClick()
+    {
+        var ads = AdsManager.Instance;
+        if (ads is not null && ads.HasRewardedVideo())
+        {
+            ads.rewardedVideoResult += OnDoubleRewardResult;
+            ads.ShowRewardedVideo(RewardType.Cash, 100);
+        }
+        else if (noVideoLabel is not null)
+        {
+            noVideoLabel.SetActive(true);
+            Invoke(() => noVideoLabel.SetActive(false), 2f);
+        }
+        AdsManager.Instance?.SetEvent(LevelEventName.For("RewardedClaim", GlobalVariables.currentLevelNumber));
+    }
+
+    private void OnDoubleRewardResult(RewardVideoResults result, RewardType type, int value)
+    {
+        if (result == RewardVideoResults.Completed && type == RewardType.Cash)
+        {
+            SavedProgress.Dollars.Add(value);
+            ui!.doubleReward();
+        }
+        if (AdsManager.Instance is { } ads) ads.rewardedVideoResult -= OnDoubleRewardResult;
+    }
+
+    public void HideHint() => Invoke(() => ui!.hintsPopUp?.SetActive(false), 2f);
+
+    public void showHintMenu() => ui!.showHintAndTimer();
+
+    public void showHintOnClick()
+    {
+        PlayClick();
+        Time.timeScale = 0f;
+    }
+
+    public void hintGotItOnClick()
+    {
+        Time.timeScale = 1f;
+        ui!.hudParent?.SetActive(true);
+    }
+
+    public void takePlayerInput()
+    {
+        input!.walkBtnUnPressed();
+        input.runBtnUnPressed();
+        ui!.hudParent?.SetActive(false);
+    }
+
+    public void setHostageLevelCompleted()
+    {
+        Time.timeScale = 0f;
+        ui!.showHostageLevelComplete();
+    }
+
+    public void hostagesBurnt() => setGameOver();
+
+    private void PlayClick() => ui!.btnClick?.Play();
+
+    private void HideBombTimer()
+    {
+        if (ui!.timerObj is not { } timer) return;
+        if (timer.GetComponent<TimerController>() is { } t) t.isCalculateTime = true;
+        timer.SetActive(false);
+    }
+
+    private void StartMusicFadeIn()
+    {
+        if (music is null) return;
+        music.volume = 0f;
+        music.Play();
+        _musicFade = 1;
+    }
+
+    private void StartMusicFadeOut() => _musicFade = music is null ? 0 : -1;
+
+    private void StepMusicFade()
+    {
+        if (_musicFade == 0 || music is null) return;
+        float target = _musicFade > 0 ? MusicVolume : 0f;
+        music.volume = Mathf.MoveTowards(music.volume, target, MusicFadeRate * Time.deltaTime);
+        if (music.volume == target) _musicFade = 0;
+    }
+}

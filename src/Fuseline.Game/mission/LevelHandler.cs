@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Scripted;
+
+namespace Fuseline.Game.Mission;
+
+/// <summary>
+/// One level's own description and its waves: the briefing, the start by side, enemies spawned a second apart,
+/// kill counting, the next wave when one enemy is left, and the mission won on the last kill.
+/// </summary>
+public sealed class LevelHandler : MonoBehaviour
+{
+    public Transform? playerPosition;
+
+    /// <summary>Wave sizes in order.</summary>
+    public List<int> numberOfWaves = new();
+    public List<Transform> enemyInstantiatePoints = new();
+    public GameObject? enemyTemplate;
+
+    public int totalNumberOfEnemy = 2;
+    public int totalKilledEnemy;
+
+    /// <summary>The next wave to spawn.</summary>
+    public int currentWave;
+    public int nextWaveRequiredKill = 1;
+    public List<int> randomList = new();
+    public int arrayLength, randNo;
+    public List<UltimateAI> enemiesUltimateAI = new();
+    public GameObject? enemy;
+    public UltimateAI? enemyAI;
+
+    public GameObject? playerBombCollider;
+    public GameObject? enemyBombSpot;
+    public Transform? bomberEnemyInstantiatePoint;
+    public GameObject? enemyBomberTemplate;
+    public BomberEnemyAI? bomberAI;
+
+    public string title = "";
+    public string msg = "";
+    public bool isTrigger;
+
+    // Only one run spawns at a time: a kill during a spawn waits for it, so the waves match the list.
+    private bool _spawning;
+
+    private static GameController gc => GameController.instance!;
+
+    private bool isScripted => numberOfWaves.Count == 0 && GetComponent<LevelController>() is not null;
+
+    protected override void OnEnable() => gc.levelHandler = this;
+
+    protected override void Start() =>
+        gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy - 1));
+
+    public void LevelStartDescription()
+    {
+        title = gc.playerType.ToString();
+        msg = gc.playerType == PlayerType.CounterTerrorist
+            ? "Your are playing in Counter-Terrorist  side .Defuse the bomb before its detonates."
+            : "Your are playing in" + title + " side .Plant the bomb on the marked points and kill the " +
+              TwoDigits(numberOfWaves.Sum()) + " enemies before they defuse the bomb.";
+        gc.ui!.ShowStartPanel(title, msg);
+    }
+
+    public void OnLevelStart()
+    {
+        totalNumberOfEnemy = TotalEnemyInWaves();
+        gc.bomberDestination = enemyBombSpot?.transform;
+        if (gc.playerType == PlayerType.CounterTerrorist)
+        {
+            playerBombCollider?.SetActive(false);
+            enemyBombSpot?.SetActive(true);
+            SpawnBomber(PlayerType.Terrorist);
+            return;
+        }
+        if (!isScripted) ShowEnemyWave();
+        playerBombCollider?.SetActive(true);
+        enemyBombSpot?.SetActive(false);
+    }
+
+    public int TotalEnemyInWaves()
+    {
+        int total = numberOfWaves.Sum();
+        if (total == 0) Debug.LogError("Please insert Enemy in Waves list...");
+        return total;
+    }
+
+    public void ShowEnemyWave() => StartCoroutine(WaveRoutine());
+
+    public void OnEnemyDead()
+    {
+        totalKilledEnemy++;
+        gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy));
+        ShowEnemyWave();
+    }
+
+    private IEnumerator WaveRoutine()
+    {
+        while (_spawning) yield return null;
+
+        if (totalKilledEnemy >= totalNumberOfEnemy)
+        {
+            if (gc.playerType == PlayerType.Terrorist)
+            {
+                gc.setMissionCompleted();
+                gc.ui!.HideBombParent();
+            }
+            else
+            {
+                StartCoroutine(ShowDefuseDialog());
+                Debug.Log("Enemeies Killed");
+            }
+            yield break;
+        }
+
+        int points = enemyInstantiatePoints.Count;
+        if (currentWave == 0 && numberOfWaves.Count > 0 && numberOfWaves[0] <= points)
+        {
+            _spawning = true;
+            for (int i = 0; i < numberOfWaves[0]; i++)
+            {
+                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist);
+                yield return new WaitForSeconds(1f);
+            }
+            _spawning = false;
+            currentWave++;
+        }
+        else if (currentWave > 0 && currentWave < numberOfWaves.Count && GetNextWavePermission() && numberOfWaves[currentWave] <= points)
+        {
+            _spawning = true;
+            InitializeRandomList();
+            for (int i = 0; i < numberOfWaves[currentWave]; i++)
+            {
+                Spawn(enemyInstantiatePoints[randomList[i]], true);
+                yield return new WaitForSeconds(1f);
+            }
+            _spawning = false;
+            currentWave++;
+        }
+        else GetNextWavePermission();
+    }
+
+    private IEnumerator ShowDefuseDialog()
+    {
+        gc.defuseDialog?.SetActive(true);
+        yield return new WaitForSecondsRealtime(3f);
+        gc.defuseDialog?.SetActive(false);
+    }
+
+    private void Spawn(Transform point, bool aware)
+    {
+        enemy = Instantiate(enemyTemplate!, point.position, enemyTemplate!.transform.rotation);
+        enemyAI = enemy.GetComponent<UltimateAI>();
+        if (enemyAI is null) return;
+        enemiesUltimateAI.Add(enemyAI);
+        enemyAI._isAware = aware;
+    }
+
+    /// <summary>True when exactly one enemy of the waves spawned so far is still alive.</summary>
+    public bool GetNextWavePermission()
+    {
+        int sum = 0;
+        for (int k = 0; k < currentWave && k < numberOfWaves.Count; k++)
+        {
+            sum += numberOfWaves[k];
+            nextWaveRequiredKill = sum;
+        }
+        bool ready = sum == totalKilledEnemy + 1;
+        Debug.Log((ready ? "Required Kills True :" : "Required Kills False:") + sum.ToString(CultureInfo.InvariantCulture));
+        return ready;
+    }
+
+    /// <summary>A random order of the spawn points.</summary>
+    public void InitializeRandomList()
+    {
+        arrayLength = enemyInstantiatePoints.Count;
+        randomList.Clear();
+        while (randomList.Count < arrayLength)
+        {
+            randNo = Random.Range(0, arrayLength);
+            if (!randomList.Contains(randNo)) randomList.Add(randNo);
+        }
+    }
+
+    public void AlertAllEnemies()
+    {
+        foreach (var ai in LiveBrains()) ai._isAware = true;
+    }
+
+    public void NormalAllEnemies()
+    {
+        foreach (var ai in LiveBrains()) ai._isAware = false;
+        if (gc.player is not null) gc.player.isAlive = false;
+    }
+
+    public void SetEnemyDamage(float value)
+    {
+        foreach (var ai in LiveBrains())
+            if (ai.GetComponent<UltimateMotor>() is { } body) body.gunDamage = value;
+    }
+
+    public void TerroristPlayerFailed() => SpawnBomber(PlayerType.CounterTerrorist);
+
+    public void OnLevelBorderCross()
+    {
+        if (gc.playerType == PlayerType.Terrorist && !gc.isBombBlast && !gc.isBombDefuse) isTrigger = !isTrigger;
+    }
+
+    private void SpawnBomber(PlayerType side)
+    {
+        if (enemyBomberTemplate is null || bomberEnemyInstantiatePoint is null) return;
+        // Copied inactive, so the bomber wakes up already knowing its side and name.
+        bool templateActive = enemyBomberTemplate.activeSelf;
+        enemyBomberTemplate.SetActive(false);
+        var bomber = Instantiate(enemyBomberTemplate, bomberEnemyInstantiatePoint.position, bomberEnemyInstantiatePoint.localRotation);
+        enemyBomberTemplate.SetActive(templateActive);
+        bomberAI = bomber.GetComponent<BomberEnemyAI>();
+        if (bomberAI is null) return;
+        bomberAI.currentType = side;
+        bomber.name = "Bomber" + side;
+        bomber.SetActive(true);
+    }
+
+    private IEnumerable<UltimateAI> LiveBrains() => enemiesUltimateAI.Where(ai => ai is not null && ai.IsAlive());
+
+    private static string TwoDigits(int n) => n.ToString("00", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,8 @@
+namespace Fuseline.Game.Scripted;
+
+/// <summary>
+/// Marks a scripted level root: its enemies and objectives are placed by hand, so the wave logic stays out of it.
+/// </summary>
+public sealed class LevelController : MonoBehaviour
+{
+}

@@ -1,0 +1,180 @@
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
+
+namespace Fuseline.Game.Tests.Mission;
+
+public sealed class LevelHandlerTests
+{
+    [Fact]
+    public void WavesThreeFourTwoOpenWhenOneEnemyIsLeftAndTheLastKillWins()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4, 2]);
+        m.StartMission();
+        m.Seconds(4);
+        Assert.Equal(3, m.Enemies.Length);
+
+        // Enemies in the scene after each kill, once any spawn it opened has finished.
+        int[] spawnedAfterKill = [3, 7, 7, 7, 7, 9, 9, 9];
+        for (int kill = 1; kill <= spawnedAfterKill.Length; kill++)
+        {
+            m.KillOne();
+            m.Seconds(5);
+            Assert.Equal(spawnedAfterKill[kill - 1], m.Spawned);
+            Assert.False(m.Gc.isGameComplete, $"complete after kill {kill}");
+        }
+        m.KillOne();
+        Assert.True(m.Gc.isGameComplete);
+        Assert.Equal(9, m.Ui.result!.kills);
+        Assert.Equal("09 / 09", m.Ui.killCountText!.text);
+    }
+
+    [Fact]
+    public void FirstWaveSpawnsAtTheFirstPointASecondApartAndLaterWavesOnShuffledPoints()
+    {
+        using var m = new MissionScene(seed: 7).Build(waves: [3, 4], spawnPoints: 4);
+        m.StartMission();
+        Assert.Single(m.Enemies);
+        m.Seconds(1.02f);
+        Assert.Equal(2, m.Enemies.Length);
+        m.Seconds(3);
+        var first = m.Level.enemyInstantiatePoints[0].position;
+        Assert.All(m.Enemies, e => Assert.True(e.transform.position.Approximately(first)));
+        Assert.All(m.Level.enemiesUltimateAI, ai => Assert.False(ai._isAware));
+
+        m.KillOne();
+        m.KillOne();
+        m.Seconds(5);
+        var later = m.Level.enemiesUltimateAI.Skip(3).ToList();
+        Assert.Equal(4, later.Count);
+        Assert.All(later, ai => Assert.True(ai._isAware));
+        Assert.Equal([0, 1, 2, 3], m.Level.randomList.Order());
+        var points = later.Select(ai => m.Level.enemyInstantiatePoints.FindIndex(p => p.position.Approximately(ai.transform.position)));
+        Assert.Equal(m.Level.randomList, points);
+    }
+
+    [Fact]
+    public void AKillWhileTheFirstWaveSpawnsWaitsInsteadOfSpawningItAgain()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4]);
+        m.StartMission();
+        m.KillOne();
+        m.Seconds(6);
+        Assert.Equal(3, m.Spawned);
+        Assert.Equal(1, m.Level.currentWave);
+
+        m.KillOne();
+        m.Seconds(6);
+        Assert.Equal(7, m.Spawned);
+        Assert.Equal(2, m.Level.currentWave);
+    }
+
+    [Fact]
+    public void KillCounterStartsFromTheSceneTotalAndThenCountsAgainstTheWaves()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4]);
+        m.Test.Step();
+        Assert.True(m.Ui.killCount!.activeSelf);
+        Assert.Equal("00 / 01", m.Ui.killCountText!.text);
+        m.StartMission();
+        m.KillOne();
+        Assert.Equal("01 / 07", m.Ui.killCountText.text);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.Terrorist, new[] { 5, 5 }, "Terrorist",
+        "Your are playing inTerrorist side .Plant the bomb on the marked points and kill the 10 enemies before they defuse the bomb.")]
+    [InlineData(PlayerType.Terrorist, new[] { 3, 4 }, "Terrorist",
+        "Your are playing inTerrorist side .Plant the bomb on the marked points and kill the 07 enemies before they defuse the bomb.")]
+    [InlineData(PlayerType.CounterTerrorist, new[] { 3, 4 }, "CounterTerrorist",
+        "Your are playing in Counter-Terrorist  side .Defuse the bomb before its detonates.")]
+    public void BriefingIsTypedOnTheHudAndThenFreezesTime(PlayerType side, int[] waves, string title, string message)
+    {
+        using var m = new MissionScene().Build(side: side, waves: waves);
+        m.Test.Step(3);
+        Assert.False(m.Ui.hudParent!.activeSelf);
+        Assert.False(m.Ui.okMsgButton!.activeSelf);
+        Assert.True(m.Ui.msg!.text.Length is > 0 and < 10);
+        Assert.True(m.App.StepUntil(() => Time.timeScale == 0f, 5000));
+        Assert.Equal(title, m.Ui.title!.text);
+        Assert.Equal(message, m.Ui.msg.text);
+        Assert.True(m.Ui.okMsgButton.activeSelf);
+
+        m.Gc.startMissionOnClick();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(m.Ui.hudParent.activeSelf);
+    }
+
+    [Fact]
+    public void CounterTerroristStartSendsTheBomberAndKillingEveryoneOnlyShowsTheDefuseDialog()
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist, waves: [1]);
+        m.StartMission();
+        Assert.Empty(m.Enemies);
+        Assert.Equal("BomberTerrorist", m.Level.bomberAI!.name);
+        Assert.Equal(PlayerType.Terrorist, m.Level.bomberAI.currentType);
+        Assert.True(m.Level.bomberAI.gameObject.activeInHierarchy);
+        Assert.True(m.Level.enemyBomberTemplate!.activeSelf);
+        Assert.True(m.Level.enemyBombSpot!.activeSelf);
+        Assert.False(m.Level.playerBombCollider!.activeSelf);
+
+        m.Level.ShowEnemyWave();
+        Assert.True(m.Level.enemiesUltimateAI[0]._isAware);
+        m.Seconds(1.1f);
+        m.KillOne();
+        Assert.True(m.Gc.defuseDialog!.activeSelf);
+        Assert.True(m.App.Log.Contains("Enemeies Killed"));
+        Time.timeScale = 0f;
+        m.Seconds(2.9f);
+        Assert.True(m.Gc.defuseDialog.activeSelf);
+        m.Seconds(0.2f);
+        Assert.False(m.Gc.defuseDialog.activeSelf);
+        Assert.False(m.Gc.isGameComplete);
+    }
+
+    [Fact]
+    public void EmptyWavesCompleteATerroristAtOnceButNotAScriptedLevel()
+    {
+        using (var m = new MissionScene().Build(waves: []))
+        {
+            m.StartMission();
+            Assert.True(m.App.Log.Contains("Please insert Enemy in Waves list..."));
+            Assert.True(m.Gc.isGameComplete);
+        }
+        using (var m = new MissionScene().Build(waves: [], configure: h => h.gameObject.AddComponent<LevelController>()))
+        {
+            m.StartMission();
+            m.Seconds(3);
+            Assert.False(m.Gc.isGameComplete);
+        }
+    }
+
+    [Fact]
+    public void AWaveLargerThanTheSpawnPointsNeverSpawnsNorDoTheOnesAfterIt()
+    {
+        using var m = new MissionScene().Build(waves: [2, 4, 1], spawnPoints: 3);
+        m.StartMission();
+        m.Seconds(3);
+        m.KillOne();
+        m.Seconds(6);
+        Assert.Equal(2, m.Spawned);
+        Assert.Equal(1, m.Level.currentWave);
+    }
+
+    [Fact]
+    public void AllEnemyOperationsReachEveryLiveBrainAndCalmingDownTakesThePlayer()
+    {
+        using var m = new MissionScene().Build(waves: [3]);
+        m.StartMission();
+        m.Seconds(4);
+        m.Level.AlertAllEnemies();
+        Assert.All(m.Level.enemiesUltimateAI, ai => Assert.True(ai._isAware));
+        m.Level.SetEnemyDamage(5f);
+        Assert.All(m.Enemies, e => Assert.Equal(5f, e.gunDamage));
+        EngineObject.Destroy(m.Enemies[0].gameObject);
+        m.Test.Step();
+        m.Level.NormalAllEnemies();
+        Assert.All(m.Level.enemiesUltimateAI.Where(ai => ai), ai => Assert.False(ai._isAware));
+        Assert.False(m.Player.isAlive);
+    }
+}

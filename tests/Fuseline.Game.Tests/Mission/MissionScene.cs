@@ -1,0 +1,162 @@
+using Fuseline.Game.Ads;
+using Fuseline.Game.Content;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
+using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Tests.Mission;
+
+/// <summary>
+/// A mission scene built in code: the game's HUD, the first-person player on a floor with the shipped weapons, the touch input, and level roots
+/// whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
+/// </summary>
+public sealed class MissionScene : IDisposable
+{
+    private static readonly Lazy<WeaponTable> ShippedWeapons = new(WeaponTable.LoadShipped);
+
+    public readonly TestApp Test;
+    public UIController Ui = null!;
+    public GameController Gc = null!;
+    public FPSPlayer Player = null!;
+    public PlayerWeapons Weapons = null!;
+    public MobleInputController Input = null!;
+    public readonly List<LevelHandler> Levels = new();
+    public GameObject EnemyTemplate = null!;
+
+    public BlastResolver Blasts => Player.blasts!;
+
+    public MissionScene(int seed = 1) => Test = new TestApp(seed);
+
+    public App App => Test.App;
+
+    public LevelHandler Level => Gc.levelHandler!;
+
+    /// <summary>Builds the scene; the App's frame loop then plays it.</summary>
+    public MissionScene Build(int level = 1, PlayerType side = PlayerType.Terrorist, int[]? waves = null, int spawnPoints = 5,
+        int levelCount = 3, bool ads = false, int bigGunId = 8, Action<LevelHandler>? configure = null)
+    {
+        GlobalVariables.currentLevelNumber = level;
+        GlobalVariables.playerType = side;
+        GlobalVariables.BigGunId = bigGunId;
+        if (ads) new GameObject("Ads").AddComponent<AdsManager>();
+
+        var hud = HudBuilder.Build(ShippedWeapons.Value);
+        Ui = hud.ui;
+        BuildPlayer();
+        Ui.inputControl = Player.input;
+        EnemyTemplate = BuildEnemyTemplate();
+        for (int n = 1; n <= Math.Max(level, levelCount); n++) Levels.Add(BuildLevel(n, waves ?? [3, 4], spawnPoints, configure));
+
+        var gcObject = new GameObject("GameController");
+        gcObject.SetActive(false);
+        Gc = gcObject.AddComponent<GameController>();
+        Gc.levels = Levels.Select(l => l.gameObject).ToList();
+        Gc.mainPlayer = Player.transform;
+        Gc.player = Player;
+        Gc.weapons = Weapons;
+        Gc.input = Input;
+        Gc.ui = Ui;
+        Gc.painFaid = hud.painFaid;
+        Gc.noVideoLabel = hud.noVideoLabel;
+        Gc.defuseDialog = hud.defuseDialog;
+        Gc.falseEffectObj = hud.flashOverlay;
+        Gc.mainGunIndex = 2;
+        Gc.music = new GameObject("Music").AddComponent<AudioSource>();
+        Gc.music.clip = new AudioClip("Music", new float[4000], 1000);
+        Gc.music.loop = true;
+        Ui.gc = Gc;
+        gcObject.SetActive(true);
+        return this;
+    }
+
+    private void BuildPlayer()
+    {
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.size = new Vector3(400, 1, 400);
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        Player = FirstPersonRig.Build();
+        Weapons = Player.GetComponent<PlayerWeapons>()!;
+        foreach (var weapon in ShippedWeapons.Value.Weapons.OrderBy(w => w.Number)) Weapons.Add(WeaponCatalog.ToWeaponData(weapon));
+        Weapons.grenadeOrder.Add(new ThrowableData { name = "Frag" });
+        Weapons.grenadeOrder.Add(new ThrowableData { name = "Flash", explosionEffect = false });
+        Input = new GameObject("Controls").AddComponent<MobleInputController>();
+        Input.input = Player.input;
+    }
+
+    private static GameObject BuildEnemyTemplate()
+    {
+        var enemy = GameObject.CreateTemplate("Enemy");
+        enemy.AddComponent<UltimateAI>();
+        enemy.AddComponent<UltimateMotor>();
+        enemy.AddComponent<EnemyHealth>();
+        var capsule = enemy.AddComponent<CapsuleCollider>();
+        capsule.height = 1.8f;
+        capsule.radius = 0.3f;
+        capsule.center = new Vector3(0, 0.9f, 0);
+        return enemy;
+    }
+
+    private LevelHandler BuildLevel(int number, int[] waves, int spawnPoints, Action<LevelHandler>? configure)
+    {
+        var root = new GameObject("Level" + number);
+        root.SetActive(false);
+        var h = root.AddComponent<LevelHandler>();
+        h.playerPosition = new GameObject("Start").transform;
+        h.playerPosition.SetParent(root.transform, false);
+        h.playerPosition.localPosition = new Vector3(number, 0, -number);
+        h.numberOfWaves = waves.ToList();
+        for (int i = 0; i < spawnPoints; i++)
+        {
+            var p = new GameObject("Spawn" + i).transform;
+            p.SetParent(root.transform, false);
+            p.localPosition = new Vector3(10 * (i + 1), 0, 30);
+            h.enemyInstantiatePoints.Add(p);
+        }
+        h.enemyTemplate = EnemyTemplate;
+        h.playerBombCollider = Group("PlantZone", root.transform, false);
+        h.enemyBombSpot = Group("EnemyBombSpot", root.transform, false);
+        h.bomberEnemyInstantiatePoint = new GameObject("BomberStart").transform;
+        h.bomberEnemyInstantiatePoint.SetParent(root.transform, false);
+        var bomber = GameObject.CreateTemplate("Bomber");
+        bomber.AddComponent<Fuseline.Game.Bomb.BomberEnemyAI>();
+        h.enemyBomberTemplate = bomber;
+        configure?.Invoke(h);
+        return h;
+    }
+
+    /// <summary>Every wave enemy in the scene, living or not.</summary>
+    public UltimateMotor[] Enemies => EngineObject.FindObjectsOfType<UltimateMotor>();
+
+    /// <summary>Enemies the waves have spawned so far, counting the dead whose bodies are gone.</summary>
+    public int Spawned => Level.enemiesUltimateAI.Count;
+
+    public UltimateMotor[] LiveEnemies => Enemies.Where(e => e.IsAlive).ToArray();
+
+    /// <summary>Kills one living enemy through its health, as a shot would.</summary>
+    public void KillOne()
+    {
+        var e = LiveEnemies.First();
+        e.GetComponent<EnemyHealth>()!.TakeDamage(new HitRecord(e.transform.position, Vector3.up, 1000f, Player.gameObject));
+    }
+
+    /// <summary>Briefing typed and confirmed: the mission runs.</summary>
+    public void StartMission()
+    {
+        App.StepUntil(() => Time.timeScale == 0f, 5000);
+        Gc.startMissionOnClick();
+        Ui.levelStartPanel!.SetActive(false);
+    }
+
+    public void Seconds(float seconds, float dt = 1f / 60f) => Test.Step((int)MathF.Ceiling(seconds / dt), dt);
+
+    private static GameObject Group(string name, Transform? parent, bool active = true)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.SetActive(active);
+        return go;
+    }
+
+    public void Dispose() => Test.Dispose();
+}
