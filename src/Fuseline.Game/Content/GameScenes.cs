@@ -10,5 +10,6 @@ public static class GameScenes
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
         ScreensPreview.Register(app, 110);
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
+        app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
     }
 }
