@@ -75,13 +75,6 @@ public sealed class UltimateAITests
         if (radius > 0f) Assert.Contains(offsets, o => o.X < -0.5f);
     }
 
-    private sealed class ShotLog : MonoBehaviour
-    {
-        public readonly List<float> Times = new();
-
-        private void OnFire(float t) => Times.Add(Time.time);
-    }
-
     [Fact]
     public void Static_in_its_comfortable_band_stands_its_ground_and_fires_in_bursts()
     {

@@ -5,13 +5,6 @@ namespace Fuseline.Game.Tests.Enemies;
 /// <summary>The body driven by hand, with the brain switched off, so each test states exactly what is asked of it.</summary>
 public sealed class UltimateMotorTests
 {
-    private sealed class ShotLog : MonoBehaviour
-    {
-        public readonly List<float> Times = new();
-
-        private void OnFire(float t) => Times.Add(Time.time);
-    }
-
     /// <summary>Asks the body for the same things every frame, before its late pass.</summary>
     private sealed class Requests : MonoBehaviour
     {
