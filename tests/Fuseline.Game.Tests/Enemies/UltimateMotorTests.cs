@@ -143,4 +143,28 @@ public sealed class UltimateMotorTests
         Assert.True(body.Gun!.Clip > 1);
         Assert.True((agent.destination - destination).magnitude < 0.5f, "walking resumes toward the last order");
     }
+
+    [Fact]
+    public void At_the_open_end_of_a_tall_cover_a_fresh_fire_request_peeks_round_the_corner_and_shoots()
+    {
+        var (arena, body, asks) = Setup(new Vector3(0.9f, 0f, 0.4f), 10f, player: new Vector3(3f, 0f, 12f));
+        using var _ = arena;
+        arena.Cover(new Vector3(0f, 0f, 1f), 0f, height: 2f);
+        body.InputWeapon(2);
+        arena.Seconds(1f);
+        Assert.True(body.IsInTallCover);
+        var log = body.Gun!.gameObject.AddComponent<ShotLog>();
+
+        asks.Fire = true;
+        arena.Seconds(1f);
+        var animator = AnimatorOf(body);
+        Assert.True(animator.GetBool("IsCornerAiming"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Corner Aim"));
+        Assert.NotEmpty(log.Times);
+
+        asks.Fire = false;
+        arena.Seconds(1f);
+        Assert.False(animator.GetBool("IsCornerAiming"));
+        Assert.False(animator.GetCurrentAnimatorStateInfo(0).IsName("Corner Aim"));
+    }
 }
