@@ -12,6 +12,7 @@ internal sealed class LifecycleMask
     public bool HasLateUpdate { get; private init; }
     public bool HasFixedUpdate { get; private init; }
     public bool HasStart { get; private init; }
+    public bool HasCollisionEnter { get; private init; }
 
     public static LifecycleMask For(Type t) => Cache.GetOrAdd(t, static type => new LifecycleMask
     {
@@ -19,11 +20,12 @@ internal sealed class LifecycleMask
         HasLateUpdate = Overrides(type, "LateUpdate"),
         HasFixedUpdate = Overrides(type, "FixedUpdate"),
         HasStart = Overrides(type, "Start"),
+        HasCollisionEnter = Overrides(type, "OnCollisionEnter", typeof(Collision)),
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(MonoBehaviour) && m.DeclaringType != typeof(MonoBehaviour);
     }
 }

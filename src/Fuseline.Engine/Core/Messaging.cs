@@ -10,7 +10,8 @@ namespace Fuseline.Engine;
 /// </summary>
 internal static class Messaging
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    // Parameters and invokers are resolved once per (type, name): frequent messages allocate nothing but their own value.
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
     public static void Send(GameObject target, string methodName, object? value, bool hasValue, SendMessageOptions options)
     {
@@ -37,21 +38,14 @@ internal static class Messaging
         foreach (var c in components)
         {
             if (c.destroyed || c is not MonoBehaviour mb) continue;
-            foreach (var m in Methods(mb.GetType(), methodName))
+            foreach (var r in Receivers(mb.GetType(), methodName))
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 0)
-                {
-                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, null, null);
-                }
-                else if (ps.Length == 1 && hasValue && (value is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(value)))
-                {
-                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, [value], null);
-                }
-                else if (ps.Length == 1 && !hasValue && ps[0].HasDefaultValue)
-                {
-                    m.Invoke(mb, BindingFlags.DoNotWrapExceptions, null, [ps[0].DefaultValue], null);
-                }
+                if (r.Parameter is null)
+                    r.Invoker.Invoke(mb);
+                else if (hasValue && (value is null ? !r.Parameter.IsValueType : r.Parameter.IsInstanceOfType(value)))
+                    r.Invoker.Invoke(mb, value);
+                else if (!hasValue && r.HasDefault)
+                    r.Invoker.Invoke(mb, r.Default);
                 else continue;
                 received = true;
                 break;
@@ -59,7 +53,7 @@ internal static class Messaging
         }
     }
 
-    private static MethodInfo[] Methods(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    private static Receiver[] Receivers(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
     {
         var list = new List<MethodInfo>();
         for (var t = key.Item1; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
@@ -70,6 +64,17 @@ internal static class Messaging
                     list.Add(m);
             }
         }
-        return list.ToArray();
+        return list.ConvertAll(Receiver.For).ToArray();
     });
+
+    /// <summary>One receiving method with its single parameter (if any) read up front.</summary>
+    private sealed record Receiver(MethodInvoker Invoker, Type? Parameter, bool HasDefault, object? Default)
+    {
+        public static Receiver For(MethodInfo m)
+        {
+            var ps = m.GetParameters();
+            var p = ps.Length == 1 ? ps[0] : null;
+            return new Receiver(MethodInvoker.Create(m), p?.ParameterType, p?.HasDefaultValue ?? false, p?.DefaultValue);
+        }
+    }
 }

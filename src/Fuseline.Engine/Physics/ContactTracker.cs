@@ -1,3 +1,4 @@
+using System.Buffers;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -196,8 +197,11 @@ internal sealed class ContactTracker
                     break;
                 case Kind.CollisionEnter:
                     // The pending normal points from b toward a.
-                    Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, e.normal, e.relativeVelocity));
-                    Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, -e.normal, -e.relativeVelocity));
+                    // Bodies that merely bump (soldiers against covers) have nobody listening: no collision record for them.
+                    if (WantsCollisions(e.a))
+                        Deliver(e.a, e.b, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.b, e.point, e.normal, e.relativeVelocity));
+                    if (WantsCollisions(e.b))
+                        Deliver(e.b, e.a, static (m, _, col) => m.OnCollisionEnter(col!), new Collision(e.a, e.point, -e.normal, -e.relativeVelocity));
                     break;
             }
         }
@@ -217,22 +221,49 @@ internal sealed class ContactTracker
         if (rbObject is not null && rbObject != own) DeliverTo(rbObject, other, call, collision);
     }
 
+    private bool WantsCollisions(Collider self)
+    {
+        if (self == null) return false;
+        var rbObject = self.carrier?.gameObject;
+        return Overrides(self.gameObject) || (rbObject is not null && rbObject != self.gameObject && Overrides(rbObject));
+    }
+
+    private bool Overrides(GameObject go)
+    {
+        go.GetComponents(_receivers);
+        foreach (var m in _receivers)
+            if (m.Mask.HasCollisionEnter) return true;
+        return false;
+    }
+
     private void DeliverTo(GameObject go, Collider other, Action<MonoBehaviour, Collider, Collision?> call, Collision? collision)
     {
         if (!go.activeInHierarchy) return;
         go.GetComponents(_receivers);
-        var snapshot = _receivers.Count == 0 ? [] : _receivers.ToArray();
-        foreach (var m in snapshot)
+        // A pooled snapshot: receivers may add or remove behaviours, and contacts come every frame.
+        int count = _receivers.Count;
+        var snapshot = ArrayPool<MonoBehaviour>.Shared.Rent(count);
+        _receivers.CopyTo(snapshot);
+        try
         {
-            if (m == null || !m.gameObject.activeInHierarchy) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                call(m, other, collision);
+                var m = snapshot[i];
+                if (m == null || !m.gameObject.activeInHierarchy) continue;
+                try
+                {
+                    call(m, other, collision);
+                }
+                catch (Exception ex) when (!_app.RethrowBehaviourExceptions)
+                {
+                    _app.Log.Exception(ex, m);
+                }
             }
-            catch (Exception ex) when (!_app.RethrowBehaviourExceptions)
-            {
-                _app.Log.Exception(ex, m);
-            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<MonoBehaviour>.Shared.Return(snapshot);
         }
     }
 }

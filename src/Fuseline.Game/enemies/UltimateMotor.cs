@@ -74,6 +74,8 @@ public sealed partial class UltimateMotor : MonoBehaviour
     /// <summary>In cover and not aiming back out of a tall one.</summary>
     public bool IsInCover => _cover.In && !_isAimingBackInTallCover;
 
+    private const float RepathDistance = 0.25f;
+
     public bool IsInTallCover => _cover.In && _cover.IsTall;
 
     public void InputMovement(CharacterMovement movement) => _inputMovement = movement;
@@ -84,7 +86,10 @@ public sealed partial class UltimateMotor : MonoBehaviour
         _inputMovement = movement;
         currentTarget = target;
         if (agent is null) return;
-        agent.SetDestination(target);
+        // A chased player or a strafing step moves the target a little every frame: a new path only once it has
+        // drifted, or when the old one is used up.
+        if (!agent.hasPath || (target - agent.destination).sqrMagnitude > RepathDistance * RepathDistance)
+            agent.SetDestination(target);
         agent.stoppingDistance = minDistance;
     }
 

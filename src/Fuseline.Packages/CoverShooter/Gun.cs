@@ -7,6 +7,9 @@ namespace Fuseline.Packages.CoverShooter;
 /// </summary>
 public class Gun : MonoBehaviour
 {
+    // The first shot of a frame leaves on time: one shared boxed zero spares a box per shot.
+    private static readonly object OnTime = 0f;
+
     /// <summary>Shots per second.</summary>
     public float Rate = 7f;
 
@@ -133,7 +136,7 @@ public class Gun : MonoBehaviour
             {
                 if (Clip > 0)
                 {
-                    SendMessage("OnFire", t, SendMessageOptions.DontRequireReceiver);
+                    SendMessage("OnFire", t == 0f ? OnTime : t, SendMessageOptions.DontRequireReceiver);
                     RecoilState.Kick(-AimTransform.forward + Vector3.UnitY * RecoilSettings.UpForce, RecoilSettings);
                     Shoot();
                     Clip--;

@@ -40,6 +40,21 @@ public class GameObjectTests
         Assert.Equal(1, other.deaths);
     }
 
+    private sealed class Faulty : MonoBehaviour
+    {
+        public void OnDead() => throw new InvalidOperationException("bad receiver");
+    }
+
+    [Fact]
+    public void AReceiversFaultReachesTheSenderUnwrapped()
+    {
+        using var t = new TestApp();
+        var go = new GameObject("Soldier");
+        go.AddComponent<Faulty>();
+        var e = Assert.Throws<InvalidOperationException>(() => go.SendMessage("OnDead"));
+        Assert.Equal("bad receiver", e.Message);
+    }
+
     private sealed class Marker : MonoBehaviour { }
 
     [Fact]
