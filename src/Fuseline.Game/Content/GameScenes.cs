@@ -11,5 +11,6 @@ public static class GameScenes
         ScreensPreview.Register(app, 110);
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
         app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
+        app.Scenes.Register(EnemyArena.Name, EnemyArena.BuildIndex, EnemyArena.Build);
     }
 }

@@ -34,7 +34,7 @@ public static class EnemyAnimatorController
         var toCorner = layer.AddState("To Corner Aim", CoverPoses.ToCornerAim("CoverDirection", "CoverHeight", "LookHeight"), 0.3f);
         var corner = layer.AddState("Corner Aim", CoverPoses.CornerAim("CoverDirection", "CoverHeight", "LookHeight"), 1f, true);
         var fromCorner = layer.AddState("From Corner Aim", CoverPoses.FromCornerAim("CoverDirection", "CoverHeight", "LookHeight"), 0.3f);
-        var dead = layer.AddState("Dead", length: 1f);
+        var dead = layer.AddState("Dead", ReactionPoses.DeathByBullet, 1.2f);
         layer.defaultState = idle;
 
         layer.AddAnyStateTransition(dead).If("IsDead").Blend(0.2f);
@@ -61,6 +61,8 @@ public static class EnemyAnimatorController
         var none = layer.AddState("None");
         var unarmedCover = layer.AddState("Unarmed Cover");
         layer.defaultState = none;
+        // A corpse lets go: an aiming pose on a body lying down would point its arms at the sky.
+        layer.AddAnyStateTransition(none).If("IsDead").Blend(0.2f);
         none.AddTransition(unarmedCover).If("IsInCover").IsEqual("WeaponType", 0f).Blend(Blend);
         unarmedCover.AddTransition(none).IfNot("IsInCover").Blend(Blend);
         AddWeapon(layer, none, unarmedCover, WeaponKind.Pistol, HeldWeapon.Pistol, "Pistol");
@@ -79,7 +81,7 @@ public static class EnemyAnimatorController
         var reload = layer.AddState(name + " Reload", WeaponPoses.Reload(held), 1.6f);
 
         foreach (var from in new[] { none, unarmedCover })
-            from.AddTransition(equip).IsEqual("WeaponType", type).Blend(Blend);
+            from.AddTransition(equip).IsEqual("WeaponType", type).IfNot("IsDead").Blend(Blend);
         equip.AddTransition(hold).ExitAt(1f).Blend(Blend);
         foreach (var state in new[] { hold, cover, empty })
         {

@@ -12,6 +12,8 @@ public static class WaveSoldierTemplate
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.3f;
 
+    private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f)) { emission = new Color(1f, 0.75f, 0.3f), unlit = true };
+
     public static GameObject Build(WaveSoldierSettings settings, bool asTemplate = true)
     {
         var root = HumanoidRigBuilder.Build(settings.Style, settings.Name, asTemplate);
@@ -82,6 +84,7 @@ public static class WaveSoldierTemplate
         gun.Rate = rifle ? settings.Rate : settings.Rate * 0.6f;
         gun.Damage = rifle ? 10f : 7f;
         gun.LeftHandDefault = grip;
+        item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
         item.SetActive(false);
 
         var holsterBone = rifle ? rig[HumanBodyBones.Chest]! : rig[HumanBodyBones.Hips]!;
@@ -89,6 +92,16 @@ public static class WaveSoldierTemplate
             rifle ? new Vector3(0f, 0.15f, -0.16f) : new Vector3(0.19f, -0.04f, 0f),
             rifle ? new Vector3(0.05f, 0.7f, 0.09f) : new Vector3(0.05f, 0.16f, 0.1f), Vector3.zero);
         return new WeaponDescription { Item = item, Holster = holster, Type = kind };
+    }
+
+    private static GameObject Flash(Transform muzzle)
+    {
+        var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
+        flash.transform.SetParent(muzzle, false);
+        flash.transform.localPosition = new Vector3(0f, 0f, 0.06f);
+        flash.transform.localScale = new Vector3(0.1f, 0.1f, 0.18f);
+        flash.SetActive(false);
+        return flash;
     }
 
     private static GameObject HealthBar(Transform root)

@@ -1,0 +1,80 @@
+using Fuseline.Game.Enemies;
+using Fuseline.Packages.CoverShooter;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>
+/// A developer scene to watch the wave soldiers fight: one of each template, low and tall covers between them and
+/// a first-person player standing in for the target (nothing keeps its health, so it never dies). A camera off to
+/// the side watches; the assaulter is shot dead after a while so a death can be seen too.
+/// </summary>
+public static class EnemyArena
+{
+    public const string Name = "EnemyArena";
+    public const int BuildIndex = 130;
+
+    /// <summary>Seconds into the scene the assaulter falls.</summary>
+    public const float DeathAt = 8f;
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().color = new Color(1f, 0.95f, 0.88f);
+
+        var sand = new Material(new Color(0.66f, 0.62f, 0.52f));
+        var concrete = new Material(new Color(0.58f, 0.58f, 0.56f));
+        var ground = Primitives.CreateObject(PrimitiveType.Box, sand, "Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 10f);
+        ground.transform.localScale = new Vector3(40f, 1f, 50f);
+        ground.AddComponent<BoxCollider>();
+        new GameObject("Covers").AddComponent<CoverRegisteration>();
+
+        // Covers face the player (their forward points back at it) across the yard.
+        Cover(concrete, new Vector3(-5f, 0f, 12f), 2.4f, 1f);
+        Cover(concrete, new Vector3(0f, 0f, 14f), 2.4f, 1f);
+        Cover(concrete, new Vector3(5f, 0f, 12f), 1.4f, 2.2f);
+        Cover(concrete, new Vector3(-2.5f, 0f, 8f), 2f, 1f);
+
+        var player = FirstPersonRig.Build();
+        player.transform.position = new Vector3(0f, 0.05f, 0f);
+
+        Soldier(WaveSoldierSettings.Rifleman, new Vector3(-6f, 0f, 18f));
+        var assaulter = Soldier(WaveSoldierSettings.Assaulter, new Vector3(0f, 0f, 20f));
+        Soldier(WaveSoldierSettings.Flanker, new Vector3(6f, 0f, 18f));
+
+        var health = assaulter.GetComponent<EnemyHealth>()!;
+        health.isDestroy = false;
+        health.Invoke(() => health.OnHit(new HitRecord(assaulter.transform.position + Vector3.up, -assaulter.transform.forward,
+            health.MaxHealth, player.gameObject)), DeathAt);
+
+        var watcher = new GameObject("Main Camera") { tag = "MainCamera" };
+        watcher.transform.position = new Vector3(13f, 4.5f, 5f);
+        watcher.transform.LookAt(new Vector3(-1f, 0.6f, 9f));
+        var camera = watcher.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.depth = 10f;
+        camera.backgroundColor = new Color(0.55f, 0.65f, 0.78f);
+    }
+
+    private static void Cover(Material material, Vector3 at, float width, float height)
+    {
+        var go = Primitives.CreateObject(PrimitiveType.Box, material, "Cover");
+        go.transform.position = at + new Vector3(0f, height / 2f, 0f);
+        go.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        go.transform.localScale = new Vector3(width, height, 0.5f);
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Cover>();
+    }
+
+    private static GameObject Soldier(WaveSoldierSettings settings, Vector3 at)
+    {
+        var s = WaveSoldierTemplate.Build(settings, asTemplate: false);
+        s.transform.position = at;
+        s.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        s.GetComponent<UltimateAI>()!._isAware = true;
+        return s;
+    }
+}

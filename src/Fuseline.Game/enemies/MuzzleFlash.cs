@@ -1,0 +1,25 @@
+namespace Fuseline.Game.Enemies;
+
+/// <summary>The gun's "OnFire" listener: a flash at the muzzle for a moment after each shot.</summary>
+public sealed class MuzzleFlash : MonoBehaviour
+{
+    public GameObject? Flash;
+
+    /// <summary>Seconds the flash stays lit.</summary>
+    public float Duration = 0.05f;
+
+    private float _left;
+
+    public void OnFire(float delay)
+    {
+        _left = Duration;
+        Flash?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_left <= 0f) return;
+        _left -= Time.deltaTime;
+        if (_left <= 0f) Flash?.SetActive(false);
+    }
+}
