@@ -51,8 +51,8 @@ public static class EnemyArena
             health.MaxHealth, player.gameObject)), DeathAt);
 
         var watcher = new GameObject("Main Camera") { tag = "MainCamera" };
-        watcher.transform.position = new Vector3(13f, 4.5f, 5f);
-        watcher.transform.LookAt(new Vector3(-1f, 0.6f, 9f));
+        watcher.transform.position = new Vector3(8f, 2.6f, 6f);
+        watcher.transform.LookAt(new Vector3(-1f, 0.8f, 12.5f));
         var camera = watcher.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.depth = 10f;

@@ -64,7 +64,7 @@ public sealed class UltimateMotorTests
     }
 
     [Fact]
-    public void A_dead_body_drops_its_capsule_and_cover_and_keeps_IsDead()
+    public void A_dead_body_drops_its_capsule_and_cover_falls_and_lets_go_of_its_weapon_pose()
     {
         var (arena, body, asks) = Setup(new Vector3(0f, 0f, 0.4f), 0f);
         using var _ = arena;
@@ -77,7 +77,10 @@ public sealed class UltimateMotorTests
         body.IsAlive = false;
         int shots = body.Gun!.Clip;
         arena.Seconds(1f);
-        Assert.True(AnimatorOf(body).GetBool("IsDead"));
+        var animator = AnimatorOf(body);
+        Assert.True(animator.GetBool("IsDead"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Dead"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("None"), "an aiming pose on a lying body points at the sky");
         Assert.False(body.GetComponent<CapsuleCollider>()!.enabled);
         Assert.Equal(shots, body.Gun!.Clip);
     }
@@ -166,5 +169,55 @@ public sealed class UltimateMotorTests
         arena.Seconds(1f);
         Assert.False(animator.GetBool("IsCornerAiming"));
         Assert.False(animator.GetCurrentAnimatorStateInfo(0).IsName("Corner Aim"));
+    }
+
+    /// <summary>Counts the footsteps the body reports.</summary>
+    private sealed class Footsteps : MonoBehaviour
+    {
+        public int Count;
+
+        private void OnFootstep() => Count++;
+    }
+
+    [Fact]
+    public void Walking_in_the_open_reports_one_footstep_per_half_cycle()
+    {
+        var (arena, body, asks) = Setup(new Vector3(0f, 0f, -6f), 0f);
+        using var _ = arena;
+        var steps = body.gameObject.AddComponent<Footsteps>();
+        body.InputWeapon(2);
+        asks.Move = new CharacterMovement(Vector3.forward, 1f);
+        arena.Seconds(0.5f);
+        var walk = AnimatorOf(body).GetCurrentAnimatorStateInfo(0);
+        Assert.True(walk.IsName("Walk Armed"));
+        int before = steps.Count;
+        float start = walk.normalizedTime;
+
+        arena.Seconds(3f);
+        float cycles = AnimatorOf(body).GetCurrentAnimatorStateInfo(0).normalizedTime - start;
+        Assert.True(cycles > 1.5f, $"walked {cycles:0.00} cycles");
+        Assert.InRange(steps.Count - before, (int)(2 * cycles) - 1, (int)(2 * cycles) + 1);
+    }
+
+    // The look angle stays on the first heading; relative to the cover it decides between crouching behind it,
+    // aiming low over it and turning back out of a tall one (the body then counts as out of cover).
+    [Theory]
+    [InlineData(1f, 0f, 0f, true, true)]
+    [InlineData(1f, 85f, 1f, true, false)]
+    [InlineData(2f, 85f, 0f, false, false)]
+    public void Looking_aside_from_a_cover_lowers_the_aim_in_a_low_one_and_aims_back_out_of_a_tall_one(
+        float height, float yaw, float lowAim, bool inCover, bool coverPose)
+    {
+        var (arena, body, _) = Setup(new Vector3(0f, 0f, 0.4f), yaw);
+        using var _a = arena;
+        arena.Cover(new Vector3(0f, 0f, 1f), 0f, width: 4f, height: height);
+        body.InputWeapon(2);
+        arena.Seconds(2f);
+
+        var animator = AnimatorOf(body);
+        Assert.Equal(height > 1.5f, body.IsInTallCover);
+        Assert.Equal(lowAim, animator.GetFloat("LowAim"), 1);
+        Assert.Equal(inCover, body.IsInCover);
+        Assert.Equal(coverPose, animator.GetBool("IsInCover"));
     }
 }
