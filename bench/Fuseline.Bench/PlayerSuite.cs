@@ -12,10 +12,11 @@ public sealed class PlayerSuite : IBenchSuite
     private sealed class CountingRouter : IShotRouter
     {
         public int hits;
+        // Targets go to the game; the wall behind them is the package's own, so its holes and sparks are measured too.
         public bool RouteShot(in ShotHit hit)
         {
             hits++;
-            return true;
+            return hit.tag == "EnemyBody";
         }
     }
 
@@ -28,7 +29,10 @@ public sealed class PlayerSuite : IBenchSuite
             float a = i / 30f * MathF.PI * 0.5f - MathF.PI * 0.25f;
             Box(new Vector3(MathF.Sin(a) * 15f, 1.6f, MathF.Cos(a) * 15f), new Vector3(1, 2, 1), "EnemyBody");
         }
+        Box(new Vector3(0, 2f, 24f), new Vector3(60, 4, 1));
         var player = FirstPersonRig.Build();
+        var shotSound = new AudioClip("rifle", new float[4410], 44100);
+        player.sounds!.clipLookup = name => name == "rifle" ? shotSound : null;
         player.transform.position = new Vector3(0, 0.05f, 0);
         var weapons = player.weapons!;
         var slot = weapons.Add(new WeaponData { name = "rifle", fireRate = 0.0167f, bulletsPerClip = 1_000_000, startReserve = 0, spread = 0.5f, drawTime = 0.05f }, owned: true);

@@ -34,17 +34,22 @@ public sealed class PlayerAudio : MonoBehaviour
         if (walker is not null) walker.footstep += OnFootstep;
     }
 
-    private AudioClip? Clip(string name) => clipLookup?.Invoke(name);
+    /// <summary>Plays the named sound when the game has one; a sound it lacks stays silent without a warning per shot.</summary>
+    private void Play(AudioSource? source, string sound, float volume = 1f)
+    {
+        if (source is null || clipLookup?.Invoke(sound) is not { } clip) return;
+        source.PlayOneShot(clip, volume);
+    }
 
-    private void OnShot(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.shotSound));
+    private void OnShot(WeaponSlot slot) => Play(_weaponSource, slot.data.shotSound);
 
-    private void OnReload(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.reloadSound));
+    private void OnReload(WeaponSlot slot) => Play(_weaponSource, slot.data.reloadSound);
 
-    private void OnEmpty(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(emptySound));
+    private void OnEmpty(WeaponSlot slot) => Play(_weaponSource, emptySound);
 
-    private void OnThrow(ThrowableData data) => _weaponSource?.PlayOneShot(Clip(throwSound));
+    private void OnThrow(ThrowableData data) => Play(_weaponSource, throwSound);
 
-    private void OnFootstep() => _stepSource?.PlayOneShot(Clip(footstepSound), footstepVolume);
+    private void OnFootstep() => Play(_stepSource, footstepSound, footstepVolume);
 
     protected override void OnDestroy()
     {
