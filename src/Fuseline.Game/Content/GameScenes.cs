@@ -8,5 +8,6 @@ public static class GameScenes
         app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
+        app.Scenes.Register(LevelPreview.Name, 110, LevelPreview.Build);
     }
 }
