@@ -161,6 +161,7 @@ public sealed class LevelBuilder
             var light = go.AddComponent<Light>();
             light.color = definition.Color;
             light.intensity = definition.Intensity;
+            light.shadows = definition.Shadows;
             return;
         }
         // The renderer lights with the sun alone; a lamp shows as its glowing fitting.
