@@ -16,7 +16,7 @@ public class CameraFollowerTests
     [Fact]
     public void SettlesOnTheTargetPose()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (follower, target) = Make();
 
         t.Step(1);
@@ -31,12 +31,12 @@ public class CameraFollowerTests
     [Fact]
     public void EasesTheSameAtAnyFrameRate()
     {
-        using var fast = new PackageTestApp();
+        using var fast = new TestApp();
         var (f60, _) = Make();
         fast.Step(30, 1f / 60f);
         var at60 = f60.transform.position;
 
-        using var slow = new PackageTestApp();
+        using var slow = new TestApp();
         var (f15, _) = Make();
         slow.Step(8, 1f / 16f);
         var at16 = f15.transform.position;
@@ -47,7 +47,7 @@ public class CameraFollowerTests
     [Fact]
     public void StaysPutOnceTheTargetIsGone()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (follower, target) = Make();
         EngineObject.Destroy(target.gameObject);
         t.Step(1);

@@ -40,7 +40,7 @@ public class CoverStateTests
     [MemberData(nameof(AngleCases))]
     public void AngleTestsAgainstTheHeldCover(string test, float yaw, float angle, float value, bool expected)
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var cover = CoverFixture.Make(Vector3.Zero, yaw: yaw);
         var f = new CoverFixture();
         // Stand behind the cover along its own back direction.
@@ -74,7 +74,7 @@ public class CoverStateTests
     [MemberData(nameof(PlaceCases))]
     public void WhereTheCharacterStandsDecidesTheQueries(float x, float gap, float height, bool taken, bool tall, bool byLeft, bool byRight)
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         CoverFixture.Make(Vector3.Zero, height);
         var f = new CoverFixture();
         f.Search(CoverFixture.Behind(x, gap));
@@ -89,7 +89,7 @@ public class CoverStateTests
     [Fact]
     public void CoverInFrontOrAboveTheHeadIsNoCover()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         CoverFixture.Make(Vector3.Zero);
         CoverFixture.Make(new Vector3(10, 2.5f, 0));
         var f = new CoverFixture();
@@ -103,7 +103,7 @@ public class CoverStateTests
     [Fact]
     public void TakeReportsOnlyANewCoverAndMaintainKeepsItUpToTheLeaveDistance()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var cover = CoverFixture.Make(Vector3.Zero);
         var f = new CoverFixture();
 
@@ -130,7 +130,7 @@ public class CoverStateTests
     [Fact]
     public void NeighboursCloseTheCornerAndTheCharacterStepsOntoThemAlongAWall()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var first = CoverFixture.Make(Vector3.Zero);
         var second = CoverFixture.Make(new Vector3(-2.2f, 0, 0));
         var f = new CoverFixture();

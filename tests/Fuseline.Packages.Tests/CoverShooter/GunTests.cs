@@ -58,7 +58,7 @@ public class GunTests
     [Fact]
     public void HeldTriggerAtThirtyFramesShootsEveryFourToFiveFrames()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (_, log, finger) = MakeGun();
 
         t.Step(90, 1f / 30f);
@@ -73,7 +73,7 @@ public class GunTests
     [Fact]
     public void HeldTriggerAtFiveFramesShootsOneOrTwoAFrameWithTheirOffsets()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (_, log, finger) = MakeGun();
 
         t.Step(4, 0.2f);
@@ -87,7 +87,7 @@ public class GunTests
     [Fact]
     public void EmptyClipStopsShotsUntilReload()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, log, _) = MakeGun(clip: 3);
 
         t.Step(60, 1f / 30f);
@@ -103,7 +103,7 @@ public class GunTests
     [Fact]
     public void ShotsLeaveOnlyWhileAllowedAndTheHolderHearsStartAndStop()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, log, finger) = MakeGun();
         var holderLog = finger.GetComponent<GunListener>()!;
 
@@ -126,7 +126,7 @@ public class GunTests
     [InlineData(-3f)]
     public void AGunWithoutARateStaysSilent(float rate)
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, log, _) = MakeGun();
         gun.Rate = rate;
         t.Step(10, 1f / 30f);
@@ -136,7 +136,7 @@ public class GunTests
     [Fact]
     public void ReloadStartCancelsThePendingPull()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, log, finger) = MakeGun();
         finger.Held = false;
         t.Step(1);
@@ -151,7 +151,7 @@ public class GunTests
     [Fact]
     public void ShotsSpreadAroundTheInitialAimWithinTheBounds()
     {
-        using var t = new PackageTestApp(seed: 7);
+        using var t = new TestApp(seed: 7);
         var (gun, _, _) = MakeGun();
         var aim = new GameObject("AimDir");
         aim.transform.SetParent(gun.transform);
@@ -176,7 +176,7 @@ public class GunTests
     [Fact]
     public void RecoilKicksTheHandsWithinTheLimitAndSettles()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, _, finger) = MakeGun();
 
         t.Step(30, 1f / 30f);
@@ -193,7 +193,7 @@ public class GunTests
     [Fact]
     public void AShotStopsAtTheFirstColliderWithinReach()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (gun, _, finger) = MakeGun<RecordingGun>();
         gun.minRotation = gun.maxRotation = 0f;
         finger.Held = false;

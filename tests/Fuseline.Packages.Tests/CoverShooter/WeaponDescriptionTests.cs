@@ -13,7 +13,7 @@ public class WeaponDescriptionTests
     [Fact]
     public void CopiesOfACharacterHoldTheirOwnWeapons()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var template = GameObject.CreateTemplate("Soldier");
         var rifle = new GameObject("Rifle");
         rifle.AddComponent<Gun>();

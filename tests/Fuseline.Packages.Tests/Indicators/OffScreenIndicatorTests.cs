@@ -25,7 +25,7 @@ public class OffScreenIndicatorTests
     [MemberData(nameof(Placements))]
     public void ArrowsSitOnTheInsetEdgeTowardTheTarget(Vector3 screenPoint, bool onScreen, Vector2 position, float angle)
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();
         var target = new GameObject("Enemy").transform;
         target.position = screenPoint;
@@ -42,7 +42,7 @@ public class OffScreenIndicatorTests
     [Fact]
     public void TargetsAreAddedOnceRemovedAndForgottenWhenDestroyed()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         Assert.Null(OffScreenIndicator.Instance);
         var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();
         Assert.Same(indicators, OffScreenIndicator.Instance);
@@ -66,7 +66,7 @@ public class OffScreenIndicatorTests
     [Fact]
     public void EachLateFramePlacesTheArrowsForTheMainCamera()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var eye = new GameObject("Eye") { tag = "MainCamera" };
         eye.AddComponent<Camera>();
         var indicators = new GameObject("Hud").AddComponent<OffScreenIndicator>();

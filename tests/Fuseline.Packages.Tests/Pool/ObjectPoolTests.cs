@@ -29,7 +29,7 @@ public class ObjectPoolTests
     [Fact]
     public void SpawnedObjectReturnsAfterPoolingTimeOnEveryActivation()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var pool = MakePool();
 
         var spark = pool.Spawn(0, new Vector3(1, 2, 3), Quaternion.Identity);
@@ -56,7 +56,7 @@ public class ObjectPoolTests
     [Fact]
     public void PreloadedCopiesRestUntilSpawnedAndRecycleTwiceKeepsOneCopy()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var pool = MakePool(preload: 2);
         t.Step(300, 1f / 60f);
         Assert.Equal(2, pool.RestingCount(0));
@@ -76,7 +76,7 @@ public class ObjectPoolTests
     [Fact]
     public void ObjectsWithNowhereToGoAreDestroyed()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var pool = MakePool();
         var stray = new GameObject("Stray");
         pool.Recycle(5, stray);
@@ -90,7 +90,7 @@ public class ObjectPoolTests
     [Fact]
     public void WithoutAPoolTheTimerRemovesItsObject()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var go = new GameObject("Shell");
         go.SetActive(false);
         go.AddComponent<PoolIndexController>().poolingTime = 1f;

@@ -1,0 +1,48 @@
+using System.Reflection;
+
+namespace Fuseline.Engine;
+
+/// <summary>
+/// Calls animation events on the animated object's behaviours. Receivers are looked up once per method name and
+/// kept as delegates, so firing an event allocates nothing; the cache is rebuilt when the components change.
+/// </summary>
+internal sealed class AnimationEventDispatcher
+{
+    private readonly Dictionary<string, Action[]> _receivers = new();
+    private int _componentCount = -1;
+
+    public void Send(GameObject target, string functionName)
+    {
+        if (target.components.Count != _componentCount)
+        {
+            _receivers.Clear();
+            _componentCount = target.components.Count;
+        }
+        if (!_receivers.TryGetValue(functionName, out var actions))
+        {
+            actions = Find(target, functionName);
+            _receivers[functionName] = actions;
+        }
+        foreach (var a in actions)
+        {
+            if (a.Target is Component { destroyed: false }) a();
+        }
+    }
+
+    private static Action[] Find(GameObject target, string functionName)
+    {
+        var found = new List<Action>();
+        foreach (var c in target.components)
+        {
+            if (c is not MonoBehaviour mb) continue;
+            for (var t = mb.GetType(); t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
+            {
+                var m = t.GetMethod(functionName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m is null || m.ReturnType != typeof(void)) continue;
+                found.Add(m.CreateDelegate<Action>(mb));
+                break;
+            }
+        }
+        return found.ToArray();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fuseline.Engine;
+
+public enum HeadGear
+{
+    None,
+    Hair,
+    Helmet,
+    Balaclava,
+    Cap,
+}

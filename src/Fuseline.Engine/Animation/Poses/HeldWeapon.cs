@@ -1,0 +1,8 @@
+namespace Fuseline.Engine;
+
+public enum HeldWeapon
+{
+    None,
+    Pistol,
+    Rifle,
+}

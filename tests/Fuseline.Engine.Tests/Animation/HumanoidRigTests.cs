@@ -1,0 +1,84 @@
+namespace Fuseline.Engine.Tests.Animation;
+
+public class HumanoidRigTests
+{
+    public static TheoryData<string> Styles => new() { "Terrorist", "CounterTerrorist", "Hostage", "Bomber" };
+
+    private static HumanoidStyle Style(string name) => name switch
+    {
+        "Terrorist" => HumanoidStyle.Terrorist,
+        "CounterTerrorist" => HumanoidStyle.CounterTerrorist,
+        "Hostage" => HumanoidStyle.Hostage,
+        _ => HumanoidStyle.Bomber,
+    };
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void BuildsNamedBonesStandingOnTheGround(string style)
+    {
+        using var t = new TestApp();
+        var s = Style(style);
+        var root = HumanoidRigBuilder.Build(s);
+        var animator = root.GetComponent<Animator>()!;
+        for (var b = HumanBodyBones.Hips; b < HumanBodyBones.LastBone; b++)
+        {
+            var bone = animator.GetBoneTransform(b);
+            Assert.NotNull(bone);
+            Assert.Equal(HumanBone.Name(b), bone.gameObject.name);
+            var parent = HumanBone.Parent(b);
+            Assert.Same(parent == HumanBodyBones.LastBone ? root.transform : animator.GetBoneTransform(parent), bone.parent);
+            Assert.NotNull(bone.GetComponent<BodyPart>());
+        }
+        Assert.Equal("mixamorig:Head", animator.GetBoneTransform(HumanBodyBones.Head)!.gameObject.name);
+
+        var rig = root.GetComponent<HumanoidRig>()!;
+        Assert.Same(animator.GetBoneTransform(HumanBodyBones.RightHand), rig.weaponSocket!.parent);
+        Assert.Same(rig.weaponSocket, rig.leftHandAnchor!.parent);
+        // Bind pose: arms hang, so the held gun points down the arm.
+        Assert.True(Vector3.Dot(rig.weaponSocket.forward, -Vector3.UnitY) > 0.99f);
+
+        var (low, high) = Extent(root);
+        Assert.InRange(low, -0.03f, 0.03f);
+        Assert.InRange(high, 1.75f * s.scale, 1.95f * s.scale);
+    }
+
+    [Fact]
+    public void PlantingHandsHoldABombWithAKeypad()
+    {
+        using var t = new TestApp();
+        var hands = PlantingHandsBuilder.Build(Color.gray, Color.black);
+        var animator = hands.GetComponent<Animator>()!;
+        var left = animator.GetBoneTransform(HumanBodyBones.LeftHand)!;
+        Assert.NotNull(animator.GetBoneTransform(HumanBodyBones.RightHand));
+        var bomb = left.Find(PlantingHandsBuilder.BombName)!;
+        Assert.NotNull(bomb.Find(PlantingHandsBuilder.KeypadName));
+        Assert.NotNull(bomb.Find(PlantingHandsBuilder.DisplayName));
+    }
+
+    /// <summary>Lowest and highest point of the parts.</summary>
+    internal static (float low, float high) Extent(GameObject root)
+    {
+        var (low, high, _) = ExtentOf(root);
+        return (low, high);
+    }
+
+    /// <summary>Lowest and highest point of the parts, and the part that reaches lowest.</summary>
+    internal static (float low, float high, string lowest) ExtentOf(GameObject root)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        string lowest = "";
+        foreach (var p in root.GetComponentsInChildren<BodyPart>())
+        {
+            var c = p.worldCenter;
+            // Half of the part's reach along world Y, from its rotated extents.
+            var half = p.shape == BodyShape.Sphere ? new Vector3(p.size.X / 2) : p.size / 2;
+            var r = p.worldRotation;
+            float reach = MathF.Abs((r * new Vector3(half.X, 0, 0)).Y) + MathF.Abs((r * new Vector3(0, half.Y, 0)).Y) + MathF.Abs((r * new Vector3(0, 0, half.Z)).Y);
+            if (p.shape == BodyShape.Capsule) reach = MathF.Abs((r * new Vector3(0, half.Y - half.X, 0)).Y) + half.X;
+            if (c.Y - reach < low) lowest = p.name;
+            low = MathF.Min(low, c.Y - reach);
+            high = MathF.Max(high, c.Y + reach);
+        }
+        return (low, high, lowest);
+    }
+}
