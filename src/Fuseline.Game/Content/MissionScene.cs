@@ -38,6 +38,7 @@ public static class MissionScene
         var bank = SoundBank.For(App.Current);
         var hud = HudBuilder.Build(table, bank.uiClick);
         var ui = hud.ui;
+        ScreensBuilder.UseSounds(ui, bank);
 
         var player = BuildPlayer(table, bank);
         var weapons = player.weapons!;
