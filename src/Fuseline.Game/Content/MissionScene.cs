@@ -1,4 +1,5 @@
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
@@ -6,9 +7,9 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Content;
 
 /// <summary>
-/// The mission scene: every shipped level's root, the first-person player with the shipped weapons, the HUD canvas
-/// and its overlays, the mission music, the touch and desktop controls, and the one <see cref="GameController"/>
-/// that plays the level, side and weapon chosen in <see cref="GlobalVariables"/>.
+/// The mission scene: every shipped level's root with its wave soldiers, the first-person player with the shipped
+/// weapons, the HUD canvas and its overlays, the mission music, the touch and desktop controls, the cover registry,
+/// and the one <see cref="GameController"/> that plays the level, side and weapon chosen in <see cref="GlobalVariables"/>.
 /// </summary>
 public static class MissionScene
 {
@@ -24,6 +25,7 @@ public static class MissionScene
         var enemies = MissionSceneEnemy.Build();
         var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
         var mission = Assemble(catalog.Weapons, levels);
+        new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
         var options = MissionSceneOptions.For(App.Current);
         if (options.autoStart) mission.Gc.gameObject.AddComponent<MissionSceneAutoStart>();
         if (options.autoPlay) mission.Gc.gameObject.AddComponent<MissionSceneAutoPlay>();

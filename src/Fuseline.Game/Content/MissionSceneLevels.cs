@@ -15,7 +15,8 @@ public static class MissionSceneLevels
         h.playerPosition = level.PlayerStart;
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
-        h.enemyTemplate = enemies.soldier;
+        // The handler spawns one template for all its waves: the one the first wave names.
+        h.enemyTemplate = enemies.Soldier(level.Definition.Waves[0].Template);
         h.playerBombCollider = level.PlantZone;
         h.enemyBombSpot = level.EnemyBombSpot;
         h.bomberEnemyInstantiatePoint = level.BomberSpawn;
