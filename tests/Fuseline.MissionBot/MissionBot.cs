@@ -35,6 +35,7 @@ public sealed class MissionBot : MonoBehaviour
     public float grenadeMinDistance = 10f, grenadeMaxDistance = 20f;
 
     private const float ChestHeight = 1.2f;
+    private const float AimSettleSeconds = 1.5f;
     private const float RepathSeconds = 0.5f;
     private const float CornerReach = 0.6f;
     private const float ReloadCooldown = 1f;
@@ -177,7 +178,9 @@ public sealed class MissionBot : MonoBehaviour
         _aimError = new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * aimErrorDegrees;
     }
 
-    private static Vector3 Chest(UltimateMotor enemy) => enemy.transform.position + new Vector3(0f, ChestHeight, 0f);
+    /// <summary>The middle of the enemy's body as it stands now, crouched or not.</summary>
+    private static Vector3 Chest(UltimateMotor enemy) =>
+        enemy.GetComponent<CapsuleCollider>() is { enabled: true } body ? body.bounds.center : enemy.transform.position + new Vector3(0f, ChestHeight, 0f);
 
     private bool Sees(Vector3 eye, Vector3 chest, UltimateMotor enemy)
     {
@@ -191,12 +194,13 @@ public sealed class MissionBot : MonoBehaviour
         Physics.Raycast(eye, _player.cameraTransform!.forward, out var hit, 200f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
         && hit.collider.GetComponentInParent<UltimateMotor>() is { IsAlive: true };
 
-    /// <summary>Yaw and pitch onto the chest, off by this sighting's aim error.</summary>
+    /// <summary>Yaw and pitch onto the chest, off by this sighting's aim error, which a player corrects as they hold on.</summary>
     private Vector2 Aim(Vector3 eye, Vector3 chest)
     {
         var d = chest - eye;
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        return new Vector2(Degrees(d.X, d.Z) + _aimError.X, -Degrees(d.Y, flat) + _aimError.Y);
+        var error = _aimError * Mathf.Clamp01(1f - (Time.time - _reactAt) / AimSettleSeconds);
+        return new Vector2(Degrees(d.X, d.Z) + error.X, -Degrees(d.Y, flat) + error.Y);
     }
 
     /// <summary>The flat direction along the grid's path to <paramref name="goal"/>, or straight at it off the grid.</summary>
