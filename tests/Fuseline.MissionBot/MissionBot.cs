@@ -31,8 +31,8 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Enemies within this of each other make a group worth a grenade.</summary>
     public float groupRadius = 3f;
 
-    /// <summary>Nearer than the minimum the bot would be caught in its own blast.</summary>
-    public float grenadeMinDistance = 10f, grenadeMaxDistance = 20f;
+    /// <summary>Nearer than the minimum the bot would be caught in its own blast (a frag reaches 7 m).</summary>
+    public float grenadeMinDistance = 8f, grenadeMaxDistance = 20f;
 
     private const float ChestHeight = 1.2f;
     private const float AimSettleSeconds = 1.5f;
