@@ -1,4 +1,5 @@
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 
@@ -53,6 +54,7 @@ public sealed class MissionBot : MonoBehaviour
     private PlayerWeapons _weapons = null!;
     private FPSInput _input = null!;
     private readonly NavMeshPath _path = new();
+    private readonly List<UltimateMotor> _live = new();
     private UltimateMotor? _target;
     private bool _sawTarget;
     private float _reactAt;
@@ -84,8 +86,11 @@ public sealed class MissionBot : MonoBehaviour
         _input = _player.input;
         _startTime = Time.time;
         // The bot is the player's hands now: the human controls would overwrite its axes every frame.
-        if (_gc.input is { } touch) touch.enabled = false;
-        foreach (var desk in FindObjectsOfType<Fuseline.Game.Hud.DesktopControls>()) desk.enabled = false;
+        if (_gc.input is { } touch)
+        {
+            touch.enabled = false;
+            if (touch.GetComponent<DesktopControls>() is { } desk) desk.enabled = false;
+        }
         _weapons.shotFired += _ => shots++;
         _weapons.shotHit += hit =>
         {
@@ -160,9 +165,12 @@ public sealed class MissionBot : MonoBehaviour
         var from = _player.transform.position;
         UltimateMotor? best = null;
         float bestSq = float.MaxValue;
-        foreach (var enemy in FindObjectsOfType<UltimateMotor>())
+        // The level's own roll of spawned enemies: searching the whole scene every frame would cost more than the mission.
+        _live.Clear();
+        foreach (var ai in _gc.levelHandler?.enemiesUltimateAI ?? [])
+            if (ai.IsAlive() && ai.GetComponent<UltimateMotor>() is { IsAlive: true } motor) _live.Add(motor);
+        foreach (var enemy in _live)
         {
-            if (!enemy.IsAlive) continue;
             float sq = (enemy.transform.position - from).sqrMagnitude;
             if (sq < bestSq) (best, bestSq) = (enemy, sq);
         }
@@ -263,8 +271,8 @@ public sealed class MissionBot : MonoBehaviour
         if (distance < grenadeMinDistance || distance > grenadeMaxDistance) return false;
         var at = _target!.transform.position;
         int group = 0;
-        foreach (var enemy in FindObjectsOfType<UltimateMotor>())
-            if (enemy.IsAlive && (enemy.transform.position - at).magnitude <= groupRadius) group++;
+        foreach (var enemy in _live)
+            if ((enemy.transform.position - at).magnitude <= groupRadius) group++;
         if (group < 2) return false;
         _grenadeAt = Time.time + GrenadeCooldown;
         Fire(false);
