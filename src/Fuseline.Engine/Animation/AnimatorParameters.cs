@@ -59,7 +59,7 @@ internal sealed class AnimatorParameters
             _velocities[i] = 0f;
             return;
         }
-        _values[i] = Mathf.SmoothDamp(_values[i], target, ref _velocities[i], dampTime, deltaTime);
+        _values[i] = Mathf.SmoothDamp(_values[i], target, ref _velocities[i], dampTime, float.PositiveInfinity, deltaTime);
     }
 
     /// <summary>True when the condition holds, reading parameters by their index in the controller.</summary>
