@@ -3,7 +3,7 @@ namespace Fuseline.Engine;
 /// <summary>A list of listeners a control calls. Listeners added while it runs wait for the next call.</summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new();
+    private ListenerList<Action> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
@@ -15,23 +15,17 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _listeners.Current) l();
     }
 
     /// <summary>A separate event with the same listeners, for a copied control.</summary>
-    public UiEvent Copy()
-    {
-        var e = new UiEvent();
-        e._listeners.AddRange(_listeners);
-        return e;
-    }
+    public UiEvent Copy() => new() { _listeners = _listeners.Copy() };
 }
 
 /// <summary>A list of listeners called with a value.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private ListenerList<Action<T>> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
@@ -43,14 +37,9 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _listeners.Current) l(value);
     }
 
-    public UiEvent<T> Copy()
-    {
-        var e = new UiEvent<T>();
-        e._listeners.AddRange(_listeners);
-        return e;
-    }
+    /// <summary>A separate event with the same listeners, for a copied control.</summary>
+    public UiEvent<T> Copy() => new() { _listeners = _listeners.Copy() };
 }
