@@ -102,4 +102,23 @@ public class ButtonTests
         Assert.Equal(["B click"], log);
         Assert.Same(copy.GetComponent<Image>(), copy.targetGraphic);
     }
+
+    [Fact]
+    public void A_listener_that_rewires_the_event_takes_effect_from_the_next_call()
+    {
+        var log = new List<string>();
+        var e = new UiEvent();
+        void Second() => log.Add("second");
+        void First()
+        {
+            log.Add("first");
+            e.RemoveListener(First);
+            e.AddListener(Second);
+        }
+        e.AddListener(First);
+        e.Invoke();
+        e.Invoke();
+        Assert.Equal(["first", "second"], log);
+        Assert.Equal(1, e.listenerCount);
+    }
 }
