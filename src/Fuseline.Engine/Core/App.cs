@@ -181,13 +181,14 @@ public sealed class App : IDisposable
     /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
     public void NotifyFocus(bool hasFocus)
     {
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationFocus(hasFocus);
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationPause(!hasFocus);
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, x => x.OnApplicationFocus(hasFocus));
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, x => x.OnApplicationPause(!hasFocus));
     }
 
     public void Dispose()
     {
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationQuit();
+        // One failing handler must not keep the store and log from closing.
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, static x => x.OnApplicationQuit());
         Scenes.DisposeServices();
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _prefs?.Dispose();
