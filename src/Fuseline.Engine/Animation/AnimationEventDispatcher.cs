@@ -26,7 +26,14 @@ internal sealed class AnimationEventDispatcher
         }
         foreach (var a in actions)
         {
-            if (a.Target is Component { destroyed: false }) a();
+            if (a.Target is not Component { destroyed: false } receiver) continue;
+            try
+            {
+                a();
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, receiver))
+            {
+            }
         }
     }
 

@@ -63,6 +63,34 @@ public sealed class App : IDisposable
         }
     }
 
+    /// <summary>
+    /// For game callbacks the engine calls outside a behaviour step (UI listeners, pointer handlers, animation events,
+    /// tweens, scene events): logs the failure and lets the caller go on; false in tests, so the failure fails them.
+    /// </summary>
+    internal static bool LogCallbackFailure(Exception e, object? context)
+    {
+        var app = _current;
+        if (app is null || app.RethrowBehaviourExceptions) return false;
+        app.Log.Exception(e, context as EngineObject);
+        return true;
+    }
+
+    /// <summary>Calls each handler of an event in turn; one that fails is logged and the rest still run.</summary>
+    internal static void Notify<T>(Action<T>? handlers, T arg)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)h)(arg);
+            }
+            catch (Exception e) when (LogCallbackFailure(e, h.Target))
+            {
+            }
+        }
+    }
+
     /// <summary>Makes this App current on the calling thread (a host thread, a test thread).</summary>
     public void MakeCurrent() => _current = this;
 

@@ -1,6 +1,9 @@
 namespace Fuseline.Engine;
 
-/// <summary>A list of listeners a control calls. Listeners added while it runs wait for the next call.</summary>
+/// <summary>
+/// A list of listeners a control calls. Listeners added while it runs wait for the next call; one that fails is
+/// logged and the others still run.
+/// </summary>
 public sealed class UiEvent
 {
     private ListenerList<Action> _listeners = new();
@@ -15,7 +18,16 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        foreach (var l in _listeners.Current) l();
+        foreach (var l in _listeners.Current)
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, l.Target))
+            {
+            }
+        }
     }
 
     /// <summary>A separate event with the same listeners, for a copied control.</summary>
@@ -37,7 +49,16 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in _listeners.Current) l(value);
+        foreach (var l in _listeners.Current)
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, l.Target))
+            {
+            }
+        }
     }
 
     /// <summary>A separate event with the same listeners, for a copied control.</summary>
