@@ -7,6 +7,8 @@ public sealed record CommandLine
 {
     public bool Headless { get; init; }
     public string? Scene { get; init; }
+    /// <summary>The level a mission or preview scene opens, 1-based; null leaves the game's own choice.</summary>
+    public int? Level { get; init; }
     public int Frames { get; init; } = 600;
     /// <summary>True when --frames was given: the window then closes after that many frames.</summary>
     public bool FramesGiven { get; init; }
@@ -26,6 +28,7 @@ public sealed record CommandLine
         usage: fuseline [options]
           --headless            run without a window (needs --scene)
           --scene NAME          start in this scene
+          --level N             the level that scene plays or shows (1, 2, ...)
           --frames N            run N frames, then exit 0 (headless default 600)
           --seed S              seed of the random source
           --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
@@ -53,6 +56,7 @@ public sealed record CommandLine
             {
                 "--headless" => c with { Headless = true },
                 "--scene" => c with { Scene = Next() },
+                "--level" => c with { Level = PositiveInt(a, Next(), allowZero: false) },
                 "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false), FramesGiven = true },
                 "--mute" => c with { Mute = true },
                 "--seed" => c with { Seed = AnyInt(a, Next()) },

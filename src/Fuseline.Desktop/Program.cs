@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop;
 
@@ -30,6 +31,7 @@ public static class Program
             LogFile = DataPaths.LogFile(),
         });
         GameScenes.RegisterAll(app);
+        if (options.Level is int level) GlobalVariables.currentLevelNumber = level;
         if (options.Scene is { } scene && app.Scenes.Resolve(scene) is null)
         {
             Console.Error.WriteLine($"fuseline: no scene named \"{scene}\"; known scenes: {string.Join(", ", app.Scenes.Definitions.Select(d => d.Name))}");

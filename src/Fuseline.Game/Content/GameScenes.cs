@@ -8,6 +8,8 @@ public static class GameScenes
         app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
+        ScreensPreview.Register(app, 110);
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
+        app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
     }
 }

@@ -49,7 +49,23 @@ public sealed class AdsManager : MonoBehaviour
         network.ShowBanner("rectangle");
     }
 
+    /// <summary>The way back from the pause and game-over screens swaps the banners again.</summary>
+    public void HideOtherBanners()
+    {
+        network.HideBanner("rectangle");
+        network.ShowBanner("menu");
+    }
+
     public void OnGamePause() => network.ShowInterstitial("pause");
+
+    public void OnGameFail() => network.ShowInterstitial("fail");
+
+    public void OnGameComplete() => network.ShowInterstitial("complete");
+
+    public void OnReplayButton() => network.ShowInterstitial("replay");
+
+    /// <summary>Loads a scene for the screens that leave through the ads component; no loading screen yet.</summary>
+    public void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
 
     public bool HasRewardedVideo() => network.isRewardedReady;
 

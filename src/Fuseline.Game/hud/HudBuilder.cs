@@ -34,7 +34,7 @@ public static class HudBuilder
         BuildPlayHud(ui, t, icons, weapons);
         BuildBriefingAndHints(ui, t);
         BuildBombElements(ui, t, icons);
-        BuildScreens(ui, t);
+        ScreensBuilder.Build(ui, t, icons);
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
@@ -186,27 +186,6 @@ public static class HudBuilder
         var fades = Group("Fades", t, false);
         ui.fadeIn = Stretched(Box("FadeIn", fades.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black));
         ui.fadeOut = Stretched(Box("FadeOut", fades.transform, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f)));
-    }
-
-    private static void BuildScreens(UIController ui, Transform t)
-    {
-        ui.pauseMenuParent = TitledPanel("Pause", t, "PAUSED", new Vector2(560, 320)).gameObject;
-        var slider = Place("Sensitivity", ui.pauseMenuParent.transform, Middle, new Vector2(0, 10), new Vector2(360, 28)).gameObject.AddComponent<Slider>();
-        slider.onValueChanged.AddListener(v =>
-        {
-            SavedProgress.Sensitivity.Set(v);
-            SavedProgress.MySliderValue.Set(v);
-        });
-        ui.sensitivityslider = slider;
-        TextButton("Resume", ui.pauseMenuParent.transform, "RESUME", Bottom, new Vector2(0, 24), new Vector2(220, 60), () => gc.resumeGameOnclick());
-
-        ui.gameOverParent = TitledPanel("GameOver", t, "MISSION FAILED", new Vector2(600, 260)).gameObject;
-
-        ui.plantBombCompletedParent = TitledPanel("BombLevelCleared", t, "TARGET DESTROYED", new Vector2(600, 260)).gameObject;
-        ui.levelCompletedMessagePanel = TitledPanel("Complete", t, "MISSION COMPLETE", new Vector2(600, 320)).gameObject;
-        ui.totalRewardText = Label("Total", ui.levelCompletedMessagePanel.transform, "0", 48, Middle, new Vector2(0, 10), new Vector2(400, 60), colour: Accent);
-        ui.doubleRewardBtn = TextButton("Double", ui.levelCompletedMessagePanel.transform, "DOUBLE", Bottom, new Vector2(0, 24), new Vector2(220, 60),
-            () => gc.doubleRewardOnClick());
     }
 
     /// <summary>A count in a dark badge on a button's corner, readable over a white icon.</summary>

@@ -92,9 +92,6 @@ public sealed class UIController : MonoBehaviour
     /// <summary>What the last result screen was given, row by row.</summary>
     public MissionResult? result;
 
-    /// <summary>What the last result screen paid.</summary>
-    public int totalReward;
-
     private Coroutine? _typing;
 
     private GameController controller => gc ?? GameController.instance!;
@@ -105,7 +102,7 @@ public sealed class UIController : MonoBehaviour
         var sources = GetComponents<AudioSource>();
         if (sources.Length > 0) btnClick = sources[0];
         if (sources.Length > 1) counterSound = sources[1];
-        sensitivityslider?.SetValueWithoutNotify(SavedProgress.MySliderValue.Get());
+        SetSliderValue();
         if (autoAimBtn is not null)
         {
             autoAimBtn.onClick.RemoveAllListeners();
@@ -413,55 +410,37 @@ public sealed class UIController : MonoBehaviour
         if (flags is not null) flags.autoShoot = isAutoAim;
     }
 
-    public void showPauseMenu()
-    {
-        hudParent?.SetActive(false);
-        joystickParent?.SetActive(false);
-        pauseMenuParent?.SetActive(true);
-    }
+    public void showPauseMenu() => pause.showPauseMenu();
 
-    public void hidePauseMenu()
-    {
-        pauseMenuParent?.SetActive(false);
-        hudParent?.SetActive(true);
-        joystickParent?.SetActive(true);
-    }
+    public void hidePauseMenu() => pause.hidePauseMenu();
 
-    public void showGameOver()
-    {
-        hudParent?.SetActive(false);
-        joystickParent?.SetActive(false);
-        gameOverParent?.SetActive(true);
-    }
+    public void setUpSound() => pause.setUpSound();
 
-    /// <summary>The result screen: records the level, pays the total into "Dollars" and raises the score.</summary>
-    public IEnumerator showMissionCompleteUI(int kills, int killReward, int bomb, int bombReward, int health, int healthBonus)
-    {
-        result = new MissionResult(kills, killReward, bomb, bombReward, health, healthBonus);
-        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
-        hudParent?.SetActive(false);
-        joystickParent?.SetActive(false);
-        levelCompletedMessagePanel?.SetActive(true);
-        totalReward = killReward + bombReward + healthBonus;
-        if (totalRewardText is not null) totalRewardText.text = Plain(totalReward);
-        SavedProgress.Dollars.Add(totalReward);
-        SavedProgress.CurrentScore.Add(Random.Range(1, 10));
-        yield break;
-    }
+    public void soundsBtnOnClick() => pause.soundsBtnOnClick();
 
-    public void doubleReward()
-    {
-        if (totalRewardText is not null) totalRewardText.text = Plain(totalReward * 2);
-        if (doubleRewardBtn is not null) doubleRewardBtn.interactable = false;
-    }
+    public void SetSliderValue() => pause.SetSliderValue();
 
-    public void showHostageLevelComplete()
-    {
-        hudParent?.SetActive(false);
-        joystickParent?.SetActive(false);
-        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
-        levelCompletedMessagePanel?.SetActive(true);
-    }
+    public void sensitivitySliderOnClick() => pause.sensitivitySliderOnClick();
+
+    public void showGameOver() => results.showGameOver();
+
+    public void PlayLevelEndSound(bool isGameComplete) => results.PlayLevelEndSound(isGameComplete);
+
+    /// <summary>The level-complete sequence as a routine for the caller to start.</summary>
+    public IEnumerator showMissionCompleteUI(int kills, int killReward, int bomb, int bombReward, int health, int healthBonus) =>
+        results.showMissionCompleteUI(kills, killReward, bomb, bombReward, health, healthBonus);
+
+    public void doubleReward() => results.doubleReward();
+
+    public void showHostageLevelComplete() => results.showHostageLevelComplete();
+
+    public void loadMainMenu() => results.loadMainMenu();
+
+    public void restartLevel() => results.restartLevel();
+
+    private PauseMenu pause => GetComponent<PauseMenu>()!;
+
+    private ResultScreens results => GetComponent<ResultScreens>()!;
 
     private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -160,6 +160,7 @@ public sealed class GameControllerTests
         m.Gc.takePlayerDamage(62.1f);
         m.Gc.isBombBlast = true;
         m.KillOne();
+        Assert.True(m.App.StepUntil(() => m.Ui.GetComponent<ResultScreens>()!.btnParent!.activeSelf, 2000));
 
         Assert.Equal(new(2, 120, 1, 100, 37, 18), m.Ui.result);
         Assert.Equal(50 + 120 + 100 + 18, SavedProgress.Dollars.Get());
@@ -178,6 +179,7 @@ public sealed class GameControllerTests
         m.StartMission();
         m.Seconds(4.1f);
         for (int i = 0; i < 4; i++) m.KillOne();
+        Assert.True(m.App.StepUntil(() => m.Ui.GetComponent<ResultScreens>()!.btnParent!.activeSelf, 2000));
         SavedProgress.Dollars.Set(50);
 
         m.Gc.doubleRewardOnClick();

@@ -37,7 +37,7 @@ public class FirstPersonRigTests
     [Fact]
     public void WalkingThroughAZoneReportsEnterAndLeave()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var p = Player(Vector3.Zero);
         Box("Spot", new Vector3(0, 1, 5), new Vector3(3, 2, 2), trigger: true, tag: "BombPlant");
         var log = new List<string>();
@@ -52,7 +52,7 @@ public class FirstPersonRigTests
     [Fact]
     public void SprintingIntoAWallSlidesAlongItWithoutPassing()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var p = Player(Vector3.Zero);
         Box("Wall", new Vector3(0, 1.5f, 3), new Vector3(20, 3, 0.2f));
         p.transform.rotation = Quaternion.Euler(0, 30, 0);
@@ -66,7 +66,7 @@ public class FirstPersonRigTests
     [Fact]
     public void ShotsAreRoutedByTheTagOfTheColliderHit()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var p = Player(Vector3.Zero);
         var router = new Router();
         var w = p.weapons!;
@@ -86,7 +86,7 @@ public class FirstPersonRigTests
     [Fact]
     public void AGrenadeLandsDetonatesAfterItsFuseAndAWallShieldsWhatIsBehindIt()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var p = Player(Vector3.Zero);
         var w = p.weapons!;
         w.Add(Rifle, owned: true);

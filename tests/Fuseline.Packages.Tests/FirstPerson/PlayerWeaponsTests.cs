@@ -29,7 +29,7 @@ public class PlayerWeaponsTests
     [InlineData(5f, 1.0f, 10)]
     public void HeldTriggerFiresAtTheWeaponsRateWhateverTheFrameRate(float fps, float seconds, int expected)
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, shots) = Make(Rifle);
         var times = new List<float>();
         w.shotFired += _ => times.Add(Time.time);
@@ -44,7 +44,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void EmptyClipClicksOnceAndReloadRefillsFromReserve()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, shots) = Make(Rifle with { startReserve = 10 });
         int clicks = 0, reloads = 0;
         w.emptyClick += _ => clicks++;
@@ -62,7 +62,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void ReloadPulseMovesAtMostAClipAndTakesTheReloadTime()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, shots) = Make(Rifle);
         t.Step(30);
         w.input.fireHold = true;
@@ -83,7 +83,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void SemiAutomaticFiresOncePerPress()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, shots) = Make(Pistol);
         t.Step(30);
         for (int i = 0; i < 3; i++)
@@ -99,7 +99,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void SelectWeaponHolstersThenDrawsWithTheirTimes()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, _) = Make(Rifle, Pistol);
         t.Step(30);
         var runner = new GameObject("caller").AddComponent<Caller>();
@@ -116,7 +116,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void HoldingTheThrowableThenReleasingThrowsAndReturnsToThePreviousWeapon()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, shots) = Make(Rifle);
         w.grenadeOrder.Add(new ThrowableData { name = "frag" });
         var thrown = new List<string>();
@@ -139,7 +139,7 @@ public class PlayerWeaponsTests
     [Fact]
     public void NextWeaponSkipsWeaponsNotOwned()
     {
-        using var t = new PackageTestApp();
+        using var t = new TestApp();
         var (w, _) = Make(Rifle, Pistol, Rifle with { name = "spare" });
         w.Slot(2)!.haveWeapon = false;
         t.Step(30);

@@ -1,0 +1,45 @@
+using Fuseline.Game.Hud;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>
+/// Developer scenes that open the mission HUD on one of its end screens over a plain yard: the pause menu, the
+/// game-over screen, or the level-complete sequence (its game-time waits run three times faster here).
+/// </summary>
+public static class ScreensPreview
+{
+    public const string Pause = "ScreensPause", GameOver = "ScreensGameOver", Complete = "ScreensComplete";
+
+    public static void Register(App app, int firstBuildIndex)
+    {
+        app.Scenes.Register(Pause, firstBuildIndex, _ => Build().showPauseMenu());
+        app.Scenes.Register(GameOver, firstBuildIndex + 1, _ => Build().showGameOver());
+        app.Scenes.Register(Complete, firstBuildIndex + 2, _ =>
+        {
+            var ui = Build();
+            Time.timeScale = 3f;
+            ui.StartCoroutine(ui.showMissionCompleteUI(10, 600, 1, 100, 73, 36));
+        });
+    }
+
+    private static UIController Build()
+    {
+        RenderSettings.ambientLight = new Color(0.38f, 0.4f, 0.45f);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
+        sun.AddComponent<Light>();
+        var ground = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.72f, 0.66f, 0.52f)), "Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 20);
+        ground.transform.localScale = new Vector3(60, 1, 80);
+        var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.6f, 0.6f, 0.58f)), "Wall");
+        wall.transform.position = new Vector3(0, 2.5f, 30);
+        wall.transform.localScale = new Vector3(60, 5, 1);
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        eye.AddComponent<Camera>().backgroundColor = new Color(0.62f, 0.7f, 0.8f);
+        eye.transform.position = new Vector3(0, 1.6f, 0);
+
+        var hud = HudBuilder.Build(WeaponTable.LoadShipped());
+        ScreensBuilder.UseSounds(hud.ui, SoundBank.For(App.Current));
+        return hud.ui;
+    }
+}

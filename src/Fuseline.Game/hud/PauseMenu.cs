@@ -1,0 +1,73 @@
+using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Hud;
+
+/// <summary>
+/// The pause screen beside the HUD controller: shows and hides the menu, the sound toggle with its two pictures,
+/// the look-sensitivity slider, and the list of desktop controls.
+/// </summary>
+public sealed class PauseMenu : MonoBehaviour
+{
+    public Image? soundsImg;
+    public Sprite? soundsOn, soundsOff;
+
+    /// <summary>The player's look controller; the mission controller's player when the scene leaves it empty.</summary>
+    public FPSLook? smoothMouseLook;
+
+    /// <summary>Columns of the controls list, filled each time the menu opens.</summary>
+    public Text[] controlsColumns = [];
+
+    private UIController ui => GetComponent<UIController>()!;
+
+    public void showPauseMenu()
+    {
+        ui.hudParent?.SetActive(false);
+        ui.joystickParent?.SetActive(false);
+        ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());
+        setUpSound();
+        ShowControls();
+        ui.pauseMenuParent?.SetActive(true);
+    }
+
+    public void hidePauseMenu()
+    {
+        ui.hudParent?.SetActive(true);
+        ui.joystickParent?.SetActive(true);
+        ui.pauseMenuParent?.SetActive(false);
+    }
+
+    public void soundsBtnOnClick()
+    {
+        SavedProgress.ToggleSound();
+        setUpSound();
+    }
+
+    public void setUpSound()
+    {
+        AudioListener.volume = SavedProgress.SoundVolume;
+        if (soundsImg is null) return;
+        soundsImg.sprite = SavedProgress.IsSoundOn ? soundsOn : soundsOff;
+        soundsImg.SetNativeSize();
+    }
+
+    public void SetSliderValue() => ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.MySliderValue.Get());
+
+    public void sensitivitySliderOnClick()
+    {
+        if (ui.sensitivityslider is null) return;
+        float value = ui.sensitivityslider.value;
+        SavedProgress.Sensitivity.Set(value);
+        SavedProgress.MySliderValue.Set(value);
+        if ((smoothMouseLook ?? GameController.instance?.player?.look) is { } look) look.sensitivity = SavedProgress.Sensitivity.Get();
+    }
+
+    private void ShowControls()
+    {
+        if (controlsColumns.Length == 0) return;
+        var bindings = FindObjectOfType<DesktopControls>()?.bindings ?? KeyBindings.Defaults();
+        int perColumn = (int)Math.Ceiling(Enum.GetValues<ControlAction>().Length / (double)controlsColumns.Length);
+        var columns = ControlsList.Columns(bindings, perColumn);
+        for (int i = 0; i < controlsColumns.Length; i++) controlsColumns[i].text = i < columns.Length ? columns[i] : "";
+    }
+}

@@ -1,0 +1,7 @@
+namespace Fuseline.Packages.CoverShooter;
+
+public enum WeaponType
+{
+    Pistol = 0,
+    Rifle = 1,
+}
