@@ -30,8 +30,8 @@ public class InstantiateTests
 
     private sealed class Tally : MonoBehaviour
     {
-        public Dictionary<string, Transform> marks = new(StringComparer.OrdinalIgnoreCase);
-        public HashSet<string> seen = new(StringComparer.OrdinalIgnoreCase);
+        public readonly Dictionary<string, Transform> marks = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> seen = new(StringComparer.OrdinalIgnoreCase);
     }
 
     private static (GameObject root, Gun rootGun, Gun childGun, GameObject muzzle) Template(GameObject outside)
