@@ -17,6 +17,7 @@ public class CommandLineTests
         c = CommandLine.Parse(["--mute", "--frames", "12"]);
         Assert.Equal((true, true, 12), (c.Mute, c.FramesGiven, c.Frames));
         Assert.False(CommandLine.Parse([]).FramesGiven);
+        Assert.Equal(3, CommandLine.Parse(["--scene", "LevelPreview", "--level", "3"]).Level);
     }
 
     [Theory]
@@ -27,6 +28,7 @@ public class CommandLineTests
     [InlineData("--frames wants a positive whole number, not \"0\"", "--frames", "0")]
     [InlineData("--frames wants a positive whole number, not \"-5\"", "--frames", "-5")]
     [InlineData("--frames wants a positive whole number, not \"ten\"", "--frames", "ten")]
+    [InlineData("--level wants a positive whole number, not \"0\"", "--level", "0")]
     [InlineData("--seed wants a whole number, not \"1.5\"", "--seed", "1.5")]
     [InlineData("--size wants WIDTHxHEIGHT, not \"800\"", "--size", "800")]
     [InlineData("--size: the window must be at least 320x200", "--size", "100x100")]

@@ -17,4 +17,7 @@ public sealed class LevelLight
     public float Intensity { get; init; } = 1f;
 
     public float Range { get; init; }
+
+    /// <summary>Whether a directional light casts shadows; they cost the renderer, and darken roofed halls to ambient.</summary>
+    public bool Shadows { get; init; }
 }
