@@ -64,7 +64,7 @@ public static class ScreensBuilder
 
         Label("InvertYCaption", p, "INVERT Y", 24, TopLeft, new Vector2(220, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
         var invert = TextButton("InvertY", p, "OFF", TopLeft, new Vector2(220, -158), new Vector2(140, 60), pause.invertYBtnOnClick);
-        pause.invertYText = invert.GetComponentInChildren<Text>();
+        pause.invertYText = invert.GetComponentInChildren<Text>(includeInactive: true);
 
         Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -262), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
         ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -306), new Vector2(360, 28));
