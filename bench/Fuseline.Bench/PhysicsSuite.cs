@@ -4,7 +4,7 @@ namespace Fuseline.Bench;
 
 /// <summary>
 /// Physics cost on a level of 300 static boxes: 10,000 ray casts, one fixed step with 30 moving capsules and
-/// 60 dynamic props, and the bytes a query allocates.
+/// 60 dynamic props, the rays again with those bodies in, and the bytes a query allocates.
 /// </summary>
 public sealed class PhysicsSuite : IBenchSuite
 {
@@ -25,6 +25,8 @@ public sealed class PhysicsSuite : IBenchSuite
         // Props falling and landing, then the usual state: props at rest, capsules walking.
         metrics.Write(Name, "step_falling_ms", StepCost(app, capsules, 0, 100), "ms");
         metrics.Write(Name, "step_ms", StepCost(app, capsules, 100, quick ? 300 : 2000), "ms");
+        // The same rays with the capsules and props in the world as well.
+        metrics.Write(Name, "rays10k_with_bodies_ms", RayBatch(rays, quick ? 20 : 100), "ms");
         metrics.Write(Name, "alloc_bytes_per_query", AllocPerQuery(rays), "bytes");
         PathQueryBench.Run(quick, metrics);
     }
@@ -58,8 +60,10 @@ public sealed class PhysicsSuite : IBenchSuite
     private static double RayBatch((Vector3 origin, Vector3 dir)[] rays, int batches)
     {
         int hits = 0;
-        // Long enough a warm-up for the JIT's optimized code to be in place.
-        for (int b = 0; b < 10; b++)
+        // Warm up for a while rather than a number of rounds: the JIT swaps in its optimized code some time after the
+        // first calls, and a fast query gets fewer calls in before then.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000)
             for (int i = 0; i < rays.Length; i++)
                 if (Physics.Raycast(rays[i].origin, rays[i].dir, out _, 100)) hits++;
         var sw = Stopwatch.StartNew();

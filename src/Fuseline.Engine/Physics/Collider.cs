@@ -19,6 +19,10 @@ public abstract class Collider : Behaviour
     [NotCloned] internal bool shapeDirty;
     [NotCloned] internal int syncedVersion;
     [NotCloned] internal Vector3 builtScale;
+    // Ray structures: a collider seen by a world update has settled; moved or resized after that, it roams for good.
+    [NotCloned] internal bool settled;
+    [NotCloned] internal bool roams;
+    [NotCloned] internal bool inFixedTree;
 
     private static int s_nextId;
 

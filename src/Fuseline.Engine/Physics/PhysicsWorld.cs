@@ -82,6 +82,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         colliders.Remove(c);
         contacts.Forget(c);
         c.world = null;
+        queries.ShapesChanged(c);
         _dirty = true;
     }
 
@@ -122,6 +123,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         c.carrier = carrier;
         c.builtScale = scale;
         c.shapeDirty = false;
+        queries.ShapesChanged(c);
     }
 
     private void Detach(Collider c)
@@ -265,13 +267,22 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.shapeDirty) { Rebuild(c); continue; }
-            if (c.carrier is not null) continue;
-            var t = c.transform;
-            if (t.Version == c.syncedVersion) continue;
-            if (t.lossyScale != c.builtScale) Rebuild(c);
-            else PlaceOwnBody(c);
+            bool moved = c.carrier is null && c.transform.Version != c.syncedVersion;
+            // A settled collider that moves or changes size once will likely do it again: it leaves the level's grid.
+            if ((moved || c.shapeDirty) && c.settled && c.carrier is null && !c.roams)
+            {
+                c.roams = true;
+                queries.ShapesChanged(c);
+            }
+            if (c.shapeDirty) Rebuild(c);
+            else if (moved)
+            {
+                if (c.transform.lossyScale != c.builtScale) Rebuild(c);
+                else PlaceOwnBody(c);
+            }
+            c.settled = true;
         }
+        queries.BodiesMoved();
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
         for (int i = 0; i < joints.Count; i++) if (joints[i].needsBuild) joints[i].Build();
         _seenMoves = Transform.MoveCount;
@@ -288,15 +299,15 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         rb.syncedVersion = t.Version;
     }
 
-    public static readonly System.Diagnostics.Stopwatch T0 = new(), T1 = new(), T2 = new(), T3 = new();
     internal void Step(float dt)
     {
         if (_disposed) return;
-        T0.Start(); Sync(); T0.Stop();
+        Sync();
         jitter.Gravity = Settings.gravity;
-        T1.Start(); jitter.Step(dt, false); T1.Stop();
-        T2.Start(); WriteBack(); T2.Stop();
-        T3.Start(); contacts.AfterStep(); T3.Stop();
+        jitter.Step(dt, false);
+        queries.BodiesMoved();
+        WriteBack();
+        contacts.AfterStep();
     }
 
     /// <summary>Dynamic bodies that moved put their transforms where the simulation left them, parents first.</summary>

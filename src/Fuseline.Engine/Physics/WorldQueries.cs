@@ -7,12 +7,22 @@ namespace Fuseline.Engine;
 /// <summary>
 /// Ray, sweep and overlap queries against one world. The filters are made once and read the current query's
 /// settings from fields, so a query allocates nothing. Shapes a query starts inside are not reported.
+/// Rays skip the physics tree, whose walk cost most of a ray: they step through a grid over the colliders that have
+/// stayed put since they settled (the level), rebuilt only when one of them changes, and walk a flat tree over
+/// everything that moves, refitted as it moves. A settled collider that moves or changes size joins the moving ones for good.
 /// </summary>
 internal sealed class WorldQueries
 {
+    // Refits loosen the moving tree as things spread apart; regroup it now and then.
+    private const int RefitsPerRegroup = 32;
+
     private readonly PhysicsWorld _world;
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly RayGrid _fixed = new();
+    private readonly RayIndex _moving = new();
+    private bool _fixedStale = true;
+    private bool _movingStale = true;
+    private bool _movingMoved;
+    private int _refits;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -24,13 +34,11 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         _world = world;
-        _rayPre = p => p is ColliderShape s && Accept(s.collider);
-        _rayPost = static r => r.Lambda > 0;
         _sweepPre = p => p is ColliderShape s && Accept(s.collider);
         _sweepPost = static r => r.Lambda > 0;
     }
 
-    private bool Accept(Collider c)
+    internal bool Accept(Collider c)
     {
         if ((_mask & (1 << c.gameObject.layer)) == 0 || (!_triggers && c.isTrigger)) return false;
         // A mover's own query skips itself, its body's other shapes and whatever it may not touch.
@@ -45,31 +53,75 @@ internal sealed class WorldQueries
         _self = self;
     }
 
+    // ---- the ray trees ----
+
+    /// <summary>A collider was added, rebuilt or removed: the trees it was or will be in regroup before the next ray.</summary>
+    internal void ShapesChanged(Collider c)
+    {
+        if (c.inFixedTree || StaysPut(c)) _fixedStale = true;
+        _movingStale = true;
+    }
+
+    /// <summary>Bodies or moving colliders may have moved: the moving tree reads their boxes again before the next ray.</summary>
+    internal void BodiesMoved() => _movingMoved = true;
+
+    private static bool StaysPut(Collider c) => c.shape is not null && c.carrier is null && !c.roams;
+
+    private void RefreshTrees()
+    {
+        var colliders = _world.colliders;
+        if (_fixedStale)
+        {
+            _fixed.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                c.inFixedTree = StaysPut(c);
+                if (c.inFixedTree) _fixed.Add(c.shape!);
+            }
+            _fixed.Build();
+            _fixedStale = false;
+        }
+        if (_movingStale || (_movingMoved && ++_refits >= RefitsPerRegroup))
+        {
+            _moving.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].shape is { } s && !StaysPut(colliders[i])) _moving.Add(s);
+            _moving.Build();
+            _movingStale = false;
+            _refits = 0;
+        }
+        else if (_movingMoved) _moving.Refit();
+        _movingMoved = false;
+    }
+
+    private void BeginRay(int mask, bool triggers)
+    {
+        Begin(mask, triggers, null);
+        RefreshTrees();
+    }
+
     public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, out RaycastHit hit)
     {
         hit = default;
-        Begin(mask, triggers, null);
-        bool found = _world.jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
-        _self = null;
-        if (!found || proxy is not ColliderShape s) return false;
-        hit = new RaycastHit { collider = s.collider, point = origin + dir * lambda, normal = normal, distance = lambda };
+        BeginRay(mask, triggers);
+        var nearest = new NearestRayHit(this, origin, dir);
+        float reach = maxDistance;
+        _fixed.Walk(origin, dir, ref reach, ref nearest);
+        _moving.Walk(origin, dir, ref reach, ref nearest);
+        if (nearest.shape is not { } s) return false;
+        hit = new RaycastHit { collider = s.collider, point = origin + dir * nearest.lambda, normal = nearest.normal, distance = nearest.lambda };
         return true;
     }
 
     /// <summary>Appends every hit along the ray, unsorted.</summary>
     public void RaycastAll(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, List<RaycastHit> into)
     {
-        Begin(mask, triggers, null);
-        _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        JVector o = origin, d = dir;
-        _world.jitter.DynamicTree.Query(ref sink, o, d);
-        for (int i = 0; i < _candidates.Count; i++)
-        {
-            if (_candidates[i] is not ColliderShape s || !Accept(s.collider)) continue;
-            if (!s.RayCast(o, d, out var normal, out float lambda) || !(lambda > 0) || lambda > maxDistance) continue;
-            into.Add(new RaycastHit { collider = s.collider, point = origin + dir * lambda, normal = normal, distance = lambda });
-        }
+        BeginRay(mask, triggers);
+        var all = new RayHitCollector(this, origin, dir, into);
+        float reach = maxDistance;
+        _fixed.Walk(origin, dir, ref reach, ref all);
+        _moving.Walk(origin, dir, ref reach, ref all);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, bool triggers, out RaycastHit hit)

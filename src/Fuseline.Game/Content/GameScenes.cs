@@ -10,8 +10,8 @@ public static class GameScenes
         app.Scenes.Register(MissionScene.Name, 2, MissionScene.Build, MissionScene.Alias);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
-        ScreensPreview.Register(app, 111);
+        ScreensPreview.Register(app, 110);
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
-        app.Scenes.Register(LevelPreview.Name, 110, LevelPreview.Build);
+        app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
     }
 }
