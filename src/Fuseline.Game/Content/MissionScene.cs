@@ -40,11 +40,6 @@ public static class MissionScene
         var bank = SoundBank.For(App.Current);
         var hud = HudBuilder.Build(table, bank.uiClick);
         var ui = hud.ui;
-        if (ui.counterSound is { } counting)
-        {
-            counting.clip = bank.countingTick;
-            counting.loop = true;
-        }
 
         var player = BuildPlayer(table, bank);
         var weapons = player.weapons!;

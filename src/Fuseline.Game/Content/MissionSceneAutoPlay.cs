@@ -9,18 +9,23 @@ namespace Fuseline.Game.Content;
 /// </summary>
 public sealed class MissionSceneAutoPlay : MonoBehaviour
 {
-    /// <summary>How far from its target the scripted player stands.</summary>
-    public float standOff = 6f;
+    /// <summary>How far from its target the scripted player would stand, in order of preference.</summary>
+    private static readonly float[] Distances = [6f, 4f, 9f, 2.5f];
 
     /// <summary>Seconds between one kill and taking on the next enemy, about a player's pace.</summary>
     public float reactionTime = 1.2f;
 
     private const float ChestHeight = 1.2f;
+
+    /// <summary>Further off, the spread of a hip-fired rifle misses more than it hits.</summary>
+    private const float MaxShotDistance = 12f;
     private const int Directions = 12;
 
     private UltimateMotor? _target;
     private bool _firing;
     private float _readyAt;
+    private bool _drewMainGun;
+    private bool _stuckReported;
 
     private static GameController gc => GameController.instance!;
 
@@ -39,41 +44,62 @@ public sealed class MissionSceneAutoPlay : MonoBehaviour
             Fire(false);
             return;
         }
+        if (gc.weapons!.currentWeapon != gc.mainGunIndex + 1 && !_drewMainGun)
+        {
+            _drewMainGun = true;
+            gc.selectMainGun();
+        }
         Aim(Chest(_target));
-        Fire(true);
+        // A gun that fires once a press gets a fresh press every other frame.
+        Fire(!_firing || gc.weapons.current?.data.automatic != false);
     }
 
     private bool StillTargeting() => _target is not null && _target.IsAlive() && _target.IsAlive;
 
-    /// <summary>The nearest living enemy with a clear spot to shoot it from; the player is moved to that spot.</summary>
+    /// <summary>The nearest living enemy the player can shoot, from where it stands or from a clear spot it is moved to.</summary>
     private UltimateMotor? Nearest()
     {
         var from = gc.mainPlayer!.position;
-        foreach (var enemy in FindObjectsOfType<UltimateMotor>().Where(e => e.IsAlive).OrderBy(e => (e.transform.position - from).sqrMagnitude))
+        var living = FindObjectsOfType<UltimateMotor>().Where(e => e.IsAlive).ToList();
+        foreach (var enemy in living.OrderBy(e => (e.transform.position - from).sqrMagnitude))
         {
+            if (Sees(gc.player!.cameraTransform!.position, enemy)) return enemy;
             if (ClearSpot(enemy, from) is not { } spot) continue;
             gc.mainPlayer.position = spot;
             return enemy;
         }
+        if (living.Count > 0 && !_stuckReported)
+        {
+            _stuckReported = true;
+            Debug.LogWarning("autoplay: no spot to shoot any living enemy from");
+        }
         return null;
     }
 
-    /// <summary>A spot on the ground <see cref="standOff"/> from the enemy with nothing between it and the chest, tried from the player's side round.</summary>
+    private static bool Sees(Vector3 eye, UltimateMotor enemy)
+    {
+        var d = Chest(enemy) - eye;
+        return d.magnitude <= MaxShotDistance && Physics.Raycast(eye, d, out var hit, d.magnitude + 0.5f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
+            && hit.collider.GetComponentInParent<UltimateMotor>() is { } seen && seen.IsAlive;
+    }
+
+    /// <summary>A spot on the ground with nothing between it and the enemy's chest, tried from the player's side round, nearest distances first.</summary>
     private Vector3? ClearSpot(UltimateMotor enemy, Vector3 player)
     {
         var chest = Chest(enemy);
         var toPlayer = player - enemy.transform.position;
         float start = MathF.Atan2(toPlayer.X, toPlayer.Z) * Mathf.Rad2Deg;
-        for (int i = 0; i < Directions; i++)
-        {
-            // Alternate sides so the nearest turn away from the player's own side is tried first.
-            float yaw = start + (i + 1) / 2 * (i % 2 == 0 ? 1 : -1) * (360f / Directions);
-            var direction = Quaternion.Euler(0f, yaw, 0f) * Vector3.forward;
-            var eye = chest + direction * standOff;
-            if (Physics.Raycast(chest + direction * 0.5f, direction, standOff, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
-            if (!Physics.Raycast(eye, -Vector3.up, out var ground, 3f, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
-            return ground.point;
-        }
+        foreach (float distance in Distances)
+            for (int i = 0; i < Directions; i++)
+            {
+                // Alternate sides so the nearest turn away from the player's own side is tried first.
+                float yaw = start + (i + 1) / 2 * (i % 2 == 0 ? 1 : -1) * (360f / Directions);
+                var direction = Quaternion.Euler(0f, yaw, 0f) * Vector3.forward;
+                var eye = chest + direction * distance;
+                if (Physics.Raycast(chest + direction * 0.5f, direction, distance, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
+                if (!Physics.Raycast(eye, -Vector3.up, out var ground, 3f, Physics.AllLayers, QueryTriggerInteraction.Ignore)) continue;
+                return ground.point;
+            }
         return null;
     }
 

@@ -48,16 +48,19 @@ public static class MissionSceneEnemy
         Part(body, "Legs", cloth, new Vector3(0, 0.45f, 0), new Vector3(0.36f, 0.9f, 0.22f));
         Part(body, "Torso", cloth, new Vector3(0, 1.2f, 0), new Vector3(0.5f, 0.62f, 0.28f));
         Part(body, "Head", new Material(Skin), new Vector3(0, 1.66f, 0), new Vector3(0.24f, 0.28f, 0.26f));
-        Part(body, "Gun", new Material(new Color(0.12f, 0.12f, 0.13f)), new Vector3(0.12f, 1.22f, 0.4f), new Vector3(0.08f, 0.1f, 0.6f));
-        root.AddComponent<MissionSceneSoldierPose>().body = body.transform;
+        var gun = Part(body, "Gun", new Material(new Color(0.12f, 0.12f, 0.13f)), new Vector3(0.12f, 1.22f, 0.4f), new Vector3(0.08f, 0.1f, 0.6f));
+        var pose = root.AddComponent<MissionSceneSoldierPose>();
+        pose.body = body.transform;
+        pose.gun = gun;
         return root;
     }
 
-    private static void Part(GameObject parent, string name, Material material, Vector3 position, Vector3 size)
+    private static GameObject Part(GameObject parent, string name, Material material, Vector3 position, Vector3 size)
     {
         var part = Primitives.CreateObject(PrimitiveType.Box, material, name);
         part.transform.SetParent(parent.transform, false);
         part.transform.localPosition = position;
         part.transform.localScale = size;
+        return part;
     }
 }

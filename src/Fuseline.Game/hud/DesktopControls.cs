@@ -23,7 +23,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     [NotCloned] public FPSInput? input;
     [NotCloned] public MobleInputController? touchControls;
 
-    private bool _fireHeld, _useHeld;
+    private bool _fireHeld, _useHeld, _nextHeld;
     private float _padTriggerWas;
     private bool _mouseLooking;
     private bool _cursorFreed;
@@ -89,8 +89,10 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (bindings.Down(state, ControlAction.Pistol)) target.SelectWeaponNumber(1);
         if (bindings.Down(state, ControlAction.Knife)) target.SelectWeaponNumber(2);
         bool next = bindings.Held(state, ControlAction.NextWeapon) || (captured && state.mouseScrollDelta != 0);
+        // Released once, on the edge: the game pulses the same flag itself when a weapon is taken away.
         if (next) target.SwitchWeapon(true);
-        else if (bindings.Up(state, ControlAction.NextWeapon) || state.mouseScrollDelta == 0) target.SwitchWeapon(false);
+        else if (_nextHeld) target.SwitchWeapon(false);
+        _nextHeld = next;
         if (bindings.Down(state, ControlAction.Grenade)) target.GrenadeButtonClick();
         if (bindings.Down(state, ControlAction.Flashbang)) target.FlashButtonClick();
         bool use = bindings.Held(state, ControlAction.Use);

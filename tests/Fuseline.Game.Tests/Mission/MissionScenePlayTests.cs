@@ -63,7 +63,9 @@ public sealed class MissionScenePlayTests
         Assert.False(gc.isGameOver);
         Assert.True(gc.weapons!.Slot(5)!.bulletsLeft + gc.weapons.Slot(5)!.ammo < 180, "the kills took rounds of the main gun");
         Assert.Equal(new MissionResult(7, 420, 0, 0, 100, 50), ui.result);
-        Assert.True(ui.levelCompletedMessagePanel!.activeSelf);
+        var screens = ui.GetComponent<ResultScreens>()!;
+        Assert.True(test.App.StepUntil(() => screens.missionCompleteParent!.activeSelf, 60 * 10, Dt));
+        Assert.Equal(("7", "100%"), (screens.enemiesKilledVal!.text, screens.healthRemainingVal!.text));
     }
 
     [Fact]
