@@ -6,20 +6,16 @@ namespace Fuseline.Game.Tests.Hud;
 
 public sealed class DesktopControlsTests
 {
-    /// <summary>A running mission with the desktop controls beside the touch ones, as the mission scene wires them.</summary>
-    private static (MissionScene m, DesktopControls desk) Running(bool start = true)
+    /// <summary>A running mission with throwables to arm, its desktop controls beside the touch ones.</summary>
+    private static MissionScene Running(bool start = true)
     {
         var m = new MissionScene();
         SavedProgress.Grenades.Set(3);
         SavedProgress.Flashbang.Set(3);
         m.Build();
-        var desk = new GameObject("Desktop").AddComponent<DesktopControls>();
-        desk.target = m.Gc;
-        desk.input = m.Player.input;
-        desk.touchControls = m.Input;
         if (start) m.StartMission();
         m.Test.Step();
-        return (m, desk);
+        return m;
     }
 
     /// <summary>What the controls can have changed in the mission, written out so two runs compare.</summary>
@@ -40,9 +36,17 @@ public sealed class DesktopControlsTests
         }
     }
 
+    /// <summary>The same frames with no control touched, so a key that does nothing cannot pass.</summary>
+    private static readonly Lazy<string> Untouched = new(() =>
+    {
+        using var m = Running();
+        Frames(m, 3);
+        return Snapshot(m);
+    });
+
     private static string AfterKey(KeyCode key, bool hold)
     {
-        var (m, _) = Running();
+        var m = Running();
         using var _ = m;
         m.App.Input.SetKey(key, true);
         m.Test.Step();
@@ -53,7 +57,7 @@ public sealed class DesktopControlsTests
 
     private static string AfterTap(string buttonName, bool hold)
     {
-        var (m, _) = Running();
+        var m = Running();
         using var _ = m;
         var button = m.Ui.transform.FindDeep(buttonName)!;
         Assert.True(button.gameObject.activeInHierarchy, buttonName + " is not on screen");
@@ -74,13 +78,7 @@ public sealed class DesktopControlsTests
     [InlineData(KeyCode.Escape, "Pause", false)]
     public void AKeyAndItsOnScreenButtonDoTheSameToTheMission(KeyCode key, string button, bool hold)
     {
-        string untouched;
-        var (m, _) = Running();
-        using (m)
-        {
-            Frames(m, 3);
-            untouched = Snapshot(m);
-        }
+        string untouched = Untouched.Value;
         string byKey = AfterKey(key, hold);
         Assert.NotEqual(untouched, byKey);
         Assert.Equal(AfterTap(button, hold), byKey);
@@ -89,7 +87,7 @@ public sealed class DesktopControlsTests
     [Fact]
     public void TheCursorIsCapturedOnlyWhilePlaying()
     {
-        var (m, _) = Running(start: false);
+        var m = Running(start: false);
         using var _ = m;
         m.App.StepUntil(() => Time.timeScale == 0f, 5000);
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
@@ -120,7 +118,7 @@ public sealed class DesktopControlsTests
     [Fact]
     public void EscapeDoesNotOpenThePauseMenuOverTheGameOverScreen()
     {
-        var (m, _) = Running();
+        var m = Running();
         using var _ = m;
         m.Gc.setGameOver();
         m.Seconds(3f);
@@ -138,7 +136,7 @@ public sealed class DesktopControlsTests
     [InlineData(null, false, false)]
     public void LosingFocusPausesARunningMissionWhenTheSettingIsOn(int? setting, bool started, bool paused)
     {
-        var (m, _) = Running(start: started);
+        var m = Running(start: started);
         using var _ = m;
         if (setting is { } v) DesktopSettings.PauseOnFocusLoss.Set(v);
         if (!started) m.App.StepUntil(() => Time.timeScale == 0f, 5000);

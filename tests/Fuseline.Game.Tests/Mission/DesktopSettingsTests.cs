@@ -28,8 +28,8 @@ public sealed class DesktopSettingsTests
         DesktopSettings.SetFieldOfView(100f);
         DesktopSettings.SetFullscreen(true);
         m.Build();
+        m.Test.Step();
 
-        DesktopSettings.Apply(m.Player);
         var look = m.Player.look!;
         Assert.Equal((0.9f, true), (look.sensitivity, look.invertY));
         Assert.Equal(100f, m.Player.cameraTransform!.GetComponent<Camera>()!.fieldOfView);
