@@ -71,7 +71,9 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (!playing)
         {
             ReleaseHeld();
-            Look(state, captured: false);
+            // Nothing turns the view behind a menu, the pad included.
+            if (input is not null) input.lookX = input.lookY = 0f;
+            _mouseLooking = false;
             return;
         }
 
@@ -149,12 +151,14 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         Cursor.lockState = CursorLockMode.None;
     }
 
-    /// <summary>A trigger or use key held into a pause or an end screen lets go there.</summary>
+    /// <summary>A trigger, use or next-weapon key held into a pause or an end screen lets go there.</summary>
     private void ReleaseHeld()
     {
         if (_fireHeld) target?.onFireBtnUp();
         _fireHeld = false;
         if (_useHeld) target?.UseButton(false);
         _useHeld = false;
+        if (_nextHeld) target?.SwitchWeapon(false);
+        _nextHeld = false;
     }
 }
