@@ -197,7 +197,7 @@ public sealed class LevelHandler : MonoBehaviour
     public void SetEnemyDamage(float value)
     {
         foreach (var ai in LiveBrains())
-            if (ai.GetComponent<UltimateMotor>() is { } body) body.gunDamage = value;
+            if (ai.GetComponent<UltimateMotor>()?.Gun is { } gun) gun.Damage = value;
     }
 
     public void TerroristPlayerFailed() => SpawnBomber(PlayerType.CounterTerrorist);

@@ -170,7 +170,7 @@ public sealed class LevelHandlerTests
         m.Level.AlertAllEnemies();
         Assert.All(m.Level.enemiesUltimateAI, ai => Assert.True(ai._isAware));
         m.Level.SetEnemyDamage(5f);
-        Assert.All(m.Enemies, e => Assert.Equal(5f, e.gunDamage));
+        Assert.All(m.Enemies, e => Assert.True(e.Gun is null || e.Gun.Damage == 5f));
         EngineObject.Destroy(m.Enemies[0].gameObject);
         m.Test.Step();
         m.Level.NormalAllEnemies();

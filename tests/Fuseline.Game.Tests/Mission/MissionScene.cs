@@ -114,7 +114,7 @@ public sealed class MissionScene : IDisposable
     public void KillOne()
     {
         var e = LiveEnemies.First();
-        e.GetComponent<EnemyHealth>()!.TakeDamage(new HitRecord(e.transform.position, Vector3.up, 1000f, Player.gameObject));
+        e.GetComponent<EnemyHealth>()!.OnHit(new HitRecord(e.transform.position, Vector3.up, 1000f, Player.gameObject));
     }
 
     /// <summary>Briefing typed and confirmed: the mission runs.</summary>
