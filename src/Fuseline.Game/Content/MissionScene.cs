@@ -17,8 +17,6 @@ public static class MissionScene
     /// <summary>One menu path loads the mission under this spelling.</summary>
     public const string Alias = "Gameplay";
 
-    private const int KnifeNumber = 2;
-
     public static void Build(Scene scene)
     {
         var catalog = LevelCatalog.Shipped();
@@ -40,6 +38,7 @@ public static class MissionScene
         var bank = SoundBank.For(App.Current);
         var hud = HudBuilder.Build(table, bank.uiClick);
         var ui = hud.ui;
+        ScreensBuilder.UseSounds(ui, bank);
 
         var player = BuildPlayer(table, bank);
         var weapons = player.weapons!;
@@ -65,6 +64,7 @@ public static class MissionScene
         gc.defuseDialog = hud.defuseDialog;
         gc.falseEffectObj = hud.flashOverlay;
         gc.flashSound.Add(bank.flashbangBlast);
+        // The pistol is given by the controller itself; the main gun is carried in from the menu.
         gc.mainGunIndex = MainGunNumber(table) - 1;
         weapons.Slot(MainGunNumber(table))!.haveWeapon = true;
         gc.music = Music(bank);
@@ -88,8 +88,6 @@ public static class MissionScene
         player.sounds!.clipLookup = bank.Clip;
         var weapons = player.weapons!;
         foreach (var weapon in table.Weapons.OrderBy(w => w.Number)) weapons.Add(WeaponCatalog.ToWeaponData(weapon));
-        // The knife is always at hand; the pistol is given by the controller as the first weapon.
-        weapons.Slot(KnifeNumber)!.haveWeapon = true;
         weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });
         weapons.grenadeOrder.Add(new ThrowableData { name = "flash", damage = 0, radius = 9, explosionEffect = false });
         return player;

@@ -4,8 +4,9 @@ using Fuseline.Game.Mission;
 namespace Fuseline.Game.Content;
 
 /// <summary>
-/// A scripted player for unattended runs: it steps up to the nearest living enemy, wherever it can see its chest
-/// from, aims there and holds the fire button until the enemy is down, then takes the next one.
+/// A scripted player for unattended runs and end-to-end tests: it shoots the nearest living enemy it can see within a
+/// rifle's reach, or first jumps (it does not walk) to a clear spot near it; it aims at the chest and holds the fire
+/// button until the enemy is down, then, after a player's pause, takes the next one.
 /// </summary>
 public sealed class MissionSceneAutoPlay : MonoBehaviour
 {
@@ -92,7 +93,7 @@ public sealed class MissionSceneAutoPlay : MonoBehaviour
         foreach (float distance in Distances)
             for (int i = 0; i < Directions; i++)
             {
-                // Alternate sides so the nearest turn away from the player's own side is tried first.
+                // From the player's side outwards, left and right in turn.
                 float yaw = start + (i + 1) / 2 * (i % 2 == 0 ? 1 : -1) * (360f / Directions);
                 var direction = Quaternion.Euler(0f, yaw, 0f) * Vector3.forward;
                 var eye = chest + direction * distance;

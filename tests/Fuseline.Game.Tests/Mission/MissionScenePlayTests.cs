@@ -68,6 +68,20 @@ public sealed class MissionScenePlayTests
         Assert.Equal(("7", "100%"), (screens.enemiesKilledVal!.text, screens.healthRemainingVal!.text));
     }
 
+    /// <summary>Every wave of the other shipped levels spawns somewhere it can be shot from, and the last kill wins.</summary>
+    [Theory]
+    [InlineData(2, 11)]
+    [InlineData(3, 14)]
+    public void TheOtherShippedLevelsAreWonByKillingEveryWave(int levelNumber, int enemies)
+    {
+        var (test, gc) = Load("GamePlay", levelNumber, PlayerType.Terrorist, bigGunId: 4);
+        using var _ = test;
+        StartFromBriefing(test, gc.ui!);
+        gc.gameObject.AddComponent<MissionSceneAutoPlay>();
+        Assert.True(test.App.StepUntil(() => gc.isGameComplete, 60 * 180, Dt), $"{gc.levelHandler!.totalKilledEnemy} of {enemies} killed");
+        Assert.Equal((enemies, enemies), (gc.levelHandler!.totalKilledEnemy, gc.levelHandler.enemiesUltimateAI.Count));
+    }
+
     [Fact]
     public void ThePlayersDeathInPlayEndsInGameOver()
     {
