@@ -35,4 +35,20 @@ public class HeadlessRunTests
         Assert.NotEqual(0, bad.code);
         Assert.Contains("no scene named \"Nowhere\"", bad.stderr, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheMissionOpensHeadlessOnTheChosenLevelSideAndWeaponAndRefusesOnesTheGameLacks()
+    {
+        var ok = Run("--headless", "--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "4", "--frames", "30");
+        Assert.True(ok.code == 0, ok.stderr);
+        Assert.Contains("Player Type :CounterTerrorist/bGunIndex :4", ok.stderr, StringComparison.Ordinal);
+
+        var level = Run("--headless", "--scene", "Gameplay", "--level", "99", "--frames", "3");
+        Assert.NotEqual(0, level.code);
+        Assert.Contains("--level 99: there is no such level; the game has levels 1 to ", level.stderr, StringComparison.Ordinal);
+
+        var weapon = Run("--headless", "--scene", "GamePlay", "--weapon", "12", "--frames", "3");
+        Assert.NotEqual(0, weapon.code);
+        Assert.Contains("--weapon 12: no main weapon is on sale under that shop index", weapon.stderr, StringComparison.Ordinal);
+    }
 }
