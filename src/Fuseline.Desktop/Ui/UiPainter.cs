@@ -21,7 +21,7 @@ public sealed class UiPainter : IDesktopLayer
     {
         _textures = new GpuTextureCache(forInterface: true);
         _fonts = FontSet.Load(app.Log);
-        app.SetService<ITextMeasurer>(new RaylibTextMeasurer(_fonts.regular));
+        app.SetService<ITextMeasurer>(new RaylibTextMeasurer(_fonts.regular, _fonts.bold));
     }
 
     public void Update(App app)
