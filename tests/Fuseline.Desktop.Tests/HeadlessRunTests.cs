@@ -26,9 +26,9 @@ public class HeadlessRunTests
     [Fact]
     public void AHeadlessRunOfAKnownSceneExitsZeroAndAnUnknownOneFails()
     {
-        var ok = Run("--headless", "--scene", "Demo", "--frames", "30", "--seed", "3");
+        var ok = Run("--headless", "--scene", "MainMenu", "--frames", "30", "--seed", "3");
         Assert.True(ok.code == 0, ok.stderr);
-        Assert.Contains("headless run of \"Demo\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
+        Assert.Contains("headless run of \"MainMenu\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
         Assert.True(ok.logWritten);
 
         var bad = Run("--headless", "--scene", "Nowhere", "--frames", "3");
