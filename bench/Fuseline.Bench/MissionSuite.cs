@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
 
@@ -20,7 +19,8 @@ public sealed class MissionSuite : IBenchSuite
         // The first mission pays for loading and compiling; the measured ones follow it in the same process.
         Play(1, null);
         int missions = quick ? 2 : 5;
-        var times = new List<double>();
+        // Room for every frame up front, so growing the list is not counted as the mission's allocation.
+        var times = new List<double>(missions * (int)(GameSecondsLimit / MissionRun.FrameTime));
         long allocated = 0;
         double gameSeconds = 0;
         for (int seed = 1; seed <= missions; seed++)
@@ -46,15 +46,8 @@ public sealed class MissionSuite : IBenchSuite
             using var app = new App(new AppOptions { Seed = seed, LogToStderr = false, DataDirectory = data });
             var run = MissionRun.Start(app, 1, PlayerType.Terrorist);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = new Stopwatch();
-            while (!run.Over && run.Bot.gameSeconds < GameSecondsLimit)
-            {
-                sw.Restart();
-                run.Step();
-                times?.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return (run.Bot.Report(timedOut: !run.Over), bytes);
+            var report = run.Play(GameSecondsLimit, times is null ? null : times.Add);
+            return (report, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         finally
         {

@@ -69,14 +69,14 @@ public sealed class MissionBot : MonoBehaviour
     private float _startTime;
     private float _endTime;
 
-    /// <summary>Game seconds from the bot's first frame to the end of the mission (or to now, while it runs).</summary>
+    /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
     public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
 
     public int kills => _gc.levelHandler?.totalKilledEnemy ?? 0;
 
     public MissionReport Report(bool timedOut = false) =>
         new(outcome ?? (timedOut ? MissionOutcome.TimedOut : throw new InvalidOperationException("the mission is still running")),
-            gameSeconds, shots, hits, kills, grenadesThrown);
+            gameSeconds, shots, hits, kills, grenadesThrown, _gc.playerHP);
 
     protected override void Awake()
     {
@@ -91,11 +91,21 @@ public sealed class MissionBot : MonoBehaviour
             touch.enabled = false;
             if (touch.GetComponent<DesktopControls>() is { } desk) desk.enabled = false;
         }
-        _weapons.shotFired += _ => shots++;
-        _weapons.shotHit += hit =>
-        {
-            if (hit.collider.GetComponentInParent<UltimateMotor>() is not null) hits++;
-        };
+        _weapons.shotFired += OnShot;
+        _weapons.shotHit += OnHit;
+    }
+
+    protected override void OnDestroy()
+    {
+        _weapons.shotFired -= OnShot;
+        _weapons.shotHit -= OnHit;
+    }
+
+    private void OnShot(WeaponSlot _) => shots++;
+
+    private void OnHit(ShotHit hit)
+    {
+        if (hit.collider.GetComponentInParent<UltimateMotor>() is not null) hits++;
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 
@@ -52,9 +53,20 @@ public sealed class MissionRun
     }
 
     /// <summary>Plays until the mission ends or <paramref name="gameSecondsLimit"/> of play have passed.</summary>
-    public MissionReport Play(float gameSecondsLimit)
+    /// <param name="frameMs">Given each frame's wall-clock milliseconds, for benchmarks.</param>
+    public MissionReport Play(float gameSecondsLimit, Action<double>? frameMs = null)
     {
-        while (!Over && Bot.gameSeconds < gameSecondsLimit) Step();
+        // A mission stuck with its clock stopped (a dialog left open) must still end the run.
+        int frames = (int)(2f * gameSecondsLimit / FrameTime);
+        long start = Stopwatch.GetTimestamp();
+        while (!Over && Bot.gameSeconds < gameSecondsLimit && frames-- > 0)
+        {
+            Step();
+            if (frameMs is null) continue;
+            long now = Stopwatch.GetTimestamp();
+            frameMs(Stopwatch.GetElapsedTime(start, now).TotalMilliseconds);
+            start = now;
+        }
         return Bot.Report(timedOut: !Over);
     }
 }
