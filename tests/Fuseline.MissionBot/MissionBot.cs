@@ -97,6 +97,8 @@ public sealed class MissionBot : MonoBehaviour
 
     protected override void OnDestroy()
     {
+        // Never woken into a mission: nothing was subscribed.
+        if (_weapons is null) return;
         _weapons.shotFired -= OnShot;
         _weapons.shotHit -= OnHit;
     }
