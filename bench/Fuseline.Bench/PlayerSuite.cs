@@ -38,29 +38,21 @@ public sealed class PlayerSuite : IBenchSuite
         var slot = weapons.Add(new WeaponData { name = "rifle", fireRate = 0.0167f, bulletsPerClip = 1_000_000, startReserve = 0, spread = 0.5f, drawTime = 0.05f }, owned: true);
         var router = new CountingRouter();
         weapons.shotRouter = router;
-        int shots = 0;
-        weapons.shotFired += _ => shots++;
+        const int warm = 600;
+        int frame = 0, shots = 0;
+        // Only the shots of the measured frames share out the bytes.
+        weapons.shotFired += _ => { if (frame > warm) shots++; };
 
         for (int i = 0; i < 30; i++) app.Step(1f / 60f);
         weapons.input.fireHold = true;
-        int frames = quick ? 3000 : 20000;
-        // Turn slowly across the targets so shots hit and miss in turn.
-        for (int i = 0; i < 600; i++) { weapons.input.lookX = MathF.Sin(i * 0.01f); app.Step(1f / 60f); }
-
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int shotsBefore = shots;
-        sw.Start();
-        for (int i = 0; i < frames; i++)
+        var result = FrameMeter.Measure(warm, quick ? 3000 : 20000, () =>
         {
-            weapons.input.lookX = MathF.Sin(i * 0.01f);
+            // Turn slowly across the targets so shots hit and miss in turn.
+            weapons.input.lookX = MathF.Sin(frame++ * 0.01f);
             app.Step(1f / 60f);
-        }
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int fired = Math.Max(1, shots - shotsBefore);
-        metrics.Write(Name, "frame_ms", sw.Elapsed.TotalMilliseconds / frames, "ms");
-        metrics.Write(Name, "alloc_bytes_per_shot", (double)allocated / fired, "bytes");
+        });
+        metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
+        metrics.Write(Name, "alloc_bytes_per_shot", (double)result.bytes / Math.Max(1, shots), "bytes");
         _ = slot;
 
         metrics.Write(Name, "blast_ms", Blast(app, quick), "ms");

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -14,7 +15,25 @@ internal static class Messaging
     public static void Send(GameObject target, string methodName, object? value, bool hasValue, SendMessageOptions options)
     {
         bool received = false;
-        var components = target.activeInHierarchy ? target.components.ToArray() : Array.Empty<Component>();
+        // A snapshot, so receivers may add or remove components; pooled, so frequent messages allocate nothing.
+        int count = target.activeInHierarchy ? target.components.Count : 0;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        target.components.CopyTo(0, components, 0, count);
+        try
+        {
+            Deliver(components.AsSpan(0, count), methodName, value, hasValue, ref received);
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
+        }
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            App.Current.Log.Error($"SendMessage {methodName} has no receiver on \"{target.name}\"");
+    }
+
+    private static void Deliver(ReadOnlySpan<Component> components, string methodName, object? value, bool hasValue, ref bool received)
+    {
         foreach (var c in components)
         {
             if (c.destroyed || c is not MonoBehaviour mb) continue;
@@ -38,8 +57,6 @@ internal static class Messaging
                 break;
             }
         }
-        if (!received && options == SendMessageOptions.RequireReceiver)
-            App.Current.Log.Error($"SendMessage {methodName} has no receiver on \"{target.name}\"");
     }
 
     private static MethodInfo[] Methods(Type type, string name) => Cache.GetOrAdd((type, name), static key =>

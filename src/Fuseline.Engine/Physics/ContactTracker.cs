@@ -25,7 +25,9 @@ internal sealed class ContactTracker
     private readonly HashSet<(int, int)> _fired = new();
     private readonly List<Pending> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<MonoBehaviour> _receivers = new();
+    // Reused receiver lists, one per nesting level in case a handler's code leads to another delivery.
+    private readonly List<List<MonoBehaviour>> _receivers = new();
+    private int _delivering;
 
     public ContactTracker(PhysicsWorld world, App app)
     {
@@ -220,19 +222,28 @@ internal sealed class ContactTracker
     private void DeliverTo(GameObject go, Collider other, Action<MonoBehaviour, Collider, Collision?> call, Collision? collision)
     {
         if (!go.activeInHierarchy) return;
-        go.GetComponents(_receivers);
-        var snapshot = _receivers.Count == 0 ? [] : _receivers.ToArray();
-        foreach (var m in snapshot)
+        if (_receivers.Count == _delivering) _receivers.Add(new List<MonoBehaviour>());
+        var receivers = _receivers[_delivering++];
+        try
         {
-            if (m == null || !m.gameObject.activeInHierarchy) continue;
-            try
+            go.GetComponents(receivers);
+            foreach (var m in receivers)
             {
-                call(m, other, collision);
+                if (m == null || !m.gameObject.activeInHierarchy) continue;
+                try
+                {
+                    call(m, other, collision);
+                }
+                catch (Exception ex) when (!_app.RethrowBehaviourExceptions)
+                {
+                    _app.Log.Exception(ex, m);
+                }
             }
-            catch (Exception ex) when (!_app.RethrowBehaviourExceptions)
-            {
-                _app.Log.Exception(ex, m);
-            }
+        }
+        finally
+        {
+            receivers.Clear();
+            _delivering--;
         }
     }
 }

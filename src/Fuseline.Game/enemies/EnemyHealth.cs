@@ -4,7 +4,8 @@ using Fuseline.Game.Mission;
 namespace Fuseline.Game.Enemies;
 
 /// <summary>
-/// An enemy's health: takes hits, regenerates, shows a small bar, declares death and reports the kill to the level.
+/// A wave enemy's health: takes hits, regenerates, flashes a small bar, declares death and reports the kill to
+/// the level.
 /// </summary>
 public sealed class EnemyHealth : MonoBehaviour
 {
@@ -14,19 +15,24 @@ public sealed class EnemyHealth : MonoBehaviour
     /// <summary>Health regained per second.</summary>
     public float Regeneration;
 
-    /// <summary>Remove the body <see cref="destroyTime"/> seconds after death.</summary>
+    /// <summary>Remove the enemy <see cref="destroyTime"/> seconds after it dies.</summary>
     public bool isDestroy = true;
     public float destroyTime = 5f;
 
     /// <summary>The bar; its first child carries the fill image.</summary>
     public GameObject? HealthBarParent;
 
+    [NotCloned] private Image? filler;
+
     /// <summary>
-    /// Every hit counts, even after death: callers check the body's alive flag first, so a corpse is never killed twice.
+    /// No guard against hits after death: every caller tests the body's alive flag first, so a corpse is never
+    /// killed twice.
     /// </summary>
-    public void TakeDamage(HitRecord hit)
+    public void OnHit(HitRecord hit)
     {
         ShowBar();
+        // A hurt enemy alerts its friends.
+        GetComponent<UltimateAI>()?.OnHit();
         Health -= hit.damage;
         if (Health <= 0f)
         {
@@ -42,11 +48,12 @@ public sealed class EnemyHealth : MonoBehaviour
     private void ShowBar()
     {
         if (HealthBarParent is null || HealthBarParent.transform.childCount == 0) return;
-        var fill = HealthBarParent.transform.GetChild(0).GetComponent<Image>();
-        if (fill is not null) StartCoroutine(ShowBarFor(fill));
+        filler = HealthBarParent.transform.GetChild(0).GetComponent<Image>();
+        if (filler is not null) StartCoroutine(ShowBarForASecond(filler));
     }
 
-    private IEnumerator ShowBarFor(Image fill)
+    // Every show runs its own timer; the first to end hides the bar.
+    private IEnumerator ShowBarForASecond(Image fill)
     {
         HealthBarParent!.SetActive(true);
         fill.fillAmount = Health / MaxHealth;

@@ -10,6 +10,6 @@ public sealed class PlayerBlastHandler : IBlastTargetHandler
     {
         var body = target.collider.GetComponentInParent<UltimateMotor>();
         if (body is not { IsAlive: true } || body.GetComponent<EnemyHealth>() is not { } health) return;
-        health.TakeDamage(new HitRecord(target.blastPosition, Vector3.up, target.damage, null));
+        health.OnHit(new HitRecord(target.blastPosition, Vector3.up, target.damage, null));
     }
 }

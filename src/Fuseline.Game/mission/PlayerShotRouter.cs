@@ -21,7 +21,7 @@ public sealed class PlayerShotRouter : IShotRouter
         {
             // A corpse swallows the shot: the health component has no guard of its own.
             if (body.IsAlive && body.GetComponent<EnemyHealth>() is { } health)
-                health.TakeDamage(new HitRecord(hit.point, hit.normal, hit.damage, _gc.player?.gameObject));
+                health.OnHit(new HitRecord(hit.point, hit.normal, hit.damage, _gc.player?.gameObject));
             return true;
         }
         switch (hit.tag)

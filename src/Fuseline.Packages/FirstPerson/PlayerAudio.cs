@@ -34,22 +34,23 @@ public sealed class PlayerAudio : MonoBehaviour
         if (walker is not null) walker.footstep += OnFootstep;
     }
 
-    /// <summary>Plays the named sound when the game has one; a sound it lacks stays silent without a warning per shot.</summary>
-    private void Play(AudioSource? source, string sound, float volume = 1f)
+    /// <summary>A sound the game has no clip for is skipped quietly: a warning per shot would flood the log.</summary>
+    private static void Play(AudioSource? source, AudioClip? clip, float volume = 1f)
     {
-        if (source is null || clipLookup?.Invoke(sound) is not { } clip) return;
-        source.PlayOneShot(clip, volume);
+        if (source is not null && clip is not null) source.PlayOneShot(clip, volume);
     }
 
-    private void OnShot(WeaponSlot slot) => Play(_weaponSource, slot.data.shotSound);
+    private AudioClip? Clip(string name) => clipLookup?.Invoke(name);
 
-    private void OnReload(WeaponSlot slot) => Play(_weaponSource, slot.data.reloadSound);
+    private void OnShot(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.shotSound));
 
-    private void OnEmpty(WeaponSlot slot) => Play(_weaponSource, emptySound);
+    private void OnReload(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.reloadSound));
 
-    private void OnThrow(ThrowableData data) => Play(_weaponSource, throwSound);
+    private void OnEmpty(WeaponSlot slot) => Play(_weaponSource, Clip(emptySound));
 
-    private void OnFootstep() => Play(_stepSource, footstepSound, footstepVolume);
+    private void OnThrow(ThrowableData data) => Play(_weaponSource, Clip(throwSound));
+
+    private void OnFootstep() => Play(_stepSource, Clip(footstepSound), footstepVolume);
 
     protected override void OnDestroy()
     {

@@ -18,7 +18,7 @@ public sealed class LevelValidatorTests
         { "id": "block", "kind": "wall", "position": [0, 2, 0], "size": [4, 4, 4], "yaw": 45, "material": "brick" }
       ],
       "spawnPoints": [ { "id": "s1", "position": [-5, 0, 6] }, { "id": "s2", "position": [5, 0, 6] } ],
-      "waves": [ { "size": 2, "template": "soldier", "weapon": 5 } ],
+      "waves": [ { "size": 2, "template": "rifleman", "weapon": 5 } ],
       "covers": [ { "id": "bags", "position": [0, 0.5, -4], "size": [3, 1, 1], "height": "low", "material": "sandbag" } ],
       "plantSpots": [ { "id": "site", "position": [6, 1, -2], "size": [3, 2, 3], "bomb": { "position": [6, 0, -2] } } ],
       "enemyBombSpot": { "position": [-6, 0, -2] },

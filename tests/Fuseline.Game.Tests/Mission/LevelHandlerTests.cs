@@ -70,6 +70,21 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
+    public void AWaveKilledOffWhileItIsStillSpawningStillOpensTheNextWave()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4]);
+        m.StartMission();
+        m.Seconds(2.5f);
+        m.KillOne();
+        m.KillOne();
+        m.KillOne(); // the third dies inside the spawn's last second: nobody is left when the waiting runs look
+        m.Seconds(8);
+        Assert.Equal(7, m.Spawned);
+        for (int i = 0; i < 4; i++) m.KillOne();
+        Assert.True(m.Gc.isGameComplete);
+    }
+
+    [Fact]
     public void KillCounterStartsFromTheSceneTotalAndThenCountsAgainstTheWaves()
     {
         using var m = new MissionScene().Build(waves: [3, 4]);
@@ -170,7 +185,7 @@ public sealed class LevelHandlerTests
         m.Level.AlertAllEnemies();
         Assert.All(m.Level.enemiesUltimateAI, ai => Assert.True(ai._isAware));
         m.Level.SetEnemyDamage(5f);
-        Assert.All(m.Enemies, e => Assert.Equal(5f, e.gunDamage));
+        Assert.All(m.Enemies, e => Assert.True(e.Gun is null || e.Gun.Damage == 5f));
         EngineObject.Destroy(m.Enemies[0].gameObject);
         m.Test.Step();
         m.Level.NormalAllEnemies();

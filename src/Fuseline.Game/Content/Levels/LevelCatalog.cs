@@ -1,10 +1,12 @@
+using Fuseline.Game.Enemies;
+
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>What a level file may refer to by name or number: materials, enemy templates, weapons.</summary>
 public sealed class LevelCatalog
 {
     /// <summary>The wave-enemy templates the game knows.</summary>
-    public static readonly IReadOnlyList<string> ShippedEnemyTemplates = ["soldier"];
+    public static readonly IReadOnlyList<string> ShippedEnemyTemplates = WaveSoldierSettings.All.Select(t => t.Name).ToList();
 
     /// <summary>The bomber templates the game knows.</summary>
     public static readonly IReadOnlyList<string> ShippedBomberTemplates = ["bomber"];

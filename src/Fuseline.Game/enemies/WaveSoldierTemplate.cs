@@ -1,0 +1,119 @@
+using Fuseline.Packages.CoverShooter;
+using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
+
+namespace Fuseline.Game.Enemies;
+
+/// <summary>
+/// Builds a wave soldier: humanoid rig and animator, capsule, kinematic body, navigation agent, health with a bar,
+/// a pistol in slot 1 and a rifle in slot 2 with their holsters, the aim chains, the body and the brain.
+/// </summary>
+public static class WaveSoldierTemplate
+{
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.3f;
+
+    public static GameObject Build(WaveSoldierSettings settings, bool asTemplate = true)
+    {
+        var root = HumanoidRigBuilder.Build(settings.Style, settings.Name, asTemplate);
+        var rig = root.GetComponent<HumanoidRig>()!;
+        root.GetComponent<Animator>()!.runtimeAnimatorController = EnemyAnimatorController.Build();
+
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.height = CapsuleHeight;
+        capsule.radius = CapsuleRadius;
+        capsule.center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        root.AddComponent<Rigidbody>().isKinematic = true;
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.speed = settings.Speed;
+        agent.acceleration = settings.Acceleration;
+        agent.angularSpeed = settings.TurnSpeed;
+        agent.radius = CapsuleRadius;
+        agent.height = CapsuleHeight;
+
+        var health = root.AddComponent<EnemyHealth>();
+        health.Health = health.MaxHealth = settings.Health;
+        health.HealthBarParent = HealthBar(root.transform);
+
+        var body = root.AddComponent<UltimateMotor>();
+        body.IsAimingPrecisely = true;
+        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Pistol));
+        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Rifle));
+        body.IK = Chains(rig);
+
+        var brain = root.AddComponent<UltimateAI>();
+        brain.aiState = settings.Mode;
+        brain.weaponType = settings.Weapon;
+        brain.ReactionTime = settings.ReactionTime;
+        brain.TargetRadius = settings.TargetRadius;
+        brain.SightDistance = settings.SightDistance;
+        return root;
+    }
+
+    private static IKSettings Chains(HumanoidRig rig)
+    {
+        Transform B(HumanBodyBones bone) => rig[bone]!;
+        return new IKSettings
+        {
+            Iterations = 2,
+            AimChain = [B(HumanBodyBones.Spine), B(HumanBodyBones.Chest), B(HumanBodyBones.RightUpperArm), B(HumanBodyBones.RightLowerArm)],
+            SightChain = [B(HumanBodyBones.Neck), B(HumanBodyBones.Head)],
+            LeftArmChain = [B(HumanBodyBones.LeftUpperArm), B(HumanBodyBones.LeftLowerArm), B(HumanBodyBones.LeftHand)],
+            RecoilChain = [B(HumanBodyBones.RightUpperArm), B(HumanBodyBones.RightLowerArm), B(HumanBodyBones.RightHand)],
+            LeftHand = B(HumanBodyBones.LeftHand),
+            RightHand = B(HumanBodyBones.RightHand),
+            HitBone = B(HumanBodyBones.Chest),
+            Sight = B(HumanBodyBones.Head),
+        };
+    }
+
+    private static WeaponDescription Weapon(HumanoidRig rig, WaveSoldierSettings settings, WeaponKind kind)
+    {
+        bool rifle = kind == WeaponKind.Rifle;
+        var item = Part(rig.weaponSocket!, rifle ? "Rifle" : "Pistol", Vector3.zero, rifle ? new Vector3(0.05f, 0.09f, 0.7f) : new Vector3(0.04f, 0.1f, 0.2f),
+            new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
+        var aim = Child(item.transform, "Aim", new Vector3(0f, 0.02f, rifle ? 0.55f : 0.16f));
+        var aimDir = Child(aim, "AimDir", Vector3.zero);
+        var grip = Child(item.transform, "LeftHandGrip", new Vector3(0f, -0.02f, rifle ? 0.3f : 0.02f));
+
+        var gun = item.AddComponent<EnemyGun>();
+        gun.aimDir = aimDir;
+        gun.ClipSize = gun.Clip = settings.ClipSize;
+        gun.Rate = rifle ? settings.Rate : settings.Rate * 0.6f;
+        gun.Damage = rifle ? 10f : 7f;
+        gun.LeftHandDefault = grip;
+        item.SetActive(false);
+
+        var holsterBone = rifle ? rig[HumanBodyBones.Chest]! : rig[HumanBodyBones.Hips]!;
+        var holster = Part(holsterBone, (rifle ? "Rifle" : "Pistol") + " Holster",
+            rifle ? new Vector3(0f, 0.15f, -0.16f) : new Vector3(0.19f, -0.04f, 0f),
+            rifle ? new Vector3(0.05f, 0.7f, 0.09f) : new Vector3(0.05f, 0.16f, 0.1f), Vector3.zero);
+        return new WeaponDescription { Item = item, Holster = holster, Type = kind };
+    }
+
+    private static GameObject HealthBar(Transform root)
+    {
+        var bar = Child(root, "HealthBar", new Vector3(0f, CapsuleHeight + 0.35f, 0f)).gameObject;
+        Child(bar.transform, "Fill", Vector3.zero).gameObject.AddComponent<Image>().color = new Color(0.85f, 0.15f, 0.1f);
+        bar.SetActive(false);
+        return bar;
+    }
+
+    private static GameObject Part(Transform parent, string name, Vector3 position, Vector3 size, Vector3 offset)
+    {
+        var t = Child(parent, name, position);
+        var part = t.gameObject.AddComponent<BodyPart>();
+        part.size = size;
+        part.offset = offset;
+        part.color = new Color(0.12f, 0.12f, 0.13f);
+        return t.gameObject;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go.transform;
+    }
+}
