@@ -3,7 +3,8 @@ namespace Fuseline.Packages.FirstPerson;
 /// <summary>
 /// Bullet holes where the player's shots land on fixed surfaces. A fixed number of marks is made up front and
 /// reused oldest first, so a long fight neither grows the scene nor allocates per shot. Hits the game took
-/// (enemies, bodies) and anything on a rigid body are left unmarked: those move, the mark would hang in the air.
+/// (enemies, bodies), anything on a rigid body and breakable props are left unmarked: those move or vanish, and
+/// the mark would hang in the air.
 /// </summary>
 public sealed class ImpactDecals : MonoBehaviour
 {
@@ -42,6 +43,7 @@ public sealed class ImpactDecals : MonoBehaviour
     private void OnHit(ShotHit hit)
     {
         if (hit.melee || hit.routed || hit.collider.attachedRigidbody is not null) return;
+        if (hit.collider.GetComponentInParent<DamageableProp>() is not null) return;
         Place(hit.point, hit.normal);
     }
 

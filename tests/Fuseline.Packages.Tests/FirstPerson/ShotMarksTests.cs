@@ -23,10 +23,11 @@ public class ShotMarksTests
     }
 
     [Theory]
-    [InlineData("Untagged", false, true, false)]  // a wall: marked, stays put
-    [InlineData("EnemyBody", false, false, false)] // the game took it: no mark on something that walks off
-    [InlineData("Untagged", true, false, true)]    // a loose crate: pushed along the shot, left unmarked
-    public void ShotsMarkFixedSurfacesAndPushLooseBodies(string tag, bool loose, bool marked, bool pushed)
+    [InlineData("Untagged", false, false, true, false)]  // a wall: marked, stays put
+    [InlineData("EnemyBody", false, false, false, false)] // the game took it: no mark on something that walks off
+    [InlineData("Untagged", true, false, false, true)]    // a loose crate: pushed along the shot, left unmarked
+    [InlineData("Untagged", false, true, false, false)]   // a breakable prop: it may vanish, so no mark
+    public void ShotsMarkFixedSurfacesAndPushLooseBodies(string tag, bool loose, bool breakable, bool marked, bool pushed)
     {
         using var t = new TestApp();
         var (p, decals) = Armed(Rifle);
@@ -37,6 +38,7 @@ public class ShotMarksTests
             body = target.gameObject.AddComponent<Rigidbody>();
             body.useGravity = false;
         }
+        if (breakable) target.gameObject.AddComponent<DamageableProp>().hitPoints = 1000f;
         t.Step(20);
         p.weapons!.input.fireHold = true;
         t.Step(3);
