@@ -89,6 +89,7 @@ public static class FirstPersonRig
         var view = hands.AddComponent<WeaponViewModel>();
         view.weapons = weapons;
         view.walker = walker;
+        view.player = player;
 
         var blasts = new BlastResolver { explosionEffect = ExplosionEffect.Create() };
         player.blasts = blasts;
