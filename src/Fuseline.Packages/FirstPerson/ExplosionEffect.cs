@@ -26,33 +26,14 @@ public sealed class ExplosionEffect : MonoBehaviour
     {
         var go = new GameObject("Explosion");
         var effect = go.AddComponent<ExplosionEffect>();
-        effect._fire = Burst(go.transform, "Fire", new Color(1f, 0.75f, 0.3f), new Color(0.8f, 0.15f, 0.02f, 0f), 0.6f, 7f, 0.5f, -0.2f);
-        effect._smoke = Burst(go.transform, "Smoke", new Color(0.25f, 0.24f, 0.22f, 0.8f), new Color(0.4f, 0.4f, 0.4f, 0f), 2.2f, 2.2f, 0.9f, -0.05f);
+        effect._fire = EffectParticles.OnDemand(go.transform, "Fire", new Color(1f, 0.75f, 0.3f), new Color(0.8f, 0.15f, 0.02f, 0f), 0.6f, 7f, 0.5f, -0.2f);
+        effect._smoke = EffectParticles.OnDemand(go.transform, "Smoke", new Color(0.25f, 0.24f, 0.22f, 0.8f), new Color(0.4f, 0.4f, 0.4f, 0f), 2.2f, 2.2f, 0.9f, -0.05f);
         effect._smoke.endSizeMultiplier = 3f;
         effect._flashMaterial = new Material(new Color(1f, 0.85f, 0.5f)) { emission = new Color(1f, 0.8f, 0.4f), unlit = true, transparent = true };
         effect._flash = Primitives.CreateObject(PrimitiveType.Sphere, effect._flashMaterial, "Flash");
         effect._flash.transform.SetParent(go.transform, false);
         effect._flash.SetActive(false);
         return effect;
-    }
-
-    private static ParticleSystem Burst(Transform parent, string name, Color start, Color end, float life, float speed, float size, float gravity)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.playOnAwake = false;
-        ps.rateOverTime = 0;
-        ps.startLifetime = life;
-        ps.startSpeed = speed;
-        ps.startSize = size;
-        ps.startColor = start;
-        ps.endColor = end;
-        ps.gravityModifier = gravity;
-        ps.coneAngle = 80f;
-        ps.Play();
-        return ps;
     }
 
     public void Play(Vector3 position)
