@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Fuseline.Bench;
 
 /// <summary>
@@ -24,24 +22,9 @@ public sealed class AnimationSuite : IBenchSuite
             body.GetComponent<Animator>()!.runtimeAnimatorController = controller;
             body.AddComponent<Driver>().phase = i * 0.37f;
         }
-        int warm = quick ? 300 : 1200, frames = quick ? 1500 : 10000;
-        // The same method warms up and measures, so the measured loop runs fully compiled.
-        Frames(app, warm);
-
-        // Timestamps rather than a Stopwatch object, whose allocation would land in the count.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        Frames(app, frames);
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        metrics.Write(Name, "frame_ms", elapsed.TotalMilliseconds / frames, "ms");
-        metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
-    }
-
-    private static void Frames(App app, int count)
-    {
-        for (int i = 0; i < count; i++) app.Step(1f / 60f);
+        var result = FrameMeter.Measure(quick ? 300 : 1200, quick ? 1500 : 10000, () => app.Step(1f / 60f));
+        metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
+        metrics.Write(Name, "alloc_bytes_per_frame", result.bytesPerFrame, "bytes");
     }
 
     private static AnimatorController Soldier()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 
 namespace Fuseline.Bench;
 
@@ -19,19 +18,9 @@ public sealed class EngineSuite : IBenchSuite
             else if (i < 250) go.AddComponent<Ticker>();
             else go.AddComponent<Idle>();
         }
-        int warm = quick ? 600 : 3000, frames = quick ? 3000 : 20000;
-        for (int i = 0; i < warm; i++) app.Step(1f / 60f);
-
-        // The stopwatch is made before counting so that only the frames' own allocations are measured.
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) app.Step(1f / 60f);
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        metrics.Write(Name, "frame_ms", sw.Elapsed.TotalMilliseconds / frames, "ms");
-        metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        var result = FrameMeter.Measure(quick ? 600 : 3000, quick ? 3000 : 20000, () => app.Step(1f / 60f));
+        metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
+        metrics.Write(Name, "alloc_bytes_per_frame", result.bytesPerFrame, "bytes");
     }
 
     private sealed class Mover : MonoBehaviour

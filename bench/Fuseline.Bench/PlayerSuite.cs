@@ -12,10 +12,11 @@ public sealed class PlayerSuite : IBenchSuite
     private sealed class CountingRouter : IShotRouter
     {
         public int hits;
+        // Targets go to the game; the wall behind them is the package's own, so its holes and sparks are measured too.
         public bool RouteShot(in ShotHit hit)
         {
             hits++;
-            return true;
+            return hit.tag == "EnemyBody";
         }
     }
 
@@ -28,35 +29,30 @@ public sealed class PlayerSuite : IBenchSuite
             float a = i / 30f * MathF.PI * 0.5f - MathF.PI * 0.25f;
             Box(new Vector3(MathF.Sin(a) * 15f, 1.6f, MathF.Cos(a) * 15f), new Vector3(1, 2, 1), "EnemyBody");
         }
+        Box(new Vector3(0, 2f, 24f), new Vector3(60, 4, 1));
         var player = FirstPersonRig.Build();
+        var shotSound = new AudioClip("rifle", new float[4410], 44100);
+        player.sounds!.clipLookup = name => name == "rifle" ? shotSound : null;
         player.transform.position = new Vector3(0, 0.05f, 0);
         var weapons = player.weapons!;
         var slot = weapons.Add(new WeaponData { name = "rifle", fireRate = 0.0167f, bulletsPerClip = 1_000_000, startReserve = 0, spread = 0.5f, drawTime = 0.05f }, owned: true);
         var router = new CountingRouter();
         weapons.shotRouter = router;
-        int shots = 0;
-        weapons.shotFired += _ => shots++;
+        const int warm = 600;
+        int frame = 0, shots = 0;
+        // Only the shots of the measured frames share out the bytes.
+        weapons.shotFired += _ => { if (frame > warm) shots++; };
 
         for (int i = 0; i < 30; i++) app.Step(1f / 60f);
         weapons.input.fireHold = true;
-        int frames = quick ? 3000 : 20000;
-        // Turn slowly across the targets so shots hit and miss in turn.
-        for (int i = 0; i < 600; i++) { weapons.input.lookX = MathF.Sin(i * 0.01f); app.Step(1f / 60f); }
-
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int shotsBefore = shots;
-        sw.Start();
-        for (int i = 0; i < frames; i++)
+        var result = FrameMeter.Measure(warm, quick ? 3000 : 20000, () =>
         {
-            weapons.input.lookX = MathF.Sin(i * 0.01f);
+            // Turn slowly across the targets so shots hit and miss in turn.
+            weapons.input.lookX = MathF.Sin(frame++ * 0.01f);
             app.Step(1f / 60f);
-        }
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int fired = Math.Max(1, shots - shotsBefore);
-        metrics.Write(Name, "frame_ms", sw.Elapsed.TotalMilliseconds / frames, "ms");
-        metrics.Write(Name, "alloc_bytes_per_shot", (double)allocated / fired, "bytes");
+        });
+        metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
+        metrics.Write(Name, "alloc_bytes_per_shot", (double)result.bytes / Math.Max(1, shots), "bytes");
         _ = slot;
 
         metrics.Write(Name, "blast_ms", Blast(app, quick), "ms");

@@ -65,15 +65,8 @@ public sealed class UiSuite : IBenchSuite
             frame++;
         }
 
-        int warm = quick ? 300 : 2000, frames = quick ? 2000 : 20000;
-        for (int i = 0; i < warm; i++) Frame();
-        var timer = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        timer.Start();
-        for (int i = 0; i < frames; i++) Frame();
-        timer.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        metrics.Write(Name, "frame_ms", timer.Elapsed.TotalMilliseconds / frames, "ms");
-        metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        var result = FrameMeter.Measure(quick ? 300 : 2000, quick ? 2000 : 20000, Frame);
+        metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
+        metrics.Write(Name, "alloc_bytes_per_frame", result.bytesPerFrame, "bytes");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop;
 
@@ -9,6 +10,14 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     /// <summary>The level a mission or preview scene opens, 1-based; null leaves the game's own choice.</summary>
     public int? Level { get; init; }
+    /// <summary>The side the mission is played on; null leaves the game's own choice.</summary>
+    public PlayerType? Side { get; init; }
+    /// <summary>Shop index of the main weapon carried into the mission; null leaves the game's own choice.</summary>
+    public int? Weapon { get; init; }
+    /// <summary>Confirm the mission briefing without a click.</summary>
+    public bool AutoStart { get; init; }
+    /// <summary>Start the mission and let a scripted player shoot its enemies.</summary>
+    public bool AutoPlay { get; init; }
     public int Frames { get; init; } = 600;
     /// <summary>True when --frames was given: the window then closes after that many frames.</summary>
     public bool FramesGiven { get; init; }
@@ -29,6 +38,10 @@ public sealed record CommandLine
           --headless            run without a window (needs --scene)
           --scene NAME          start in this scene
           --level N             the level that scene plays or shows (1, 2, ...)
+          --side SIDE           the mission's side: terrorist or counter-terrorist
+          --weapon N            shop index of the mission's main weapon (0, 1, ...)
+          --autostart           start the mission without clicking through the briefing
+          --autoplay            --autostart, then a scripted player shoots the enemies
           --frames N            run N frames, then exit 0 (headless default 600)
           --seed S              seed of the random source
           --data-dir DIR        where saves live (also FUSELINE_DATA_DIR)
@@ -57,6 +70,10 @@ public sealed record CommandLine
                 "--headless" => c with { Headless = true },
                 "--scene" => c with { Scene = Next() },
                 "--level" => c with { Level = PositiveInt(a, Next(), allowZero: false) },
+                "--side" => c with { Side = ParseSide(a, Next()) },
+                "--weapon" => c with { Weapon = PositiveInt(a, Next(), allowZero: true) },
+                "--autostart" => c with { AutoStart = true },
+                "--autoplay" => c with { AutoStart = true, AutoPlay = true },
                 "--frames" => c with { Frames = PositiveInt(a, Next(), allowZero: false), FramesGiven = true },
                 "--mute" => c with { Mute = true },
                 "--seed" => c with { Seed = AnyInt(a, Next()) },
@@ -82,6 +99,13 @@ public sealed record CommandLine
         if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
         return c with { Width = w, Height = h };
     }
+
+    private static PlayerType ParseSide(string option, string value) => value switch
+    {
+        "terrorist" => PlayerType.Terrorist,
+        "counter-terrorist" => PlayerType.CounterTerrorist,
+        _ => throw new CommandLineException($"{option} wants terrorist or counter-terrorist, not \"{value}\""),
+    };
 
     private static int PositiveInt(string option, string value, bool allowZero)
     {

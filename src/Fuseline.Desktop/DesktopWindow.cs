@@ -1,5 +1,6 @@
 using Fuseline.Desktop.Input;
 using Fuseline.Desktop.Rendering;
+using Fuseline.Game.Mission;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -31,8 +32,7 @@ public static class DesktopWindow
         // Escape belongs to the game (pause menu); only the window manager closes the window.
         SetExitKey(Rl.KeyboardKey.Null);
         if (options.Fps is { } fps) SetTargetFPS(fps);
-        // Borderless over the whole screen rather than a video-mode switch: the desktop keeps its resolution.
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        if (options.Fullscreen) Screen.Of(app).fullScreen = true;
         // Layers (audio for --mute) read the options from here.
         app.SetService(options);
 
@@ -49,6 +49,20 @@ public static class DesktopWindow
         return status;
     }
 
+    /// <summary>F11 changes the stored setting too, so the next mission starts the way the player left it.</summary>
+    private static void ToggleFullscreenSetting(App app)
+    {
+        var screen = Screen.Of(app);
+        screen.fullScreen = !screen.fullScreen;
+        DesktopSettings.SetFullscreen(screen.fullScreen);
+    }
+
+    /// <summary>Borderless over the whole screen rather than a video-mode switch: the desktop keeps its resolution.</summary>
+    private static void ApplyScreen(App app)
+    {
+        if (Screen.Of(app).fullScreen != IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+    }
+
     private static string FirstScene(App app) => app.Scenes.Definitions.OrderBy(d => d.BuildIndex).First().Name;
 
     private static int Loop(App app, CommandLine options, SceneRenderer renderer, List<IDesktopLayer> layers)
@@ -59,7 +73,7 @@ public static class DesktopWindow
         bool focused = true;
         for (int frame = 1; !WindowShouldClose(); frame++)
         {
-            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
             bool nowFocused = IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -72,6 +86,7 @@ public static class DesktopWindow
             float dt = GetFrameTime();
             app.Step(dt > 0 ? dt : 1f / 60f);
             input.ApplyCursor(app);
+            ApplyScreen(app);
             foreach (var layer in layers) layer.Update(app);
 
             BeginDrawing();

@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop;
@@ -31,7 +32,12 @@ public static class Program
             LogFile = DataPaths.LogFile(),
         });
         GameScenes.RegisterAll(app);
-        if (options.Level is int level) GlobalVariables.currentLevelNumber = level;
+        if (MissionChoiceFault(options) is { } fault)
+        {
+            Console.Error.WriteLine("fuseline: " + fault);
+            return 2;
+        }
+        ApplyMissionChoices(options, app);
         if (options.Scene is { } scene && app.Scenes.Resolve(scene) is null)
         {
             Console.Error.WriteLine($"fuseline: no scene named \"{scene}\"; known scenes: {string.Join(", ", app.Scenes.Definitions.Select(d => d.Name))}");
@@ -42,6 +48,32 @@ public static class Program
 
         if (options.Headless) return RunHeadless(app, options);
         return DesktopWindow.Run(app, options);
+    }
+
+    /// <summary>What is wrong with the chosen level or weapon against the shipped content, or null.</summary>
+    private static string? MissionChoiceFault(CommandLine options)
+    {
+        int levels = LevelLoader.ShippedFiles().Count;
+        if (options.Level > levels) return $"--level {options.Level}: there is no such level; the game has levels 1 to {levels}";
+        if (options.Weapon is not int shop) return null;
+        var table = WeaponTable.LoadShipped();
+        if (table.FindOnSale(shop) is null)
+        {
+            var onSale = table.MainWeapons.Select(w => w.ShopIndex);
+            return $"--weapon {shop}: no main weapon is on sale under that shop index; known: {string.Join(", ", onSale)}";
+        }
+        return null;
+    }
+
+    /// <summary>The choices the menu would hand the mission, set before any scene is built.</summary>
+    private static void ApplyMissionChoices(CommandLine options, App app)
+    {
+        if (options.Level is int level) GlobalVariables.currentLevelNumber = level;
+        if (options.Side is { } side) GlobalVariables.playerType = side;
+        if (options.Weapon is int weapon) GlobalVariables.BigGunId = weapon;
+        var mission = MissionSceneOptions.For(app);
+        mission.autoStart = options.AutoStart;
+        mission.autoPlay = options.AutoPlay;
     }
 
     private static int RunHeadless(App app, CommandLine options)

@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Desktop.Tests;
 
 public class CommandLineTests
@@ -18,6 +20,10 @@ public class CommandLineTests
         Assert.Equal((true, true, 12), (c.Mute, c.FramesGiven, c.Frames));
         Assert.False(CommandLine.Parse([]).FramesGiven);
         Assert.Equal(3, CommandLine.Parse(["--scene", "LevelPreview", "--level", "3"]).Level);
+        c = CommandLine.Parse(["--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "0"]);
+        Assert.Equal((2, PlayerType.CounterTerrorist, 0, false), (c.Level, c.Side, c.Weapon, c.AutoStart));
+        c = CommandLine.Parse(["--side", "terrorist", "--autoplay"]);
+        Assert.Equal((PlayerType.Terrorist, true, true, (int?)null), (c.Side, c.AutoStart, c.AutoPlay, c.Weapon));
     }
 
     [Theory]
@@ -33,6 +39,8 @@ public class CommandLineTests
     [InlineData("--size wants WIDTHxHEIGHT, not \"800\"", "--size", "800")]
     [InlineData("--size: the window must be at least 320x200", "--size", "100x100")]
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
+    [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
+    [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);
 }

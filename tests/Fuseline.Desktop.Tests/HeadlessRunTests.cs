@@ -26,13 +26,29 @@ public class HeadlessRunTests
     [Fact]
     public void AHeadlessRunOfAKnownSceneExitsZeroAndAnUnknownOneFails()
     {
-        var ok = Run("--headless", "--scene", "Demo", "--frames", "30", "--seed", "3");
+        var ok = Run("--headless", "--scene", "MainMenu", "--frames", "30", "--seed", "3");
         Assert.True(ok.code == 0, ok.stderr);
-        Assert.Contains("headless run of \"Demo\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
+        Assert.Contains("headless run of \"MainMenu\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
         Assert.True(ok.logWritten);
 
         var bad = Run("--headless", "--scene", "Nowhere", "--frames", "3");
         Assert.NotEqual(0, bad.code);
         Assert.Contains("no scene named \"Nowhere\"", bad.stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheMissionOpensHeadlessOnTheChosenLevelSideAndWeaponAndRefusesOnesTheGameLacks()
+    {
+        var ok = Run("--headless", "--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "4", "--frames", "30");
+        Assert.True(ok.code == 0, ok.stderr);
+        Assert.Contains("Player Type :CounterTerrorist/bGunIndex :4", ok.stderr, StringComparison.Ordinal);
+
+        var level = Run("--headless", "--scene", "Gameplay", "--level", "99", "--frames", "3");
+        Assert.NotEqual(0, level.code);
+        Assert.Contains("--level 99: there is no such level; the game has levels 1 to ", level.stderr, StringComparison.Ordinal);
+
+        var weapon = Run("--headless", "--scene", "GamePlay", "--weapon", "12", "--frames", "3");
+        Assert.NotEqual(0, weapon.code);
+        Assert.Contains("--weapon 12: no main weapon is on sale under that shop index", weapon.stderr, StringComparison.Ordinal);
     }
 }

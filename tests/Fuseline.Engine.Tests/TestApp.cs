@@ -3,7 +3,8 @@ namespace Fuseline.Engine.Tests;
 /// <summary>A fresh App per test, current on the test's thread, with a private temporary data directory.</summary>
 public sealed class TestApp : IDisposable
 {
-    public TestApp(int seed = 1) => App = new App(AppOptions.ForTests(seed));
+    /// <param name="rethrow">False: failing game code is logged and the frame goes on, as in the shipped game.</param>
+    public TestApp(int seed = 1, bool rethrow = true) => App = new App(AppOptions.ForTests(seed) with { RethrowBehaviourExceptions = rethrow });
 
     public App App { get; }
 

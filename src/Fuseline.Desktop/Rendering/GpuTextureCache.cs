@@ -4,11 +4,20 @@ using static Raylib_cs.Raylib;
 
 namespace Fuseline.Desktop.Rendering;
 
-/// <summary>Code-made textures on the GPU, refreshed when the engine texture is applied again.</summary>
+/// <summary>
+/// Code-made textures on the GPU, uploaded on first use and again whenever the engine texture is applied anew.
+/// Pixel rows go up in the order the engine keeps them, so texture v = 0 is the bottom row for every painter.
+/// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _forInterface;
     private byte[] _bytes = [];
+
+    /// <param name="forInterface">
+    /// Interface pictures: smooth ones get mipmaps (icons are drawn smaller than they are made) and edges clamp.
+    /// </param>
+    public GpuTextureCache(bool forInterface = false) => _forInterface = forInterface;
 
     public Rl.Texture2D Get(Texture2D texture)
     {
@@ -27,12 +36,29 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 UpdateTexture(e.Gpu, p);
             }
         }
-        SetTextureFilter(e.Gpu, texture.smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
+        Sample(ref e.Gpu, texture.smooth);
         e.Version = texture.Version;
         return e.Gpu;
     }
 
-    /// <summary>Pixel rows go up in the order the engine keeps them, so texture v = 0 is the bottom row in both.</summary>
+    private void Sample(ref Rl.Texture2D gpu, bool smooth)
+    {
+        if (!smooth)
+        {
+            SetTextureFilter(gpu, Rl.TextureFilter.Point);
+        }
+        else if (_forInterface)
+        {
+            GenTextureMipmaps(ref gpu);
+            SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+        }
+        if (_forInterface) SetTextureWrap(gpu, Rl.TextureWrap.Clamp);
+    }
+
     private void Fill(Texture2D texture)
     {
         var pixels = texture.Pixels;

@@ -4,14 +4,17 @@ using Raylib_cs;
 namespace Fuseline.Desktop.Ui;
 
 /// <summary>Text widths from the real font's glyph advances, so the engine's line breaks match what is drawn.</summary>
-public sealed class RaylibTextMeasurer(Font font) : ITextMeasurer
+public sealed class RaylibTextMeasurer(Font font, Font boldFont) : ITextMeasurer
 {
     public const float Leading = 1.2f;
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text, fontSize, false);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
+        var face = bold ? boldFont : font;
         float w = 0;
-        foreach (var r in text.EnumerateRunes()) w += Advance(font, r.Value, fontSize);
+        foreach (var r in text.EnumerateRunes()) w += Advance(face, r.Value, fontSize);
         return w;
     }
 

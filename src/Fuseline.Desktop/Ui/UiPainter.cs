@@ -1,3 +1,4 @@
+using Fuseline.Desktop.Rendering;
 using Raylib_cs;
 using EngineColor = Fuseline.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -12,15 +13,15 @@ namespace Fuseline.Desktop.Ui;
 public sealed class UiPainter : IDesktopLayer
 {
     private readonly List<Vector2> _triangles = new();
-    private TextureCache? _textures;
+    private GpuTextureCache? _textures;
     private FontSet? _fonts;
     private int _screenHeight;
 
     public void Open(App app)
     {
-        _textures = new TextureCache();
+        _textures = new GpuTextureCache(forInterface: true);
         _fonts = FontSet.Load(app.Log);
-        app.SetService<ITextMeasurer>(new RaylibTextMeasurer(_fonts.regular));
+        app.SetService<ITextMeasurer>(new RaylibTextMeasurer(_fonts.regular, _fonts.bold));
     }
 
     public void Update(App app)
@@ -150,7 +151,7 @@ public sealed class UiPainter : IDesktopLayer
 
     private void Corner(Vector2 screen, float u, float v)
     {
-        Rlgl.TexCoord2f(u, 1 - v);
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
     }
 

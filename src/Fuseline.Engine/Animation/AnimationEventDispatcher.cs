@@ -9,14 +9,15 @@ namespace Fuseline.Engine;
 internal sealed class AnimationEventDispatcher
 {
     private readonly Dictionary<string, Action[]> _receivers = new();
-    private int _componentCount = -1;
+    // The components the cache was built from: a swap keeps the count, so the count alone cannot tell.
+    private Component[] _seen = [];
 
     public void Send(GameObject target, string functionName)
     {
-        if (target.components.Count != _componentCount)
+        if (Changed(target.components))
         {
             _receivers.Clear();
-            _componentCount = target.components.Count;
+            _seen = target.components.ToArray();
         }
         if (!_receivers.TryGetValue(functionName, out var actions))
         {
@@ -25,8 +26,23 @@ internal sealed class AnimationEventDispatcher
         }
         foreach (var a in actions)
         {
-            if (a.Target is Component { destroyed: false }) a();
+            if (a.Target is not Component { destroyed: false } receiver) continue;
+            try
+            {
+                a();
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, receiver))
+            {
+            }
         }
+    }
+
+    private bool Changed(List<Component> now)
+    {
+        if (now.Count != _seen.Length) return true;
+        for (int i = 0; i < _seen.Length; i++)
+            if (!ReferenceEquals(now[i], _seen[i])) return true;
+        return false;
     }
 
     private static Action[] Find(GameObject target, string functionName)

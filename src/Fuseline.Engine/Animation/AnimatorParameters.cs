@@ -10,6 +10,7 @@ internal sealed class AnimatorParameters
     private readonly float[] _values;
     private readonly float[] _velocities;
     private readonly HashSet<int> _warned = new();
+    private readonly bool[] _refusedOnce;
     private readonly string _owner;
 
     public AnimatorParameters(AnimatorController controller, string owner)
@@ -20,6 +21,7 @@ internal sealed class AnimatorParameters
         _names = new string[n];
         _values = new float[n];
         _velocities = new float[n];
+        _refusedOnce = new bool[n];
         for (int i = 0; i < n; i++)
         {
             var p = controller.parameters[i];
@@ -42,7 +44,7 @@ internal sealed class AnimatorParameters
 
     public void Set(int hash, string? name, AnimatorControllerParameterType type, float value)
     {
-        if (Find(hash, name, type) is int i)
+        if (Find(hash, name, type) is int i && Accepts(i, value))
         {
             _values[i] = value;
             _velocities[i] = 0f;
@@ -52,14 +54,14 @@ internal sealed class AnimatorParameters
     /// <summary>Moves a float toward <paramref name="target"/> with a critically damped filter.</summary>
     public void SetDamped(int hash, string? name, float target, float dampTime, float deltaTime)
     {
-        if (Find(hash, name, AnimatorControllerParameterType.Float) is not int i) return;
+        if (Find(hash, name, AnimatorControllerParameterType.Float) is not int i || !Accepts(i, target) || !Accepts(i, dampTime) || !Accepts(i, deltaTime)) return;
         if (dampTime <= 0f)
         {
             _values[i] = target;
             _velocities[i] = 0f;
             return;
         }
-        _values[i] = Mathf.SmoothDamp(_values[i], target, ref _velocities[i], dampTime, deltaTime);
+        _values[i] = Mathf.SmoothDamp(_values[i], target, ref _velocities[i], dampTime, float.PositiveInfinity, deltaTime);
     }
 
     /// <summary>True when the condition holds, reading parameters by their index in the controller.</summary>
@@ -85,6 +87,18 @@ internal sealed class AnimatorParameters
     public int IndexOf(string name) => _index.TryGetValue(Animator.StringToHash(name), out int i) ? i : -1;
 
     public float ValueAt(int parameterIndex) => _values[parameterIndex];
+
+    // A NaN or infinity (a division by a zero speed, say) would spread through every blend into the bones.
+    private bool Accepts(int i, float value)
+    {
+        if (float.IsFinite(value)) return true;
+        if (!_refusedOnce[i])
+        {
+            _refusedOnce[i] = true;
+            Debug.LogWarning($"Animator \"{_owner}\": parameter \"{_names[i]}\" was given {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it keeps {_values[i].ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
+        return false;
+    }
 
     private int? Find(int hash, string? name, AnimatorControllerParameterType type)
     {

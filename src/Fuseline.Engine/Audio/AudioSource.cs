@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
 {
     [NotCloned] private AudioVoice? _main;
     [NotCloned] private List<AudioVoice> _shots = new();
+    [NotCloned] private Stack<AudioVoice> _spareShots = new();
     private float _volume = 1f, _pitch = 1f;
 
     /// <summary>Set on the temporary sources of PlayClipAtPoint.</summary>
@@ -67,6 +68,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         _main = null;
+        foreach (var v in _shots) _spareShots.Push(v);
         _shots.Clear();
     }
 
@@ -90,7 +92,10 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay("PlayOneShot")) return;
-        _shots.Add(new AudioVoice(oneShot, float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale), true));
+        float scale = float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale);
+        if (_spareShots.TryPop(out var voice)) voice.Restart(oneShot, scale);
+        else voice = new AudioVoice(oneShot, scale, true);
+        _shots.Add(voice);
         AudioSystem.For(App.Current).Track(this);
     }
 
@@ -148,7 +153,9 @@ public sealed class AudioSource : Behaviour
         {
             var v = _shots[i];
             v.time += dt * _pitch;
-            if (v.time >= v.clip.length) _shots.RemoveAt(i);
+            if (v.time < v.clip.length) continue;
+            _shots.RemoveAt(i);
+            _spareShots.Push(v);
         }
         if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
     }
@@ -171,5 +178,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnCloned(Component original) => _shots = new List<AudioVoice>();
+    protected internal override void OnCloned(Component original)
+    {
+        _shots = new List<AudioVoice>();
+        _spareShots = new Stack<AudioVoice>();
+    }
 }

@@ -10,16 +10,29 @@ public sealed class AudioVoice
 
     internal AudioVoice(AudioClip clip, float volumeScale, bool oneShot)
     {
+        isOneShot = oneShot;
+        Restart(clip, volumeScale);
+    }
+
+    public long id { get; private set; }
+    public AudioClip clip { get; private set; }
+    public bool isOneShot { get; }
+    public float volumeScale { get; private set; }
+
+    /// <summary>
+    /// Starts the voice over with another clip under a fresh id, so the mixer takes it for a new sound. Sources
+    /// reuse finished one-shots this way: rapid fire must not allocate a voice per shot.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(clip))]
+    internal void Restart(AudioClip clip, float volumeScale)
+    {
         id = Interlocked.Increment(ref _nextId);
         this.clip = clip;
         this.volumeScale = volumeScale;
-        isOneShot = oneShot;
+        time = 0f;
+        paused = false;
+        restarts = 0;
     }
-
-    public long id { get; }
-    public AudioClip clip { get; }
-    public bool isOneShot { get; }
-    public float volumeScale { get; }
 
     /// <summary>Seconds into the clip.</summary>
     public float time { get; internal set; }

@@ -63,6 +63,34 @@ public sealed class App : IDisposable
         }
     }
 
+    /// <summary>
+    /// For game callbacks the engine calls outside a behaviour step (UI listeners, pointer handlers, animation events,
+    /// tweens, scene events): logs the failure and lets the caller go on; false in tests, so the failure fails them.
+    /// </summary>
+    internal static bool LogCallbackFailure(Exception e, object? context)
+    {
+        var app = _current;
+        if (app is null || app.RethrowBehaviourExceptions) return false;
+        app.Log.Exception(e, context as EngineObject);
+        return true;
+    }
+
+    /// <summary>Calls each handler of an event in turn; one that fails is logged and the rest still run.</summary>
+    internal static void Notify<T>(Action<T>? handlers, T arg)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)h)(arg);
+            }
+            catch (Exception e) when (LogCallbackFailure(e, h.Target))
+            {
+            }
+        }
+    }
+
     /// <summary>Makes this App current on the calling thread (a host thread, a test thread).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -181,13 +209,14 @@ public sealed class App : IDisposable
     /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
     public void NotifyFocus(bool hasFocus)
     {
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationFocus(hasFocus);
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationPause(!hasFocus);
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, x => x.OnApplicationFocus(hasFocus));
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, x => x.OnApplicationPause(!hasFocus));
     }
 
     public void Dispose()
     {
-        foreach (var b in World.FindAll<MonoBehaviour>(false)) b.OnApplicationQuit();
+        // One failing handler must not keep the store and log from closing.
+        foreach (var b in World.FindAll<MonoBehaviour>(false)) Guard(b, static x => x.OnApplicationQuit());
         Scenes.DisposeServices();
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _prefs?.Dispose();

@@ -7,8 +7,8 @@ namespace Fuseline.Engine;
 
 /// <summary>
 /// Instantiate: a deep copy of an object's hierarchy with its components and field values. References to objects
-/// and components inside the copied hierarchy are pointed at their copies; lists, arrays and [Serializable] data
-/// are copied, so copies never share mutable state with their template.
+/// and components inside the copied hierarchy are pointed at their copies; lists, arrays, sets, maps and
+/// [Serializable] data are copied, so copies never share mutable state with their template.
 /// </summary>
 internal static class Cloner
 {
@@ -94,7 +94,7 @@ internal static class Cloner
 
     /// <summary>
     /// A field value as the copy should hold it: engine objects inside the copied hierarchy become their copies;
-    /// arrays, lists, [Serializable] data classes and structs holding references are copied with their contents
+    /// arrays, lists, sets, maps, [Serializable] data classes and structs holding references are copied with their contents
     /// mapped the same way (each once, so shared data stays shared within the copy).
     /// </summary>
     private static object? MapValue(object? value, Dictionary<object, object> map)
@@ -121,6 +121,21 @@ internal static class Cloner
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
+            case IDictionary dict when IsGeneric(type, typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(dict))!;
+                map[dict] = copy;
+                foreach (DictionaryEntry e in dict) copy.Add(MapValue(e.Key, map)!, MapValue(e.Value, map));
+                return copy;
+            }
+            case IEnumerable set when IsGeneric(type, typeof(HashSet<>)):
+            {
+                object copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(set))!;
+                map[set] = copy;
+                var add = type.GetMethod("Add")!;
+                foreach (var item in set) add.Invoke(copy, [MapValue(item, map)]);
+                return copy;
+            }
             default:
             {
                 // A blank instance (a fresh box for a struct), filled field by field.
@@ -132,13 +147,18 @@ internal static class Cloner
         }
     }
 
-    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    private static bool IsList(Type t) => IsGeneric(t, typeof(List<>));
+
+    private static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
+
+    // Sets and maps filled at run time would otherwise be shared between a template and all its copies.
+    private static bool IsSetOrMap(Type t) => IsGeneric(t, typeof(Dictionary<,>)) || IsGeneric(t, typeof(HashSet<>));
 
     /// <summary>Whether values of a type may hold references the copy must not share with the original.</summary>
     private static bool NeedsCopy(Type type) => CopyCache.GetOrAdd(type, static t =>
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t.IsPointer || typeof(Delegate).IsAssignableFrom(t)) return false;
-        if (typeof(EngineObject).IsAssignableFrom(t) || t.IsArray || IsList(t)) return true;
+        if (typeof(EngineObject).IsAssignableFrom(t) || t.IsArray || IsList(t) || IsSetOrMap(t)) return true;
         if (t.IsValueType)
             return Array.Exists(Fields(t), static f => NeedsCopy(f.FieldType) || (!f.FieldType.IsValueType && !f.FieldType.IsSealed));
         return t.IsDefined(typeof(SerializableAttribute), false) && t.Assembly != typeof(object).Assembly;

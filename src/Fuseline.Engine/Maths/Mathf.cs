@@ -83,7 +83,12 @@ public static class Mathf
     }
 
     /// <summary>Critically damped spring toward a target, as used for damped animator floats.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
+    /// <summary>Eases toward <paramref name="target"/> over about <paramref name="smoothTime"/> seconds of this frame's time.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed = float.PositiveInfinity) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Time.deltaTime);
+
+    // Arguments in the order game code writes them: smooth time, speed limit, then the step.
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
         smoothTime = Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;

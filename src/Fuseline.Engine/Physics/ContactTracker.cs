@@ -1,4 +1,3 @@
-using System.Buffers;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -26,7 +25,10 @@ internal sealed class ContactTracker
     private readonly HashSet<(int, int)> _fired = new();
     private readonly List<Pending> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<MonoBehaviour> _receivers = new();
+    // Reused receiver lists, one per nesting level in case a handler's code leads to another delivery.
+    private readonly List<List<MonoBehaviour>> _receivers = new();
+    private int _delivering;
+    private readonly List<MonoBehaviour> _listeners = new();
 
     public ContactTracker(PhysicsWorld world, App app)
     {
@@ -225,30 +227,27 @@ internal sealed class ContactTracker
     {
         if (self == null) return false;
         var rbObject = self.carrier?.gameObject;
-        return Overrides(self.gameObject) || (rbObject is not null && rbObject != self.gameObject && Overrides(rbObject));
+        return Listens(self.gameObject) || (rbObject is not null && rbObject != self.gameObject && Listens(rbObject));
     }
 
-    private bool Overrides(GameObject go)
+    private bool Listens(GameObject go)
     {
-        go.GetComponents(_receivers);
-        foreach (var m in _receivers)
-            if (m.Mask.HasCollisionEnter) return true;
-        return false;
+        go.GetComponents(_listeners);
+        bool any = _listeners.Exists(static m => m.Mask.HasCollisionEnter);
+        _listeners.Clear();
+        return any;
     }
 
     private void DeliverTo(GameObject go, Collider other, Action<MonoBehaviour, Collider, Collision?> call, Collision? collision)
     {
         if (!go.activeInHierarchy) return;
-        go.GetComponents(_receivers);
-        // A pooled snapshot: receivers may add or remove behaviours, and contacts come every frame.
-        int count = _receivers.Count;
-        var snapshot = ArrayPool<MonoBehaviour>.Shared.Rent(count);
-        _receivers.CopyTo(snapshot);
+        if (_receivers.Count == _delivering) _receivers.Add(new List<MonoBehaviour>());
+        var receivers = _receivers[_delivering++];
         try
         {
-            for (int i = 0; i < count; i++)
+            go.GetComponents(receivers);
+            foreach (var m in receivers)
             {
-                var m = snapshot[i];
                 if (m == null || !m.gameObject.activeInHierarchy) continue;
                 try
                 {
@@ -262,8 +261,8 @@ internal sealed class ContactTracker
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<MonoBehaviour>.Shared.Return(snapshot);
+            receivers.Clear();
+            _delivering--;
         }
     }
 }

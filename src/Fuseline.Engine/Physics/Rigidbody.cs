@@ -100,6 +100,8 @@ public sealed class Rigidbody : Component
 
     private void SetMotion(ref Vector3 kept, Vector3 value, bool angular)
     {
+        // A NaN in one body would spread through its contacts to the whole world.
+        if (!IsFinite(value)) return;
         kept = value;
         if (!IsDynamic) return;
         if (angular) body!.AngularVelocity = value;
@@ -182,6 +184,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body (and its transform) to <paramref name="position"/> at once.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position)) return;
         transform.position = position;
         if (body is null) return;
         body.Position = position;
@@ -191,6 +194,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation)
     {
+        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         transform.rotation = rotation;
         if (body is null) return;
         body.Orientation = rotation;

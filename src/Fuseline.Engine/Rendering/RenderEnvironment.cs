@@ -1,6 +1,6 @@
 namespace Fuseline.Engine;
 
-/// <summary>Ambient light and distance fog of the App's world.</summary>
+/// <summary>Ambient light and distance fog of a scene.</summary>
 public sealed class RenderEnvironment
 {
     public Color ambientLight { get; set; } = new(0.32f, 0.34f, 0.38f);

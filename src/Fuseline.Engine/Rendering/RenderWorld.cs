@@ -14,17 +14,17 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<TextMesh> _texts = new();
     private readonly List<StaticBatch> _batches = new();
     private readonly Mesh?[] _primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    private readonly App _app;
 
-    private RenderWorld()
-    {
-    }
+    private RenderWorld(App app) => _app = app;
 
-    public static RenderWorld Of(App app) => app.GetService(static _ => new RenderWorld());
+    public static RenderWorld Of(App app) => app.GetService(static a => new RenderWorld(a));
 
     /// <summary>After animation and the game's LateUpdate, so particles follow where things ended up.</summary>
     public int Order => 200;
 
-    public RenderEnvironment Environment { get; } = new();
+    /// <summary>The active scene's fog and ambient light: a scene that sets none gets the defaults, not the last scene's.</summary>
+    public RenderEnvironment Environment => _app.Scenes.ActiveScene.GetService(static _ => new RenderEnvironment());
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;

@@ -22,7 +22,7 @@ public sealed class AsyncOperation : CustomYieldInstruction
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        App.Notify(completed, this);
     }
 
     public override bool keepWaiting => !isDone;

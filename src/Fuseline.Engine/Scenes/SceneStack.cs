@@ -160,7 +160,7 @@ public sealed class SceneStack
             {
                 _building = null;
             }
-            sceneLoaded?.Invoke(scene);
+            App.Notify(sceneLoaded, scene);
         }
         finally
         {

@@ -5,7 +5,8 @@ public static class GameScenes
 {
     public static void RegisterAll(App app)
     {
-        app.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
+        app.Scenes.Register(StandInMenu.Name, StandInMenu.BuildIndex, StandInMenu.Build);
+        app.Scenes.Register(MissionScene.Name, 2, MissionScene.Build, MissionScene.Alias);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
         ScreensPreview.Register(app, 110);

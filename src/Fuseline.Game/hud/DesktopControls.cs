@@ -1,3 +1,4 @@
+using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Hud;
@@ -16,16 +17,16 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     /// <summary>Look units per pixel of mouse movement, before the sensitivity setting.</summary>
     public float mouseLookScale = 0.055f;
     public float padLookSpeed = 9f;
-    public bool invertY;
 
     [NotCloned] public KeyBindings bindings = KeyBindings.Defaults();
     [NotCloned] public IMissionControls? target;
     [NotCloned] public FPSInput? input;
     [NotCloned] public MobleInputController? touchControls;
 
-    private bool _fireHeld, _useHeld;
+    private bool _fireHeld, _useHeld, _nextHeld;
     private float _padTriggerWas;
     private bool _mouseLooking;
+    private bool _cursorFreed;
 
     public bool TryRead(out Vector2 axes)
     {
@@ -52,18 +53,30 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     protected override void Start()
     {
         if (touchControls is not null) touchControls.extraStick = this;
-        Cursor.lockState = CursorLockMode.Locked;
+        DesktopSettings.Apply(GameController.instance?.player);
     }
 
     protected override void Update()
     {
-        var state = App.Current.Input;
-        if (bindings.Down(state, ControlAction.ToggleCursor))
-            Cursor.lockState = Cursor.lockState == CursorLockMode.Locked ? CursorLockMode.None : CursorLockMode.Locked;
-        if (bindings.Down(state, ControlAction.Pause)) target?.PauseToggle();
         if (target is null) return;
+        var state = App.Current.Input;
+        // Escape never opens the pause menu over the briefing or an end screen.
+        if (bindings.Down(state, ControlAction.Pause) && (target.isPlaying || target.isPaused)) target.PauseToggle();
+        bool playing = target.isPlaying;
+        if (!playing) _cursorFreed = false;
+        else if (bindings.Down(state, ControlAction.ToggleCursor)) _cursorFreed = !_cursorFreed;
+        bool captured = playing && !_cursorFreed;
+        // Every screen that is not play needs the pointer; play gets it back on resume.
+        Cursor.lockState = captured ? CursorLockMode.Locked : CursorLockMode.None;
+        if (!playing)
+        {
+            ReleaseHeld();
+            // Nothing turns the view behind a menu, the pad included.
+            if (input is not null) input.lookX = input.lookY = 0f;
+            _mouseLooking = false;
+            return;
+        }
 
-        bool captured = Cursor.lockState == CursorLockMode.Locked;
         // With the cursor free the left button is a finger on the HUD, not a trigger.
         bool fire = (captured && bindings.Held(state, ControlAction.Fire)) || PadTrigger(state, GamepadAxis.RightTrigger);
         if (fire != _fireHeld)
@@ -78,8 +91,10 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (bindings.Down(state, ControlAction.Pistol)) target.SelectWeaponNumber(1);
         if (bindings.Down(state, ControlAction.Knife)) target.SelectWeaponNumber(2);
         bool next = bindings.Held(state, ControlAction.NextWeapon) || (captured && state.mouseScrollDelta != 0);
+        // Released once, on the edge: the game pulses the same flag itself when a weapon is taken away.
         if (next) target.SwitchWeapon(true);
-        else if (bindings.Up(state, ControlAction.NextWeapon) || state.mouseScrollDelta == 0) target.SwitchWeapon(false);
+        else if (_nextHeld) target.SwitchWeapon(false);
+        _nextHeld = next;
         if (bindings.Down(state, ControlAction.Grenade)) target.GrenadeButtonClick();
         if (bindings.Down(state, ControlAction.Flashbang)) target.FlashButtonClick();
         bool use = bindings.Held(state, ControlAction.Use);
@@ -91,6 +106,11 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         Look(state, captured);
     }
 
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && target is { isPlaying: true } && DesktopSettings.IsPauseOnFocusLoss) target.pauseGameOnClick();
+    }
+
     private void Look(InputState state, bool captured)
     {
         if (input is null) return;
@@ -99,7 +119,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (state.gamepadConnected && pad.Length() > StickDeadZone)
         {
             input.lookX = pad.X * padLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f;
-            input.lookY = pad.Y * padLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f * (invertY ? -1 : 1);
+            input.lookY = pad.Y * padLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f;
             return;
         }
         if (!captured)
@@ -112,7 +132,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         _mouseLooking = true;
         var d = state.mouseDelta;
         input.lookX = d.X * mouseLookScale * sensitivity * 2f;
-        input.lookY = d.Y * mouseLookScale * sensitivity * 2f * (invertY ? -1 : 1);
+        input.lookY = d.Y * mouseLookScale * sensitivity * 2f;
     }
 
     private static bool PadTrigger(InputState state, GamepadAxis axis) => state.gamepadConnected && state.GetAxis(axis) > 0.5f;
@@ -127,9 +147,18 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
 
     protected override void OnDisable()
     {
+        ReleaseHeld();
+        Cursor.lockState = CursorLockMode.None;
+    }
+
+    /// <summary>A trigger, use or next-weapon key held into a pause or an end screen lets go there.</summary>
+    private void ReleaseHeld()
+    {
         if (_fireHeld) target?.onFireBtnUp();
         _fireHeld = false;
         if (_useHeld) target?.UseButton(false);
         _useHeld = false;
+        if (_nextHeld) target?.SwitchWeapon(false);
+        _nextHeld = false;
     }
 }

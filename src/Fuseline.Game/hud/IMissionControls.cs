@@ -19,4 +19,10 @@ public interface IMissionControls
     /// <summary>The hold-to-use button: plant on a plant spot, defuse in reach of a bomb.</summary>
     void UseButton(bool pressed);
     void PauseToggle();
+    void pauseGameOnClick();
+
+    /// <summary>The mission is being played: started, not paused, frozen or over.</summary>
+    bool isPlaying { get; }
+
+    bool isPaused { get; }
 }

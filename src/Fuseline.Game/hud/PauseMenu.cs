@@ -5,7 +5,7 @@ namespace Fuseline.Game.Hud;
 
 /// <summary>
 /// The pause screen beside the HUD controller: shows and hides the menu, the sound toggle with its two pictures,
-/// the look-sensitivity slider, and the list of desktop controls.
+/// the look-sensitivity slider, the desktop's invert-Y switch and field of view, and the list of desktop controls.
 /// </summary>
 public sealed class PauseMenu : MonoBehaviour
 {
@@ -14,6 +14,10 @@ public sealed class PauseMenu : MonoBehaviour
 
     /// <summary>The player's look controller; the mission controller's player when the scene leaves it empty.</summary>
     public FPSLook? smoothMouseLook;
+
+    public Text? invertYText;
+    public Slider? fieldOfViewSlider;
+    public Text? fieldOfViewText;
 
     /// <summary>Columns of the controls list, filled each time the menu opens.</summary>
     public Text[] controlsColumns = [];
@@ -26,6 +30,7 @@ public sealed class PauseMenu : MonoBehaviour
         ui.joystickParent?.SetActive(false);
         ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());
         setUpSound();
+        ShowDesktopSettings();
         ShowControls();
         ui.pauseMenuParent?.SetActive(true);
     }
@@ -59,7 +64,32 @@ public sealed class PauseMenu : MonoBehaviour
         float value = ui.sensitivityslider.value;
         SavedProgress.Sensitivity.Set(value);
         SavedProgress.MySliderValue.Set(value);
-        if ((smoothMouseLook ?? GameController.instance?.player?.look) is { } look) look.sensitivity = SavedProgress.Sensitivity.Get();
+        if (look is { } l) l.sensitivity = SavedProgress.Sensitivity.Get();
+    }
+
+    public void invertYBtnOnClick()
+    {
+        DesktopSettings.SetInvertY(!DesktopSettings.IsInvertY);
+        if (look is { } l) l.invertY = DesktopSettings.IsInvertY;
+        ShowDesktopSettings();
+    }
+
+    public void fieldOfViewSliderOnChange()
+    {
+        if (fieldOfViewSlider is null) return;
+        DesktopSettings.SetFieldOfView(fieldOfViewSlider.value);
+        if (GameController.instance?.player is { } player) DesktopSettings.ApplyFieldOfView(player);
+        ShowDesktopSettings();
+    }
+
+    private FPSLook? look => smoothMouseLook ?? GameController.instance?.player?.look;
+
+    private void ShowDesktopSettings()
+    {
+        if (invertYText is not null) invertYText.text = DesktopSettings.IsInvertY ? "ON" : "OFF";
+        float fov = DesktopSettings.FieldOfViewDegrees;
+        fieldOfViewSlider?.SetValueWithoutNotify(fov);
+        if (fieldOfViewText is not null) fieldOfViewText.text = fov.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "°";
     }
 
     private void ShowControls()

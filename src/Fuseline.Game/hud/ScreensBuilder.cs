@@ -62,9 +62,21 @@ public static class ScreensBuilder
         pause.soundsOn = icons[Icons.SoundOn];
         pause.soundsOff = icons[Icons.SoundOff];
 
-        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -290), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
-        ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -340), new Vector2(360, 28));
+        Label("InvertYCaption", p, "INVERT Y", 24, TopLeft, new Vector2(220, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
+        var invert = TextButton("InvertY", p, "OFF", TopLeft, new Vector2(220, -158), new Vector2(140, 60), pause.invertYBtnOnClick);
+        pause.invertYText = invert.GetComponentInChildren<Text>(includeInactive: true);
+
+        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -262), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
+        ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -306), new Vector2(360, 28));
         ui.sensitivityslider.onValueChanged.AddListener(_ => ui.sensitivitySliderOnClick());
+
+        Label("FieldOfViewCaption", p, "FIELD OF VIEW", 24, TopLeft, new Vector2(60, -356), new Vector2(260, 34), TextAnchor.MiddleLeft, Dim);
+        pause.fieldOfViewText = Label("FieldOfViewValue", p, "", 24, TopLeft, new Vector2(320, -356), new Vector2(100, 34), TextAnchor.MiddleRight);
+        pause.fieldOfViewSlider = SliderBar("FieldOfView", p, new Vector2(60, -400), new Vector2(360, 28));
+        pause.fieldOfViewSlider.minValue = DesktopSettings.MinFieldOfView;
+        pause.fieldOfViewSlider.maxValue = DesktopSettings.MaxFieldOfView;
+        pause.fieldOfViewSlider.wholeNumbers = true;
+        pause.fieldOfViewSlider.onValueChanged.AddListener(_ => pause.fieldOfViewSliderOnChange());
 
         TextButton("Resume", p, "RESUME", BottomLeft, new Vector2(60, 36), new Vector2(170, 60), () => gc.resumeGameOnclick());
         TextButton("PauseHome", p, "HOME", BottomLeft, new Vector2(250, 36), new Vector2(170, 60), ui.loadMainMenu);

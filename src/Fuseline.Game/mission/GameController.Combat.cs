@@ -148,6 +148,12 @@ public sealed partial class GameController : IMissionControls
         else pauseGameOnClick();
     }
 
+    /// <summary>The briefing, hints and end screens freeze time or hide the HUD; the bomb view replaces it.</summary>
+    public bool isPlaying => !UIController.isPause && !isGameOver && !isGameComplete && Time.timeScale > 0f
+        && (ui?.hudParent is { activeInHierarchy: true } || ui?.bombHUD is { activeInHierarchy: true });
+
+    public bool isPaused => UIController.isPause;
+
     public void CustomFlashBang()
     {
         showFlashEffect();

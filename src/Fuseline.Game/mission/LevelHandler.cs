@@ -126,7 +126,9 @@ public sealed class LevelHandler : MonoBehaviour
             _spawning = false;
             currentWave++;
         }
-        else if (currentWave > 0 && currentWave < numberOfWaves.Count && GetNextWavePermission() && numberOfWaves[currentWave] <= points)
+        // Everyone spawned so far can die before this run gets its turn (the last of a wave killed while it was
+        // still spawning); the one-left test alone would then never open another wave and the mission could not end.
+        else if (currentWave > 0 && currentWave < numberOfWaves.Count && (GetNextWavePermission() || SpawnedSoFar() == totalKilledEnemy) && numberOfWaves[currentWave] <= points)
         {
             _spawning = true;
             InitializeRandomList();
@@ -155,6 +157,13 @@ public sealed class LevelHandler : MonoBehaviour
         if (enemyAI is null) return;
         enemiesUltimateAI.Add(enemyAI);
         enemyAI._isAware = aware;
+    }
+
+    private int SpawnedSoFar()
+    {
+        int sum = 0;
+        for (int k = 0; k < currentWave && k < numberOfWaves.Count; k++) sum += numberOfWaves[k];
+        return sum;
     }
 
     /// <summary>True when exactly one enemy of the waves spawned so far is still alive.</summary>

@@ -12,14 +12,14 @@ public sealed class BlastResolver : IBlastResolver
 
     public IBlastTargetHandler? handler { get; set; }
 
-    /// <summary>Spawned at a blast that has an effect; none for flashbangs.</summary>
-    public GameObject? explosionEffect { get; set; }
+    /// <summary>Played at a blast whose template has an effect; a flashbang shows none.</summary>
+    public ExplosionEffect? explosionEffect { get; set; }
 
     public event Action<ThrowableData, Vector3>? detonated;
 
     public void Detonate(ThrowableData blast, Vector3 position, GameObject? source)
     {
-        if (blast.explosionEffect && explosionEffect is not null) EngineObject.Instantiate(explosionEffect, position, Quaternion.Identity);
+        if (blast.explosionEffect && explosionEffect != null) explosionEffect.Play(position);
         detonated?.Invoke(blast, position);
         int n = Physics.OverlapSphereNonAlloc(position, blast.radius, _overlap, blast.blastLayers, QueryTriggerInteraction.Collide);
         _pushed.Clear();

@@ -83,12 +83,15 @@ public static class FirstPersonRig
 
         player.defuseKit = DefuseKit(hands.transform);
         body.AddComponent<ShotImpacts>().weapons = weapons;
+        body.AddComponent<ImpactDecals>().weapons = weapons;
+        body.AddComponent<Crosshair>().player = player;
 
         var view = hands.AddComponent<WeaponViewModel>();
         view.weapons = weapons;
         view.walker = walker;
+        view.player = player;
 
-        var blasts = new BlastResolver();
+        var blasts = new BlastResolver { explosionEffect = ExplosionEffect.Create() };
         player.blasts = blasts;
         weapons.throwLauncher = new ThrowLauncher(blasts, PhysicsRayCaster.Instance);
         var sounds = body.AddComponent<PlayerAudio>();

@@ -34,17 +34,23 @@ public sealed class PlayerAudio : MonoBehaviour
         if (walker is not null) walker.footstep += OnFootstep;
     }
 
+    /// <summary>A sound the game has no clip for is skipped quietly: a warning per shot would flood the log.</summary>
+    private static void Play(AudioSource? source, AudioClip? clip, float volume = 1f)
+    {
+        if (source is not null && clip is not null) source.PlayOneShot(clip, volume);
+    }
+
     private AudioClip? Clip(string name) => clipLookup?.Invoke(name);
 
-    private void OnShot(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.shotSound));
+    private void OnShot(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.shotSound));
 
-    private void OnReload(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(slot.data.reloadSound));
+    private void OnReload(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.reloadSound));
 
-    private void OnEmpty(WeaponSlot slot) => _weaponSource?.PlayOneShot(Clip(emptySound));
+    private void OnEmpty(WeaponSlot slot) => Play(_weaponSource, Clip(emptySound));
 
-    private void OnThrow(ThrowableData data) => _weaponSource?.PlayOneShot(Clip(throwSound));
+    private void OnThrow(ThrowableData data) => Play(_weaponSource, Clip(throwSound));
 
-    private void OnFootstep() => _stepSource?.PlayOneShot(Clip(footstepSound), footstepVolume);
+    private void OnFootstep() => Play(_stepSource, Clip(footstepSound), footstepVolume);
 
     protected override void OnDestroy()
     {

@@ -209,7 +209,7 @@ public sealed class PlayerWeapons : MonoBehaviour
         shotFired?.Invoke(w);
         var origin = aimOrigin ?? transform;
         var from = origin.position;
-        float spread = w.data.spread * (isMoving ? w.data.movingSpreadFactor : 1f) * (isZoomed ? w.data.zoomSpreadFactor : 1f);
+        float spread = SpreadOf(w);
         float range = w.data.melee ? Math.Min(w.data.range, 2.2f) : w.data.range;
         for (int p = 0; p < Math.Max(1, w.data.pellets); p++)
         {
@@ -217,12 +217,18 @@ public sealed class PlayerWeapons : MonoBehaviour
             if (rayCaster is null || !rayCaster.Cast(from, dir, range, shotLayerMask, out var col, out var point, out var normal, out var dist)) continue;
             var hit = new ShotHit(col, point, normal, dist, dir, from, w.damage, w.data.melee);
             bool handled = shotRouter?.RouteShot(hit) ?? false;
-            if (!handled) ShotEffects.ApplyPackageDamage(hit, w.data.impactForce);
-            shotHit?.Invoke(hit);
+            if (!handled) ShotEffects.ApplyPackageDamage(hit);
+            ShotEffects.Push(hit, w.data.impactForce);
+            shotHit?.Invoke(hit with { routed = handled });
         }
         ammoChanged?.Invoke();
         if (w.data.usesAmmo && w.bulletsLeft == 0 && w.ammo > 0) StartReload();
     }
+
+    /// <summary>Cone half-angle of the next shot: wider on the move, tighter through the sight.</summary>
+    public float currentSpread => current is { } w ? SpreadOf(w) : 0f;
+
+    private float SpreadOf(WeaponSlot w) => w.data.spread * (isMoving ? w.data.movingSpreadFactor : 1f) * (isZoomed ? w.data.zoomSpreadFactor : 1f);
 
     private static Vector3 SpreadDirection(Transform origin, float spreadDegrees)
     {

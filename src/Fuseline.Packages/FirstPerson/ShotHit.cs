@@ -11,6 +11,9 @@ public readonly record struct ShotHit(
     int damage,
     bool melee)
 {
+    /// <summary>The game's router took the damage (an enemy, a body part).</summary>
+    public bool routed { get; init; }
+
     public GameObject gameObject => collider.gameObject;
     public string tag => collider.gameObject.tag;
 }

@@ -10,20 +10,9 @@ public sealed class ShotImpacts : MonoBehaviour
 
     protected override void Start()
     {
-        var go = new GameObject("ShotSparks");
-        _sparks = go.AddComponent<ParticleSystem>();
-        _sparks.loop = false;
-        _sparks.playOnAwake = false;
-        _sparks.rateOverTime = 0;
-        _sparks.startLifetime = 0.35f;
-        _sparks.startSpeed = 3.5f;
-        _sparks.startSize = 0.05f;
+        _sparks = EffectParticles.OnDemand(null, "ShotSparks", new Color(1f, 0.85f, 0.45f), new Color(1f, 0.4f, 0.1f, 0f),
+            life: 0.35f, speed: 3.5f, size: 0.05f, gravity: 1f, cone: 55f);
         _sparks.endSizeMultiplier = 0.3f;
-        _sparks.gravityModifier = 1f;
-        _sparks.coneAngle = 55f;
-        _sparks.startColor = new Color(1f, 0.85f, 0.45f);
-        _sparks.endColor = new Color(1f, 0.4f, 0.1f, 0f);
-        _sparks.Play();
         if (weapons is not null) weapons.shotHit += OnHit;
     }
 

@@ -62,21 +62,42 @@ public static class ViewModelBuilder
                 Part(root, "Magazine", PrimitiveType.Box, new(0, -0.08f, 0.06f), new(0.035f, 0.11f, 0.06f), Metal, pitch: -12);
                 Part(root, "Stock", PrimitiveType.Box, new(0, -0.02f, -0.24f), new(0.045f, 0.075f, 0.2f), wooden ? Wood : Polymer);
                 Part(root, "Sight", PrimitiveType.Box, new(0, 0.05f, 0.02f), new(0.02f, 0.025f, 0.06f), Metal);
+                Part(root, "Grip", PrimitiveType.Box, new(0, -0.07f, -0.08f), new(0.034f, 0.09f, 0.045f), Polymer, pitch: 18);
                 Muzzle(root, new(0, 0.015f, 0.46f));
                 break;
         }
-        Part(root, "Hand", PrimitiveType.Box, new(0.01f, -0.07f, -0.05f), new(0.07f, 0.06f, 0.09f), Glove);
-        Part(root, "Wrist", PrimitiveType.Box, new(0.03f, -0.1f, -0.16f), new(0.06f, 0.06f, 0.16f), Skin);
+        var (grip, support) = HandPlaces(data.kind);
+        // The shooting hand closes round the grip, its forearm running back and down out of view.
+        Part(root, "Hand", PrimitiveType.Box, grip, new(0.07f, 0.075f, 0.085f), Glove, pitch: 18);
+        Part(root, "Wrist", PrimitiveType.Box, grip + new Vector3(0.025f, -0.06f, -0.13f), new(0.06f, 0.06f, 0.2f), Skin, pitch: -15, yaw: 10);
+        if (support is { } fore)
+        {
+            // Long guns are steadied by the other hand under the fore end, its arm reaching in from the lower left.
+            Part(root, "SupportHand", PrimitiveType.Box, fore, new(0.075f, 0.05f, 0.1f), Glove);
+            Part(root, "SupportArm", PrimitiveType.Box, fore + new Vector3(-0.12f, -0.1f, -0.22f), new(0.065f, 0.065f, 0.44f), Skin, pitch: -18, yaw: 28);
+        }
         return root;
     }
 
-    private static void Part(GameObject root, string name, PrimitiveType type, Vector3 position, Vector3 size, Color color, float pitch = 0)
+    /// <summary>Where the shooting hand and the steadying hand hold a weapon of this kind; null: one-handed.</summary>
+    private static (Vector3 grip, Vector3? support) HandPlaces(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => (new(0, -0.06f, -0.02f), null),
+        WeaponKind.Knife => (new(0, -0.02f, -0.02f), null),
+        WeaponKind.Throwable => (new(0, -0.03f, 0.03f), null),
+        WeaponKind.Rocket => (new(0, -0.07f, 0.02f), new(0, -0.03f, 0.28f)),
+        WeaponKind.Shotgun => (new(0, -0.07f, -0.1f), new(0, -0.06f, 0.28f)),
+        WeaponKind.Sniper => (new(0, -0.06f, -0.11f), new(0, -0.045f, 0.22f)),
+        _ => (new(0, -0.075f, -0.085f), new(0, -0.035f, 0.22f)),
+    };
+
+    private static void Part(GameObject root, string name, PrimitiveType type, Vector3 position, Vector3 size, Color color, float pitch = 0, float yaw = 0)
     {
         var go = Primitives.CreateObject(type, new Material(color), name);
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = position;
         go.transform.localScale = size;
-        if (pitch != 0) go.transform.localRotation = Quaternion.Euler(pitch, 0, 0);
+        if (pitch != 0 || yaw != 0) go.transform.localRotation = Quaternion.Euler(pitch, yaw, 0);
     }
 
     private static void Muzzle(GameObject root, Vector3 position)

@@ -16,6 +16,9 @@ public sealed class WeaponViewModel : MonoBehaviour
     [NotCloned] public PlayerWeapons? weapons;
     [NotCloned] public FPSWalker? walker;
 
+    /// <summary>A player who is no longer alive (dead, or the mission is over) holds nothing.</summary>
+    [NotCloned] public FPSPlayer? player;
+
     [NotCloned] private readonly Dictionary<int, GameObject> _models = new();
     [NotCloned] private GameObject? _throwable;
     private int _shown = -1;
@@ -59,14 +62,15 @@ public sealed class WeaponViewModel : MonoBehaviour
     {
         if (weapons is null) return;
         float dt = Time.deltaTime;
-        int want = weapons.state is WeaponState.None or WeaponState.Throwable ? 0 : weapons.currentWeapon;
+        bool alive = player is null || player.isAlive;
+        int want = !alive || weapons.state is WeaponState.None or WeaponState.Throwable ? 0 : weapons.currentWeapon;
         if (want != _shown)
         {
             if (currentModel is { } old) old.SetActive(false);
             _shown = want;
             currentModel?.SetActive(true);
         }
-        _throwable?.SetActive(weapons.state == WeaponState.Throwable);
+        _throwable?.SetActive(alive && weapons.state == WeaponState.Throwable);
         _flashLeft -= dt;
         foreach (var (number, flash) in _flashes) flash.SetActive(number == _shown && _flashLeft > 0f);
 

@@ -175,6 +175,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void EventsReachAReceiverThatReplacedAnother()
+    {
+        using var t = new TestApp();
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Typing", length: 0.5f, loop: true).AddEvent(0.5f, "BombButtonPress");
+        var a = Make(c);
+        var first = a.gameObject.AddComponent<Receiver>();
+        t.Step(40);
+        Assert.Equal(1, first.presses);
+
+        // Same number of components afterwards: the swap must still be seen.
+        EngineObject.Destroy(first);
+        var second = a.gameObject.AddComponent<Receiver>();
+        t.Step(30);
+        Assert.Equal(1, first.presses);
+        Assert.Equal(1, second.presses);
+    }
+
+    [Fact]
     public void DampedFloatConvergesWithoutOvershootAndUndampedJumps()
     {
         using var t = new TestApp();

@@ -122,4 +122,29 @@ public class LayeringTests
         float whole = Angle(crouch[HumanBodyBones.LeftLowerLeg], idle[HumanBodyBones.LeftLowerLeg]);
         Assert.Equal(share * whole, Angle(crouch[HumanBodyBones.LeftLowerLeg], knee), 0);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANonFiniteFloatIsRefusedAndThePoseStaysSound(float bad)
+    {
+        using var t = new TestApp();
+        var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
+        var c = new AnimatorController().AddFloat("LookHeight");
+        c.AddLayer("Base").AddState("Aim", WeaponPoses.Aim(HeldWeapon.Rifle, "LookHeight"), 2f, true);
+        var a = body.GetComponent<Animator>()!;
+        a.runtimeAnimatorController = c;
+        a.SetFloat("LookHeight", 0.3f);
+        a.SetFloat("LookHeight", bad);
+        a.SetFloat("LookHeight", bad, 0.1f, 1f / 60f);
+        t.Step(2);
+
+        Assert.Equal(0.3f, a.GetFloat("LookHeight"));
+        Assert.Single(t.App.Log.Entries, e => e.Message.Contains("\"LookHeight\" was given"));
+        foreach (var bone in body.GetComponentsInChildren<Transform>())
+        {
+            var (p, q) = (bone.position, bone.rotation);
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W), bone.name);
+        }
+    }
 }

@@ -63,6 +63,28 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_one_shot_after_a_finished_one_is_a_new_sound_from_its_start()
+    {
+        using var test = new TestApp();
+        var s = Source("Rifle");
+        var audio = AudioSystem.For(test.App);
+        s.PlayOneShot(Clip("Shot", 0.05f));
+        test.Step(1);
+        var first = audio.voices.Single();
+        (long id, float gain) = (first.id, first.gain);
+        test.Step(5);
+        Assert.Empty(audio.voices);
+
+        s.PlayOneShot(Clip("Reload", 1f), 0.25f);
+        test.Step(1);
+        var second = audio.voices.Single();
+        // The mixer keys sounds by id: a reused voice with the old id would never be heard again.
+        Assert.NotEqual(id, second.id);
+        Assert.Equal(("Reload", 0.25f * gain), (second.clip.name, second.gain));
+        Assert.Equal(1 / 60f, second.time, 3);
+    }
+
+    [Fact]
     public void Empty_clips_and_disabled_sources_warn_and_play_nothing()
     {
         using var test = new TestApp();

@@ -28,6 +28,12 @@ public class InstantiateTests
         protected override void Awake() => awakes++;
     }
 
+    private sealed class Tally : MonoBehaviour
+    {
+        public readonly Dictionary<string, Transform> marks = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> seen = new(StringComparer.OrdinalIgnoreCase);
+    }
+
     private static (GameObject root, Gun rootGun, Gun childGun, GameObject muzzle) Template(GameObject outside)
     {
         var root = GameObject.CreateTemplate("Soldier");
@@ -149,5 +155,26 @@ public class InstantiateTests
         Assert.Equal(2, EngineObject.Instantiate(template).GetComponentInChildren<Gun>()!.awakes);
         Assert.Equal(1, gun.awakes);
         Assert.Throws<InvalidOperationException>(() => GameObject.CreateTemplate("U").transform.SetParent(new GameObject("p").transform));
+    }
+
+    [Fact]
+    public void SetsAndMapsAreCopiedWithTheirComparerAndTheirReferencesRemapped()
+    {
+        using var t = new TestApp();
+        var template = GameObject.CreateTemplate("Guard");
+        var head = GameObject.CreateTemplate("Head");
+        head.transform.SetParent(template.transform, false);
+        var tally = template.AddComponent<Tally>();
+        tally.marks["head"] = head.transform;
+        tally.seen.Add("Player");
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Tally>()!;
+        copy.seen.Add("NPC");
+        copy.marks["extra"] = copy.transform;
+
+        Assert.Equal(["Player"], tally.seen);
+        Assert.Single(tally.marks);
+        Assert.Same(copy.transform.Find("Head"), copy.marks["HEAD"]);
+        Assert.Contains("player", copy.seen);
     }
 }

@@ -77,4 +77,17 @@ public class ConventionTests
         Assert.Equal(90, Quaternion.Angle(Quaternion.identity, Quaternion.Euler(0, 90, 0)), 2);
         Assert.Equal(90, Vector3.SignedAngle(Vector3.forward, Vector3.right, Vector3.up), 3);
     }
+
+    [Fact]
+    public void SmoothDampTakesTheSpeedLimitBeforeTheStep()
+    {
+        float at = 0f, velocity = 0f, still = 0f;
+        for (int i = 0; i < 10; i++) at = Mathf.SmoothDamp(at, 10f, ref velocity, 1f, 2f, 0.1f);
+
+        // A second at up to 2 units a second, speeding up from rest.
+        Assert.InRange(at, 1f, 2f);
+        Assert.InRange(velocity, 1f, 2f);
+        Assert.Equal(0f, Mathf.SmoothDamp(0f, 10f, ref still, 1f, 2f, 0f));
+        Assert.Equal(0f, still);
+    }
 }

@@ -50,6 +50,28 @@ public class BodyTests
     }
 
     [Fact]
+    public void Non_finite_velocities_forces_and_moves_are_ignored_and_the_body_stays_in_the_world()
+    {
+        using var t = new TestApp();
+        PhysicsFixture.Floor();
+        var rb = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        t.Step(10);
+        rb.velocity = new Vector3(float.NaN, 0, 0);
+        rb.angularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.AddForce(new Vector3(0, float.NaN, 0), ForceMode.Impulse);
+        rb.AddTorque(new Vector3(float.NegativeInfinity, 0, 0), ForceMode.Impulse);
+        rb.MovePosition(new Vector3(0, float.NaN, 0));
+        rb.MoveRotation(new Quaternion(float.NaN, 0, 0, 1));
+        t.Step(10);
+
+        var p = rb.transform.position;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z), p.ToString());
+        Assert.True(float.IsFinite(rb.velocity.X + rb.angularVelocity.Y));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), Vector3.down, out var hit, 10));
+        Assert.Same(rb.gameObject, hit.collider.gameObject);
+    }
+
+    [Fact]
     public void Kinematic_bodies_ignore_forces_and_follow_their_transform_until_released()
     {
         using var t = new TestApp();

@@ -130,4 +130,25 @@ public sealed class RenderListTests
         Assert.True(view.fog);
         Assert.Equal(77, view.fogEnd);
     }
+
+    [Fact]
+    public void Fog_and_ambient_light_belong_to_the_scene_that_set_them()
+    {
+        using var t = new TestApp();
+        var ambient = RenderSettings.ambientLight;
+        t.App.Scenes.Register("Mission", 1, _ =>
+        {
+            RenderSettings.fog = true;
+            RenderSettings.ambientLight = Color.red;
+        });
+        t.App.Scenes.Register("Menu", 0, _ => new GameObject("Cam").AddComponent<Camera>());
+
+        SceneManager.LoadScene("Mission");
+        Assert.True(Collect(t.App).View.fog);
+        SceneManager.LoadScene("Menu");
+
+        var view = Collect(t.App).View;
+        Assert.False(view.fog);
+        Assert.Equal(ambient, view.ambient);
+    }
 }

@@ -102,4 +102,40 @@ public class ButtonTests
         Assert.Equal(["B click"], log);
         Assert.Same(copy.GetComponent<Image>(), copy.targetGraphic);
     }
+
+    [Fact]
+    public void A_listener_that_rewires_the_event_takes_effect_from_the_next_call()
+    {
+        var log = new List<string>();
+        var e = new UiEvent();
+        void Second() => log.Add("second");
+        void First()
+        {
+            log.Add("first");
+            e.RemoveListener(First);
+            e.AddListener(Second);
+        }
+        e.AddListener(First);
+        e.Invoke();
+        e.Invoke();
+        Assert.Equal(["first", "second"], log);
+        Assert.Equal(1, e.listenerCount);
+    }
+
+    [Fact]
+    public void A_failing_listener_is_logged_and_the_frame_and_the_other_listeners_go_on()
+    {
+        using var ui = new UiFixture(rethrow: false);
+        var log = new List<string>();
+        var b = ui.Button("B", On, new Vector2(100, 100), log);
+        b.onClick.AddListener(() => throw new InvalidOperationException("broken click"));
+        b.onClick.AddListener(() => log.Add("after"));
+        int frames = Time.frameCount;
+
+        ui.Tap(ui.Screen(On));
+
+        Assert.Equal(["B down", "B up", "B click", "after"], log);
+        Assert.Equal(frames + 2, Time.frameCount);
+        Assert.Contains(ui.App.Log.Entries, e => e.Message.Contains("broken click"));
+    }
 }

@@ -69,6 +69,20 @@ public class TweenTests
         Assert.True(running.isDone);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.2f, float.NaN)]
+    [InlineData(-1f, -1f)]
+    public void A_duration_or_delay_that_is_not_a_length_of_time_counts_as_none(float duration, float delay)
+    {
+        using var test = new TestApp();
+        var t = new GameObject("Logo").transform;
+        var tween = Tween.Scale(t, Vector3.Zero, Vector3.One, duration).SetDelay(delay);
+        test.Step(30);
+        Assert.True(tween.isDone);
+        Assert.Equal(Vector3.One, t.localScale);
+    }
+
     [Fact]
     public void A_scale_tween_component_plays_from_the_start_each_time_it_is_enabled()
     {

@@ -5,9 +5,9 @@ public sealed class UiFixture : IDisposable
 {
     private readonly TestApp _test;
 
-    public UiFixture(float width = 1280, float height = 720, float match = 0.5f)
+    public UiFixture(float width = 1280, float height = 720, float match = 0.5f, bool rethrow = true)
     {
-        _test = new TestApp();
+        _test = new TestApp(rethrow: rethrow);
         App.Input.screenSize = new Vector2(width, height);
         var go = new GameObject("Canvas");
         Canvas = go.AddComponent<Canvas>();

@@ -61,4 +61,20 @@ public sealed class PauseMenuTests
         Assert.Contains("Pause / resume: Escape", listed);
         Assert.Equal(Enum.GetValues<ControlAction>().Length, listed.Split('\n').Length);
     }
+
+    [Fact]
+    public void InvertYAndFieldOfViewAreStoredAndReachTheLook()
+    {
+        using var s = new ScreensFixture(stored: () => DesktopSettings.SetFieldOfView(90f));
+        var look = new GameObject("Look").AddComponent<FPSLook>();
+        s.Pause.smoothMouseLook = look;
+        s.Ui.showPauseMenu();
+        Assert.Equal(("OFF", 90f, "90°"), (s.Pause.invertYText!.text, s.Pause.fieldOfViewSlider!.value, s.Pause.fieldOfViewText!.text));
+
+        s.Pause.invertYBtnOnClick();
+        Assert.Equal((1, true, "ON"), (DesktopSettings.InvertY.Get(), look.invertY, s.Pause.invertYText.text));
+
+        s.Pause.fieldOfViewSlider.value = 104.6f;
+        Assert.Equal((105f, "105°"), (DesktopSettings.FieldOfView.Get(), s.Pause.fieldOfViewText.text));
+    }
 }

@@ -70,6 +70,21 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
+    public void AWaveKilledOffWhileItIsStillSpawningStillOpensTheNextWave()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4]);
+        m.StartMission();
+        m.Seconds(2.5f);
+        m.KillOne();
+        m.KillOne();
+        m.KillOne(); // the third dies inside the spawn's last second: nobody is left when the waiting runs look
+        m.Seconds(8);
+        Assert.Equal(7, m.Spawned);
+        for (int i = 0; i < 4; i++) m.KillOne();
+        Assert.True(m.Gc.isGameComplete);
+    }
+
+    [Fact]
     public void KillCounterStartsFromTheSceneTotalAndThenCountsAgainstTheWaves()
     {
         using var m = new MissionScene().Build(waves: [3, 4]);

@@ -8,8 +8,8 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Tests.Mission;
 
 /// <summary>
-/// A mission scene built in code: the game's HUD, the first-person player on a floor with the shipped weapons, the touch input, and level roots
-/// whose handlers spawn a minimal enemy. Set the choices, then <see cref="Build"/>.
+/// The game's mission scene around level roots built in code: a floor, and handlers whose waves spawn a minimal
+/// enemy at spawn points in the open. Set the choices, then <see cref="Build"/>.
 /// </summary>
 public sealed class MissionScene : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class MissionScene : IDisposable
     public MobleInputController Input = null!;
     public readonly List<LevelHandler> Levels = new();
     public GameObject EnemyTemplate = null!;
+    public MissionParts Parts = null!;
 
     public BlastResolver Blasts => Player.blasts!;
 
@@ -41,47 +42,23 @@ public sealed class MissionScene : IDisposable
         GlobalVariables.BigGunId = bigGunId;
         if (ads) new GameObject("Ads").AddComponent<AdsManager>();
 
-        var hud = HudBuilder.Build(ShippedWeapons.Value);
-        Ui = hud.ui;
-        BuildPlayer();
-        Ui.inputControl = Player.input;
+        BuildFloor();
         EnemyTemplate = BuildEnemyTemplate();
         for (int n = 1; n <= Math.Max(level, levelCount); n++) Levels.Add(BuildLevel(n, waves ?? [3, 4], spawnPoints, configure));
-
-        var gcObject = new GameObject("GameController");
-        gcObject.SetActive(false);
-        Gc = gcObject.AddComponent<GameController>();
-        Gc.levels = Levels.Select(l => l.gameObject).ToList();
-        Gc.mainPlayer = Player.transform;
-        Gc.player = Player;
-        Gc.weapons = Weapons;
-        Gc.input = Input;
-        Gc.ui = Ui;
-        Gc.painFaid = hud.painFaid;
-        Gc.noVideoLabel = hud.noVideoLabel;
-        Gc.defuseDialog = hud.defuseDialog;
-        Gc.falseEffectObj = hud.flashOverlay;
-        Gc.mainGunIndex = 2;
-        Gc.music = new GameObject("Music").AddComponent<AudioSource>();
-        Gc.music.clip = new AudioClip("Music", new float[4000], 1000);
-        Gc.music.loop = true;
-        Ui.gc = Gc;
-        gcObject.SetActive(true);
+        Parts = Fuseline.Game.Content.MissionScene.Assemble(ShippedWeapons.Value, Levels.Select(l => l.gameObject).ToList());
+        Ui = Parts.Ui;
+        Gc = Parts.Gc;
+        Player = Parts.Player;
+        Weapons = Parts.Weapons;
+        Input = Parts.Touch;
         return this;
     }
 
-    private void BuildPlayer()
+    private static void BuildFloor()
     {
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
         floor.size = new Vector3(400, 1, 400);
         floor.transform.position = new Vector3(0, -0.5f, 0);
-        Player = FirstPersonRig.Build();
-        Weapons = Player.GetComponent<PlayerWeapons>()!;
-        foreach (var weapon in ShippedWeapons.Value.Weapons.OrderBy(w => w.Number)) Weapons.Add(WeaponCatalog.ToWeaponData(weapon));
-        Weapons.grenadeOrder.Add(new ThrowableData { name = "Frag" });
-        Weapons.grenadeOrder.Add(new ThrowableData { name = "Flash", explosionEffect = false });
-        Input = new GameObject("Controls").AddComponent<MobleInputController>();
-        Input.input = Player.input;
     }
 
     private static GameObject BuildEnemyTemplate()

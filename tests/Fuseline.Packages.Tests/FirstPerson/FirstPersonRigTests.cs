@@ -1,28 +1,11 @@
 using Fuseline.Packages.FirstPerson;
+using static Fuseline.Packages.Tests.FirstPerson.RigFixture;
 
 namespace Fuseline.Packages.Tests.FirstPerson;
 
 public class FirstPersonRigTests
 {
     private static readonly WeaponData Rifle = new() { name = "rifle", damage = 25, fireRate = 0.1f, drawTime = 0.1f, spread = 0f };
-
-    private static BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false, string tag = "Untagged")
-    {
-        var go = new GameObject(name) { tag = tag };
-        go.transform.position = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = trigger;
-        return box;
-    }
-
-    private static FPSPlayer Player(Vector3 feet)
-    {
-        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
-        var p = FirstPersonRig.Build();
-        p.transform.position = feet + new Vector3(0, 0.05f, 0);
-        return p;
-    }
 
     private sealed class Router : IShotRouter
     {

@@ -1,9 +1,12 @@
 namespace Fuseline.Engine;
 
-/// <summary>A list of listeners a control calls. Listeners added while it runs wait for the next call.</summary>
+/// <summary>
+/// A list of listeners a control calls. Listeners added while it runs wait for the next call; one that fails is
+/// logged and the others still run.
+/// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new();
+    private ListenerList<Action> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
@@ -15,23 +18,26 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _listeners.Current)
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, l.Target))
+            {
+            }
+        }
     }
 
     /// <summary>A separate event with the same listeners, for a copied control.</summary>
-    public UiEvent Copy()
-    {
-        var e = new UiEvent();
-        e._listeners.AddRange(_listeners);
-        return e;
-    }
+    public UiEvent Copy() => new() { _listeners = _listeners.Copy() };
 }
 
 /// <summary>A list of listeners called with a value.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private ListenerList<Action<T>> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
@@ -43,14 +49,18 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _listeners.Current)
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, l.Target))
+            {
+            }
+        }
     }
 
-    public UiEvent<T> Copy()
-    {
-        var e = new UiEvent<T>();
-        e._listeners.AddRange(_listeners);
-        return e;
-    }
+    /// <summary>A separate event with the same listeners, for a copied control.</summary>
+    public UiEvent<T> Copy() => new() { _listeners = _listeners.Copy() };
 }

@@ -203,7 +203,16 @@ public sealed class EventSystem : IEngineSystem
         // A handler may add or remove components; call the ones that were there.
         int n = _handlers.Count;
         for (int i = 0; i < n && i < _handlers.Count; i++)
-            if (_handlers[i] is T h && (_handlers[i] is not Behaviour b || b.isActiveAndEnabled)) call(h, data);
+        {
+            if (_handlers[i] is not T h || (_handlers[i] is Behaviour b && !b.isActiveAndEnabled)) continue;
+            try
+            {
+                call(h, data);
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, target))
+            {
+            }
+        }
     }
 
     private sealed class PointerState(PointerEventData data)

@@ -5,6 +5,9 @@ public interface ITextMeasurer
 {
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
 
+    /// <summary>Bold glyphs are wider; a measurer with a bold face says how much.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
     /// <summary>The distance between two lines' baselines at line spacing 1.</summary>
     float LineHeight(float fontSize);
 }

@@ -7,6 +7,7 @@ namespace Fuseline.Engine;
 public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = new();
+    private bool _bold;
 
     public IReadOnlyList<TextLine> lines => _lines;
     public int fontSize { get; private set; }
@@ -17,6 +18,7 @@ public sealed class TextLayout
 
     public void Build(string text, Vector2 box, Text settings, ITextMeasurer measurer)
     {
+        _bold = settings.bold;
         int size = settings.fontSize;
         if (settings.resizeTextForBestFit)
         {
@@ -76,7 +78,7 @@ public sealed class TextLayout
         int lineStart = start;
         while (lineStart < end)
         {
-            float full = m.MeasureWidth(s[lineStart..end], size);
+            float full = m.MeasureWidth(s[lineStart..end], size, _bold);
             if (full <= maxWidth)
             {
                 AddLine(lineStart, end - lineStart, full, ref widest);
@@ -87,19 +89,19 @@ public sealed class TextLayout
             for (int i = lineStart + 1; i < end; i++)
             {
                 if (s[i] != ' ') continue;
-                if (m.MeasureWidth(s[lineStart..i], size) > maxWidth) break;
+                if (m.MeasureWidth(s[lineStart..i], size, _bold) > maxWidth) break;
                 cut = i;
             }
             if (cut < 0)
             {
                 cut = lineStart + 1;
-                while (cut < end && m.MeasureWidth(s[lineStart..(cut + 1)], size) <= maxWidth) cut++;
-                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size), ref widest);
+                while (cut < end && m.MeasureWidth(s[lineStart..(cut + 1)], size, _bold) <= maxWidth) cut++;
+                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size, _bold), ref widest);
                 lineStart = cut;
             }
             else
             {
-                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size), ref widest);
+                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size, _bold), ref widest);
                 lineStart = cut + 1;
                 while (lineStart < end && s[lineStart] == ' ') lineStart++;
             }

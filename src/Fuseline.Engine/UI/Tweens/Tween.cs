@@ -15,7 +15,7 @@ public sealed class Tween
     {
         this.target = target;
         this.kind = kind;
-        this.duration = MathF.Max(0, duration);
+        this.duration = NotNegative(duration);
         _apply = apply;
     }
 
@@ -41,7 +41,7 @@ public sealed class Tween
 
     public Tween SetDelay(float seconds)
     {
-        delay = MathF.Max(0, seconds);
+        delay = NotNegative(seconds);
         return this;
     }
 
@@ -81,6 +81,9 @@ public sealed class Tween
         _apply(Easing.Evaluate(ease, t / duration));
         return true;
     }
+
+    // NaN (a speed read from bad data) would be carried into every value; it counts as no time at all.
+    private static float NotNegative(float seconds) => seconds > 0 ? seconds : 0;
 
     public static Tween Scale(Transform t, Vector3 to, float duration) => Scale(t, t.localScale, to, duration);
 

@@ -32,7 +32,19 @@ public sealed class TweenRunner : IEngineSystem
         float real = _app.Clock.UnscaledDeltaTime;
         // Tweens started by a completion callback join the list and step from the next frame.
         int n = _tweens.Count;
-        for (int i = 0; i < n; i++) _tweens[i].Step(dt, real);
+        for (int i = 0; i < n; i++)
+        {
+            var tween = _tweens[i];
+            try
+            {
+                tween.Step(dt, real);
+            }
+            catch (Exception e) when (App.LogCallbackFailure(e, tween.target))
+            {
+                // A setter or completion that fails would fail again every frame.
+                tween.Kill();
+            }
+        }
         _tweens.RemoveAll(static t => t.isDone);
     }
 }

@@ -1,0 +1,106 @@
+using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
+using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>
+/// The mission scene: every shipped level's root with its wave soldiers, the first-person player with the shipped
+/// weapons, the HUD canvas and its overlays, the mission music, the touch and desktop controls, the cover registry,
+/// and the one <see cref="GameController"/> that plays the level, side and weapon chosen in <see cref="GlobalVariables"/>.
+/// </summary>
+public static class MissionScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>One menu path loads the mission under this spelling.</summary>
+    public const string Alias = "Gameplay";
+
+    public static void Build(Scene scene)
+    {
+        var catalog = LevelCatalog.Shipped();
+        var built = LevelBuilder.BuildShipped(catalog);
+        var enemies = MissionSceneEnemy.Build();
+        var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
+        var mission = Assemble(catalog.Weapons, levels);
+        new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
+        var options = MissionSceneOptions.For(App.Current);
+        if (options.autoStart) mission.Gc.gameObject.AddComponent<MissionSceneAutoStart>();
+        if (options.autoPlay) mission.Gc.gameObject.AddComponent<MissionSceneAutoPlay>();
+    }
+
+    /// <summary>
+    /// Builds everything but the levels around the given level roots (entry n - 1 is level n, each with its
+    /// <see cref="LevelHandler"/>), then wakes the controller, which shows the chosen level.
+    /// </summary>
+    public static MissionParts Assemble(WeaponTable table, IReadOnlyList<GameObject> levels)
+    {
+        var bank = SoundBank.For(App.Current);
+        var hud = HudBuilder.Build(table, bank.uiClick);
+        var ui = hud.ui;
+        ScreensBuilder.UseSounds(ui, bank);
+
+        var player = BuildPlayer(table, bank);
+        var weapons = player.weapons!;
+        ui.inputControl = player.input;
+
+        var controls = new GameObject("Controls");
+        var touch = controls.AddComponent<MobleInputController>();
+        touch.input = player.input;
+        touch.walker = ui.joystickParent?.GetComponentInChildren<VirtualJoystick>();
+
+        var gcObject = new GameObject("GameController");
+        // Asleep until wired: its creation step shows the level and places the player.
+        gcObject.SetActive(false);
+        var gc = gcObject.AddComponent<GameController>();
+        gc.levels = levels.ToList();
+        gc.mainPlayer = player.transform;
+        gc.player = player;
+        gc.weapons = weapons;
+        gc.input = touch;
+        gc.ui = ui;
+        gc.painFaid = hud.painFaid;
+        gc.noVideoLabel = hud.noVideoLabel;
+        gc.defuseDialog = hud.defuseDialog;
+        gc.falseEffectObj = hud.flashOverlay;
+        gc.flashSound.Add(bank.flashbangBlast);
+        // The pistol is given by the controller itself; the main gun is carried in from the menu.
+        gc.mainGunIndex = MainGunNumber(table) - 1;
+        weapons.Slot(MainGunNumber(table))!.haveWeapon = true;
+        gc.music = Music(bank);
+        ui.gc = gc;
+
+        var desktop = controls.AddComponent<DesktopControls>();
+        desktop.input = player.input;
+        desktop.touchControls = touch;
+        desktop.target = gc;
+
+        gcObject.SetActive(true);
+        return new MissionParts(gc, hud, player, touch, desktop);
+    }
+
+    /// <summary>The weapon number of the main gun the player carries in: the one on sale under <see cref="GlobalVariables.BigGunId"/>.</summary>
+    public static int MainGunNumber(WeaponTable table) => table.ByShopIndex(GlobalVariables.BigGunId).Number;
+
+    private static FPSPlayer BuildPlayer(WeaponTable table, SoundBank bank)
+    {
+        var player = FirstPersonRig.Build();
+        player.sounds!.clipLookup = bank.Clip;
+        var weapons = player.weapons!;
+        foreach (var weapon in table.Weapons.OrderBy(w => w.Number)) weapons.Add(WeaponCatalog.ToWeaponData(weapon));
+        weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });
+        weapons.grenadeOrder.Add(new ThrowableData { name = "flash", damage = 0, radius = 9, explosionEffect = false });
+        return player;
+    }
+
+    private static AudioSource Music(SoundBank bank)
+    {
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.clip = bank.missionMusic;
+        music.loop = true;
+        return music;
+    }
+}

@@ -1,0 +1,39 @@
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Mission;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>Gives a built level root the mission's own components: its level handler and its plant spots' bombs.</summary>
+public static class MissionSceneLevels
+{
+    /// <summary>Wires <paramref name="level"/> for the mission and returns its root, still hidden.</summary>
+    public static GameObject Wire(BuiltLevel level, MissionSceneEnemy.Templates enemies)
+    {
+        var bank = SoundBank.For(App.Current);
+        var h = level.Root.AddComponent<LevelHandler>();
+        h.playerPosition = level.PlayerStart;
+        h.numberOfWaves = level.Definition.WaveSizes.ToList();
+        h.enemyInstantiatePoints = level.SpawnPoints.ToList();
+        // The handler spawns one template for all its waves: the one the first wave names.
+        h.enemyTemplate = enemies.Soldier(level.Definition.Waves[0].Template);
+        h.playerBombCollider = level.PlantZone;
+        h.enemyBombSpot = level.EnemyBombSpot;
+        h.bomberEnemyInstantiatePoint = level.BomberSpawn;
+        h.enemyBomberTemplate = enemies.bomber;
+
+        foreach (var spot in level.PlantSpots)
+        {
+            var trigger = spot.Trigger.AddComponent<TriggerObjectBehaviour>();
+            trigger.Bomb = spot.Bomb;
+            trigger.bombCollider = spot.Marker;
+            var bomb = spot.Bomb.AddComponent<PlantedBombBehaviour>();
+            bomb.audioSource = spot.Bomb.AddComponent<AudioSource>();
+            bomb.audioSource.playOnAwake = false;
+            bomb.audioSource.spatialBlend = 1f;
+            bomb.beepSound = bank.bombBeep;
+            bomb.fastBeepSound = bank.bombFastBeep;
+        }
+        return level.Root;
+    }
+}

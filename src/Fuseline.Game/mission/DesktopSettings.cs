@@ -1,0 +1,66 @@
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.Game.Mission;
+
+/// <summary>
+/// The desktop's own settings in the preference store, beside the look sensitivity and the sound switch the game
+/// already keeps, and how a starting mission applies all of them to the player's rig, the listener and the window.
+/// </summary>
+public static class DesktopSettings
+{
+    public const float MinFieldOfView = 60f, MaxFieldOfView = 110f, DefaultFieldOfView = 75f;
+
+    /// <summary>1 turns mouse and stick look upside down.</summary>
+    public static readonly IntPref InvertY = new("InvertY");
+    public static readonly FloatPref FieldOfView = new("FieldOfView", DefaultFieldOfView);
+    public static readonly IntPref Fullscreen = new("Fullscreen");
+
+    /// <summary>1 (the default) pauses a running mission when the window loses focus.</summary>
+    public static readonly IntPref PauseOnFocusLoss = new("PauseOnFocusLoss", 1);
+
+    public static bool IsInvertY => InvertY.Get() == 1;
+
+    public static bool IsFullscreen => Fullscreen.Get() == 1;
+
+    public static bool IsPauseOnFocusLoss => PauseOnFocusLoss.Get() == 1;
+
+    /// <summary>The stored field of view kept in range, so a hand-edited value cannot flip or flatten the view.</summary>
+    public static float FieldOfViewDegrees
+    {
+        get
+        {
+            float value = FieldOfView.Get();
+            return float.IsFinite(value) ? Math.Clamp(value, MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+        }
+    }
+
+    public static void SetFieldOfView(float degrees) =>
+        FieldOfView.Set(float.IsFinite(degrees) ? Math.Clamp(degrees, MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView);
+
+    public static void SetInvertY(bool on) => InvertY.Set(on ? 1 : 0);
+
+    public static void SetFullscreen(bool on) => Fullscreen.Set(on ? 1 : 0);
+
+    /// <summary>Reads every setting and applies it.</summary>
+    public static void Apply(FPSPlayer? player)
+    {
+        AudioListener.volume = SavedProgress.SoundVolume;
+        // Windowed is where every run starts; the setting only asks for more, so --fullscreen is not undone.
+        if (IsFullscreen) Screen.fullScreen = true;
+        if (player is null) return;
+        if (player.look is { } look)
+        {
+            look.sensitivity = SavedProgress.Sensitivity.Get();
+            look.invertY = IsInvertY;
+        }
+        ApplyFieldOfView(player);
+    }
+
+    /// <summary>The unzoomed view takes the setting at once; zooming eases from and back to it.</summary>
+    public static void ApplyFieldOfView(FPSPlayer player)
+    {
+        float fov = FieldOfViewDegrees;
+        if (player.GetComponent<FPSZoom>() is { } zoom) zoom.normalFieldOfView = fov;
+        if (player.cameraTransform?.GetComponent<Camera>() is { } camera && player.weapons is not { isZoomed: true }) camera.fieldOfView = fov;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Fuseline.Packages.FirstPerson;
+
+/// <summary>
+/// The reticle at the centre of the screen: four ticks around a dot, spread apart while the shots spread. It
+/// is drawn only while the player's crosshair flag is set and the player lives, and never over a zoomed sight
+/// or with a throwable in hand.
+/// </summary>
+public sealed class Crosshair : MonoBehaviour
+{
+    public float gap = 7f;
+    /// <summary>Extra gap, in reference pixels, per degree of spread.</summary>
+    public float gapPerDegree = 6f;
+    public Color color = new(1f, 1f, 1f, 0.85f);
+
+    [NotCloned] public FPSPlayer? player;
+
+    [NotCloned] private GameObject? _root;
+    [NotCloned] private RectTransform[] _ticks = [];
+
+    public bool shown => _root is not null && _root.activeSelf;
+
+    protected override void Start()
+    {
+        _root = new GameObject("Crosshair");
+        // Under the HUD, so its buttons and panels cover the reticle, not the other way round.
+        _root.AddComponent<Canvas>().sortingOrder = -1;
+        var centre = new Vector2(0.5f, 0.5f);
+        Tick("Dot", centre, new Vector2(3, 3));
+        _ticks =
+        [
+            Tick("Up", centre, new Vector2(2, 8)),
+            Tick("Down", centre, new Vector2(2, 8)),
+            Tick("Left", centre, new Vector2(8, 2)),
+            Tick("Right", centre, new Vector2(8, 2)),
+        ];
+        Refresh();
+    }
+
+    private RectTransform Tick(string name, Vector2 anchor, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, _root!.transform).Place(anchor, Vector2.Zero, size);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return rt;
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (_root is null) return;
+        var weapons = player?.weapons;
+        bool show = player is { crosshairEnabled: true, isAlive: true }
+                    && weapons is not { isZoomed: true } and not { state: WeaponState.Throwable };
+        if (_root.activeSelf != show) _root.SetActive(show);
+        if (!show || _ticks.Length < 4) return;
+        float d = gap + 4f + gapPerDegree * (weapons?.currentSpread ?? 0f);
+        _ticks[0].anchoredPosition = new Vector2(0, d);
+        _ticks[1].anchoredPosition = new Vector2(0, -d);
+        _ticks[2].anchoredPosition = new Vector2(-d, 0);
+        _ticks[3].anchoredPosition = new Vector2(d, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_root != null) Destroy(_root);
+    }
+}

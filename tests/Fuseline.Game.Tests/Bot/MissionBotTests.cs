@@ -1,0 +1,42 @@
+using Fuseline.Game.Mission;
+using Fuseline.MissionBot;
+
+namespace Fuseline.Game.Tests.Bot;
+
+/// <summary>The scripted player through the shipped mission scene, headless.</summary>
+public sealed class MissionBotTests
+{
+    private const float LevelOneLimit = 180f;
+
+    private static MissionReport Play(int seed, float limit, Action<MissionBot.MissionBot>? setup = null)
+    {
+        using var test = new TestApp(seed);
+        var run = MissionRun.Start(test.App, 1, PlayerType.Terrorist, setup: setup);
+        return run.Play(limit);
+    }
+
+    [Fact]
+    public void WinsLevelOneAsATerroristByShootingEveryEnemy()
+    {
+        var report = Play(3, LevelOneLimit);
+        Assert.True(report.outcome == MissionOutcome.Complete, report.ToString());
+        Assert.Equal(7, report.kills);
+        Assert.InRange(report.hits, 7, report.shots);
+        Assert.True(report.gameSeconds < LevelOneLimit);
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameMission()
+    {
+        Assert.Equal(Play(5, LevelOneLimit), Play(5, LevelOneLimit));
+    }
+
+    [Fact]
+    public void ABotThatNeverFiresTimesOutWithoutAShot()
+    {
+        var report = Play(3, 20f, bot => bot.fires = false);
+        Assert.Equal(MissionOutcome.TimedOut, report.outcome);
+        Assert.Equal((0, 0, 0), (report.shots, report.hits, report.kills));
+        Assert.True(report.gameSeconds >= 20f);
+    }
+}

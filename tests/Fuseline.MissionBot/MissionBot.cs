@@ -1,0 +1,305 @@
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Hud;
+using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
+
+namespace Fuseline.MissionBot;
+
+/// <summary>
+/// A scripted player. It takes over the player's controls: it walks the level's grid toward the nearest living enemy
+/// and looks where it goes, turns onto an enemy it sees after a reaction delay and with an aim error, holds the fire
+/// button while the enemy is in its sights, reloads when the clip runs low and throws a grenade at enemies standing
+/// close together. Every button goes through the controller's own operations; walking and looking through the
+/// input flags, as the touch and desktop controls write them.
+/// </summary>
+public sealed class MissionBot : MonoBehaviour
+{
+    /// <summary>Seconds between an enemy coming into sight and the bot starting to turn onto it, drawn in this range.</summary>
+    public float reactionMin = 0.25f, reactionMax = 0.5f;
+
+    /// <summary>Largest miss of the bot's aim point, in degrees off the enemy's chest.</summary>
+    public float aimErrorDegrees = 1.5f;
+
+    /// <summary>How fast the bot can turn its view, degrees per second.</summary>
+    public float turnSpeed = 240f;
+
+    /// <summary>Nearer than this to an enemy it sees, the bot stops and shoots.</summary>
+    public float engageDistance = 12f;
+
+    /// <summary>Off: the bot never presses the fire button (it still walks, aims and reloads).</summary>
+    public bool fires = true;
+
+    /// <summary>Enemies within this of each other make a group worth a grenade.</summary>
+    public float groupRadius = 3f;
+
+    /// <summary>Nearer than the minimum the bot would be caught in its own blast (a frag reaches 7 m).</summary>
+    public float grenadeMinDistance = 8f, grenadeMaxDistance = 20f;
+
+    private const float ChestHeight = 1.2f;
+    private const float AimSettleSeconds = 1.5f;
+    private const float RepathSeconds = 0.5f;
+    private const float CornerReach = 0.6f;
+    private const float ReloadCooldown = 1f;
+    private const float GrenadeCooldown = 4f;
+
+    public int shots { get; private set; }
+    public int hits { get; private set; }
+    public int grenadesThrown { get; private set; }
+
+    /// <summary>Set once the mission has ended: how it ended and when.</summary>
+    public MissionOutcome? outcome { get; private set; }
+
+    private GameController _gc = null!;
+    private FPSPlayer _player = null!;
+    private PlayerWeapons _weapons = null!;
+    private FPSInput _input = null!;
+    private readonly NavMeshPath _path = new();
+    private readonly List<UltimateMotor> _live = new();
+    private UltimateMotor? _target;
+    private bool _sawTarget;
+    private float _reactAt;
+    private float _repathAt;
+    private int _corner;
+    private Vector2 _aimError;
+    private bool _firing;
+    private bool _drewMainGun;
+    private float _reloadAt;
+    private float _grenadeAt;
+    private bool _throwNextFrame;
+    private float _startTime;
+    private float _endTime;
+
+    /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
+    public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
+
+    public int kills => _gc.levelHandler?.totalKilledEnemy ?? 0;
+
+    public MissionReport Report(bool timedOut = false) =>
+        new(outcome ?? (timedOut ? MissionOutcome.TimedOut : throw new InvalidOperationException("the mission is still running")),
+            gameSeconds, shots, hits, kills, grenadesThrown, _gc.playerHP);
+
+    protected override void Awake()
+    {
+        _gc = GameController.instance ?? throw new InvalidOperationException("the bot plays a mission: no game controller");
+        _player = _gc.player!;
+        _weapons = _player.weapons!;
+        _input = _player.input;
+        _startTime = Time.time;
+        // The bot is the player's hands now: the human controls would overwrite its axes every frame.
+        if (_gc.input is { } touch)
+        {
+            touch.enabled = false;
+            if (touch.GetComponent<DesktopControls>() is { } desk) desk.enabled = false;
+        }
+        _weapons.shotFired += OnShot;
+        _weapons.shotHit += OnHit;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Never woken into a mission: nothing was subscribed.
+        if (_weapons is null) return;
+        _weapons.shotFired -= OnShot;
+        _weapons.shotHit -= OnHit;
+    }
+
+    private void OnShot(WeaponSlot _) => shots++;
+
+    private void OnHit(ShotHit hit)
+    {
+        if (hit.collider.GetComponentInParent<UltimateMotor>() is not null) hits++;
+    }
+
+    protected override void Update()
+    {
+        if (outcome is null && (_gc.isGameComplete || _gc.isGameOver))
+        {
+            outcome = _gc.isGameComplete ? MissionOutcome.Complete : MissionOutcome.Failed;
+            _endTime = Time.time;
+        }
+        if (outcome is not null || Time.timeScale == 0f)
+        {
+            Fire(false);
+            Steer(Vector3.Zero, 0f, 0f);
+            return;
+        }
+        if (!_drewMainGun)
+        {
+            _drewMainGun = true;
+            _gc.selectMainGun();
+        }
+        if (_throwNextFrame)
+        {
+            // Armed last frame: the fire button throws it.
+            _throwNextFrame = false;
+            _gc.onFireBtnDown();
+            _gc.onFireBtnUp();
+            grenadesThrown++;
+            return;
+        }
+        Play();
+    }
+
+    private void Play()
+    {
+        Choose();
+        if (_target is null)
+        {
+            Fire(false);
+            Steer(Vector3.Zero, Yaw(), 0f);
+            return;
+        }
+        var eye = _player.cameraTransform!.position;
+        var chest = Chest(_target);
+        bool sees = Sees(eye, chest, _target);
+        if (sees && !_sawTarget) React();
+        _sawTarget = sees;
+        bool reacted = sees && Time.time >= _reactAt;
+        float distance = (chest - eye).magnitude;
+
+        var walk = sees && distance <= engageDistance ? Vector3.Zero : Walk(_target.transform.position);
+        if (reacted)
+        {
+            var aim = Aim(eye, chest);
+            Steer(walk, aim.X, aim.Y, sprint: false);
+        }
+        else Steer(walk, walk == Vector3.Zero ? Yaw() : Degrees(walk.X, walk.Z), 0f, sprint: !sees);
+
+        if (reacted && TryGrenade(distance)) return;
+        bool inSights = reacted && OnTarget(eye);
+        if (!inSights || Empty()) Reload();
+        Fire(fires && inSights && !Empty());
+    }
+
+    /// <summary>Takes the nearest living enemy; a new one is reacted to afresh.</summary>
+    private void Choose()
+    {
+        var from = _player.transform.position;
+        UltimateMotor? best = null;
+        float bestSq = float.MaxValue;
+        // The level's own roll of spawned enemies: searching the whole scene every frame would cost more than the mission.
+        _live.Clear();
+        foreach (var ai in _gc.levelHandler?.enemiesUltimateAI ?? [])
+            if (ai.IsAlive() && ai.GetComponent<UltimateMotor>() is { IsAlive: true } motor) _live.Add(motor);
+        foreach (var enemy in _live)
+        {
+            float sq = (enemy.transform.position - from).sqrMagnitude;
+            if (sq < bestSq) (best, bestSq) = (enemy, sq);
+        }
+        if (best == _target) return;
+        _target = best;
+        _sawTarget = false;
+        _repathAt = 0f;
+    }
+
+    private void React()
+    {
+        _reactAt = Time.time + Random.Range(reactionMin, reactionMax);
+        _aimError = new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * aimErrorDegrees;
+    }
+
+    /// <summary>The middle of the enemy's body as it stands now, crouched or not.</summary>
+    private static Vector3 Chest(UltimateMotor enemy) =>
+        enemy.GetComponent<CapsuleCollider>() is { enabled: true } body ? body.bounds.center : enemy.transform.position + new Vector3(0f, ChestHeight, 0f);
+
+    private bool Sees(Vector3 eye, Vector3 chest, UltimateMotor enemy)
+    {
+        var d = chest - eye;
+        return Physics.Raycast(eye, d, out var hit, d.magnitude + 0.5f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
+            && hit.collider.GetComponentInParent<UltimateMotor>() == enemy;
+    }
+
+    /// <summary>Whether the view's centre ray would strike a living enemy now; any enemy in the sights is worth the shot.</summary>
+    private bool OnTarget(Vector3 eye) =>
+        Physics.Raycast(eye, _player.cameraTransform!.forward, out var hit, 200f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
+        && hit.collider.GetComponentInParent<UltimateMotor>() is { IsAlive: true };
+
+    /// <summary>Yaw and pitch onto the chest, off by this sighting's aim error, which a player corrects as they hold on.</summary>
+    private Vector2 Aim(Vector3 eye, Vector3 chest)
+    {
+        var d = chest - eye;
+        float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        var error = _aimError * Mathf.Clamp01(1f - (Time.time - _reactAt) / AimSettleSeconds);
+        return new Vector2(Degrees(d.X, d.Z) + error.X, -Degrees(d.Y, flat) + error.Y);
+    }
+
+    /// <summary>The flat direction along the grid's path to <paramref name="goal"/>, or straight at it off the grid.</summary>
+    private Vector3 Walk(Vector3 goal)
+    {
+        var from = _player.transform.position;
+        if (Time.time >= _repathAt)
+        {
+            _repathAt = Time.time + RepathSeconds;
+            _corner = NavMesh.CalculatePath(from, goal, NavMesh.AllAreas, _path) ? 1 : -1;
+        }
+        var next = goal;
+        if (_corner >= 0)
+        {
+            var corners = _path.Corners;
+            while (_corner < corners.Length - 1 && Flat(corners[_corner] - from).magnitude < CornerReach) _corner++;
+            if (_corner < corners.Length) next = corners[_corner];
+        }
+        var d = Flat(next - from);
+        return d.sqrMagnitude < 0.01f ? Vector3.Zero : d.normalized;
+    }
+
+    private static float Degrees(float y, float x) => MathF.Atan2(y, x) * Mathf.Rad2Deg;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private float Yaw() => _player.transform.eulerAngles.Y;
+
+    /// <summary>Writes the move axes for a world direction and turns the view toward a yaw and pitch, no faster than a player turns.</summary>
+    private void Steer(Vector3 worldMove, float yaw, float pitch, bool sprint = false)
+    {
+        var local = Quaternion.Inverse(_player.transform.rotation) * worldMove;
+        _input.moveX = local.X;
+        _input.moveY = local.Z;
+        _input.sprintHold = sprint;
+        var look = _player.look!;
+        float k = look.degreesPerUnit * look.lookSpeed;
+        float step = turnSpeed * Time.deltaTime;
+        float dYaw = Mathf.Clamp(Mathf.DeltaAngle(Yaw(), yaw), -step, step);
+        float dPitch = Mathf.Clamp(pitch - look.pitch, -step, step);
+        _input.lookX = dYaw / k;
+        // Positive look input tilts the view up unless inverted; pitch grows downward.
+        _input.lookY = (look.invertY ? dPitch : -dPitch) / k;
+    }
+
+    private bool Empty() => _weapons.current is { data.usesAmmo: true, bulletsLeft: 0 };
+
+    private void Reload()
+    {
+        if (_weapons.current is not { canReload: true } slot || _weapons.state == WeaponState.Reloading) return;
+        if (slot.bulletsLeft > slot.bulletsPerClip / 4 || Time.time < _reloadAt) return;
+        _reloadAt = Time.time + ReloadCooldown;
+        _gc.reloadWeapon();
+    }
+
+    /// <summary>Arms a grenade when the target stands with another enemy close by, at a throwing distance.</summary>
+    private bool TryGrenade(float distance)
+    {
+        if (_gc.grenadeCount <= 0 || Time.time < _grenadeAt) return false;
+        if (distance < grenadeMinDistance || distance > grenadeMaxDistance) return false;
+        var at = _target!.transform.position;
+        int group = 0;
+        foreach (var enemy in _live)
+            if ((enemy.transform.position - at).magnitude <= groupRadius) group++;
+        if (group < 2) return false;
+        _grenadeAt = Time.time + GrenadeCooldown;
+        Fire(false);
+        _gc.GrenadeButtonClick();
+        _throwNextFrame = true;
+        return true;
+    }
+
+    /// <summary>Presses and releases the fire button; a gun that fires once a press gets a fresh press every other frame.</summary>
+    private void Fire(bool hold)
+    {
+        if (hold && _firing && _weapons.current?.data.automatic == false) hold = false;
+        if (hold == _firing) return;
+        _firing = hold;
+        if (hold) _gc.onFireBtnDown();
+        else _gc.onFireBtnUp();
+    }
+}

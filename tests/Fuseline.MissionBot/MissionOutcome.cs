@@ -1,0 +1,9 @@
+namespace Fuseline.MissionBot;
+
+/// <summary>How a mission played by the bot ended.</summary>
+public enum MissionOutcome
+{
+    Complete,
+    Failed,
+    TimedOut,
+}
