@@ -3,7 +3,8 @@ namespace Fuseline.Game.Enemies;
 /// <summary>The gun's "OnFire" listener: a flash at the muzzle for a moment after each shot.</summary>
 public sealed class MuzzleFlash : MonoBehaviour
 {
-    public GameObject? Flash;
+    // The renderer is switched, not its object: a shot then costs no activation pass.
+    public MeshRenderer? Flash;
 
     /// <summary>Seconds the flash stays lit.</summary>
     public float Duration = 0.05f;
@@ -13,13 +14,13 @@ public sealed class MuzzleFlash : MonoBehaviour
     public void OnFire(float delay)
     {
         _left = Duration;
-        Flash?.SetActive(true);
+        if (Flash is not null) Flash.enabled = true;
     }
 
     protected override void Update()
     {
         if (_left <= 0f) return;
         _left -= Time.deltaTime;
-        if (_left <= 0f) Flash?.SetActive(false);
+        if (_left <= 0f && Flash is not null) Flash.enabled = false;
     }
 }

@@ -94,14 +94,15 @@ public static class WaveSoldierTemplate
         return new WeaponDescription { Item = item, Holster = holster, Type = kind };
     }
 
-    private static GameObject Flash(Transform muzzle)
+    private static MeshRenderer Flash(Transform muzzle)
     {
         var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
         flash.transform.localPosition = new Vector3(0f, 0f, 0.08f);
         flash.transform.localScale = new Vector3(0.15f, 0.15f, 0.2f);
-        flash.SetActive(false);
-        return flash;
+        var renderer = flash.GetComponent<MeshRenderer>()!;
+        renderer.enabled = false;
+        return renderer;
     }
 
     private static GameObject HealthBar(Transform root)
