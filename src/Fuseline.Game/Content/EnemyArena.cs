@@ -40,6 +40,8 @@ public static class EnemyArena
 
         var player = FirstPersonRig.Build();
         player.transform.position = new Vector3(0f, 0.05f, 0f);
+        // The view is the watcher's, not the player's.
+        player.crosshairEnabled = false;
 
         Soldier(WaveSoldierSettings.Rifleman, new Vector3(-6f, 0f, 18f));
         var assaulter = Soldier(WaveSoldierSettings.Assaulter, new Vector3(0f, 0f, 20f));

@@ -98,7 +98,6 @@ public static class WaveSoldierTemplate
     {
         var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
-        flash.transform.localPosition = new Vector3(0f, 0f, 0.08f);
         flash.transform.localScale = new Vector3(0.15f, 0.15f, 0.2f);
         var renderer = flash.GetComponent<MeshRenderer>()!;
         renderer.enabled = false;
