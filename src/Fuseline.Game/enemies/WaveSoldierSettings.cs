@@ -17,6 +17,13 @@ public sealed record WaveSoldierSettings
     public int ClipSize { get; init; } = 10;
     public float Rate { get; init; } = 7f;
 
+    /// <summary>
+    /// Damage of one hit on the player until the level changes it. Seven rounds a second at the gun's own 10 killed a
+    /// player in the open in under two seconds; these leave time to reach cover.
+    /// </summary>
+    public float RifleDamage { get; init; } = 4f;
+    public float PistolDamage { get; init; } = 3f;
+
     /// <summary>Holds position from a cover it picks once; fires in bursts with the rifle.</summary>
     public static WaveSoldierSettings Rifleman { get; } = new() { Name = "rifleman", Mode = AIStates.Static };
 

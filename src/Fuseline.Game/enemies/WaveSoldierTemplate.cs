@@ -82,7 +82,7 @@ public static class WaveSoldierTemplate
         gun.aimDir = aimDir;
         gun.ClipSize = gun.Clip = settings.ClipSize;
         gun.Rate = rifle ? settings.Rate : settings.Rate * 0.6f;
-        gun.Damage = rifle ? 10f : 7f;
+        gun.Damage = rifle ? settings.RifleDamage : settings.PistolDamage;
         gun.LeftHandDefault = grip;
         item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
         item.SetActive(false);
