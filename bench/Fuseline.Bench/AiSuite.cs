@@ -1,79 +1,83 @@
 using System.Diagnostics;
 using Fuseline.Game.Enemies;
-using Fuseline.Packages.CoverShooter;
-using Fuseline.Packages.FirstPerson;
+using Fuseline.Game.Mission;
+using Fuseline.MissionBot;
 
 namespace Fuseline.Bench;
 
 /// <summary>
-/// 30 live wave soldiers of the three modes (brain, body, gun, agent, physics, animation) fighting a player who
-/// stands in a yard of low and tall covers: ms a frame, its 99th percentile, and bytes a frame once settled.
+/// Level 3's mission scene with 30 live wave soldiers (brain, body, gun, agent, physics, animation) fighting the
+/// scripted player: ms a frame, its 99th percentile, and bytes a frame once settled. The first wave is topped up from
+/// the level's own template at its spawn points; both sides are healed between frames so the fight never thins out.
 /// </summary>
 public sealed class AiSuite : IBenchSuite
 {
     private const int Soldiers = 30;
 
     public string Name => "ai";
-    public string Description => "30 wave soldiers fighting the player among covers: ms, p99 ms and bytes a frame";
+    public string Description => "30 wave soldiers fighting the scripted player in level 3: ms, p99 ms and bytes a frame";
 
     public void Run(bool quick, MetricWriter metrics)
     {
-        using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = Path.GetTempPath() });
-        Build();
-        int warm = quick ? 300 : 900, frames = quick ? 1200 : 6000;
-        for (int i = 0; i < warm; i++) app.Step(1f / 60f);
-
-        var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        string data = Path.Combine(Path.GetTempPath(), "fuseline-bench-ai-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            long start = Stopwatch.GetTimestamp();
-            app.Step(1f / 60f);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
+            using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = data });
+            // No grenades: one blast would take a group out of the fight.
+            var run = MissionRun.Start(app, 3, PlayerType.Terrorist, grenades: 0);
+            var healths = Fill(run);
+            int warm = quick ? 600 : 1200, frames = quick ? 1800 : 6000;
+            for (int i = 0; i < warm; i++)
+            {
+                Heal(run, healths);
+                run.App.Step(MissionRun.FrameTime);
+            }
 
-        metrics.Write(Name, "frame_ms", times.Average(), "ms");
-        metrics.Write(Name, "frame_p99_ms", times[(int)(frames * 0.99)], "ms");
-        metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+            var times = new double[frames];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                Heal(run, healths);
+                long start = Stopwatch.GetTimestamp();
+                run.App.Step(MissionRun.FrameTime);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (run.Over) throw new InvalidOperationException("the mission ended while it was measured");
+            Array.Sort(times);
+
+            metrics.Write(Name, "frame_ms", times.Average(), "ms");
+            metrics.Write(Name, "frame_p99_ms", times[(int)(frames * 0.99)], "ms");
+            metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
-    private static void Build()
+    /// <summary>Waits for the first wave to spawn, then adds aware soldiers from the level's template until 30 live.</summary>
+    private static EnemyHealth[] Fill(MissionRun run)
     {
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
-        new GameObject("Covers").AddComponent<CoverRegisteration>();
-
-        var player = new GameObject("Player") { tag = "Player" };
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        player.AddComponent<FPSPlayer>();
-
-        // Covers in a ring facing the player, so every mode finds spots on its way in.
-        for (int i = 0; i < 24; i++)
+        var level = run.Gc.levelHandler ?? throw new InvalidOperationException("level 3 has no level handler");
+        int firstWave = level.numberOfWaves[0];
+        if (!run.App.StepUntil(() => level.enemiesUltimateAI.Count >= firstWave, 3000, MissionRun.FrameTime))
+            throw new InvalidOperationException("the first wave never spawned");
+        var template = level.enemyTemplate ?? throw new InvalidOperationException("level 3 has no enemy template");
+        var points = level.enemyInstantiatePoints;
+        for (int i = level.enemiesUltimateAI.Count; i < Soldiers; i++)
         {
-            float yaw = i * 15f;
-            var at = Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, 0f, 9f + i % 3 * 3f);
-            float height = i % 4 == 0 ? 2f : 1f;
-            var c = new GameObject("Cover" + i);
-            c.transform.position = at + new Vector3(0f, height / 2f, 0f);
-            c.transform.rotation = Quaternion.Euler(0f, yaw + 180f, 0f);
-            c.transform.localScale = new Vector3(2f, height, 0.4f);
-            c.AddComponent<BoxCollider>();
-            c.AddComponent<Cover>();
+            var soldier = EngineObject.Instantiate(template, points[i % points.Count].position, template.transform.rotation);
+            var ai = soldier.GetComponent<UltimateAI>()!;
+            ai._isAware = true;
+            level.enemiesUltimateAI.Add(ai);
         }
+        return [.. level.enemiesUltimateAI.Select(ai => ai.GetComponent<EnemyHealth>()!)];
+    }
 
-        WaveSoldierSettings[] kinds = [WaveSoldierSettings.Rifleman, WaveSoldierSettings.Assaulter, WaveSoldierSettings.Flanker];
-        for (int i = 0; i < Soldiers; i++)
-        {
-            float yaw = i * 12f;
-            var s = WaveSoldierTemplate.Build(kinds[i % 3], asTemplate: false);
-            s.transform.position = Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, 0f, 16f + i % 4);
-            s.transform.rotation = Quaternion.Euler(0f, yaw + 180f, 0f);
-            s.GetComponent<UltimateAI>()!._isAware = true;
-        }
+    private static void Heal(MissionRun run, EnemyHealth[] healths)
+    {
+        run.Gc.playerHP = 100f;
+        foreach (var health in healths) health.Health = health.MaxHealth;
     }
 }
