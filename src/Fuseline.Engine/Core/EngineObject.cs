@@ -76,4 +76,7 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>() where T : class => App.Current.World.FindAll<T>(false);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class => App.Current.World.FindAll<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active objects' components of type T, for lookups that run often.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => App.Current.World.FindAll(false, results);
 }

@@ -238,21 +238,28 @@ public sealed class World
 
     // ---- lookups ----
 
-    private IEnumerable<GameObject> AllObjects()
+    // Every lookup refills this one list: no game code runs while a lookup reads it, and a walk that allocates
+    // nothing keeps per-hit lookups (an enemy telling its friends) off the garbage collector.
+    private readonly List<GameObject> _walked = new();
+
+    private List<GameObject> AllObjects()
     {
-        foreach (var scene in _app.Scenes.LoadedScenes)
-            foreach (var root in scene.RootsSnapshot())
-                foreach (var go in Walk(root))
-                    yield return go;
+        _walked.Clear();
+        Walk(_app.Scenes.ActiveScene);
+        Walk(_app.Scenes.Persistent);
+        return _walked;
     }
 
-    private static IEnumerable<GameObject> Walk(GameObject go)
+    private void Walk(Scene scene)
     {
-        if (go.destroyed) yield break;
-        yield return go;
-        foreach (var child in go.transform.children.ToArray())
-            foreach (var g in Walk(child.gameObject))
-                yield return g;
+        for (int i = 0; i < scene.rootCount; i++) Walk(scene.RootAt(i));
+    }
+
+    private void Walk(GameObject go)
+    {
+        if (go.destroyed) return;
+        _walked.Add(go);
+        foreach (var child in go.transform.children) Walk(child.gameObject);
     }
 
     internal T? FindFirst<T>(bool includeInactive) where T : class
@@ -272,16 +279,22 @@ public sealed class World
     internal T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAll(includeInactive, list);
+        return list.ToArray();
+    }
+
+    internal void FindAll<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var go in AllObjects())
         {
             if (!includeInactive && !go.activeInHierarchy) continue;
             foreach (var c in go.components)
             {
                 if (c.destroyed || c is not T t) continue;
-                list.Add(t);
+                results.Add(t);
             }
         }
-        return list.ToArray();
     }
 
     internal GameObject? FindByName(string name)

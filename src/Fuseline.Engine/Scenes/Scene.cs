@@ -29,6 +29,8 @@ public sealed class Scene
 
     internal GameObject[] RootsSnapshot() => _roots.ToArray();
 
+    internal GameObject RootAt(int index) => _roots[index];
+
     internal void AddRoot(GameObject go)
     {
         if (!_roots.Contains(go)) _roots.Add(go);

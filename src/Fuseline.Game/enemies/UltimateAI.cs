@@ -65,12 +65,14 @@ public sealed class UltimateAI : MonoBehaviour
     private CharacterMovement _full, _half, _zero;
     private float _turnSpeed;
     private bool _strafeRoutineRunning;
+    private readonly List<UltimateAI> _friends = new();
 
     /// <summary>This enemy was hurt: it knows about the player, and tells the others.</summary>
     public void OnHit()
     {
         _isAware = true;
-        foreach (var friend in FindObjectsOfType<UltimateAI>())
+        FindObjectsOfType(_friends);
+        foreach (var friend in _friends)
             if (friend != this) friend.OnFriendHit(gameObject);
     }
 
