@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -17,18 +16,8 @@ internal static class Messaging
     {
         bool received = false;
         // A snapshot, so receivers may add or remove components; pooled, so frequent messages allocate nothing.
-        int count = target.activeInHierarchy ? target.components.Count : 0;
-        var components = ArrayPool<Component>.Shared.Rent(count);
-        target.components.CopyTo(0, components, 0, count);
-        try
-        {
-            Deliver(components.AsSpan(0, count), methodName, value, hasValue, ref received);
-        }
-        finally
-        {
-            Array.Clear(components, 0, count);
-            ArrayPool<Component>.Shared.Return(components);
-        }
+        using (var components = new ListSnapshot<Component>(target.components, target.activeInHierarchy ? target.components.Count : 0))
+            Deliver(components.Items, methodName, value, hasValue, ref received);
         if (!received && options == SendMessageOptions.RequireReceiver)
             App.Current.Log.Error($"SendMessage {methodName} has no receiver on \"{target.name}\"");
     }

@@ -124,8 +124,8 @@ public sealed class World
     {
         go.activeInHierarchyCache = true;
         // Snapshot: Awake/OnEnable may add components or children; they handle themselves.
-        var comps = go.components.ToArray();
-        foreach (var c in comps)
+        using (var comps = new ListSnapshot<Component>(go.components))
+        foreach (var c in comps.Items)
         {
             if (c.destroyed || !go.activeInHierarchyCache) continue;
             if (!c.awoken)
@@ -136,7 +136,8 @@ public sealed class World
             if (!c.destroyed && go.activeInHierarchyCache && c.WantsEnable && !c.enabledRan) EnableComponent(c);
         }
         if (!go.activeInHierarchyCache) return;
-        foreach (var child in go.transform.children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.transform.children);
+        foreach (var child in children.Items)
         {
             var cg = child.gameObject;
             if (cg.activeSelf && !cg.activeInHierarchyCache && go.activeInHierarchyCache) Activate(cg);
@@ -146,13 +147,15 @@ public sealed class World
     private void Deactivate(GameObject go)
     {
         go.activeInHierarchyCache = false;
-        foreach (var c in go.components.ToArray())
+        using (var comps = new ListSnapshot<Component>(go.components))
+        foreach (var c in comps.Items)
         {
             if (c.destroyed) continue;
             DisableComponent(c);
             if (c is MonoBehaviour mb) mb.StopAllCoroutines();
         }
-        foreach (var child in go.transform.children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.transform.children);
+        foreach (var child in children.Items)
         {
             var cg = child.gameObject;
             if (cg.activeInHierarchyCache) Deactivate(cg);

@@ -9,6 +9,8 @@ public sealed class RoutineRunner
     private readonly List<Coroutine> _all = new();
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<ScheduledCall> _due = new();
+    // Calls that fired or were cancelled, reused so a frequent Invoke (a pain flash per hit) allocates nothing.
+    private readonly Stack<ScheduledCall> _spareCalls = new();
 
     internal RoutineRunner(App app) => _app = app;
 
@@ -33,6 +35,8 @@ public sealed class RoutineRunner
     }
 
     internal void Schedule(ScheduledCall call) => _calls.Add(call);
+
+    internal ScheduledCall RentCall() => _spareCalls.Count > 0 ? _spareCalls.Pop() : new ScheduledCall();
 
     /// <summary>Resumes routines whose wait is over. Routines started during this pass already ran to their first yield.</summary>
     internal void Tick()
@@ -75,7 +79,19 @@ public sealed class RoutineRunner
             _app.Guard(call, static c => c.Fire(), call.owner);
         }
         _due.Clear();
-        _calls.RemoveAll(static c => c.cancelled);
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (!call.cancelled) _calls[kept++] = call;
+            // A destroyed owner's list still holds its calls: those are never handed out again.
+            else if (!call.owner.destroyed)
+            {
+                call.Clear();
+                _spareCalls.Push(call);
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void InsertByDue(ScheduledCall call)

@@ -8,27 +8,20 @@ internal sealed class ScheduledCall
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
 
-    private readonly Action? _action;
-    private readonly MethodInfo? _method;
+    private Action? _action;
+    private MethodInfo? _method;
+    private string? _name;
 
-    public readonly MonoBehaviour owner;
-    public readonly string name;
+    public MonoBehaviour owner = null!;
     public double dueTime;
-    public readonly float repeatRate;
+    public float repeatRate;
     public bool cancelled;
 
-    private ScheduledCall(MonoBehaviour owner, string name, Action? action, MethodInfo? method, double due, float repeat)
-    {
-        this.owner = owner;
-        this.name = name;
-        _action = action;
-        _method = method;
-        dueTime = due;
-        repeatRate = repeat;
-    }
+    /// <summary>The method's name; a delegate's is read only when asked for, as reading it allocates.</summary>
+    public string name => _name ??= _action!.Method.Name;
 
     public static ScheduledCall ByAction(MonoBehaviour owner, Action action, double due, float repeat) =>
-        new(owner, action.Method.Name, action, null, due, repeat);
+        App.Current.World.Routines.RentCall().Set(owner, null, action, null, due, repeat);
 
     public static ScheduledCall ByName(MonoBehaviour owner, string methodName, double due, float repeat)
     {
@@ -36,8 +29,23 @@ internal sealed class ScheduledCall
         var method = Methods.GetOrAdd((type, methodName), static key =>
             FindMethod(key.Item1, key.Item2) ??
             throw new MissingMethodException($"{key.Item1.Name} has no parameterless method \"{key.Item2}\" to invoke"));
-        return new ScheduledCall(owner, methodName, null, method, due, repeat);
+        return App.Current.World.Routines.RentCall().Set(owner, methodName, null, method, due, repeat);
     }
+
+    private ScheduledCall Set(MonoBehaviour owner, string? name, Action? action, MethodInfo? method, double due, float repeat)
+    {
+        this.owner = owner;
+        _name = name;
+        _action = action;
+        _method = method;
+        dueTime = due;
+        repeatRate = repeat;
+        cancelled = false;
+        return this;
+    }
+
+    /// <summary>Drops what the call held, so a spare call keeps no object alive.</summary>
+    public void Clear() => Set(null!, null, null, null, 0, 0);
 
     private static MethodInfo? FindMethod(Type type, string name)
     {

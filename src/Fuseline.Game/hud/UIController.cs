@@ -162,7 +162,7 @@ public sealed class UIController : MonoBehaviour
         if (minValue < 0f) return;
         float share = minValue / maxValue;
         if (hpFiller is not null) hpFiller.fillAmount = share;
-        if (HPText is not null) HPText.text = ((int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero)).ToString("00", CultureInfo.InvariantCulture);
+        if (HPText is not null) HPText.text = HealthText((int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero));
     }
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets)
@@ -443,4 +443,10 @@ public sealed class UIController : MonoBehaviour
     private ResultScreens results => GetComponent<ResultScreens>()!;
 
     private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // The health text changes on every hit the player takes: its texts are made once.
+    private static readonly string[] HealthTexts = [.. Enumerable.Range(0, 101).Select(n => n.ToString("00", CultureInfo.InvariantCulture))];
+
+    private static string HealthText(int percent) =>
+        percent is >= 0 and <= 100 ? HealthTexts[percent] : percent.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -129,13 +129,16 @@ public sealed partial class GameController : MonoBehaviour
         ui!.hudParent?.SetActive(true);
     }
 
+    // Made once: the player may be hit every frame.
+    [NotCloned] private Action? _hidePain;
+
     /// <summary>Every damage report to the player, including the ones after death.</summary>
     public void takePlayerDamage(float damage)
     {
         if (painFaid is not null)
         {
             painFaid.SetActive(true);
-            Invoke(() => painFaid.SetActive(false), 0.5f);
+            Invoke(_hidePain ??= () => painFaid?.SetActive(false), 0.5f);
         }
         playerHP = Math.Clamp(playerHP - damage, 0f, 100f);
         ui!.PlayerHealth(playerHP, 100f);
