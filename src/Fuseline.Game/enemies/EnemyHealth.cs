@@ -1,4 +1,3 @@
-using System.Collections;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Enemies;
@@ -24,6 +23,10 @@ public sealed class EnemyHealth : MonoBehaviour
 
     [NotCloned] private Image? filler;
 
+    // When each show's second is over, earliest first. Every show has its own timer and the first to end hides the
+    // bar; timers rather than a routine per show, as the bar shows twice on every hit.
+    private readonly List<double> _hideAt = new();
+
     /// <summary>
     /// No guard against hits after death: every caller tests the body's alive flag first, so a corpse is never
     /// killed twice.
@@ -43,21 +46,26 @@ public sealed class EnemyHealth : MonoBehaviour
         ShowBar();
     }
 
-    protected override void Update() => Health = Math.Clamp(Health + Regeneration * Time.deltaTime, 0f, MaxHealth);
+    protected override void Update()
+    {
+        Health = Math.Clamp(Health + Regeneration * Time.deltaTime, 0f, MaxHealth);
+        while (_hideAt.Count > 0 && Time.timeAsDouble >= _hideAt[0])
+        {
+            _hideAt.RemoveAt(0);
+            HealthBarParent?.SetActive(false);
+        }
+    }
+
+    // Switched off, the timers are dropped, as routines would be.
+    protected override void OnDisable() => _hideAt.Clear();
 
     private void ShowBar()
     {
         if (HealthBarParent is null || HealthBarParent.transform.childCount == 0) return;
         filler = HealthBarParent.transform.GetChild(0).GetComponent<Image>();
-        if (filler is not null) StartCoroutine(ShowBarForASecond(filler));
-    }
-
-    // Every show runs its own timer; the first to end hides the bar.
-    private IEnumerator ShowBarForASecond(Image fill)
-    {
-        HealthBarParent!.SetActive(true);
-        fill.fillAmount = Health / MaxHealth;
-        yield return new WaitForSeconds(1f);
-        HealthBarParent.SetActive(false);
+        if (filler is null || !gameObject.activeInHierarchy) return;
+        HealthBarParent.SetActive(true);
+        filler.fillAmount = Health / MaxHealth;
+        _hideAt.Add(Time.timeAsDouble + 1.0);
     }
 }
