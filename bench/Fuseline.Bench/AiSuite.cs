@@ -2,13 +2,15 @@ using System.Diagnostics;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Bench;
 
 /// <summary>
 /// Level 3's mission scene with 30 live wave soldiers (brain, body, gun, agent, physics, animation) fighting the
 /// scripted player: ms a frame, its 99th percentile, and bytes a frame once settled. The first wave is topped up from
-/// the level's own template at its spawn points; both sides are healed between frames so the fight never thins out.
+/// the level's own template at its spawn points; between frames both sides are healed and the player's spare ammo
+/// refilled, so the fight never thins out.
 /// </summary>
 public sealed class AiSuite : IBenchSuite
 {
@@ -25,11 +27,11 @@ public sealed class AiSuite : IBenchSuite
             using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = data });
             // No grenades: one blast would take a group out of the fight.
             var run = MissionRun.Start(app, 3, PlayerType.Terrorist, grenades: 0);
-            var healths = Fill(run);
-            int warm = quick ? 600 : 1200, frames = quick ? 1800 : 6000;
+            var upkeep = new Upkeep(run.Gc, Fill(run));
+            int warm = 1200, frames = quick ? 1800 : 6000;
             for (int i = 0; i < warm; i++)
             {
-                Heal(run, healths);
+                upkeep.Apply();
                 run.App.Step(MissionRun.FrameTime);
             }
 
@@ -37,7 +39,7 @@ public sealed class AiSuite : IBenchSuite
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
-                Heal(run, healths);
+                upkeep.Apply();
                 long start = Stopwatch.GetTimestamp();
                 run.App.Step(MissionRun.FrameTime);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -75,9 +77,17 @@ public sealed class AiSuite : IBenchSuite
         return [.. level.enemiesUltimateAI.Select(ai => ai.GetComponent<EnemyHealth>()!)];
     }
 
-    private static void Heal(MissionRun run, EnemyHealth[] healths)
+    /// <summary>Keeps everyone alive and the player's guns fed; touches fields only, so it allocates nothing.</summary>
+    private sealed class Upkeep(GameController gc, EnemyHealth[] healths)
     {
-        run.Gc.playerHP = 100f;
-        foreach (var health in healths) health.Health = health.MaxHealth;
+        private readonly List<WeaponSlot> _slots = gc.weapons?.weaponOrder ?? [];
+        private readonly int[] _spare = [.. (gc.weapons?.weaponOrder ?? []).Select(w => w.ammo)];
+
+        public void Apply()
+        {
+            gc.playerHP = 100f;
+            foreach (var health in healths) health.Health = health.MaxHealth;
+            for (int i = 0; i < _spare.Length; i++) _slots[i].ammo = Math.Max(_slots[i].ammo, _spare[i]);
+        }
     }
 }
