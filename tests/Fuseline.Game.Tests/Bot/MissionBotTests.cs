@@ -25,6 +25,18 @@ public sealed class MissionBotTests
         Assert.True(report.gameSeconds < LevelOneLimit);
     }
 
+    // A win where nobody shoots back proves nothing about the fight.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void TheRiflemenWoundTheBotOnItsWayToWinningLevelOne(int seed)
+    {
+        var report = Play(seed, LevelOneLimit);
+        Assert.True(report.outcome == MissionOutcome.Complete, report.ToString());
+        Assert.True(report.health < 100f, report.ToString());
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameMission()
     {
