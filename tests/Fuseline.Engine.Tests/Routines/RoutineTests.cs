@@ -128,4 +128,27 @@ public class RoutineTests
         t.Step(3);
         Assert.Equal(3, o.log.Count);
     }
+
+    [Fact]
+    public void CallsThatFiredOrWereCancelledAreReusedWithoutTouchingTheirFormerOwner()
+    {
+        using var t = new TestApp();
+        var a = new GameObject("a").AddComponent<Owner>();
+        var b = new GameObject("b").AddComponent<Owner>();
+        a.Invoke(() => a.log.Add("done"), 0f);
+        a.Invoke(nameof(Owner.Ping), 1f);
+        a.CancelInvoke(nameof(Owner.Ping));
+        t.Step(1, 0.1f);
+
+        b.Invoke(b.Ping, 0.1f);
+        b.Invoke(nameof(Owner.Pong), 0.1f);
+        a.CancelInvoke();
+        a.CancelInvoke(nameof(Owner.Ping));
+        Assert.False(a.IsInvoking());
+        Assert.True(b.IsInvoking(nameof(Owner.Ping)));
+        t.Step(1, 0.2f);
+
+        Assert.Equal(new[] { "done" }, a.log);
+        Assert.Equal(new[] { "ping", "pong" }, b.log);
+    }
 }
