@@ -35,7 +35,7 @@ public sealed class PlayerSuite : IBenchSuite
         player.sounds!.clipLookup = name => name == "rifle" ? shotSound : null;
         player.transform.position = new Vector3(0, 0.05f, 0);
         var weapons = player.weapons!;
-        var slot = weapons.Add(new WeaponData { name = "rifle", fireRate = 0.0167f, bulletsPerClip = 1_000_000, startReserve = 0, spread = 0.5f, drawTime = 0.05f }, owned: true);
+        weapons.Add(new WeaponData { name = "rifle", fireRate = 0.0167f, bulletsPerClip = 1_000_000, startReserve = 0, spread = 0.5f, drawTime = 0.05f }, owned: true);
         var router = new CountingRouter();
         weapons.shotRouter = router;
         const int warm = 600;
@@ -53,7 +53,6 @@ public sealed class PlayerSuite : IBenchSuite
         });
         metrics.Write(Name, "frame_ms", result.msPerFrame, "ms");
         metrics.Write(Name, "alloc_bytes_per_shot", (double)result.bytes / Math.Max(1, shots), "bytes");
-        _ = slot;
 
         metrics.Write(Name, "blast_ms", Blast(app, quick), "ms");
     }

@@ -54,7 +54,7 @@ internal static class Cloner
 
     private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
-        var go = GameObject.CreateClone(src.name, false);
+        var go = GameObject.CreateClone(src.name);
         go.tag = src.tag;
         go.layer = src.layer;
         go.SetActiveSelfSilently(src.activeSelf);

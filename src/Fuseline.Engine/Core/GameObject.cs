@@ -40,8 +40,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Makes an object that belongs to no scene: a template for Instantiate.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, true);
 
-    internal static GameObject CreateClone(string name, bool asTemplate) =>
-        asTemplate ? new GameObject(name, null, true) : new GameObject(name, App.Current.Scenes.CreationScene, false);
+    internal static GameObject CreateClone(string name) => new(name, App.Current.Scenes.CreationScene, false);
 
     internal void BecomeTemplate()
     {

@@ -10,8 +10,8 @@ namespace Fuseline.Game.Content.Levels;
 /// </summary>
 public sealed class LevelBuilder
 {
-    public const string PlantSpotTag = "BombPlant";
-    public const string BombTag = "Bomb";
+    public const string PlantSpotTag = Fuseline.Game.Bomb.TriggerObjectBehaviour.PlantSpotTag;
+    public const string BombTag = Fuseline.Game.Mission.GameController.BombTag;
 
     /// <summary>Floor marking of a plant or bomb spot: thin enough to walk over, thick enough not to flicker.</summary>
     private const float MarkingThickness = 0.02f;
