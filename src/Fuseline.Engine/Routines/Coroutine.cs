@@ -5,7 +5,10 @@ namespace Fuseline.Engine;
 /// <summary>A running routine: a stack of iterators owned by a behaviour, resumed once per frame when its wait is over.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The innermost iterator, and the ones it was yielded from; most routines never nest, so the stack is made
+    // only when one does.
+    internal IEnumerator? top;
+    private Stack<IEnumerator>? _outer;
     internal MonoBehaviour? owner;
     internal double resumeGameTime = double.NegativeInfinity;
     internal double resumeRealTime = double.NegativeInfinity;
@@ -21,8 +24,18 @@ public sealed class Coroutine : YieldInstruction
     internal void Stop()
     {
         IsDone = true;
-        stack.Clear();
+        top = null;
+        _outer?.Clear();
     }
+
+    internal void Push(IEnumerator routine)
+    {
+        if (top is not null) (_outer ??= new Stack<IEnumerator>()).Push(top);
+        top = routine;
+    }
+
+    /// <summary>Drops the finished innermost iterator; the one it was yielded from goes on.</summary>
+    internal void Pop() => top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 
     internal void Finish() => IsDone = true;
 

@@ -12,7 +12,12 @@ public sealed class RoutineRunner
     // Calls that fired or were cancelled, reused so a frequent Invoke (a pain flash per hit) allocates nothing.
     private readonly Stack<ScheduledCall> _spareCalls = new();
 
-    internal RoutineRunner(App app) => _app = app;
+    internal RoutineRunner(App app)
+    {
+        _app = app;
+        // Enough for a fight's overlapping pain flashes and fuses, so the pool does not grow in the middle of one.
+        for (int i = 0; i < 64; i++) _spareCalls.Push(new ScheduledCall());
+    }
 
     public int Count => _all.Count;
 
@@ -27,7 +32,7 @@ public sealed class RoutineRunner
             co.Finish();
             return co;
         }
-        co.stack.Push(routine);
+        co.Push(routine);
         owner.routines.Add(co);
         _all.Add(co);
         Advance(co);
@@ -148,9 +153,8 @@ public sealed class RoutineRunner
         co.advancedFrame = _app.Clock.FrameCount;
         try
         {
-            while (co.stack.Count > 0 && !co.IsDone)
+            while (co.top is { } it && !co.IsDone)
             {
-                var it = co.stack.Peek();
                 bool more;
                 try
                 {
@@ -170,7 +174,7 @@ public sealed class RoutineRunner
                 if (co.IsDone) return;
                 if (!more)
                 {
-                    co.stack.Pop();
+                    co.Pop();
                     continue;
                 }
                 if (SetWait(co, it.Current)) return;
@@ -210,7 +214,7 @@ public sealed class RoutineRunner
                 co.waitEndOfFrame = true;
                 return true;
             case IEnumerator nested:
-                co.stack.Push(nested);
+                co.Push(nested);
                 return false;
             default:
                 return true;
