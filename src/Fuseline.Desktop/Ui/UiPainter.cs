@@ -96,13 +96,13 @@ public sealed class UiPainter : IDesktopLayer
 
     private void DrawText(Text text, Rect rect, Vector2 scale, EngineColor colour)
     {
-        if (colour.a <= 0 || string.IsNullOrEmpty(text.text)) return;
+        if (colour.a <= 0 || text.content.IsEmpty) return;
         var layout = text.GetLayout(rect.size / scale);
         var font = text.bold ? _fonts!.bold : _fonts!.regular;
         float size = layout.fontSize * scale.Y;
         float top = _screenHeight - rect.yMax;
         var tint = new RColor(colour.R8, colour.G8, colour.B8, colour.A8);
-        var s = text.text.AsSpan();
+        var s = text.content;
         var lines = layout.lines;
         // Indexed: a foreach over the read-only list would box an enumerator every frame.
         for (int i = 0; i < lines.Count; i++)

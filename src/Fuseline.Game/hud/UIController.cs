@@ -165,20 +165,20 @@ public sealed class UIController : MonoBehaviour
         if (HPText is not null) HPText.text = HealthText((int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero));
     }
 
-    // The ammunition text is written on every shot and every frame the trigger is held; a gun goes through few
-    // counts, so each text is made once.
-    private readonly Dictionary<(int left, int total), string> _ammoTexts = new();
-
-    private string AmmoText(int left, int total)
+    // The ammunition text is written on every shot and every frame the trigger is held: it is formatted into the
+    // text's own buffer rather than made as a new string each time.
+    private static void WriteAmmoText(Text text, int left, int total)
     {
-        if (!_ammoTexts.TryGetValue((left, total), out var text))
-            _ammoTexts[(left, total)] = text = Plain(left) + "/" + Plain(total);
-        return text;
+        Span<char> buffer = stackalloc char[24];
+        left.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
+        buffer[n++] = '/';
+        total.TryFormat(buffer[n..], out int m, default, CultureInfo.InvariantCulture);
+        text.SetText(buffer[..(n + m)]);
     }
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets)
     {
-        if (ammoText is not null) ammoText.text = AmmoText(bulletsLeft, totalBullets);
+        if (ammoText is not null) WriteAmmoText(ammoText, bulletsLeft, totalBullets);
         if (ammoFillImage is not null) ammoFillImage.fillAmount = bulletsLeft / (float)totalBullets;
     }
 

@@ -77,4 +77,33 @@ public class WidgetTests
         // A character outside the basic plane is one character, not two halves.
         Assert.Equal(3 * FixedWidthTextMeasurer.Advance * 10, FixedWidthTextMeasurer.Instance.MeasureWidth("ü★😀", 10), 4);
     }
+
+    [Fact]
+    public void Text_set_from_characters_relays_out_only_on_change_and_copies_stay_apart()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box("Ammo", Vector2.Zero, new Vector2(400, 40)).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.SetText("30/90");
+        Assert.Equal("30/90", text.text);
+        var first = text.GetLayout(new Vector2(400, 40)).preferredSize;
+
+        text.SetText("1000/90");
+        Assert.Equal("1000/90", text.text);
+        Assert.True(text.GetLayout(new Vector2(400, 40)).preferredSize.X > first.X, "the longer count is laid out anew");
+
+        // Shorter again: the old characters past the end must not show.
+        text.SetText("7/9");
+        Assert.Equal("7/9", text.text);
+        Assert.Equal(3, text.GetLayout(new Vector2(400, 40)).lines[0].length);
+
+        var copy = EngineObject.Instantiate(text.gameObject).GetComponent<Text>()!;
+        copy.SetText("0/0");
+        Assert.Equal("7/9", text.text);
+        Assert.Equal("0/0", copy.text);
+
+        text.text = null!;
+        Assert.Equal("", text.text);
+        Assert.True(text.content.IsEmpty);
+    }
 }

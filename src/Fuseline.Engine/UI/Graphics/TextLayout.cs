@@ -16,7 +16,7 @@ public sealed class TextLayout
     /// <summary>The size the whole text needs (widest line, all lines).</summary>
     public Vector2 preferredSize { get; private set; }
 
-    public void Build(string text, Vector2 box, Text settings, ITextMeasurer measurer)
+    public void Build(ReadOnlySpan<char> text, Vector2 box, Text settings, ITextMeasurer measurer)
     {
         _bold = settings.bold;
         int size = settings.fontSize;
@@ -34,13 +34,13 @@ public sealed class TextLayout
         Lay(text, box, size, settings, measurer, true);
     }
 
-    private bool Fits(string text, Vector2 box, int size, Text settings, ITextMeasurer m)
+    private bool Fits(ReadOnlySpan<char> text, Vector2 box, int size, Text settings, ITextMeasurer m)
     {
         Lay(text, box, size, settings, m, false);
         return preferredSize.X <= box.X + 0.01f && preferredSize.Y <= box.Y + 0.01f;
     }
 
-    private void Lay(string text, Vector2 box, int size, Text settings, ITextMeasurer m, bool clip)
+    private void Lay(ReadOnlySpan<char> text, Vector2 box, int size, Text settings, ITextMeasurer m, bool clip)
     {
         _lines.Clear();
         fontSize = size;
@@ -48,7 +48,7 @@ public sealed class TextLayout
         bool wrap = settings.horizontalOverflow == HorizontalWrapMode.Wrap;
         float widest = 0;
         int start = 0;
-        var span = text.AsSpan();
+        var span = text;
         while (start <= span.Length)
         {
             int nl = span[start..].IndexOf('\n');
