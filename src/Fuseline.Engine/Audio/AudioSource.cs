@@ -10,6 +10,9 @@ namespace Fuseline.Engine;
 public sealed class AudioSource : Behaviour
 {
     [NotCloned] private AudioVoice? _main;
+    // The main voice once it ended, started again under a fresh id by the next Play: a click per button press must
+    // not allocate a voice each time.
+    [NotCloned] private AudioVoice? _spareMain;
     [NotCloned] private List<AudioVoice> _shots = new();
     [NotCloned] private Stack<AudioVoice> _spareShots = new();
     private float _volume = 1f, _pitch = 1f;
@@ -60,14 +63,18 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!CanPlay("Play")) return;
-        if (clip is null || clip.samples == 0) { _main = null; return; }
-        _main = new AudioVoice(clip, 1f, false);
+        if (clip is null || clip.samples == 0) { EndMain(); return; }
+        var voice = _main ?? _spareMain;
+        _spareMain = null;
+        if (voice is null) voice = new AudioVoice(clip, 1f, false);
+        else voice.Restart(clip, 1f);
+        _main = voice;
         AudioSystem.For(App.Current).Track(this);
     }
 
     public void Stop()
     {
-        _main = null;
+        EndMain();
         foreach (var v in _shots) _spareShots.Push(v);
         _shots.Clear();
     }
@@ -146,7 +153,7 @@ public sealed class AudioSource : Behaviour
                     m.time %= m.clip.length;
                     m.restarts++;
                 }
-                else _main = null;
+                else EndMain();
             }
         }
         for (int i = _shots.Count - 1; i >= 0; i--)
@@ -158,6 +165,12 @@ public sealed class AudioSource : Behaviour
             _spareShots.Push(v);
         }
         if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
+    }
+
+    private void EndMain()
+    {
+        if (_main is not null) _spareMain = _main;
+        _main = null;
     }
 
     internal void CollectVoices(List<AudioVoice> into, float gain, float pan)

@@ -85,6 +85,36 @@ public class AudioTests
     }
 
     [Fact]
+    public void Play_again_is_a_new_sound_from_the_start_while_playing_after_the_end_and_after_stop()
+    {
+        using var test = new TestApp();
+        var s = Source("Click");
+        s.clip = Clip("Click", 0.1f);
+        var audio = AudioSystem.For(test.App);
+        var ids = new List<long>();
+        void Sounded()
+        {
+            test.Step(1);
+            var voice = audio.voices.Single();
+            Assert.Equal(1 / 60f, voice.time, 3);
+            ids.Add(voice.id);
+        }
+
+        s.Play();
+        Sounded();
+        s.Play(); // pressed again while the first click still sounds
+        Sounded();
+        test.Step(10);
+        Assert.False(s.isPlaying);
+        s.Play();
+        Sounded();
+        s.Stop();
+        s.Play();
+        Sounded();
+        Assert.Equal(4, ids.Distinct().Count());
+    }
+
+    [Fact]
     public void Empty_clips_and_disabled_sources_warn_and_play_nothing()
     {
         using var test = new TestApp();
