@@ -116,7 +116,9 @@ internal static class Cloner
             }
             case IList list when IsList(type):
             {
-                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                // The template's room comes along: a list sized up front must not grow in a copy's first fight.
+                int room = Math.Max(list.Count, (int)type.GetProperty("Capacity")!.GetValue(list)!);
+                var copy = (IList)Activator.CreateInstance(type, room)!;
                 map[list] = copy;
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;

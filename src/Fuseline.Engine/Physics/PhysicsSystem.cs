@@ -5,9 +5,10 @@ public sealed class PhysicsSystem : IEngineSystem
 {
     private readonly List<PhysicsWorld> _worlds = new();
 
-    // Reused by the queries so that they allocate nothing.
-    internal readonly List<RaycastHit> hits = new();
-    internal readonly List<Collider> overlaps = new();
+    // Reused by the queries so that they allocate nothing; made with room for a crowded spot, so the first one
+    // met in play does not grow them.
+    internal readonly List<RaycastHit> hits = new(128);
+    internal readonly List<Collider> overlaps = new(128);
 
     internal PhysicsSystem(App app) => Settings = app.GetService(static _ => new PhysicsSettings());
 

@@ -25,7 +25,8 @@ internal sealed class WorldQueries
     private int _refits;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a crowded spot up front: growing it in the middle of play would be garbage.
+    private readonly List<IDynamicTreeProxy> _candidates = new(128);
 
     private int _mask;
     private bool _triggers;

@@ -177,4 +177,17 @@ public class InstantiateTests
         Assert.Same(copy.transform.Find("Head"), copy.marks["HEAD"]);
         Assert.Contains("player", copy.seen);
     }
+
+    [Fact]
+    public void A_list_made_with_room_keeps_its_room_in_copies()
+    {
+        using var t = new TestApp();
+        var template = GameObject.CreateTemplate("Guard");
+        var gun = template.AddComponent<Gun>();
+        gun.team = new List<Gun>(32) { gun };
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Gun>()!;
+        Assert.Equal(32, copy.team.Capacity);
+        Assert.Same(copy, copy.team.Single());
+    }
 }
