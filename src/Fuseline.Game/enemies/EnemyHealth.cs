@@ -24,8 +24,11 @@ public sealed class EnemyHealth : MonoBehaviour
     [NotCloned] private Image? filler;
 
     // When each show's second is over, earliest first. Every show has its own timer and the first to end hides the
-    // bar; timers rather than a routine per show, as the bar shows twice on every hit.
-    private readonly List<double> _hideAt = new();
+    // bar; timers rather than a routine per show, as the bar shows twice on every hit. Made with room for a burst
+    // of hits when the enemy wakes, so the first fight does not grow it.
+    [NotCloned] private List<double> _hideAt = null!;
+
+    protected override void Awake() => _hideAt = new List<double>(32);
 
     /// <summary>
     /// No guard against hits after death: every caller tests the body's alive flag first, so a corpse is never

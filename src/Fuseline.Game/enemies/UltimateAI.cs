@@ -1,4 +1,3 @@
-using System.Collections;
 using Fuseline.Packages.CoverShooter;
 using Fuseline.Packages.FirstPerson;
 
@@ -54,7 +53,6 @@ public sealed class UltimateAI : MonoBehaviour
     [NotCloned] private UltimateMotor? _motor;
     [NotCloned] private NavMeshAgent? _agent;
     [NotCloned] private RaycastHit[] _hits = null!;
-    [NotCloned] private WaitForSeconds _probeWait = null!, _pauseWait = null!, _stepWait = null!;
 
     private Vector3 _target;
     private Vector3 _currentTarget;
@@ -64,15 +62,21 @@ public sealed class UltimateAI : MonoBehaviour
     private float _pastTime;
     private CharacterMovement _full, _half, _zero;
     private float _turnSpeed;
-    private bool _strafeRoutineRunning;
-    private readonly List<UltimateAI> _friends = new();
+    // Strafing and the line-of-sight probe run on timers checked each frame: starting a routine for every strafe
+    // allocated in the middle of a fight.
+    private StrafeStep _strafeStep;
+    private double _strafeUntil;
+    private double _nextProbe;
+    // One list for every brain on this thread: a list each would grow on each enemy's first hit.
+    [ThreadStatic] private static List<UltimateAI>? s_friends;
 
     /// <summary>This enemy was hurt: it knows about the player, and tells the others.</summary>
     public void OnHit()
     {
         _isAware = true;
-        FindObjectsOfType(_friends);
-        foreach (var friend in _friends)
+        var friends = s_friends ??= new List<UltimateAI>(64);
+        FindObjectsOfType(friends);
+        foreach (var friend in friends)
             if (friend != this) friend.OnFriendHit(gameObject);
     }
 
@@ -95,14 +99,17 @@ public sealed class UltimateAI : MonoBehaviour
         goRight = MathF.Round(Random.value) == 1f;
         _motor = GetComponent<UltimateMotor>();
         _hits = new RaycastHit[64];
-        _probeWait = new WaitForSeconds(0.1f);
-        _pauseWait = new WaitForSeconds(strafePause);
-        _stepWait = new WaitForSeconds(strafeWait);
         if (Player is null) Player = FindObjectOfType<FPSPlayer>()?.gameObject;
         _enemy = Player?.GetComponent<FPSPlayer>();
     }
 
     protected override void Update()
+    {
+        Think();
+        RunTimers();
+    }
+
+    private void Think()
     {
         wasAware = _isAware;
         if (_motor is null || Player is null) return;
@@ -161,7 +168,7 @@ public sealed class UltimateAI : MonoBehaviour
         if (!Aware)
         {
             Aware = true;
-            StartCoroutine(Visibility());
+            _nextProbe = Time.timeAsDouble;
         }
 
         if (!wasAware)
@@ -324,8 +331,8 @@ public sealed class UltimateAI : MonoBehaviour
             else if (d < min)
             {
                 isStrafing = true;
-                // One routine at a time: the first pause keeps the direction at 0 for a while.
-                if (direct == 0 && !_strafeRoutineRunning) StartCoroutine(Strafing());
+                // One rhythm at a time: the first pause keeps the direction at 0 for a while.
+                if (direct == 0 && _strafeStep == StrafeStep.Off) BeginStrafePause();
                 if (_agent is not null) _agent.angularSpeed = Vector3.Angle(transform.forward, v) < 45f ? 0f : 60f;
                 gotoPosition = transform.position + transform.right * direct;
                 var side = (gotoPosition - transform.position).normalized;
@@ -415,33 +422,47 @@ public sealed class UltimateAI : MonoBehaviour
         return result;
     }
 
-    private IEnumerator Visibility()
+    private void RunTimers()
     {
-        while (_motor is not null && _motor.IsAlive)
+        double now = Time.timeAsDouble;
+        if (Aware && _motor is not null && _motor.IsAlive && now >= _nextProbe)
         {
-            var v = Player!.transform.position - transform.position;
-            // The reach is the squared distance, as the game has always had it: below 1 m the ray falls short.
-            if (Physics.Raycast(transform.position + new Vector3(0f, 0.5f, 0f), v, out var hit, v.sqrMagnitude))
-                isVisible = hit.collider.CompareTag("Player");
-            yield return _probeWait;
+            Probe();
+            _nextProbe = now + 0.1;
         }
-    }
-
-    private IEnumerator Strafing()
-    {
-        _strafeRoutineRunning = true;
-        while (isStrafing)
+        if (_strafeStep == StrafeStep.Off || now < _strafeUntil) return;
+        if (_strafeStep == StrafeStep.Pausing)
         {
-            if (_agent is not null) _agent.isStopped = true;
-            yield return _pauseWait;
             if (_agent is not null) _agent.isStopped = false;
             direct = goRight ? 1 : -1;
             goRight = !goRight;
-            yield return _stepWait;
+            _strafeStep = StrafeStep.Stepping;
+            _strafeUntil = now + strafeWait;
         }
-        direct = 0;
-        _strafeRoutineRunning = false;
+        else if (isStrafing) BeginStrafePause();
+        else
+        {
+            direct = 0;
+            _strafeStep = StrafeStep.Off;
+        }
     }
+
+    private void Probe()
+    {
+        var v = Player!.transform.position - transform.position;
+        // The reach is the squared distance, as the game has always had it: below 1 m the ray falls short.
+        if (Physics.Raycast(transform.position + new Vector3(0f, 0.5f, 0f), v, out var hit, v.sqrMagnitude))
+            isVisible = hit.collider.CompareTag("Player");
+    }
+
+    private void BeginStrafePause()
+    {
+        if (_agent is not null) _agent.isStopped = true;
+        _strafeStep = StrafeStep.Pausing;
+        _strafeUntil = Time.timeAsDouble + strafePause;
+    }
+
+    private enum StrafeStep { Off, Pausing, Stepping }
 
     private static float HeightOf(GameObject character) =>
         character.GetComponent<CapsuleCollider>() is { } capsule ? capsule.height * 0.8f : 1f;

@@ -5,7 +5,10 @@ public sealed class HideAfter : MonoBehaviour
 {
     public float seconds = 1f;
 
-    protected override void OnEnable() => Invoke(() => gameObject.SetActive(false), seconds);
+    [NotCloned] private Action? _hide;
+
+    // The banner flashes on every head shot; its hide call is made once.
+    protected override void OnEnable() => Invoke(_hide ??= () => gameObject.SetActive(false), seconds);
 
     protected override void OnDisable() => CancelInvoke();
 }

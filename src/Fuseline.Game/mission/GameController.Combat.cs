@@ -167,7 +167,7 @@ public sealed partial class GameController : IMissionControls
     {
         PlayClick();
         inputFlags.reloadPress = true;
-        Invoke(() => inputFlags.reloadPress = false, 0.2f);
+        Invoke(_releaseReload!, 0.2f);
     }
 
     public void Zoom() => input!.zoomBtnOnClick();

@@ -70,6 +70,8 @@ public sealed partial class GameController : MonoBehaviour
     protected override void Awake()
     {
         Current.value = this;
+        _hidePain = () => painFaid?.SetActive(false);
+        _releaseReload = () => inputFlags.reloadPress = false;
         Debug.Log("Player Type :" + GlobalVariables.playerType + "/bGunIndex :" + GlobalVariables.BigGunId);
         playerType = GlobalVariables.playerType;
         if (playerType == PlayerType.Terrorist) ui!.TerroristPlayer();
@@ -129,8 +131,8 @@ public sealed partial class GameController : MonoBehaviour
         ui!.hudParent?.SetActive(true);
     }
 
-    // Made once: the player may be hit every frame.
-    [NotCloned] private Action? _hidePain;
+    // Made once, when the controller wakes: the player may be hit every frame and reload every few seconds.
+    [NotCloned] private Action? _hidePain, _releaseReload;
 
     /// <summary>Every damage report to the player, including the ones after death.</summary>
     public void takePlayerDamage(float damage)
@@ -138,7 +140,7 @@ public sealed partial class GameController : MonoBehaviour
         if (painFaid is not null)
         {
             painFaid.SetActive(true);
-            Invoke(_hidePain ??= () => painFaid?.SetActive(false), 0.5f);
+            Invoke(_hidePain!, 0.5f);
         }
         playerHP = Math.Clamp(playerHP - damage, 0f, 100f);
         ui!.PlayerHealth(playerHP, 100f);

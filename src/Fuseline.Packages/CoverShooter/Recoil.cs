@@ -6,7 +6,7 @@ namespace Fuseline.Packages.CoverShooter;
 /// </summary>
 public sealed class Recoil
 {
-    private readonly List<(Vector3 kick, float left)> _pending = new(8);
+    private readonly List<(Vector3 kick, float left)> _pending = new(32);
 
     public Vector3 Shift { get; private set; }
 
