@@ -6,8 +6,9 @@ namespace Fuseline.Engine;
 public sealed class World
 {
     private readonly App _app;
-    private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    // Room up front for a fight's worth of sparks, shells and bodies waiting to go, so play does not grow them.
+    private readonly List<EngineObject> _destroyQueue = new(64);
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new(64);
     private readonly List<Component> _pendingAwake = new();
     private int _deferDepth;
 
