@@ -100,7 +100,8 @@ public sealed class MobleInputController : MonoBehaviour
         input.sprintHold = isRunning;
         input.moveY = 1f;
         isRunPress = isRunning;
-        Debug.Log("Run : " + isRunning);
+        // Two fixed lines rather than a new string on every press of the run key.
+        Debug.Log(isRunning ? "Run : True" : "Run : False");
     }
 
     public void runBtnUnPressed()
