@@ -10,7 +10,6 @@ public static class MissionSceneLevels
     /// <summary>Wires <paramref name="level"/> for the mission and returns its root, still hidden.</summary>
     public static GameObject Wire(BuiltLevel level, MissionSceneEnemy.Templates enemies)
     {
-        var bank = SoundBank.For(App.Current);
         var h = level.Root.AddComponent<LevelHandler>();
         h.playerPosition = level.PlayerStart;
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
@@ -27,12 +26,7 @@ public static class MissionSceneLevels
             var trigger = spot.Trigger.AddComponent<TriggerObjectBehaviour>();
             trigger.Bomb = spot.Bomb;
             trigger.bombCollider = spot.Marker;
-            var bomb = spot.Bomb.AddComponent<PlantedBombBehaviour>();
-            bomb.audioSource = spot.Bomb.AddComponent<AudioSource>();
-            bomb.audioSource.playOnAwake = false;
-            bomb.audioSource.spatialBlend = 1f;
-            bomb.beepSound = bank.bombBeep;
-            bomb.fastBeepSound = bank.bombFastBeep;
+            PlantedBombKit.Attach(spot.Bomb);
         }
         return level.Root;
     }
