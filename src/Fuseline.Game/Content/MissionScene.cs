@@ -78,6 +78,7 @@ public static class MissionScene
         desktop.target = gc;
 
         gcObject.SetActive(true);
+        MissionScenePlanting.Build(gc, ui, player);
         return new MissionParts(gc, hud, player, touch, desktop);
     }
 

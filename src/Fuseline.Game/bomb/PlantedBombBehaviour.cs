@@ -1,13 +1,25 @@
+using System.Collections;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Bomb;
 
-/// <summary>A bomb on a plant spot: it beeps while armed and blows up when the timer runs out.</summary>
+/// <summary>A bomb armed on its spot: it shows its code, beeps, beeps faster near the end, and blows up when time runs out.</summary>
 public sealed class PlantedBombBehaviour : MonoBehaviour
 {
+    public const string DefusedText = "Defused";
+
+    /// <summary>Long enough for the smoke of the blast to clear before its copy goes.</summary>
+    private const float BlastEffectLife = 6f;
+
+    private const float OutcomeDelay = 2f;
+
+    public GameObject? blastEffect;
+    public TextMesh? showDigit;
     public AudioSource? audioSource;
     public AudioClip? beepSound;
     public AudioClip? fastBeepSound;
+    public float shakeCameraAmount = 10f;
+    public float shakeCameraTime = 5f;
 
     protected override void OnEnable()
     {
@@ -15,18 +27,37 @@ public sealed class PlantedBombBehaviour : MonoBehaviour
         if (GameController.instance is { } gc) gc.plantedBombBehaviour = this;
     }
 
+    protected override void OnDisable()
+    {
+        if (showDigit is not null) showDigit.text = DefusedText;
+    }
+
     public void PlayBeepSound(bool fast)
     {
         if (audioSource is null) return;
         audioSource.clip = fast ? fastBeepSound : beepSound;
-        audioSource.loop = true;
         audioSource.Play();
     }
 
+    /// <summary>
+    /// The explosion. A terrorist outside the radius wins 2 s later and one inside dies; a counter-terrorist whose
+    /// bomb went off has failed, 2 s later. The outcome waits on the controller, so hiding the bomb leaves it running.
+    /// </summary>
     public void BlastBomb()
     {
+        if (blastEffect is not null) Destroy(Instantiate(blastEffect, transform.position, Quaternion.Identity), BlastEffectLife);
         if (GameController.instance is not { } gc) return;
         gc.isBombBlast = true;
-        gc.DamageOnPlayer(transform.position);
+        bool counterTerrorist = gc.playerType == PlayerType.CounterTerrorist;
+        bool complete = !counterTerrorist && !gc.DamageOnPlayer(transform.position);
+        gc.StartCoroutine(AfterBlast(gc, complete, failed: counterTerrorist));
+        gameObject.SetActive(false);
+    }
+
+    private static IEnumerator AfterBlast(GameController gc, bool complete, bool failed)
+    {
+        yield return new WaitForSeconds(OutcomeDelay);
+        if (complete) gc.setMissionCompleted();
+        else if (failed) gc.setGameOver();
     }
 }

@@ -64,6 +64,7 @@ public sealed partial class GameController : IMissionControls
     private void OnPlayerTrigger(Collider c, bool entered)
     {
         if (c.gameObject.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(c.gameObject, entered);
+        else if (!entered && c.GetComponent<LevelBorder>() is { } border) border.OnLevelBorderCross();
     }
 
     public void onFireBtnDown()

@@ -5,4 +5,8 @@ namespace Fuseline.Game.Scripted;
 /// </summary>
 public sealed class LevelController : MonoBehaviour
 {
+    /// <summary>The player picked up the level's bomb; nothing follows from it.</summary>
+    public void pickupBomb()
+    {
+    }
 }
