@@ -21,10 +21,13 @@ public static class MissionScenePlanting
     /// <summary>Long enough that the hands are out of sight when the screen fades to black.</summary>
     private const float ThrowLength = 1.1f;
 
-    /// <summary>Looking down a little at the hands, with the ground ahead where the bomb lands.</summary>
-    private const float ViewPitch = 14f;
+    /// <summary>Looking down at the hands, with the ground ahead where the bomb lands still in sight.</summary>
+    private const float ViewPitch = 24f;
 
     private static readonly Color DisplayColor = new(1f, 0.12f, 0.08f);
+
+    /// <summary>Dark digits on the hand-held bomb's green screen.</summary>
+    private static readonly Color KeypadDigitColor = new(0.04f, 0.1f, 0.04f);
 
     public static PlantBomb Build(GameController gc, UIController ui, FPSPlayer player)
     {
@@ -42,7 +45,9 @@ public static class MissionScenePlanting
 
         var style = HumanoidStyle.Terrorist;
         var hands = PlantingHandsBuilder.Build(style.shirt, style.gloves);
-        hands.transform.SetParent(eye.transform, false);
+        // At the eye but level, so the camera looks down on them.
+        hands.transform.SetParent(view.transform, false);
+        hands.transform.localPosition = new Vector3(0, FirstPersonRig.EyeHeight, 0);
         hands.GetComponent<Animator>()!.runtimeAnimatorController = HandsController();
         var bombInHands = hands.transform.FindDeep(PlantingHandsBuilder.BombName)!.gameObject;
 
@@ -50,11 +55,11 @@ public static class MissionScenePlanting
         keypad.audioSource = hands.AddComponent<AudioSource>();
         keypad.audioSource.playOnAwake = false;
         keypad.buttonPressSound = bank.keypadPress;
-        keypad.showDigit = Display(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!, new Vector3(0, 0.006f, 0), 0.012f);
+        keypad.showDigit = Display(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!, new Vector3(0, 0.006f, 0), 0.012f, KeypadDigitColor);
 
         var magicBomb = new GameObject("MagicBomb").transform;
         magicBomb.SetParent(view.transform, false);
-        magicBomb.localPosition = new Vector3(0.1f, 0, 1.5f);
+        magicBomb.localPosition = new Vector3(0.45f, 0, 1.7f);
         var (justBomb, justBombText) = LooseBomb(view.transform);
         view.SetActive(false);
 
@@ -100,20 +105,20 @@ public static class MissionScenePlanting
         body.transform.SetParent(bomb.transform, false);
         body.transform.localPosition = new Vector3(0, size.Y * 0.5f, 0);
         body.transform.localScale = size;
-        var text = Display(bomb.transform, new Vector3(0, size.Y + 0.005f, 0), 0.06f);
+        var text = Display(bomb.transform, new Vector3(0, size.Y + 0.005f, 0), 0.06f, DisplayColor);
         bomb.SetActive(false);
         return (bomb, text);
     }
 
     /// <summary>A code display lying flat on top of a bomb, readable from behind it.</summary>
-    private static TextMesh Display(Transform bomb, Vector3 at, float characterSize)
+    private static TextMesh Display(Transform bomb, Vector3 at, float characterSize, Color color)
     {
         var go = new GameObject("CodeText");
         go.transform.SetParent(bomb, false);
         go.transform.localPosition = at;
         go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         var text = go.AddComponent<TextMesh>();
-        text.color = DisplayColor;
+        text.color = color;
         text.characterSize = characterSize;
         return text;
     }

@@ -51,8 +51,10 @@ public sealed class TimerController : MonoBehaviour
             return;
         }
         timeLeft -= Time.deltaTime;
-        minutes = (int)MathF.Floor(timeLeft / 60f);
-        seconds = (int)MathF.Floor(timeLeft - minutes * 60f);
+        // The last step overshoots below 0 for a frame; it reads 00:00 then, not -01:59.
+        float shown = MathF.Max(0f, timeLeft);
+        minutes = (int)MathF.Floor(shown / 60f);
+        seconds = (int)MathF.Floor(shown - minutes * 60f);
         if (timerText is not null)
             timerText.text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
         if (timeLeft < FastBeepBelow) CheckForSound();

@@ -47,6 +47,9 @@ public sealed class Crosshair : MonoBehaviour
 
     protected override void LateUpdate() => Refresh();
 
+    // The reticle lives on its own canvas: it must go with the player's body when the body is hidden.
+    protected override void OnDisable() => _root?.SetActive(false);
+
     private void Refresh()
     {
         if (_root is null) return;

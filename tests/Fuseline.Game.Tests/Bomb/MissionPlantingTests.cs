@@ -62,7 +62,13 @@ public sealed class MissionPlantingTests
         Assert.Same(bank.bombFastBeep, beep.clip);
         Assert.True(beep.isPlaying);
 
-        Assert.True(StepUntil(() => gc.isBombBlast, 60 * 6));
+        bool negative = false;
+        Assert.True(StepUntil(() =>
+        {
+            negative |= timer.timerText!.text.Contains('-', StringComparison.Ordinal);
+            return gc.isBombBlast;
+        }, 60 * 6));
+        Assert.False(negative, "the countdown showed a time below zero");
         Assert.False(spot.Bomb.activeSelf);
         Assert.False(gc.isGameComplete);
         Assert.True(StepUntil(() => gc.isGameComplete, 60 * 3));
