@@ -26,9 +26,6 @@ public static class MissionScenePlanting
 
     private static readonly Color DisplayColor = new(1f, 0.12f, 0.08f);
 
-    /// <summary>Dark digits on the hand-held bomb's green screen.</summary>
-    private static readonly Color KeypadDigitColor = new(0.04f, 0.1f, 0.04f);
-
     public static PlantBomb Build(GameController gc, UIController ui, FPSPlayer player)
     {
         var bank = SoundBank.For(App.Current);
@@ -55,7 +52,9 @@ public static class MissionScenePlanting
         keypad.audioSource = hands.AddComponent<AudioSource>();
         keypad.audioSource.playOnAwake = false;
         keypad.buttonPressSound = bank.keypadPress;
-        keypad.showDigit = Display(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!, new Vector3(0, 0.006f, 0), 0.012f, KeypadDigitColor);
+        // Standing just off the screen, which the hand holds tilted away from the eye; the digits turn to be read.
+        keypad.showDigit = Display(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!, new Vector3(0, 0.02f, 0), 0.012f);
+        keypad.showDigit.gameObject.AddComponent<FaceCamera>();
 
         var magicBomb = new GameObject("MagicBomb").transform;
         magicBomb.SetParent(view.transform, false);
@@ -105,20 +104,20 @@ public static class MissionScenePlanting
         body.transform.SetParent(bomb.transform, false);
         body.transform.localPosition = new Vector3(0, size.Y * 0.5f, 0);
         body.transform.localScale = size;
-        var text = Display(bomb.transform, new Vector3(0, size.Y + 0.005f, 0), 0.06f, DisplayColor);
+        var text = Display(bomb.transform, new Vector3(0, size.Y + 0.005f, 0), 0.06f);
         bomb.SetActive(false);
         return (bomb, text);
     }
 
     /// <summary>A code display lying flat on top of a bomb, readable from behind it.</summary>
-    private static TextMesh Display(Transform bomb, Vector3 at, float characterSize, Color color)
+    private static TextMesh Display(Transform bomb, Vector3 at, float characterSize)
     {
         var go = new GameObject("CodeText");
         go.transform.SetParent(bomb, false);
         go.transform.localPosition = at;
         go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         var text = go.AddComponent<TextMesh>();
-        text.color = color;
+        text.color = DisplayColor;
         text.characterSize = characterSize;
         return text;
     }
