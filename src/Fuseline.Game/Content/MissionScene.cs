@@ -23,6 +23,7 @@ public static class MissionScene
         var catalog = LevelCatalog.Shipped();
         var built = LevelBuilder.BuildShipped(catalog);
         var enemies = MissionSceneEnemy.Build();
+        foreach (var level in built) MissionSceneZones.Wire(level);
         var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
         var mission = Assemble(catalog.Weapons, levels);
         new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
