@@ -1,3 +1,5 @@
+using Fuseline.Game.Menu;
+
 namespace Fuseline.Game.Content;
 
 /// <summary>Registers the game's scenes with an App.</summary>
@@ -5,7 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(App app)
     {
-        app.Scenes.Register(StandInMenu.Name, StandInMenu.BuildIndex, StandInMenu.Build);
+        app.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         app.Scenes.Register(MissionScene.Name, 2, MissionScene.Build, MissionScene.Alias);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);

@@ -42,6 +42,11 @@ public sealed class AdsManager : MonoBehaviour
 
     public void SetEvent(string eventName) => AnalyticsClient.For(App.Current).LogEvent(eventName);
 
+    public void ShowMenuBanner() => network.ShowBanner("menu");
+
+    /// <summary>The placement right before the menu loads a mission.</summary>
+    public void OnLoading() => network.ShowInterstitial("loading");
+
     /// <summary>The rectangle banner replaces the menu banner.</summary>
     public void ShowOtherBanners()
     {

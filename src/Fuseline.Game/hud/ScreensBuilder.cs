@@ -98,7 +98,7 @@ public static class ScreensBuilder
     }
 
     /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
-    private static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
+    internal static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var track = Box(name, parent, TopLeft, position, size, new Color(1, 1, 1, 0.18f));
         var fillArea = RectTransform.Create(name + "FillArea", track.transform).Stretch();
