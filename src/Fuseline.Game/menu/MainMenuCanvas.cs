@@ -128,7 +128,7 @@ public static class MainMenuCanvas
         var s = screen.transform;
         var column = Box("MainColumn", s, Left, new Vector2(60, -30), new Vector2(380, 470), Panel).transform;
         TextButton("Play", column, "PLAY", Top, new Vector2(0, -30), new Vector2(320, 96), menu.OnPlayButtonClick)
-            .GetComponentInChildren<Text>()!.fontSize = 40;
+            .GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 40;
         var rate = DarkButton("RateUs", column, "RATE US", Top, new Vector2(0, -150), new Vector2(320, 60), menu.OnRateUsButtonClick);
         hovers[MainMenuController.RateUsMarker] = Marker(rate.transform, 300);
         DarkButton("MoreGames", column, "MORE GAMES", Top, new Vector2(0, -226), new Vector2(320, 60), menu.OnMoreGamesButtonClick);

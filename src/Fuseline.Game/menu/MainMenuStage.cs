@@ -21,9 +21,10 @@ public static class MainMenuStage
 
     public static Parts Build(WeaponTable weapons)
     {
-        RenderSettings.ambientLight = new Color(0.42f, 0.42f, 0.46f);
+        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.54f);
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, 150f, 0f);
+        // From behind the camera, so the line-up is lit from the front.
+        sun.transform.rotation = Quaternion.Euler(45f, 25f, 0f);
         sun.AddComponent<Light>().color = new Color(1f, 0.93f, 0.82f);
         Ground();
         var rifle = WeaponCatalog.ToWeaponData(weapons.ByShopIndex(3));
@@ -53,11 +54,11 @@ public static class MainMenuStage
         manager.speed = CameraSpeed;
         manager.cameraAnimation =
         [
-            View("Main Menu", points, new Vector3(-1.6f, 1.9f, -7f), new Vector3(-0.9f, 1.5f, -4.6f), new Vector3(0.9f, 1.15f, 0.6f), yard),
+            View("Main Menu", points, new Vector3(-2.2f, 1.9f, -6.6f), new Vector3(-1.4f, 1.5f, -4.6f), new Vector3(-1.7f, 1.1f, 0.6f), yard),
             View("Team Selection", points, TeamStage + new Vector3(0f, 2.4f, -8f), TeamStage + new Vector3(0f, 1.8f, -6f),
                 TeamStage + new Vector3(0f, 1f, 1f), team),
             View("Armory", points, new Vector3(0f, 1.5f, -2.5f), new Vector3(0f, 1.3f, -1.4f), new Vector3(0f, 1.05f, 0.6f), yard),
-            View("Exit", points, new Vector3(-0.9f, 1.5f, -4.6f), new Vector3(-0.9f, 2.6f, -6f), new Vector3(0f, 6f, 8f), yard),
+            View("Exit", points, new Vector3(-1.4f, 1.5f, -4.6f), new Vector3(-1.4f, 2.6f, -6f), new Vector3(0f, 6f, 8f), yard),
         ];
         return new Parts(manager, terroristPlayer, counterPlayer, terroristEnemies, counterEnemies);
     }

@@ -83,7 +83,7 @@ public static class WeaponShopBuilder
         TextButton("BuyButton", buy, "BUY", Right, new Vector2(-40, 20), new Vector2(240, 70), () => selector.purchaseWeapon(i));
         var video = TextButton("VideoButton", offer, "FREE WITH VIDEO", Right, new Vector2(-40, -70), new Vector2(240, 60), () => selector.PurchaseGunViaVideo(i));
         video.GetComponent<Image>()!.color = Idle;
-        video.GetComponentInChildren<Text>()!.fontSize = 20;
+        video.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 20;
         button.watchVideoBtn = video.gameObject;
         button.noVideoLabel = Label("NoVideo", offer, "No video right now", 20, Right, new Vector2(-40, -130), new Vector2(240, 30), colour: Dim).gameObject;
         button.noVideoLabel.SetActive(false);
@@ -192,7 +192,7 @@ public static class WeaponShopBuilder
         Box(name + "Icon", shop, Middle, new Vector2(-180, y), new Vector2(90, 90), Color.white, icon);
         var count = Label(name + "Count", shop, "0", 34, Middle, new Vector2(-70, y), new Vector2(100, 50));
         var button = TextButton("Buy" + name, shop, "BUY  $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(130, y), new Vector2(220, 64), buy);
-        button.GetComponentInChildren<Text>()!.fontSize = 24;
+        button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 24;
         return count;
     }
 }
