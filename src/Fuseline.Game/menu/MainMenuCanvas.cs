@@ -16,6 +16,7 @@ public static class MainMenuCanvas
     private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Shade = new(0.03f, 0.04f, 0.06f, 0.88f);
     private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
+    private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 0.97f);
 
     public static MainMenuController Build(MainMenuStage.Parts stage, WeaponTable weapons, IReadOnlyList<string> levelNames)
     {
@@ -155,10 +156,10 @@ public static class MainMenuCanvas
             var c = card.transform;
             Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
             Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
-            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.78f));
+            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.72f));
             locked.raycastTarget = false;
             Box("LockIcon", locked.transform, Middle, new Vector2(0, 20), new Vector2(110, 110), Color.white, icons[Icons.Lock]).raycastTarget = false;
-            Label("LockText", locked.transform, "LOCKED", 24, Bottom, new Vector2(0, 24), new Vector2(240, 40), colour: Dim);
+            Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
             locked.gameObject.SetActive(false);
             var lockable = card.gameObject.AddComponent<LevelBtnController>();
             lockable.levelNumber = number;
@@ -195,6 +196,7 @@ public static class MainMenuCanvas
     private static GameObject Settings(MainMenuController menu, Transform canvas, Icons icons)
     {
         var panel = TitledPanel("Settings", canvas, "SETTINGS", new Vector2(640, 440), shown: true);
+        panel.color = Solid;
         var p = panel.transform;
         Label("SoundCaption", p, "SOUND", 26, TopLeft, new Vector2(60, -110), new Vector2(200, 36), TextAnchor.MiddleLeft, Dim);
         var sound = Box("Sound", p, TopLeft, new Vector2(60, -150), new Vector2(128, 128), Color.white, icons[Icons.SoundOn]);
@@ -212,6 +214,7 @@ public static class MainMenuCanvas
     private static GameObject ExitQuestion(MainMenuController menu, Transform canvas)
     {
         var panel = TitledPanel("ExitQuestion", canvas, "LEAVE THE GAME?", new Vector2(600, 260), shown: true);
+        panel.color = Solid;
         var p = panel.transform;
         TextButton("Yes", p, "YES", Bottom, new Vector2(-130, 40), new Vector2(200, 64), menu.OnYesButtonClick);
         DarkButton("No", p, "NO", Bottom, new Vector2(130, 40), new Vector2(200, 64), menu.OnMenuButtonClick);
@@ -223,6 +226,7 @@ public static class MainMenuCanvas
         var shade = Box("Welcome", canvas, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
         shade.rectTransform.Stretch();
         var panel = TitledPanel("WelcomePanel", shade.transform, "WELCOME, SOLDIER!", new Vector2(620, 340), shown: true);
+        panel.color = Solid;
         var p = panel.transform;
         Box("WelcomeCoin", p, Middle, new Vector2(-150, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
         Label("WelcomeText", p, "Here is $" + MainMenuController.StartCash + "\nto gear up.", 30, Middle, new Vector2(60, 10),
@@ -237,6 +241,7 @@ public static class MainMenuCanvas
         var shade = Box("NoCash", canvas, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
         shade.rectTransform.Stretch();
         var panel = TitledPanel("NoCashPanel", shade.transform, "NOT ENOUGH CASH", new Vector2(640, 320), shown: true);
+        panel.color = Solid;
         var p = panel.transform;
         Label("NoCashText", p, "Watch a video for $" + MainMenuController.VideoCash + ",\nor clear missions to earn more.", 26, Middle,
             new Vector2(0, 10), new Vector2(580, 90), colour: Dim);

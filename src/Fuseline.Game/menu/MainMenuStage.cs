@@ -83,7 +83,7 @@ public static class MainMenuStage
         var figure = HumanoidRigBuilder.Build(style, name);
         figure.transform.SetParent(parent, false);
         figure.transform.SetPositionAndRotation(at, FacingCamera * Quaternion.Euler(0f, yaw, 0f));
-        if (figure.GetComponent<HumanoidRig>()?.weaponSocket is { } socket) ViewModelBuilder.Build(gun, socket);
+        if (figure.GetComponent<HumanoidRig>()?.weaponSocket is { } socket) Model(gun, socket);
         var pose = aiming ? WeaponPoses.Aim(HeldWeapon.Rifle) : LocomotionPoses.IdleArmed(HeldWeapon.Rifle);
         var controller = new AnimatorController(name);
         controller.AddLayer("Base").AddState(aiming ? "Aim" : "Idle", pose, 3f, true);
@@ -94,14 +94,15 @@ public static class MainMenuStage
         return figure;
     }
 
-    /// <summary>Three of a side across the back of the team stage, aiming at the chosen player.</summary>
+    /// <summary>Four of a side at the back of the team stage, aiming at the chosen player.</summary>
     private static GameObject Squad(HumanoidStyle style, string name, Transform parent, WeaponData gun)
     {
         var squad = new GameObject(name);
         squad.transform.SetParent(parent, false);
-        for (int i = 0; i < 3; i++)
-            Figure(style, name + i, squad.transform, TeamStage + new Vector3((i - 1) * 1.6f, 0f, 2.6f - Math.Abs(i - 1) * 0.5f),
-                (i - 1) * 12f, gun, aiming: true);
+        // Wide of the candidates and the chosen player, so every figure stays in sight.
+        Vector3[] places = [new(-3.4f, 0f, 2f), new(-2.4f, 0f, 3.6f), new(2.4f, 0f, 3.6f), new(3.4f, 0f, 2f)];
+        for (int i = 0; i < places.Length; i++)
+            Figure(style, name + i, squad.transform, TeamStage + places[i], places[i].X > 0 ? 25f : -25f, gun, aiming: true);
         return squad;
     }
 
@@ -114,10 +115,17 @@ public static class MainMenuStage
         crate.transform.localScale = new Vector3(0.7f, 0.9f, 0.5f);
         var turntable = new GameObject("Turntable");
         turntable.transform.SetParent(parent, false);
-        turntable.transform.position = new Vector3(0f, 1.05f, 0.9f);
+        turntable.transform.position = new Vector3(0f, 1.1f, 0.9f);
         turntable.AddComponent<Turntable>();
-        var model = ViewModelBuilder.Build(WeaponCatalog.ToWeaponData(weapons.ByShopIndex(5)), turntable.transform);
-        model.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
+        Model(WeaponCatalog.ToWeaponData(weapons.ByShopIndex(5)), turntable.transform).transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
+    }
+
+    /// <summary>The weapon's model without the first-person hands that come with it.</summary>
+    private static GameObject Model(WeaponData gun, Transform parent)
+    {
+        var model = ViewModelBuilder.Build(gun, parent);
+        foreach (var part in new[] { "Hand", "Wrist", "SupportHand", "SupportArm" }) model.transform.Find(part)?.gameObject.SetActive(false);
+        return model;
     }
 
     private static CameraAnimation View(string name, Transform points, Vector3 start, Vector3 end, Vector3 lookAt, GameObject shown)

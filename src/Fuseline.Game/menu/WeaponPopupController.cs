@@ -32,7 +32,12 @@ public sealed class WeaponPopupController : MonoBehaviour
         if (!SavedProgress.FirstTime.Exists)
         {
             SavedProgress.FirstTime.Set(0);
-            SavedProgress.SelectedGunIndex.Set(0);
+            // Only when nothing is chosen yet: the weapon just bought on the way here must not be swapped out.
+            if (!SavedProgress.SelectedGunIndex.Exists)
+            {
+                SavedProgress.SelectedGunIndex.Set(0);
+                GlobalVariables.BigGunId = 0;
+            }
         }
         selectedGunIndex = SavedProgress.SelectedGunIndex.Get();
         if (selectedGunIndex == -1)

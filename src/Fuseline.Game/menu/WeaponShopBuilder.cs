@@ -64,7 +64,7 @@ public static class WeaponShopBuilder
     /// <summary>Shop index <paramref name="i"/>'s card, one strip step below the one before.</summary>
     private static WeaponSelectionBtnController Card(WeaponSelectionController selector, Transform strip, WeaponDefinition w, int i, Icons icons)
     {
-        var card = Box("Weapon" + i, strip, Middle, new Vector2(0, -WeaponSelectionController.StripStep * i), new Vector2(780, 400), Panel);
+        var card = Box("Weapon" + i, strip, Middle, new Vector2(0, -WeaponSelectionController.StripStep * i), new Vector2(780, 370), Panel);
         var c = card.transform;
         var button = card.gameObject.AddComponent<WeaponSelectionBtnController>();
         button.weaponName = w.Name;
@@ -134,7 +134,7 @@ public static class WeaponShopBuilder
         for (int i = 0; i < onSale.Count; i++)
         {
             float x = (i - (onSale.Count - 1) / 2f) * 104f;
-            var tile = Box("Tile" + i, parent, Bottom, new Vector2(x, 130), new Vector2(96, 56), Idle);
+            var tile = Box("Tile" + i, parent, Bottom, new Vector2(x, 114), new Vector2(96, 56), Idle);
             Box("TileIcon", tile.transform, Middle, Vector2.Zero, new Vector2(88, 44), Dim, icons[IconOf(onSale[i])]);
             inView[i] = Box("InView", tile.transform, Bottom, new Vector2(0, -10), new Vector2(96, 5), Accent).gameObject;
             inView[i]!.SetActive(i == 0);

@@ -206,12 +206,24 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void TheFirstPopupKeepsAWeaponBoughtOnTheWayToIt()
+    {
+        using var m = Shop(Mp5Price + 1);
+        m.Press("Next");
+        m.Press("Weapon1", "BuyButton");
+        m.Press("Done");
+        Assert.Equal((1, 1), (SavedProgress.SelectedGunIndex.Get(), GlobalVariables.BigGunId));
+        Assert.True(m.Shown("Icon1"));
+        Assert.False(m.Shown("Icon0"));
+    }
+
+    [Fact]
     public void APopupOpenedBeforeAnyWeaponWasChosenChoosesWeaponZero()
     {
         using var m = Shop(600, () => SavedProgress.UserFirstTime.Set(0));
         Assert.False(SavedProgress.SelectedGunIndex.Exists);
         m.Press("Done");
-        Assert.Equal(0, SavedProgress.SelectedGunIndex.Get());
+        Assert.Equal((0, 0), (SavedProgress.SelectedGunIndex.Get(), GlobalVariables.BigGunId));
         Assert.True(m.Shown("Icon0"));
         Assert.False(m.Shown("NoWeapon"));
     }
