@@ -5,12 +5,10 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// The bomber's follow camera for the mission's cut-scenes: a pivot that eases onto the bomber's camera target and a
-/// lens on a boom behind it, so turning the target swings the view round the bomber. Hidden until a bomber shows it.
+/// lens on a boom behind it that keeps out of walls, so turning the target swings the view round the bomber. Hidden until a bomber shows it.
 /// </summary>
 public static class MissionSceneBomber
 {
-    private static readonly Vector3 Boom = new(0f, 0f, -3.6f);
-
     /// <summary>Above the player's camera, so the window shows the bomber while this is active.</summary>
     private const float Depth = 5f;
 
@@ -20,7 +18,7 @@ public static class MissionSceneBomber
         pivot.AddComponent<CameraFollower>();
         var lens = new GameObject("Lens");
         lens.transform.SetParent(pivot.transform, false);
-        lens.transform.localPosition = Boom;
+        lens.AddComponent<CameraBoom>();
         var camera = lens.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.1f;

@@ -8,7 +8,7 @@ namespace Fuseline.Game.Content;
 /// <summary>The enemy templates of the mission scene: one wave soldier per template the levels may name, and the bomber.</summary>
 public static class MissionSceneEnemy
 {
-    private const float RunSpeed = 4.5f;
+    private const float RunSpeed = 5.5f;
 
     /// <summary>The hand bomb is a small charge; the planted one is the plant spot's case.</summary>
     private const float HandBombSize = 0.5f;

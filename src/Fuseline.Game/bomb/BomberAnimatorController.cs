@@ -13,7 +13,7 @@ public static class BomberAnimatorController
         var layer = c.AddLayer("Base");
         var idle = layer.AddState("Idle", LocomotionPoses.Idle, 3f, true);
         layer.defaultState = idle;
-        Task(layer, idle, BomberEnemyAI.RunParameter, LocomotionPoses.Run(HeldWeapon.None), 0.75f, loop: true);
+        Task(layer, idle, BomberEnemyAI.RunParameter, LocomotionPoses.Run(HeldWeapon.None), 0.6f, loop: true);
         Task(layer, idle, BomberEnemyAI.PickParameter, TaskPoses.PickUp, 2f, loop: false);
         Task(layer, idle, BomberEnemyAI.PlantParameter, TaskPoses.Plant, 2f, loop: true);
         Task(layer, idle, BomberEnemyAI.DefuseParameter, TaskPoses.Defuse, 2f, loop: true);

@@ -209,6 +209,8 @@ public sealed class BomberEnemyAI : MonoBehaviour
             enemyCamera.SetActive(!enable);
         }
         gc.ui?.hudParent?.SetActive(enable);
+        // The stick sits outside the HUD root, and a control on a cut-scene would only invite a press.
+        gc.ui?.joystickParent?.SetActive(enable);
         foreach (var o in playerDependency) o?.SetActive(enable);
     }
 
