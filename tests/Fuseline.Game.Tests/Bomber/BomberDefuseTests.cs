@@ -26,7 +26,9 @@ public sealed class BomberDefuseTests
         Assert.True(m.Until(() => m.WaveEnemies >= 2, 5f));
         var bomb = PlantOnFirstSpot(m);
         gc.player!.ApplyDamage(200f);
-        var bomber = m.Bomber!;
+        gc.player.ApplyDamage(30f);
+        m.Test.Step();
+        var bomber = Assert.Single(EngineObject.FindObjectsOfType<BomberEnemyAI>());
         Assert.Equal(("BomberCounterTerrorist", PlayerType.CounterTerrorist), (bomber.name, bomber.currentType));
 
         Assert.True(m.Until(() => bomber.currentState == State.Run, 2f));
