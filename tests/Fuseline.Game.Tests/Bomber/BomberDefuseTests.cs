@@ -21,7 +21,7 @@ public sealed class BomberDefuseTests
     [Fact]
     public void ATerroristKilledWithALiveBombLosesTheMissionToTheBomberDefusingIt()
     {
-        using var m = new BomberMission(PlayerType.Terrorist);
+        using var m = new BomberMission(PlayerType.Terrorist, template: BomberMission.RollCameraTarget);
         var gc = m.Gc;
         Assert.True(m.Until(() => m.WaveEnemies >= 2, 5f));
         var bomb = PlantOnFirstSpot(m);
@@ -42,7 +42,7 @@ public sealed class BomberDefuseTests
             "the bomber kneels at the player's bomb");
         Assert.True(bomber.defuseKit!.activeSelf);
         var turned = bomber.enemyCameraTarget!.localEulerAngles;
-        Assert.True(Vector3.Distance(new Vector3(12f, 300f, 0f), turned) < 0.01f, turned.ToString());
+        Assert.True(Vector3.Distance(new Vector3(12f, 300f, 5f), turned) < 0.01f, turned.ToString());
 
         // The first of the 200 steps is taken on the frame the progress is first seen.
         Assert.True(m.Until(() => bomber.bombProgressTime > 0f, 2f));

@@ -30,6 +30,9 @@ public sealed class BomberMission : IDisposable
 
     public App App => Test.App;
 
+    /// <summary>Tilts and rolls the camera target, so a turn that loses either shows.</summary>
+    public static void RollCameraTarget(BomberEnemyAI bomber) => bomber.enemyCameraTarget!.localRotation = Quaternion.Euler(12f, 40f, 5f);
+
     public LevelHandler Level => Gc.levelHandler!;
 
     /// <summary>The bomber the level handler sent, while it exists.</summary>

@@ -10,7 +10,7 @@ public sealed class BomberPlantTests
     [Fact]
     public void TheBomberPlantsInTwoHundredFramesAndTheWavesWaitForItsWalkBack()
     {
-        using var m = new BomberMission(PlayerType.CounterTerrorist);
+        using var m = new BomberMission(PlayerType.CounterTerrorist, template: BomberMission.RollCameraTarget);
         var gc = m.Gc;
         var bomber = m.Bomber!;
         var camera = gc.bomberEnemyCam!;
@@ -24,7 +24,7 @@ public sealed class BomberPlantTests
 
         Assert.True(m.Until(() => bomber.currentState == State.Plant));
         var turned = bomber.enemyCameraTarget!.localEulerAngles;
-        Assert.True(Vector3.Distance(new Vector3(12f, 270f, 0f), turned) < 0.01f, turned.ToString());
+        Assert.True(Vector3.Distance(new Vector3(12f, 270f, 5f), turned) < 0.01f, turned.ToString());
         int frames = m.FramesUntil(() => bomber.currentState == State.Success);
         Assert.Equal(200, frames);
         Assert.Equal(0, m.WaveEnemies);
