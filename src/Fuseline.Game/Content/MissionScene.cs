@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
@@ -89,6 +90,7 @@ public static class MissionScene
     {
         var player = FirstPersonRig.Build();
         player.sounds!.clipLookup = bank.Clip;
+        player.cameraMount!.gameObject.AddComponent<ShakeCamera>();
         var weapons = player.weapons!;
         foreach (var weapon in table.Weapons.OrderBy(w => w.Number)) weapons.Add(WeaponCatalog.ToWeaponData(weapon));
         weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });
