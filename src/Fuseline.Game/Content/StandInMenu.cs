@@ -24,6 +24,7 @@ public sealed class StandInMenu : MonoBehaviour
     public static void Build(Scene scene)
     {
         Cursor.lockState = CursorLockMode.None;
+        new GameObject("TimeScaleSetter").AddComponent<TimeScaleSetter>();
         var eye = new GameObject("Main Camera") { tag = "MainCamera" };
         eye.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.06f, 0.08f);
 

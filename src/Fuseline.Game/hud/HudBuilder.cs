@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 using static Fuseline.Game.Hud.HudKit;
@@ -38,9 +39,10 @@ public static class HudBuilder
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
-        var flash = Box("FlashOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white).gameObject;
-        flash.GetComponent<RectTransform>()!.Stretch();
-        flash.SetActive(false);
+        var flash = Group("FlashOverlay", t, false);
+        var white = Box("FlashImage", flash.transform, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white);
+        white.GetComponent<RectTransform>()!.Stretch();
+        white.gameObject.AddComponent<FlashEffectController>();
         var noVideo = Label("NoVideo", t, "No video available right now", 26, Bottom, new Vector2(0, 150), new Vector2(600, 40)).gameObject;
         noVideo.SetActive(false);
         var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;

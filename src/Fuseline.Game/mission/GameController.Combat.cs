@@ -63,7 +63,11 @@ public sealed partial class GameController : IMissionControls
 
     private void OnPlayerTrigger(Collider c, bool entered)
     {
-        if (c.gameObject.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(c.gameObject, entered);
+        var zone = c.gameObject;
+        if (zone.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(zone, entered);
+        else if (entered && zone.GetComponent<HintsDetector>() is { } hint) hint.ShowHints();
+        // A border is solid until the bomb is down; only then can the player leave it behind.
+        else if (!entered && zone.GetComponent<LevelBorder>() is { } border) border.OnLevelBorderCross();
     }
 
     public void onFireBtnDown()
