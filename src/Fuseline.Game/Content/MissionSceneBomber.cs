@@ -12,7 +12,7 @@ public static class MissionSceneBomber
     /// <summary>Above the player's camera, so the window shows the bomber while this is active.</summary>
     private const float Depth = 5f;
 
-    public static GameObject AddCamera(GameController gc)
+    public static void AddCamera(GameController gc)
     {
         var pivot = new GameObject("BomberCamera");
         pivot.AddComponent<CameraFollower>();
@@ -25,6 +25,5 @@ public static class MissionSceneBomber
         camera.depth = Depth;
         pivot.SetActive(false);
         gc.bomberEnemyCam = pivot;
-        return pivot;
     }
 }
