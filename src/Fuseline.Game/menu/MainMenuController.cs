@@ -56,9 +56,6 @@ public sealed class MainMenuController : MonoBehaviour
     public WeaponPopupController? weaponPopupController;
     public MainMenuCameraManager? cameraManager;
 
-    /// <summary>The mission load started by a team choice; none before.</summary>
-    [NotCloned] public AsyncOperation? missionLoad;
-
     [NotCloned] private Coroutine? _fadeIn;
 
     protected override void Awake()
@@ -232,7 +229,7 @@ public sealed class MainMenuController : MonoBehaviour
         loadingLabel?.SetActive(true);
         yield return new WaitForSeconds(1.8f);
         AdsManager.Instance?.OnLoading();
-        missionLoad = SceneManager.LoadSceneAsync(MissionScene.Name);
+        SceneManager.LoadSceneAsync(MissionScene.Name);
     }
 
     /// <summary>Loads the mission at once with whatever level, side and weapon are chosen.</summary>
