@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
+using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Menu;
@@ -255,6 +256,8 @@ public sealed class MainMenuController : MonoBehaviour
     {
         SetTitle("Main Menu");
         OnTopBarButtonClick(MainPanel);
+        // Reached from any screen by the top bar or settings: the main screen keeps its way out.
+        quitBtn?.SetActive(true);
         AnimateCamera(MainView);
         CameraSpace();
     }
@@ -294,10 +297,7 @@ public sealed class MainMenuController : MonoBehaviour
     public void CloseSettingsPanel()
     {
         topBar?.SetActive(true);
-        SetTitle("Main Menu");
-        OnTopBarButtonClick(MainPanel);
-        AnimateCamera(MainView);
-        CameraSpace();
+        OnMenuButtonClick();
     }
 
     public void soundsBtnOnClick()
@@ -307,13 +307,7 @@ public sealed class MainMenuController : MonoBehaviour
         setUpSound();
     }
 
-    public void setUpSound()
-    {
-        AudioListener.volume = SavedProgress.SoundVolume;
-        if (soundsImg is null) return;
-        soundsImg.sprite = SavedProgress.IsSoundOn ? soundsOn : soundsOff;
-        soundsImg.SetNativeSize();
-    }
+    public void setUpSound() => PauseMenu.ShowSound(soundsImg, soundsOn, soundsOff);
 
     // ---- exit and links ----
 

@@ -172,6 +172,12 @@ public sealed class MainMenuTests
         Assert.True(m.Shown("ExitQuestion"));
         Escape();
         Assert.True(m.Shown("MainScreen"));
+
+        m.Press("MissionsButton");
+        m.Press("HomeButton");
+        Assert.True(m.Shown("Exit"));
+        Escape();
+        Assert.True(m.Shown("ExitQuestion"));
     }
 
     [Fact]
