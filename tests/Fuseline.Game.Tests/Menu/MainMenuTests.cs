@@ -225,13 +225,31 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void ExitYesAsksTheApplicationToQuit()
+    public void ExitYesAsksTheApplicationToQuitAndTheLinksOpenTheStore()
     {
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        var opened = new List<string>();
+        m.App.Application.UrlOpener = opened.Add;
+        m.Press("RateUs");
+        m.Press("MoreGames");
+        Assert.Equal([MainMenuController.StoreDetailsAddress + "io.fuseline.strike", MainMenuController.DeveloperPageAddress], opened);
+        Assert.True(m.Shown("RateUsHover"));
+
         m.Press("Exit");
         Assert.Equal("Exit", m.Menu.screenNameText!.text);
         m.Press("Yes");
         Assert.True(m.App.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void QuickPlayLoadsTheMissionAtOnceWithTheChoicesHeld()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        GlobalVariables.currentLevelNumber = 3;
+        GlobalVariables.playerType = PlayerType.CounterTerrorist;
+        m.Menu.watchVideoOnClick();
+        m.Step();
+        Assert.Equal([(3, PlayerType.CounterTerrorist, 8)], m.MissionStarts);
     }
 
     private static Fuseline.Packages.Ads.AdNetwork AdNetworkOf(MenuFixture m) => Fuseline.Packages.Ads.AdNetwork.For(m.App);

@@ -31,6 +31,7 @@ public sealed class WeaponShopTests
         Assert.Equal("600", m.Cash);
         Assert.True(m.Shown("Weapon0", "Selected"));
         Assert.False(m.Shown("Weapon0", "Buy"));
+        Assert.Same(m.Selector, WeaponSelectionController.instance);
     }
 
     [Fact]
@@ -169,6 +170,11 @@ public sealed class WeaponShopTests
 
         var stored = buy == "BuyGrenade" ? SavedProgress.Grenades : SavedProgress.Flashbang;
         Assert.Equal(1, stored.Get());
+
+        // A reward adds without payment.
+        m.Popup.AddGrenade(buy == "BuyFlashbang", 2);
+        Assert.Equal((3, "3", 0), (stored.Get(), m.Element(count).GetComponent<Text>()!.text, SavedProgress.Dollars.Get()));
+        Assert.Same(m.Popup, WeaponPopupController.instance);
     }
 
     [Fact]
