@@ -50,7 +50,7 @@ public static class MainMenuCanvas
         menu.mainPanels = panels;
         menu.levelSelectionParent = panels[MainMenuController.LevelPanel];
         menu.mainMenuController = panels[MainMenuController.MainPanel];
-        foreach (var (panel, i) in panels.Select((p, i) => (p, i))) panel?.SetActive(i == MainMenuController.MainPanel);
+        for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(i == MainMenuController.MainPanel);
 
         TopBar(menu, t, icons, hovers);
         menu.hovers = hovers;
