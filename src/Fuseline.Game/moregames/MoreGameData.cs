@@ -20,7 +20,10 @@ public sealed class MoreGameData : MonoBehaviour
 
     public static MoreGameData? Instance => SceneSingleton<MoreGameData>.Instance;
 
-    public string URL = "https://moregames.fuseline.invalid/android/catalogue.xml";
+    /// <summary>A placeholder under our own name until the catalogue has a home; --catalog-url points elsewhere.</summary>
+    public const string ShippedCatalogue = "https://moregames.fuseline.invalid/android/catalogue.xml";
+
+    public string URL = ShippedCatalogue;
     public GameType typeOfGame = GameType.Action;
     public string AccountTitle = "Fuseline Games";
 
