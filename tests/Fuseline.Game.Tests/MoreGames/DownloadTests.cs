@@ -43,6 +43,16 @@ public class DownloadTests
         Assert.True(data.IsReady);
     }
 
+    [Fact]
+    public void AnIconLargerThanTheDecoderTakesKeepsTheOnePixelPicture()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha");
+        f.Server.Serve("icon0.png", PngFile.Solid(ImageDecoder.MaxSide + 1, 1, Color.red));
+        var data = f.StartAndLoad();
+        Assert.Equal(1, data.Icons![0]!.width);
+    }
+
     [Theory]
     [InlineData(0, "")]
     [InlineData(500, "<MoreGames/>")]

@@ -24,13 +24,18 @@ public sealed class MoreGamesFixture : IDisposable
     public App App => Test.App;
 
     /// <summary>Serves a catalogue of action games named <paramref name="names"/>, each with a 4 x 2 icon.</summary>
-    public void ServeGames(params string[] names)
+    public void ServeGames(params string[] names) => ServeRatedGames("", names);
+
+    /// <summary>The same, every game carrying <paramref name="rating"/> when it is not empty.</summary>
+    public void ServeRatedGames(string rating, params string[] names)
     {
         var xml = new StringBuilder("<MoreGames><Android><Action>");
         for (int i = 0; i < names.Length; i++)
         {
             xml.Append($"<Game><GameIcon>{Server.Url($"icon{i}.png")}</GameIcon><PlayStoreLink>https://store.fuseline.invalid/{i}</PlayStoreLink>");
-            xml.Append($"<GameName>{names[i]}</GameName></Game>");
+            xml.Append($"<GameName>{names[i]}</GameName>");
+            if (rating.Length > 0) xml.Append($"<Rating>{rating}</Rating>");
+            xml.Append("</Game>");
             Server.Serve($"icon{i}.png", PngFile.Solid(4, 2, Color.FromBytes(10, (byte)(20 * i), 200)));
         }
         Server.Serve("catalogue.xml", xml.Append("</Action></Android></MoreGames>").ToString());
