@@ -46,13 +46,14 @@ public static class MoreGamesBuilder
     public static MoreGamesList Entry()
     {
         var root = TemplateRoot("MoreGamesEntry");
-        root.GetComponent<RectTransform>()!.Place(Middle, Vector2.Zero, new Vector2(210, 232));
+        root.GetComponent<RectTransform>()!.Place(Middle, Vector2.Zero, new Vector2(210, 240));
         root.AddComponent<Image>().color = Frame;
         root.AddComponent<Button>();
         var entry = root.AddComponent<MoreGamesList>();
-        entry.icon = Box("Icon", root.transform, Top, new Vector2(0, -88), new Vector2(160, 160), Color.white, Placeholder());
-        entry.title = Label("Title", root.transform, "", 20, Bottom, new Vector2(0, 30), new Vector2(196, 48));
+        entry.icon = Box("Icon", root.transform, Top, new Vector2(0, -14), new Vector2(170, 170), Color.white, Placeholder());
+        entry.title = Label("Title", root.transform, "", 22, Bottom, new Vector2(0, 8), new Vector2(196, 44));
         entry.title.resizeTextForBestFit = true;
+        entry.title.resizeTextMaxSize = 22;
         return entry;
     }
 
@@ -62,7 +63,7 @@ public static class MoreGamesBuilder
         var root = TemplateRoot(top ? "MoreGamesInterstitialTop" : "MoreGamesInterstitialBottom");
         root.AddComponent<Image>().color = Backdrop;
         var panel = root.AddComponent<MoreGames_Loading>();
-        var card = Box("Card", root.transform, Middle, Vector2.Zero, new Vector2(1040, 580), Panel).transform;
+        var card = Box("Card", root.transform, Middle, Vector2.Zero, new Vector2(1040, 580), Panel.WithAlpha(1f)).transform;
 
         panel.account = Label("Account", card, "", 22, TopLeft, new Vector2(40, -30), new Vector2(600, 32), TextAnchor.MiddleLeft, Dim);
         Label("Heading", card, "YOU MIGHT ALSO LIKE", 34, TopLeft, new Vector2(40, -66), new Vector2(700, 44), TextAnchor.MiddleLeft, Accent).bold = true;
@@ -74,6 +75,7 @@ public static class MoreGamesBuilder
         panel.title = Label("Title", card, "", 34, TopRight, new Vector2(-40, -310), new Vector2(360, 80));
         panel.title.bold = true;
         panel.title.resizeTextForBestFit = true;
+        panel.title.resizeTextMaxSize = 36;
         panel.stars = StarStrip(card, TopRight, new Vector2(-70, -396), new Vector2(300, 56));
 
         if (top)
@@ -99,12 +101,12 @@ public static class MoreGamesBuilder
         root.AddComponent<Image>().color = Panel;
         var panel = root.AddComponent<MoreGames_Loading>();
         var t = root.transform;
-        panel.icon = Box("Icon", t, Left, new Vector2(62, 0), new Vector2(96, 96), Color.white, Placeholder());
+        panel.icon = Box("Icon", t, Left, new Vector2(16, 0), new Vector2(96, 96), Color.white, Placeholder());
         panel.account = Label("Account", t, "", 18, TopLeft, new Vector2(126, -10), new Vector2(420, 26), TextAnchor.MiddleLeft, Dim);
         panel.title = Label("Title", t, "", 28, Left, new Vector2(126, 4), new Vector2(440, 40), TextAnchor.MiddleLeft);
         panel.title.bold = true;
         panel.stars = StarStrip(t, BottomLeft, new Vector2(126, 12), new Vector2(170, 32));
-        panel.download = TextButton("Download", t, "DOWNLOAD", Right, new Vector2(-130, 0), new Vector2(220, 70));
+        panel.download = TextButton("Download", t, "DOWNLOAD", Right, new Vector2(-24, 0), new Vector2(220, 70));
         return root;
     }
 
