@@ -23,7 +23,7 @@ public static class MissionScene
     {
         var catalog = LevelCatalog.Shipped();
         var built = LevelBuilder.BuildShipped(catalog);
-        var enemies = MissionSceneEnemy.Build();
+        var enemies = MissionSceneEnemy.Build(new LevelMaterials(catalog.Materials));
         foreach (var level in built) MissionSceneZones.Wire(level);
         var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
         var mission = Assemble(catalog.Weapons, levels);
@@ -73,6 +73,7 @@ public static class MissionScene
         weapons.Slot(MainGunNumber(table))!.haveWeapon = true;
         gc.music = Music(bank);
         ui.gc = gc;
+        MissionSceneBomber.AddCamera(gc);
 
         var desktop = controls.AddComponent<DesktopControls>();
         desktop.input = player.input;

@@ -211,7 +211,12 @@ public sealed class LevelHandler : MonoBehaviour
             if (ai.GetComponent<UltimateMotor>()?.Gun is { } gun) gun.Damage = value;
     }
 
-    public void TerroristPlayerFailed() => SpawnBomber(PlayerType.CounterTerrorist);
+    /// <summary>Every hit on the dead player reports again; one bomber comes for the bomb, however many hits follow.</summary>
+    public void TerroristPlayerFailed()
+    {
+        if (bomberAI is { currentType: PlayerType.CounterTerrorist } && bomberAI.IsAlive()) return;
+        SpawnBomber(PlayerType.CounterTerrorist);
+    }
 
     public void OnLevelBorderCross()
     {
