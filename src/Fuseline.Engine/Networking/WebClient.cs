@@ -44,10 +44,11 @@ public sealed class WebClient : IDisposable
             string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
             return new WebResponse((int)response.StatusCode, body, error);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException)
+        // Whatever goes wrong out there becomes a failed answer, never an exception in the routine that waits.
+        catch (Exception e)
         {
             int status = e is HttpRequestException { StatusCode: HttpStatusCode code } ? (int)code : 0;
-            return new WebResponse(status, [], e is TaskCanceledException ? "timed out or cancelled" : e.Message);
+            return new WebResponse(status, [], e is OperationCanceledException ? "timed out or cancelled" : e.Message);
         }
     }
 

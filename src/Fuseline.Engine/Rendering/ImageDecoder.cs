@@ -25,7 +25,8 @@ public static class ImageDecoder
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             return ToTexture(image, name);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException || e.GetType() == typeof(Exception))
+        // The bytes come from the network: anything the decoder trips over means "not a picture".
+        catch (Exception)
         {
             return null;
         }
