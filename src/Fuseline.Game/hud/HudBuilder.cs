@@ -137,7 +137,8 @@ public static class HudBuilder
         }).gameObject;
         panel.gameObject.SetActive(false);
 
-        var hint = Box("Hint", t, Top, new Vector2(0, -80), new Vector2(620, 120), Panel);
+        // Below the kill counter and the bomb timer, so a hint never hides either.
+        var hint = Box("Hint", t, Top, new Vector2(0, -172), new Vector2(620, 120), Panel);
         ui.hintsPopUp = hint.gameObject;
         ui.hintTitleText = Label("HintTitle", hint.transform, "", 28, Top, new Vector2(0, -10), new Vector2(580, 36), colour: Accent);
         ui.hintsDescriptionText = Label("HintText", hint.transform, "", 22, Top, new Vector2(0, -50), new Vector2(580, 60));
@@ -176,7 +177,8 @@ public static class HudBuilder
         ui.bombTimeText = Label("PlantTime", ui.bombHUD.transform, "00:00", 30, Middle, new Vector2(0, -100), new Vector2(200, 40));
         TextButton("LeaveBomb", ui.bombHUD.transform, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(160, 56), () => ui.EnableBombHands(false));
 
-        var timer = Box("Timer", t, Top, new Vector2(0, -20), new Vector2(260, 90), Panel);
+        // Under the kill counter, which stays on show while the bomb counts down.
+        var timer = Box("Timer", t, Top, new Vector2(0, -72), new Vector2(260, 90), Panel);
         ui.timerObj = timer.gameObject;
         var countdown = timer.gameObject.AddComponent<TimerController>();
         countdown.timerText = Label("TimerText", timer.transform, "00:00", 40, Top, new Vector2(0, -4), new Vector2(240, 48), colour: new Color(1f, 0.3f, 0.25f));
