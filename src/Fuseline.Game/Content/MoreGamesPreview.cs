@@ -1,5 +1,5 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Content;

@@ -1,5 +1,5 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Content;
 

@@ -1,6 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Hud;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using Fuseline.Game.Content;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>
 /// A test App with a local catalogue server, the process objects pointed at it, and what the game would have opened.

@@ -1,6 +1,6 @@
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 public class CatalogueTests
 {
@@ -59,4 +59,17 @@ public class CatalogueTests
     [InlineData("""<?xml version="1.0"?><!DOCTYPE MoreGames [<!ENTITY x SYSTEM "file:///etc/passwd">]><MoreGames>&x;</MoreGames>""")]
     public void TextThatIsNotAWellFormedDocumentWithoutDtdGivesNoCatalogue(string text) =>
         Assert.Null(Catalogue.Read(text, GameType.Action));
+
+    [Fact]
+    public void TheSampleCatalogueShippedInContentReadsAndItsIconsDecode()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "promo");
+        var games = Catalogue.Read(File.ReadAllText(Path.Combine(folder, "catalogue.xml")), GameType.Action)!;
+        Assert.Equal(["Convoy Run", "Harbour Watch", "Ridge Line"], games.Select(g => g.name));
+        foreach (var game in games)
+        {
+            var file = Path.Combine(folder, "icons", Path.GetFileName(new Uri(game.icon).AbsolutePath));
+            Assert.NotNull(ImageDecoder.Decode(File.ReadAllBytes(file), game.name));
+        }
+    }
 }

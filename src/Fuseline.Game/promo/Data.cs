@@ -1,4 +1,4 @@
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>What the full-screen more-games panel shows of one game.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// A screen's place for the more-games interstitial: shown with the screen, hidden with it. Hiding also clears the

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>The catalogue category whose games are promoted.</summary>
 public enum GameType

@@ -1,8 +1,8 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 using Fuseline.Game.Tests.Hud;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>The full-screen panel and the list panel, fed by a catalogue from the local server.</summary>
 public class PanelTests

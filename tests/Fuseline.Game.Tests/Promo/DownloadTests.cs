@@ -1,6 +1,6 @@
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>The catalogue and its icons fetched over HTTP from a server on this machine.</summary>
 public class DownloadTests

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>One entry of the more-games list: a game's icon that opens its store link when pressed.</summary>
 public sealed class MoreGamesList : MonoBehaviour

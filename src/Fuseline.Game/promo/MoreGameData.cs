@@ -3,7 +3,7 @@ using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Packages;
 
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// The process-wide cross-promotion catalogue: downloads the maker's other games once per process, keeps those of

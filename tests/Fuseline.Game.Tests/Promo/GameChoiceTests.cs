@@ -1,6 +1,6 @@
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>The game choice and the record the full-screen panel shows, on a catalogue set in place.</summary>
 public class GameChoiceTests

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// The full-screen more-games panel: each time it is shown it waits for the catalogue, chooses a game that is not

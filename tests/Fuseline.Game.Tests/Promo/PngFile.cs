@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>Writes small RGBA pictures as PNG files, for icons the test server hands out.</summary>
 public static class PngFile

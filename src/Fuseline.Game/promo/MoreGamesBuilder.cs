@@ -1,7 +1,7 @@
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
 
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// Makes the cross-promotion pieces in the HUD's style: the catalogue beside the ads component with its panel

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// Reads the more-games document: the games of one category under MoreGames/Android, in document order. The

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Fuseline.Game.MoreGames;
+namespace Fuseline.Game.Promo;
 
 /// <summary>
 /// The more-games list: once the catalogue's first icon is in, one entry per game whose icon has arrived, of which

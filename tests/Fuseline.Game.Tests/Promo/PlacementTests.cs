@@ -1,7 +1,7 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.MoreGames;
+using Fuseline.Game.Promo;
 
-namespace Fuseline.Game.Tests.MoreGames;
+namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>The interstitial and banner panels placed on the ads component's UI root.</summary>
 public class PlacementTests
