@@ -1,5 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Promo;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Hud;
@@ -123,6 +124,7 @@ public static class ScreensBuilder
         ExitButtons(ui.gameOverParent.transform, ui);
         // The cross-promotion panels fill this slot.
         results.moreGamesPanel = Group("MoreGamesPanel", canvas, false);
+        results.moreGamesPanel.AddComponent<MoreGamesSlot>();
     }
 
     private static void BuildComplete(UIController ui, ResultScreens results, Transform canvas)
