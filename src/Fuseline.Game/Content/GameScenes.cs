@@ -1,4 +1,4 @@
-using Fuseline.Game.Menu;
+using Fuseline.Game.Frontend;
 
 namespace Fuseline.Game.Content;
 

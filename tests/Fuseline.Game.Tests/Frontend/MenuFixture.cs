@@ -1,8 +1,8 @@
 using Fuseline.Game.Content;
-using Fuseline.Game.Menu;
+using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Tests.Menu;
+namespace Fuseline.Game.Tests.Frontend;
 
 /// <summary>
 /// The real "MainMenu" scene in a test App, with a stand-in "GamePlay" that records what the menu handed over each

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// The weapon popup: the chosen weapon with a warning when it is weak for the level, the grenade and flashbang shop,

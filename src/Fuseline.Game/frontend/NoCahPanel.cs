@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>The not-enough-cash panel: back, or a rewarded video for cash.</summary>
 public sealed class NoCahPanel : MonoBehaviour

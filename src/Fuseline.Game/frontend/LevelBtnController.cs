@@ -1,6 +1,6 @@
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// Shows a level button as open or locked by the saved progress each time it is shown. A locked button still takes

@@ -1,10 +1,10 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
-using Fuseline.Game.Menu;
+using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.Ads;
 
-namespace Fuseline.Game.Tests.Menu;
+namespace Fuseline.Game.Tests.Frontend;
 
 public sealed class WeaponShopTests
 {

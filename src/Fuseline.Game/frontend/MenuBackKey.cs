@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>Escape works as the back button: it presses the first back control that is on screen and live.</summary>
 public sealed class MenuBackKey : MonoBehaviour

@@ -3,7 +3,7 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// Builds the "MainMenu" scene: the stage with the menu camera, the canvas with every panel, and what any scene

@@ -2,7 +2,7 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// Lays out the menu's canvas: the top bar with cash and score, the main screen, level selection, weapon selection,

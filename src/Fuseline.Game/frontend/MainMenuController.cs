@@ -5,7 +5,7 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// The main menu: cash and score, settings, the panels and titles of the path to a mission (level, weapon, team),

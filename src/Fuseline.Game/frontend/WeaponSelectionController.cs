@@ -1,7 +1,7 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// The gun selector: a strip of weapons browsed one at a time, each bought with cash, unlocked by a rewarded video

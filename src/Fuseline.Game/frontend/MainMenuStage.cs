@@ -1,7 +1,7 @@
 using Fuseline.Game.Content;
 using Fuseline.Packages.FirstPerson;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// The 3D set behind the menu: a yard with a soldier of each side and a rifle on a stand, the team stage where the

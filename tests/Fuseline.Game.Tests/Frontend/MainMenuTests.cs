@@ -1,8 +1,8 @@
 using Fuseline.Game.Content;
-using Fuseline.Game.Menu;
+using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Tests.Menu;
+namespace Fuseline.Game.Tests.Frontend;
 
 public sealed class MainMenuTests
 {

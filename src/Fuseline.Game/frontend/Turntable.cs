@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>Turns its object slowly about the vertical, for a weapon on show.</summary>
 public sealed class Turntable : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>One weapon of the gun selector: bought or not, selected or not, each time it is shown.</summary>
 public sealed class WeaponSelectionBtnController : MonoBehaviour

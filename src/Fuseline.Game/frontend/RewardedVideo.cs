@@ -1,7 +1,7 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>The menu's one way to ask for a rewarded video: listen for one result, then stop listening.</summary>
 internal static class RewardedVideo

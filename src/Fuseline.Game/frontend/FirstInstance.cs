@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>The first live component of a kind in this App: a singleton that a later scene's copy can re-claim.</summary>
 internal sealed class FirstInstance<T> where T : Component

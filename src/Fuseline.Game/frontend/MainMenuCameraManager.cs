@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// Flies the camera it sits on between the menu's viewpoints in straight lines at <see cref="speed"/> units a second.

@@ -3,7 +3,7 @@ using Fuseline.Game.Content;
 using Fuseline.Packages.FirstPerson;
 using static Fuseline.Game.Hud.HudKit;
 
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>
 /// Lays out the weapon panel: the gun selector (one weapon card at a time on a strip, browse arrows, a row of markers)

@@ -1,7 +1,7 @@
-using Fuseline.Game.Menu;
+using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Tests.Menu;
+namespace Fuseline.Game.Tests.Frontend;
 
 public sealed class MenuPartsTests
 {

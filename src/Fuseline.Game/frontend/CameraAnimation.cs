@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Menu;
+namespace Fuseline.Game.Frontend;
 
 /// <summary>One viewpoint of the menu camera: where a flight starts and ends, and the stage group shown with it.</summary>
 public sealed class CameraAnimation
