@@ -31,6 +31,8 @@ public sealed record CommandLine
     public int? Fps { get; init; }
     public string? Screenshot { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
+    /// <summary>Where the more-games catalogue comes from; null keeps the shipped address.</summary>
+    public string? CatalogUrl { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -51,6 +53,7 @@ public sealed record CommandLine
           --screenshot FILE     save a PNG of the last frame (--frames, else --screenshot-frame), then exit
           --screenshot-frame N  the frame to capture (default 60)
           --mute                no sound
+          --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --help                show this text
         """;
 
@@ -83,6 +86,7 @@ public sealed record CommandLine
                 "--fps" => c with { Fps = PositiveInt(a, Next(), allowZero: true) },
                 "--screenshot" => c with { Screenshot = Next() },
                 "--screenshot-frame" => c with { ScreenshotFrame = PositiveInt(a, Next(), allowZero: false) },
+                "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
@@ -113,6 +117,9 @@ public sealed record CommandLine
             throw new CommandLineException($"{option} wants a {(allowZero ? "non-negative" : "positive")} whole number, not \"{value}\"");
         return n;
     }
+
+    private static string WebAddress(string option, string value) =>
+        ApplicationInfo.IsWebAddress(value) ? value : throw new CommandLineException($"{option} wants an http or https address, not \"{value}\"");
 
     private static int AnyInt(string option, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)

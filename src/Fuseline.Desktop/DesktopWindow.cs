@@ -71,7 +71,7 @@ public static class DesktopWindow
         // With a screenshot or --frames the run is a fixed number of frames; otherwise until the window closes.
         int lastFrame = options.FramesGiven ? options.Frames : options.Screenshot is not null ? options.ScreenshotFrame : int.MaxValue;
         bool focused = true;
-        for (int frame = 1; !WindowShouldClose(); frame++)
+        for (int frame = 1; !WindowShouldClose() && !app.Application.QuitRequested; frame++)
         {
             if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
             bool nowFocused = IsWindowFocused();

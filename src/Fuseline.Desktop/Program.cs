@@ -43,6 +43,7 @@ public static class Program
             Console.Error.WriteLine($"fuseline: no scene named \"{scene}\"; known scenes: {string.Join(", ", app.Scenes.Definitions.Select(d => d.Name))}");
             return 2;
         }
+        ProcessObjects.Create(options.CatalogUrl);
         // Open the store now, so a damaged save is recovered before anything reads it.
         _ = app.Prefs;
 

@@ -24,6 +24,8 @@ public class CommandLineTests
         Assert.Equal((2, PlayerType.CounterTerrorist, 0, false), (c.Level, c.Side, c.Weapon, c.AutoStart));
         c = CommandLine.Parse(["--side", "terrorist", "--autoplay"]);
         Assert.Equal((PlayerType.Terrorist, true, true, (int?)null), (c.Side, c.AutoStart, c.AutoPlay, c.Weapon));
+        Assert.Equal("http://127.0.0.1:8000/c.xml", CommandLine.Parse(["--catalog-url", "http://127.0.0.1:8000/c.xml"]).CatalogUrl);
+        Assert.Null(CommandLine.Parse([]).CatalogUrl);
     }
 
     [Theory]
@@ -41,6 +43,7 @@ public class CommandLineTests
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
     [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
     [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]
+    [InlineData("--catalog-url wants an http or https address, not \"file:///tmp/c.xml\"", "--catalog-url", "file:///tmp/c.xml")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);
 }

@@ -1,3 +1,5 @@
+using Fuseline.Game.Frontend;
+
 namespace Fuseline.Game.Content;
 
 /// <summary>Registers the game's scenes with an App.</summary>
@@ -5,7 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(App app)
     {
-        app.Scenes.Register(StandInMenu.Name, StandInMenu.BuildIndex, StandInMenu.Build);
+        app.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         app.Scenes.Register(MissionScene.Name, 2, MissionScene.Build, MissionScene.Alias);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);
         app.Scenes.Register(ShootingRange.Name, 101, ShootingRange.Build);
@@ -13,5 +15,6 @@ public static class GameScenes
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
         app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
         app.Scenes.Register(EnemyArena.Name, EnemyArena.BuildIndex, EnemyArena.Build);
+        app.Scenes.Register(MoreGamesPreview.Name, MoreGamesPreview.BuildIndex, MoreGamesPreview.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
@@ -22,7 +23,8 @@ public static class MissionScene
     {
         var catalog = LevelCatalog.Shipped();
         var built = LevelBuilder.BuildShipped(catalog);
-        var enemies = MissionSceneEnemy.Build();
+        var enemies = MissionSceneEnemy.Build(new LevelMaterials(catalog.Materials));
+        foreach (var level in built) MissionSceneZones.Wire(level);
         var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
         var mission = Assemble(catalog.Weapons, levels);
         new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
@@ -71,6 +73,7 @@ public static class MissionScene
         weapons.Slot(MainGunNumber(table))!.haveWeapon = true;
         gc.music = Music(bank);
         ui.gc = gc;
+        MissionSceneBomber.AddCamera(gc);
 
         var desktop = controls.AddComponent<DesktopControls>();
         desktop.input = player.input;
@@ -89,6 +92,7 @@ public static class MissionScene
     {
         var player = FirstPersonRig.Build();
         player.sounds!.clipLookup = bank.Clip;
+        player.cameraMount!.gameObject.AddComponent<ShakeCamera>();
         var weapons = player.weapons!;
         foreach (var weapon in table.Weapons.OrderBy(w => w.Number)) weapons.Add(WeaponCatalog.ToWeaponData(weapon));
         weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });

@@ -4,7 +4,7 @@ using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Content;
 
-/// <summary>Gives a built level root the mission's own components: its level handler, its plant spots' bombs and its borders.</summary>
+/// <summary>Gives a built level root the mission's own components: its level handler and its plant spots' bombs.</summary>
 public static class MissionSceneLevels
 {
     /// <summary>Wires <paramref name="level"/> for the mission and returns its root, still hidden.</summary>
@@ -28,7 +28,6 @@ public static class MissionSceneLevels
             trigger.bombCollider = spot.Marker;
             PlantedBombKit.Attach(spot.Bomb).showDigit = spot.Display;
         }
-        foreach (var border in level.Borders) border.gameObject.AddComponent<LevelBorder>();
         return level.Root;
     }
 }

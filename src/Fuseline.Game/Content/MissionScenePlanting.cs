@@ -1,4 +1,5 @@
 using Fuseline.Game.Bomb;
+using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
@@ -24,7 +25,8 @@ public static class MissionScenePlanting
     /// <summary>Looking down at the hands, with the ground ahead where the bomb lands still in sight.</summary>
     private const float ViewPitch = 24f;
 
-    private static readonly Color DisplayColor = new(1f, 0.12f, 0.08f);
+    /// <summary>The red of the planted bombs' displays.</summary>
+    private static readonly Color DigitColor = new(1f, 0.12f, 0.08f);
 
     public static PlantBomb Build(GameController gc, UIController ui, FPSPlayer player)
     {
@@ -52,9 +54,7 @@ public static class MissionScenePlanting
         keypad.audioSource = hands.AddComponent<AudioSource>();
         keypad.audioSource.playOnAwake = false;
         keypad.buttonPressSound = bank.keypadPress;
-        // Standing just off the screen, which the hand holds tilted away from the eye; the digits turn to be read.
-        keypad.showDigit = Display(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!, new Vector3(0, 0.02f, 0), 0.012f);
-        keypad.showDigit.gameObject.AddComponent<FaceCamera>();
+        keypad.showDigit = KeypadDigits(bombInHands.transform.Find(PlantingHandsBuilder.DisplayName)!);
 
         var magicBomb = new GameObject("MagicBomb").transform;
         magicBomb.SetParent(view.transform, false);
@@ -99,26 +99,24 @@ public static class MissionScenePlanting
     {
         var bomb = new GameObject("JustBomb");
         bomb.transform.SetParent(view, false);
-        var size = new Vector3(0.45f, 0.22f, 0.32f);
-        var body = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.3f, 0.32f, 0.26f)) { name = "Bomb case" }, "Case");
-        body.transform.SetParent(bomb.transform, false);
-        body.transform.localPosition = new Vector3(0, size.Y * 0.5f, 0);
-        body.transform.localScale = size;
-        var text = Display(bomb.transform, new Vector3(0, size.Y + 0.005f, 0), 0.06f);
+        var text = BombModel.Build(bomb, new LevelMaterials(MaterialTable.LoadShipped()));
         bomb.SetActive(false);
         return (bomb, text);
     }
 
-    /// <summary>A code display lying flat on top of a bomb, readable from behind it.</summary>
-    private static TextMesh Display(Transform bomb, Vector3 at, float characterSize)
+    /// <summary>
+    /// The digits of the hand-held bomb, standing just off its screen, which the hand holds tilted away from the
+    /// eye: they turn to be read.
+    /// </summary>
+    private static TextMesh KeypadDigits(Transform screen)
     {
         var go = new GameObject("CodeText");
-        go.transform.SetParent(bomb, false);
-        go.transform.localPosition = at;
-        go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        go.transform.SetParent(screen, false);
+        go.transform.localPosition = new Vector3(0, 0.02f, 0);
+        go.AddComponent<FaceCamera>();
         var text = go.AddComponent<TextMesh>();
-        text.color = DisplayColor;
-        text.characterSize = characterSize;
+        text.color = DigitColor;
+        text.characterSize = 0.012f;
         return text;
     }
 }

@@ -40,7 +40,15 @@ public sealed class AdsManager : MonoBehaviour
 
     public void SetCanvas(Transform root) => canvas = root;
 
+    /// <summary>The UI root panels are placed on; absent until a screen has set one, or once it is gone.</summary>
+    public Transform? GetCanvas() => canvas != null ? canvas : null;
+
     public void SetEvent(string eventName) => AnalyticsClient.For(App.Current).LogEvent(eventName);
+
+    public void ShowMenuBanner() => network.ShowBanner("menu");
+
+    /// <summary>The placement right before the menu loads a mission.</summary>
+    public void OnLoading() => network.ShowInterstitial("loading");
 
     /// <summary>The rectangle banner replaces the menu banner.</summary>
     public void ShowOtherBanners()

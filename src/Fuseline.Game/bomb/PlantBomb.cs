@@ -113,6 +113,6 @@ public sealed class PlantBomb : MonoBehaviour
         if (spot.Bomb?.GetComponent<PlantedBombBehaviour>()?.showDigit is { } display) display.text = plantedBombDigits;
         gc.levelHandler?.AlertAllEnemies();
         gc.PlayerTrigger(null, false);
-        foreach (var border in FindObjectsOfType<LevelBorder>()) border.SetLevelBorderOnBombPlant();
+        LevelBorder.OpenAll();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Bomb;
@@ -40,11 +41,13 @@ public sealed class PlantedBombBehaviour : MonoBehaviour
     }
 
     /// <summary>
-    /// The explosion. A terrorist outside the radius wins 2 s later and one inside dies; a counter-terrorist whose
-    /// bomb went off has failed, 2 s later. The outcome waits on the controller, so hiding the bomb leaves it running.
+    /// The explosion: the camera shakes and the blast goes up at the bomb. A terrorist outside the radius wins 2 s
+    /// later and one inside dies; a counter-terrorist whose bomb went off has failed, 2 s later. The outcome waits on
+    /// the controller, so hiding the bomb leaves it running.
     /// </summary>
     public void BlastBomb()
     {
+        ShakeCamera.instance?.ShakeCameraMine(shakeCameraAmount, shakeCameraTime);
         if (blastEffect is not null) Destroy(Instantiate(blastEffect, transform.position, Quaternion.Identity), BlastEffectLife);
         if (GameController.instance is not { } gc) return;
         gc.isBombBlast = true;

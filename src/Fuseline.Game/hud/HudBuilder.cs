@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 using static Fuseline.Game.Hud.HudKit;
@@ -38,9 +39,10 @@ public static class HudBuilder
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
-        var flash = Box("FlashOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white).gameObject;
-        flash.GetComponent<RectTransform>()!.Stretch();
-        flash.SetActive(false);
+        var flash = Group("FlashOverlay", t, false);
+        var white = Box("FlashImage", flash.transform, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white);
+        white.GetComponent<RectTransform>()!.Stretch();
+        white.gameObject.AddComponent<FlashEffectController>();
         var noVideo = Label("NoVideo", t, "No video available right now", 26, Bottom, new Vector2(0, 150), new Vector2(600, 40)).gameObject;
         noVideo.SetActive(false);
         var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;
@@ -135,7 +137,8 @@ public static class HudBuilder
         }).gameObject;
         panel.gameObject.SetActive(false);
 
-        var hint = Box("Hint", t, Top, new Vector2(0, -80), new Vector2(620, 120), Panel);
+        // Below the kill counter and the bomb timer, so a hint never hides either.
+        var hint = Box("Hint", t, Top, new Vector2(0, -172), new Vector2(620, 120), Panel);
         ui.hintsPopUp = hint.gameObject;
         ui.hintTitleText = Label("HintTitle", hint.transform, "", 28, Top, new Vector2(0, -10), new Vector2(580, 36), colour: Accent);
         ui.hintsDescriptionText = Label("HintText", hint.transform, "", 22, Top, new Vector2(0, -50), new Vector2(580, 60));
@@ -174,7 +177,8 @@ public static class HudBuilder
         ui.bombTimeText = Label("PlantTime", ui.bombHUD.transform, "00:00", 30, Middle, new Vector2(0, -100), new Vector2(200, 40));
         TextButton("LeaveBomb", ui.bombHUD.transform, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(160, 56), () => ui.EnableBombHands(false));
 
-        var timer = Box("Timer", t, Top, new Vector2(0, -20), new Vector2(260, 90), Panel);
+        // Under the kill counter, which stays on show while the bomb counts down.
+        var timer = Box("Timer", t, Top, new Vector2(0, -72), new Vector2(260, 90), Panel);
         ui.timerObj = timer.gameObject;
         var countdown = timer.gameObject.AddComponent<TimerController>();
         countdown.timerText = Label("TimerText", timer.transform, "00:00", 40, Top, new Vector2(0, -4), new Vector2(240, 48), colour: new Color(1f, 0.3f, 0.25f));

@@ -48,12 +48,15 @@ public sealed class PauseMenu : MonoBehaviour
         setUpSound();
     }
 
-    public void setUpSound()
+    public void setUpSound() => ShowSound(soundsImg, soundsOn, soundsOff);
+
+    /// <summary>The stored sound setting applied: master volume, and the button's picture at its natural size.</summary>
+    internal static void ShowSound(Image? button, Sprite? on, Sprite? off)
     {
         AudioListener.volume = SavedProgress.SoundVolume;
-        if (soundsImg is null) return;
-        soundsImg.sprite = SavedProgress.IsSoundOn ? soundsOn : soundsOff;
-        soundsImg.SetNativeSize();
+        if (button is null) return;
+        button.sprite = SavedProgress.IsSoundOn ? on : off;
+        button.SetNativeSize();
     }
 
     public void SetSliderValue() => ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.MySliderValue.Get());

@@ -1,5 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Promo;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Hud;
@@ -98,7 +99,7 @@ public static class ScreensBuilder
     }
 
     /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
-    private static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
+    internal static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var track = Box(name, parent, TopLeft, position, size, new Color(1, 1, 1, 0.18f));
         var fillArea = RectTransform.Create(name + "FillArea", track.transform).Stretch();
@@ -123,6 +124,7 @@ public static class ScreensBuilder
         ExitButtons(ui.gameOverParent.transform, ui);
         // The cross-promotion panels fill this slot.
         results.moreGamesPanel = Group("MoreGamesPanel", canvas, false);
+        results.moreGamesPanel.AddComponent<MoreGamesSlot>();
     }
 
     private static void BuildComplete(UIController ui, ResultScreens results, Transform canvas)

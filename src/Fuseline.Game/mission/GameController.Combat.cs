@@ -63,8 +63,11 @@ public sealed partial class GameController : IMissionControls
 
     private void OnPlayerTrigger(Collider c, bool entered)
     {
-        if (c.gameObject.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(c.gameObject, entered);
-        else if (!entered && c.GetComponent<LevelBorder>() is { } border) border.OnLevelBorderCross();
+        var zone = c.gameObject;
+        if (zone.CompareTag(TriggerObjectBehaviour.PlantSpotTag)) PlayerTrigger(zone, entered);
+        else if (entered && zone.GetComponent<HintsDetector>() is { } hint) hint.ShowHints();
+        // A border is solid until the bomb is down; only then can the player leave it behind.
+        else if (!entered && zone.GetComponent<LevelBorder>() is { } border) border.OnLevelBorderCross();
     }
 
     public void onFireBtnDown()
@@ -285,20 +288,24 @@ public sealed partial class GameController : IMissionControls
     private IEnumerator BombDefused()
     {
         isBombDefuse = true;
-        HideBombTimer();
+        SilenceBomb(plantedBomb);
         ui!.ShowHintsPopUp("BOMB DEFUSED", "Bomb Has Been Defused Counter Terrorist Wins");
-        if (plantedBomb is not null)
-        {
-            var t = plantedBomb.transform;
-            if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.SetActive(false);
-            if (plantedBomb.GetComponent<AudioSource>() is { } beep) beep.enabled = false;
-            plantedBomb.tag = "Untagged";
-        }
+        if (plantedBomb is not null) plantedBomb.tag = "Untagged";
         defuseTimeCount = 0f;
         ui.ShowFiller(0f);
         player?.HideDefuseKit();
         yield return new WaitForSeconds(2f);
         setMissionCompleted();
+    }
+
+    /// <summary>Whoever defused it: the countdown stops and hides, the warning lamp (the bomb's last child) goes out, the beeping stops.</summary>
+    public void SilenceBomb(GameObject? bomb)
+    {
+        HideBombTimer();
+        if (bomb is null) return;
+        var t = bomb.transform;
+        if (t.childCount > 0) t.GetChild(t.childCount - 1).gameObject.SetActive(false);
+        if (bomb.GetComponent<AudioSource>() is { } beep) beep.enabled = false;
     }
 
     /// <summary>A planted bomb blew: kills enemy bodies in reach, and the player too when within the radius.</summary>

@@ -1,13 +1,22 @@
 namespace Fuseline.Game.Mission;
 
-/// <summary>A wall round the play area that holds the player in until a bomb is down, and then lets them through.</summary>
+/// <summary>
+/// The edge of the play area: a solid box until a bomb is planted, then a trigger the player may walk through,
+/// each crossing reported to the level handler.
+/// </summary>
 public sealed class LevelBorder : MonoBehaviour
 {
+    /// <summary>The bomb is down: the border lets the player through, and it never closes again.</summary>
     public void SetLevelBorderOnBombPlant()
     {
-        if (GetComponent<BoxCollider>() is { } wall) wall.isTrigger = true;
+        if (GetComponent<BoxCollider>() is { } box) box.isTrigger = true;
     }
 
-    /// <summary>The player left the border's zone after it opened.</summary>
     public void OnLevelBorderCross() => GameController.instance?.levelHandler?.OnLevelBorderCross();
+
+    /// <summary>Opens every border of the loaded scenes.</summary>
+    public static void OpenAll()
+    {
+        foreach (var border in FindObjectsOfType<LevelBorder>()) border.SetLevelBorderOnBombPlant();
+    }
 }

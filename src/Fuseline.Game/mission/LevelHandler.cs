@@ -66,6 +66,8 @@ public sealed class LevelHandler : MonoBehaviour
     public void OnLevelStart()
     {
         totalNumberOfEnemy = TotalEnemyInWaves();
+        // The counter first showed the scene's placeholder total; play starts against the real one.
+        if (numberOfWaves.Count > 0) ShowKills();
         gc.bomberDestination = enemyBombSpot?.transform;
         if (gc.playerType == PlayerType.CounterTerrorist)
         {
@@ -91,7 +93,7 @@ public sealed class LevelHandler : MonoBehaviour
     public void OnEnemyDead()
     {
         totalKilledEnemy++;
-        gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy));
+        ShowKills();
         ShowEnemyWave();
     }
 
@@ -209,7 +211,12 @@ public sealed class LevelHandler : MonoBehaviour
             if (ai.GetComponent<UltimateMotor>()?.Gun is { } gun) gun.Damage = value;
     }
 
-    public void TerroristPlayerFailed() => SpawnBomber(PlayerType.CounterTerrorist);
+    /// <summary>Every hit on the dead player reports again; one bomber comes for the bomb, however many hits follow.</summary>
+    public void TerroristPlayerFailed()
+    {
+        if (bomberAI is { currentType: PlayerType.CounterTerrorist } && bomberAI.IsAlive()) return;
+        SpawnBomber(PlayerType.CounterTerrorist);
+    }
 
     public void OnLevelBorderCross()
     {
@@ -232,6 +239,8 @@ public sealed class LevelHandler : MonoBehaviour
     }
 
     private IEnumerable<UltimateAI> LiveBrains() => enemiesUltimateAI.Where(ai => ai is not null && ai.IsAlive());
+
+    private void ShowKills() => gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy));
 
     private static string TwoDigits(int n) => n.ToString("00", CultureInfo.InvariantCulture);
 }

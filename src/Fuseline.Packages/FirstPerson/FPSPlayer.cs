@@ -21,6 +21,9 @@ public sealed class FPSPlayer : MonoBehaviour
     /// <summary>The camera the player sees through; the look ray and the shots start there.</summary>
     public Transform? cameraTransform;
 
+    /// <summary>What the camera hangs from; turned by screen effects, never by the look.</summary>
+    public Transform? cameraMount;
+
     /// <summary>Shown in the hands while defusing; hidden otherwise.</summary>
     public GameObject? defuseKit;
 

@@ -45,9 +45,13 @@ public static class FirstPersonRig
         mover.radius = settings.radius;
         mover.center = new Vector3(0, settings.height * 0.5f, 0);
 
+        // The camera hangs from a mount at eye height: the look turns the camera, effects such as a shake turn the
+        // mount, and neither overwrites the other.
+        var mount = new GameObject("CameraMount");
+        mount.transform.SetParent(body.transform, false);
+        mount.transform.localPosition = new Vector3(0, EyeHeight, 0);
         var eye = new GameObject("PlayerCamera");
-        eye.transform.SetParent(body.transform, false);
-        eye.transform.localPosition = new Vector3(0, EyeHeight, 0);
+        eye.transform.SetParent(mount.transform, false);
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = settings.fieldOfView;
         camera.nearClipPlane = 0.05f;
@@ -58,6 +62,7 @@ public static class FirstPersonRig
 
         var player = body.AddComponent<FPSPlayer>();
         player.cameraTransform = eye.transform;
+        player.cameraMount = mount.transform;
         player.input = input;
         player.rayCaster = PhysicsRayCaster.Instance;
 

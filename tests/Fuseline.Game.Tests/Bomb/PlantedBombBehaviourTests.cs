@@ -1,5 +1,6 @@
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Content;
+using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Tests.Bomb;
@@ -40,6 +41,8 @@ public sealed class PlantedBombBehaviourTests
         s.M.Test.Step();
 
         s.Gc.TimeUpBalstTheBomb();
+        // The shake has taken its first step already.
+        Assert.InRange(ShakeCamera.instance!.shakeDuration, s.Bomb.shakeCameraTime * 0.95f, s.Bomb.shakeCameraTime);
         Assert.True(s.Gc.isBombBlast);
         Assert.False(s.Spot.Bomb.activeSelf);
         Assert.Equal(PlantedBombBehaviour.DefusedText, s.Bomb.showDigit!.text);

@@ -92,6 +92,8 @@ public sealed class LevelHandlerTests
         Assert.True(m.Ui.killCount!.activeSelf);
         Assert.Equal("00 / 01", m.Ui.killCountText!.text);
         m.StartMission();
+        // Under the briefing it showed the placeholder; in play it counts against every wave.
+        Assert.Equal("00 / 07", m.Ui.killCountText.text);
         m.KillOne();
         Assert.Equal("01 / 07", m.Ui.killCountText.text);
     }

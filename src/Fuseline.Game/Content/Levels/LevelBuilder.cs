@@ -25,8 +25,6 @@ public sealed class LevelBuilder
     /// <summary>Where the bomber is headed, marked about as large as a plant spot.</summary>
     private static readonly Vector3 EnemyBombSpotMarking = new(2f, 0f, 2f);
     private static readonly Vector3 LampFitting = new(0.5f, 0.12f, 0.25f);
-    private static readonly Color BombLampColor = new(1f, 0.12f, 0.08f);
-    private static readonly Vector3 BombCaseSize = new(0.45f, 0.22f, 0.32f);
 
     private readonly LevelMaterials _materials;
 
@@ -205,21 +203,7 @@ public sealed class LevelBuilder
         bomb.tag = BombTag;
         bomb.transform.position = definition.Bomb.Position;
         bomb.transform.rotation = definition.Bomb.Rotation;
-        var body = Primitives.CreateObject(PrimitiveType.Box, _materials.Get("metal"), "Case");
-        body.transform.SetParent(bomb.transform, false);
-        body.transform.localPosition = new Vector3(0f, BombCaseSize.Y * 0.5f, 0f);
-        body.transform.localScale = BombCaseSize;
-        var displayObject = Group(bomb, "Display");
-        displayObject.transform.localPosition = new Vector3(0f, BombCaseSize.Y + 0.005f, 0f);
-        displayObject.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        var display = displayObject.AddComponent<TextMesh>();
-        display.color = BombLampColor;
-        display.characterSize = 0.06f;
-        // The planted bomb expects its warning lamp as the last child.
-        var lamp = Primitives.CreateObject(PrimitiveType.Sphere, _materials.Glowing("bomb lamp", BombLampColor), "Light");
-        lamp.transform.SetParent(bomb.transform, false);
-        lamp.transform.localPosition = new Vector3(BombCaseSize.X * 0.35f, BombCaseSize.Y + 0.03f, BombCaseSize.Z * 0.3f);
-        lamp.transform.localScale = new Vector3(0.06f, 0.06f, 0.06f);
+        var display = BombModel.Build(bomb, _materials);
         bomb.SetActive(false);
 
         return new BuiltPlantSpot(trigger, bomb, display, marker);

@@ -1,0 +1,17 @@
+using Fuseline.Game.Ads;
+using Fuseline.Game.Promo;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>The objects that live for the whole process, made once before the first scene: the ads component and the more-games catalogue.</summary>
+public static class ProcessObjects
+{
+    /// <param name="catalogueUrl">Where the more-games catalogue is fetched from; null keeps the shipped address.</param>
+    public static GameObject Create(string? catalogueUrl = null)
+    {
+        var host = new GameObject("AdsManager");
+        host.AddComponent<AdsManager>();
+        MoreGamesBuilder.AddCatalogue(host, catalogueUrl);
+        return host;
+    }
+}

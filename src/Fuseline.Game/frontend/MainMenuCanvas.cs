@@ -1,0 +1,267 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Hud;
+using static Fuseline.Game.Hud.HudKit;
+
+namespace Fuseline.Game.Frontend;
+
+/// <summary>
+/// Lays out the menu's canvas: the top bar with cash and score, the main screen, level selection, weapon selection,
+/// team selection, settings, the exit question, the welcome and not-enough-cash popups; and binds every control to
+/// the menu controller. Later siblings draw on top, so level selection lies over the weapon panel it returns to.
+/// </summary>
+public static class MainMenuCanvas
+{
+    public const string CanvasName = "MenuCanvas";
+
+    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
+    private static readonly Color Shade = new(0.03f, 0.04f, 0.06f, 0.88f);
+    private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
+    private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 0.97f);
+
+    public static MainMenuController Build(MainMenuStage.Parts stage, WeaponTable weapons, IReadOnlyList<string> levelNames)
+    {
+        var icons = Icons.For(App.Current);
+        var bank = SoundBank.For(App.Current);
+        var root = new GameObject(CanvasName);
+        root.SetActive(false);
+        root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
+        Source(root, bank.uiClick, loop: false);
+        Source(root, bank.achievementChime, loop: false);
+        Source(root, bank.menuMusic, loop: true);
+        var menu = root.AddComponent<MainMenuController>();
+        var back = root.AddComponent<MenuBackKey>();
+        var t = root.transform;
+
+        menu.cameraManager = stage.Camera;
+        menu.terroristPlayer = stage.TerroristPlayer;
+        menu.counterTerroristPlayer = stage.CounterTerroristPlayer;
+        menu.terroristEnemies = stage.TerroristEnemies;
+        menu.counterTerroristEnemies = stage.CounterTerroristEnemies;
+
+        var panels = new GameObject?[9];
+        var hovers = new GameObject?[9];
+        panels[MainMenuController.MainPanel] = MainScreen(menu, t, hovers);
+        panels[MainMenuController.WeaponPanel] = WeaponShopBuilder.Build(menu, t, weapons, icons);
+        panels[MainMenuController.LevelPanel] = LevelSelection(menu, t, levelNames, icons);
+        panels[MainMenuController.TeamPanel] = TeamSelection(menu, t);
+        panels[MainMenuController.QuickPlayPanel] = Loading(t);
+        panels[MainMenuController.SettingsPanel] = Settings(menu, t, icons);
+        panels[MainMenuController.ExitPanel] = ExitQuestion(menu, t);
+        menu.mainPanels = panels;
+        menu.levelSelectionParent = panels[MainMenuController.LevelPanel];
+        menu.mainMenuController = panels[MainMenuController.MainPanel];
+        for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(i == MainMenuController.MainPanel);
+
+        TopBar(menu, t, icons, hovers);
+        menu.hovers = hovers;
+        Welcome(menu, t, icons);
+        var noCash = NoCash(t);
+        menu.weaponPopupController!.noCashPanel = noCash.gameObject;
+        menu.GetComponentInChildren<WeaponSelectionController>(includeInactive: true)!.noCashPanel = noCash.gameObject;
+        Coins(menu, t, icons, bank);
+
+        // Escape presses the back control on top: popups first, then the screen's own.
+        back.buttons =
+        [
+            noCash.backBtn!, ButtonOf(menu.welcomeMsgObj, "TakeCash"), ButtonOf(panels[MainMenuController.ExitPanel], "No"),
+            ButtonOf(panels[MainMenuController.SettingsPanel], "CloseSettings"), ButtonOf(menu.grenadeQuitBtn),
+            ButtonOf(menu.levelQuitBtn), ButtonOf(menu.gunQuitBtn), ButtonOf(menu.quitBtn),
+        ];
+        root.SetActive(true);
+        return menu;
+    }
+
+    private static void Source(GameObject root, AudioClip clip, bool loop)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.loop = loop;
+    }
+
+    private static Button ButtonOf(GameObject? owner, string? child = null) =>
+        (child is null ? owner : owner!.transform.FindDeep(child)?.gameObject)!.GetComponent<Button>()!;
+
+    /// <summary>A marker bar under a button, shown while its screen is the current one.</summary>
+    private static GameObject Marker(Transform button, float width)
+    {
+        var bar = Box(button.name + "Hover", button, Bottom, new Vector2(0, -8), new Vector2(width, 5), Color.white).gameObject;
+        bar.GetComponent<Image>()!.raycastTarget = false;
+        bar.SetActive(false);
+        return bar;
+    }
+
+    private static Button DarkButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? click = null)
+    {
+        var button = TextButton(name, parent, text, anchor, position, size, click);
+        button.GetComponent<Image>()!.color = Idle;
+        return button;
+    }
+
+    private static void TopBar(MainMenuController menu, Transform canvas, Icons icons, GameObject?[] hovers)
+    {
+        var bar = Box("TopBar", canvas, Top, Vector2.Zero, new Vector2(1280, 84), Panel);
+        bar.rectTransform.anchorMin = new Vector2(0, 1);
+        bar.rectTransform.anchorMax = new Vector2(1, 1);
+        bar.rectTransform.sizeDelta = new Vector2(0, 84);
+        menu.topBar = bar.gameObject;
+        var b = bar.transform;
+        Label("Logo", b, "FUSELINE STRIKE", 30, Left, new Vector2(24, 0), new Vector2(300, 50), TextAnchor.MiddleLeft, Accent).bold = true;
+        menu.screenNameText = Label("ScreenName", b, "Main Menu", 22, Left, new Vector2(24, -30), new Vector2(300, 30), TextAnchor.MiddleLeft, Dim);
+
+        var home = DarkButton("HomeButton", b, "HOME", Middle, new Vector2(-190, 0), new Vector2(170, 52), menu.OnMenuButtonClick);
+        hovers[MainMenuController.MainPanel] = Marker(home.transform, 150);
+        hovers[MainMenuController.MainPanel]!.SetActive(true);
+        var missions = DarkButton("MissionsButton", b, "MISSIONS", Middle, new Vector2(0, 0), new Vector2(170, 52), menu.OnPlayButtonClick);
+        hovers[MainMenuController.LevelPanel] = Marker(missions.transform, 150);
+        var settings = DarkButton("SettingsButton", b, "SETTINGS", Middle, new Vector2(190, 0), new Vector2(170, 52), menu.OnSettingButtonClick);
+        hovers[MainMenuController.SettingsPanel] = Marker(settings.transform, 150);
+
+        Box("CashIcon", b, Right, new Vector2(-300, 0), new Vector2(44, 44), Color.white, icons[Icons.Coin]);
+        menu.totalDollarsText = Label("Cash", b, "0", 30, Right, new Vector2(-160, 0), new Vector2(130, 44), TextAnchor.MiddleLeft);
+        Box("ScoreIcon", b, Right, new Vector2(-120, 0), new Vector2(40, 40), Accent, icons[Icons.Star]);
+        menu.totalScoreText = Label("Score", b, "0", 30, Right, new Vector2(-20, 0), new Vector2(90, 44), TextAnchor.MiddleLeft);
+    }
+
+    private static GameObject MainScreen(MainMenuController menu, Transform canvas, GameObject?[] hovers)
+    {
+        var screen = Group("MainScreen", canvas);
+        var s = screen.transform;
+        var column = Box("MainColumn", s, Left, new Vector2(60, -30), new Vector2(380, 470), Panel).transform;
+        TextButton("Play", column, "PLAY", Top, new Vector2(0, -30), new Vector2(320, 96), menu.OnPlayButtonClick)
+            .GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 40;
+        var rate = DarkButton("RateUs", column, "RATE US", Top, new Vector2(0, -150), new Vector2(320, 60), menu.OnRateUsButtonClick);
+        hovers[MainMenuController.RateUsMarker] = Marker(rate.transform, 300);
+        DarkButton("MoreGames", column, "MORE GAMES", Top, new Vector2(0, -226), new Vector2(320, 60), menu.OnMoreGamesButtonClick);
+        var share = DarkButton("Share", column, "SHARE", Top, new Vector2(0, -302), new Vector2(320, 60), menu.OnShareButtonClick);
+        hovers[MainMenuController.ShareMarker] = Marker(share.transform, 300);
+        var exit = DarkButton("Exit", column, "EXIT", Top, new Vector2(0, -378), new Vector2(320, 60), menu.OnExitButtonClick);
+        hovers[MainMenuController.ExitPanel] = Marker(exit.transform, 300);
+        menu.quitBtn = exit.gameObject;
+        return screen;
+    }
+
+    private static GameObject LevelSelection(MainMenuController menu, Transform canvas, IReadOnlyList<string> levelNames, Icons icons)
+    {
+        var screen = Box("LevelSelection", canvas, Middle, Vector2.Zero, Vector2.Zero, Shade);
+        screen.rectTransform.Stretch();
+        var s = screen.transform;
+        Label("LevelHeading", s, "SELECT A MISSION", 44, Top, new Vector2(0, -120), new Vector2(800, 60), colour: Accent).bold = true;
+        int count = levelNames.Count;
+        for (int n = 1; n <= count; n++)
+        {
+            int number = n;
+            float x = (n - (count + 1) / 2f) * 280f;
+            var card = TextButton("Level" + n, s, "", Middle, new Vector2(x, 0), new Vector2(250, 250), () => menu.levelSelected(number));
+            var c = card.transform;
+            Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
+            Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
+            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.72f));
+            locked.raycastTarget = false;
+            Box("LockIcon", locked.transform, Middle, new Vector2(0, 20), new Vector2(110, 110), Color.white, icons[Icons.Lock]).raycastTarget = false;
+            Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
+            locked.gameObject.SetActive(false);
+            var lockable = card.gameObject.AddComponent<LevelBtnController>();
+            lockable.levelNumber = number;
+            lockable.lockImage = locked.gameObject;
+        }
+        Label("LevelHint", s, "Clear a mission to open the next one.", 24, Bottom, new Vector2(0, 150), new Vector2(800, 40), colour: Dim);
+        menu.levelQuitBtn = DarkButton("LevelBack", s, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(180, 60), menu.OnQuitLevelSelection).gameObject;
+        return screen.gameObject;
+    }
+
+    private static GameObject TeamSelection(MainMenuController menu, Transform canvas)
+    {
+        var screen = Group("TeamSelection", canvas);
+        var s = screen.transform;
+        menu.teamSelectionLabel = Box("TeamLabel", s, Top, new Vector2(0, -110), new Vector2(560, 64), Panel).gameObject;
+        Label("TeamLabelText", menu.teamSelectionLabel.transform, "CHOOSE YOUR TEAM", 36, Middle, Vector2.Zero, new Vector2(540, 60), colour: Accent).bold = true;
+        menu.terriostBtn = TextButton("Terrorists", s, "TERRORISTS", Bottom, new Vector2(-300, 60), new Vector2(380, 80), () => menu.NextFromTeamSelection(0)).gameObject;
+        menu.counterBtn = TextButton("CounterTerrorists", s, "COUNTER-TERRORISTS", Bottom, new Vector2(300, 60), new Vector2(380, 80),
+            () => menu.NextFromTeamSelection(1)).gameObject;
+        menu.loadingLabel = Box("LoadingLabel", s, Bottom, new Vector2(0, 60), new Vector2(460, 80), Panel).gameObject;
+        Label("LoadingLabelText", menu.loadingLabel.transform, "LOADING...", 40, Middle, Vector2.Zero, new Vector2(440, 70), colour: Accent).bold = true;
+        menu.loadingLabel.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject Loading(Transform canvas)
+    {
+        var screen = Box("QuickPlayLoading", canvas, Middle, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.05f, 1f));
+        screen.rectTransform.Stretch();
+        Label("QuickPlayLoadingText", screen.transform, "LOADING...", 44, Middle, Vector2.Zero, new Vector2(600, 60), colour: Accent).bold = true;
+        return screen.gameObject;
+    }
+
+    private static GameObject Settings(MainMenuController menu, Transform canvas, Icons icons)
+    {
+        var panel = TitledPanel("Settings", canvas, "SETTINGS", new Vector2(640, 440), shown: true);
+        panel.color = Solid;
+        var p = panel.transform;
+        Label("SoundCaption", p, "SOUND", 26, TopLeft, new Vector2(60, -110), new Vector2(200, 36), TextAnchor.MiddleLeft, Dim);
+        var sound = Box("Sound", p, TopLeft, new Vector2(60, -150), new Vector2(128, 128), Color.white, icons[Icons.SoundOn]);
+        sound.gameObject.AddComponent<Button>().onClick.AddListener(menu.soundsBtnOnClick);
+        menu.soundsImg = sound;
+        menu.soundsOn = icons[Icons.SoundOn];
+        menu.soundsOff = icons[Icons.SoundOff];
+        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 26, TopLeft, new Vector2(260, -110), new Vector2(320, 36), TextAnchor.MiddleLeft, Dim);
+        menu.sensitivitySlider = ScreensBuilder.SliderBar("Sensitivity", p, new Vector2(260, -200), new Vector2(320, 28));
+        menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.OnSensitivityValueChanged());
+        TextButton("CloseSettings", p, "CLOSE", Bottom, new Vector2(0, 36), new Vector2(220, 64), menu.CloseSettingsPanel);
+        return panel.gameObject;
+    }
+
+    private static GameObject ExitQuestion(MainMenuController menu, Transform canvas)
+    {
+        var panel = TitledPanel("ExitQuestion", canvas, "LEAVE THE GAME?", new Vector2(600, 260), shown: true);
+        panel.color = Solid;
+        var p = panel.transform;
+        TextButton("Yes", p, "YES", Bottom, new Vector2(-130, 40), new Vector2(200, 64), menu.OnYesButtonClick);
+        DarkButton("No", p, "NO", Bottom, new Vector2(130, 40), new Vector2(200, 64), menu.OnMenuButtonClick);
+        return panel.gameObject;
+    }
+
+    private static void Welcome(MainMenuController menu, Transform canvas, Icons icons)
+    {
+        var shade = Box("Welcome", canvas, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
+        shade.rectTransform.Stretch();
+        var panel = TitledPanel("WelcomePanel", shade.transform, "WELCOME, SOLDIER!", new Vector2(620, 340), shown: true);
+        panel.color = Solid;
+        var p = panel.transform;
+        Box("WelcomeCoin", p, Middle, new Vector2(-150, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
+        Label("WelcomeText", p, "Here is $" + MainMenuController.StartCash + "\nto gear up.", 30, Middle, new Vector2(60, 10),
+            new Vector2(320, 100), TextAnchor.MiddleLeft);
+        TextButton("TakeCash", p, "TAKE", Bottom, new Vector2(0, 36), new Vector2(240, 64), menu.takeStartCashOnClick);
+        shade.gameObject.SetActive(false);
+        menu.welcomeMsgObj = shade.gameObject;
+    }
+
+    private static NoCahPanel NoCash(Transform canvas)
+    {
+        var shade = Box("NoCash", canvas, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
+        shade.rectTransform.Stretch();
+        var panel = TitledPanel("NoCashPanel", shade.transform, "NOT ENOUGH CASH", new Vector2(640, 320), shown: true);
+        panel.color = Solid;
+        var p = panel.transform;
+        Label("NoCashText", p, "Watch a video for $" + MainMenuController.VideoCash + ",\nor clear missions to earn more.", 26, Middle,
+            new Vector2(0, 10), new Vector2(580, 90), colour: Dim);
+        var noCash = shade.gameObject.AddComponent<NoCahPanel>();
+        noCash.backBtn = DarkButton("NoCashBack", p, "BACK", Bottom, new Vector2(-150, 36), new Vector2(240, 64));
+        noCash.watchVideoBtn = TextButton("NoCashVideo", p, "WATCH VIDEO", Bottom, new Vector2(150, 36), new Vector2(240, 64));
+        shade.gameObject.SetActive(false);
+        return noCash;
+    }
+
+    private static void Coins(MainMenuController menu, Transform canvas, Icons icons, SoundBank bank)
+    {
+        var at = Place("CoinBurst", canvas, TopRight, new Vector2(-250, -42), new Vector2(10, 10));
+        var burst = at.gameObject.AddComponent<UiParticleBurst>();
+        burst.sprite = icons[Icons.Coin];
+        burst.color = Color.white;
+        burst.endColor = new Color(1, 1, 1, 0);
+        var sound = at.gameObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        sound.clip = bank.coinBurst;
+        menu.spendCurrenyParticles = burst;
+    }
+}

@@ -1,0 +1,28 @@
+using Fuseline.Game.Ads;
+using Fuseline.Game.Content;
+using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Mission;
+
+namespace Fuseline.Game.Frontend;
+
+/// <summary>
+/// Builds the "MainMenu" scene: the stage with the menu camera, the canvas with every panel, and what any scene
+/// the game opens on needs: the cursor free, time at normal speed, and the ads component.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+    public const int BuildIndex = 1;
+
+    public static void Build(Scene scene)
+    {
+        Cursor.lockState = CursorLockMode.None;
+        new GameObject("TimeScaleSetter").AddComponent<TimeScaleSetter>();
+        // Lives for the whole process; a copy made by a later visit to the menu removes itself.
+        new GameObject("AdsManager").AddComponent<AdsManager>();
+        var catalog = LevelCatalog.Shipped();
+        var names = Enumerable.Range(1, LevelLoader.ShippedFiles().Count).Select(n => LevelLoader.LoadShipped(n, catalog).Name).ToList();
+        var stage = MainMenuStage.Build(catalog.Weapons);
+        MainMenuCanvas.Build(stage, catalog.Weapons, names);
+    }
+}

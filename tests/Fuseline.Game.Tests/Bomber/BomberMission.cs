@@ -1,0 +1,66 @@
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Content;
+using Fuseline.Game.Enemies;
+using Fuseline.Game.Mission;
+
+namespace Fuseline.Game.Tests.Bomber;
+
+/// <summary>The shipped mission scene loaded by name on a side, played headless from its briefing's start button.</summary>
+public sealed class BomberMission : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public readonly TestApp Test = new(3);
+    public readonly GameController Gc;
+
+    /// <param name="template">Changes the level's bomber template before the mission starts.</param>
+    public BomberMission(PlayerType side, int level = 1, Action<BomberEnemyAI>? template = null)
+    {
+        GameScenes.RegisterAll(App);
+        GlobalVariables.currentLevelNumber = level;
+        GlobalVariables.playerType = side;
+        GlobalVariables.BigGunId = 3;
+        App.Scenes.Load(MissionScene.Name);
+        Test.Step();
+        Gc = GameController.instance!;
+        template?.Invoke(Level.enemyBomberTemplate!.GetComponent<BomberEnemyAI>()!);
+        Assert.True(App.StepUntil(() => Gc.ui!.okMsgButton!.activeInHierarchy, 3000, Dt));
+        Gc.ui!.okMsgButton!.GetComponent<Button>()!.onClick.Invoke();
+    }
+
+    public App App => Test.App;
+
+    /// <summary>Tilts and rolls the camera target, so a turn that loses either shows.</summary>
+    public static void RollCameraTarget(BomberEnemyAI bomber) => bomber.enemyCameraTarget!.localRotation = Quaternion.Euler(12f, 40f, 5f);
+
+    public LevelHandler Level => Gc.levelHandler!;
+
+    /// <summary>The bomber the level handler sent, while it exists.</summary>
+    public BomberEnemyAI? Bomber => Level.bomberAI is { } ai && ai.IsAlive() ? ai : null;
+
+    public int WaveEnemies => EngineObject.FindObjectsOfType<UltimateMotor>().Length;
+
+    public Camera? View => RenderWorld.Of(App).ViewCamera;
+
+    /// <summary>Steps until <paramref name="condition"/> holds, keeping the player alive; false when the seconds run out.</summary>
+    public bool Until(Func<bool> condition, float seconds = 30f) => App.StepUntil(() =>
+    {
+        if (!Gc.isGameOver && Gc.player!.isAlive) Gc.playerHP = 100f;
+        return condition();
+    }, (int)(seconds / Dt), Dt);
+
+    /// <summary>Frames stepped until <paramref name="condition"/> holds.</summary>
+    public int FramesUntil(Func<bool> condition, float seconds = 30f)
+    {
+        int frames = 0;
+        Assert.True(Until(() =>
+        {
+            if (condition()) return true;
+            frames++;
+            return false;
+        }, seconds));
+        return frames;
+    }
+
+    public void Dispose() => Test.Dispose();
+}

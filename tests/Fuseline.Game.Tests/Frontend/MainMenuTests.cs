@@ -1,0 +1,256 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Frontend;
+using Fuseline.Game.Mission;
+
+namespace Fuseline.Game.Tests.Frontend;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void FirstStartShowsStartCashOnlyLevelOneAndTheMainScreen()
+    {
+        using var m = new MenuFixture(() =>
+        {
+            Time.timeScale = 0f;
+            Cursor.lockState = CursorLockMode.Locked;
+        });
+
+        Assert.Equal(("600", "0"), (m.Cash, m.Menu.totalScoreText!.text));
+        Assert.Equal(600, SavedProgress.Dollars.Get());
+        Assert.True(m.Shown("MainScreen"));
+        Assert.False(m.Shown("LevelSelection"));
+        Assert.True(m.Shown("Welcome"));
+        Assert.Equal((1f, 1f), (AudioListener.volume, Time.timeScale));
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Assert.False(m.Menu.isUnlockAll || m.Menu.isDeleteAll);
+
+        m.Press("SettingsButton");
+        Assert.Equal(0.5f, m.Menu.sensitivitySlider!.value);
+        Assert.False(m.Shown("TopBar"));
+        m.Press("CloseSettings");
+
+        m.Press("TakeCash");
+        m.Press("Play");
+        Assert.Equal("Level Selection", m.Menu.screenNameText!.text);
+        Assert.False(m.Shown("Level1", "Locked"));
+        Assert.True(m.Shown("Level2", "Locked"));
+        Assert.True(m.Shown("Level3", "Locked"));
+    }
+
+    [Fact]
+    public void WelcomeCashIsCreditedOnceAcrossRestarts()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fuseline-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new MenuFixture(dataDirectory: dir))
+            {
+                first.Press("TakeCash");
+                Assert.Equal("900", first.Cash);
+                Assert.Equal(15, first.Menu.spendCurrenyParticles!.particleCount);
+                Assert.False(first.Shown("Welcome"));
+            }
+            using var second = new MenuFixture(dataDirectory: dir);
+            Assert.Equal("900", second.Cash);
+            Assert.False(second.Shown("Welcome"));
+        }
+        finally
+        {
+            MenuFixture.DeleteStore(dir);
+        }
+    }
+
+    [Fact]
+    public void AfterAMissionTheMenuOpensOnLevelSelectionAndBackLeadsHome()
+    {
+        using var m = new MenuFixture(() => SavedProgress.MissionDone.Set(1));
+        Assert.True(m.Shown("LevelSelection"));
+        Assert.False(m.Shown("MainScreen"));
+
+        m.Press("LevelBack");
+        Assert.True(m.Shown("MainScreen"));
+        Assert.False(m.Shown("LevelSelection"));
+        Assert.Equal("Main Menu", m.Menu.screenNameText!.text);
+        Assert.True(m.Shown("Exit"));
+    }
+
+    [Fact]
+    public void ALockedLevelOnlyClicks()
+    {
+        using var m = new MenuFixture(() => SavedProgress.LevelsCleared.Set(1));
+        m.Press("TakeCash");
+        m.Press("Play");
+        Assert.False(m.Shown("Level2", "Locked"));
+        Assert.True(m.Shown("Level3", "Locked"));
+
+        m.Press("Level3");
+        Assert.True(m.Shown("LevelSelection"));
+        Assert.False(m.Shown("WeaponSelection"));
+        Assert.Equal(1, GlobalVariables.currentLevelNumber);
+        Assert.True(m.Menu.btnClick!.isPlaying);
+
+        m.Press("Level2");
+        Assert.Equal(2, GlobalVariables.currentLevelNumber);
+        Assert.True(m.Shown("WeaponSelection"));
+        Assert.Equal("Weapon Selection", m.Menu.screenNameText!.text);
+    }
+
+    [Fact]
+    public void TheChosenLevelWeaponAndSideReachTheMissionOnce()
+    {
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.LevelsCleared.Set(2);
+            SavedProgress.Dollars.Set(5000);
+        });
+        m.Press("TakeCash");
+        m.OpenWeapons(level: 2);
+        m.Press("Next");
+        m.Press("Weapon1", "BuyButton");
+        m.Press("Done");
+        m.Press("Start");
+        Assert.Equal("Team Selection", m.Menu.screenNameText!.text);
+        Assert.True(m.Shown("TeamSelection"));
+        Assert.False(m.Shown("WeaponSelection"));
+
+        m.Press("CounterTerrorists");
+        m.Press("Terrorists");
+        Assert.True(m.Menu.counterTerroristPlayer!.activeSelf);
+        Assert.False(m.Menu.terroristPlayer!.activeSelf);
+        m.Seconds(m.Menu.teamAddTime + 1.2f);
+        Assert.True(m.Shown("LoadingLabel"));
+        Assert.False(m.Shown("Terrorists"));
+        m.Seconds(2f);
+
+        Assert.Equal([(2, PlayerType.CounterTerrorist, 1)], m.MissionStarts);
+        Assert.Equal("GamePlay", SceneManager.GetActiveScene().name);
+        Assert.Contains("loading", AdNetworkOf(m).interstitialsShown);
+    }
+
+    [Fact]
+    public void TheRealMissionStartsWithTheMenusChoices()
+    {
+        using var m = new MenuFixture(() => SavedProgress.Dollars.Set(5000), realMission: true);
+        m.OpenWeapons();
+        m.Press("Next");
+        m.Press("Weapon1", "BuyButton");
+        Assert.Equal(1, GlobalVariables.BigGunId);
+        m.Menu.NextFromTeamSelection(1);
+        m.Seconds(m.Menu.teamAddTime + 3f);
+
+        var gc = GameController.instance!;
+        var table = WeaponTable.LoadShipped();
+        Assert.Equal(table.ByShopIndex(1).Number - 1, gc.mainGunIndex);
+        Assert.Equal((1, PlayerType.CounterTerrorist), (GlobalVariables.currentLevelNumber, GlobalVariables.playerType));
+    }
+
+    [Fact]
+    public void EscapeGoesBackFromTheScreenOnTop()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        void Escape()
+        {
+            m.App.Input.SetKey(KeyCode.Escape, true);
+            m.Step();
+            m.App.Input.SetKey(KeyCode.Escape, false);
+            m.Step();
+        }
+
+        m.OpenWeapons();
+        m.Press("Next");
+        m.Press("Weapon1", "BuyButton");
+        Assert.True(m.Shown("NoCash"));
+        Escape();
+        Assert.False(m.Shown("NoCash"));
+        Assert.True(m.Shown("WeaponSelection"));
+
+        Escape();
+        Assert.True(m.Shown("LevelSelection"));
+        Escape();
+        Assert.True(m.Shown("MainScreen"));
+        Escape();
+        Assert.True(m.Shown("ExitQuestion"));
+        Escape();
+        Assert.True(m.Shown("MainScreen"));
+
+        m.Press("MissionsButton");
+        m.Press("HomeButton");
+        Assert.True(m.Shown("Exit"));
+        Escape();
+        Assert.True(m.Shown("ExitQuestion"));
+    }
+
+    [Fact]
+    public void SoundAndSensitivitySettingsAreStored()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        m.Press("SettingsButton");
+        m.Press("Sound");
+        Assert.Equal((0, 0f), (SavedProgress.Sound.Get(), AudioListener.volume));
+        Assert.Same(m.Menu.soundsOff, m.Menu.soundsImg!.sprite);
+        m.Press("Sound");
+        Assert.Equal((1, 1f), (SavedProgress.Sound.Get(), AudioListener.volume));
+
+        m.Menu.sensitivitySlider!.value = 0.8f;
+        Assert.Equal(0.8f, SavedProgress.Sensitivity.Get());
+    }
+
+    [Fact]
+    public void CreditsLandWithACoinBurstAndTheDelayAsked()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        m.Menu.addCurrency(500);
+        m.Menu.addCurrency(100);
+        m.Seconds(1.4f);
+        Assert.Equal("600", m.Cash);
+        m.Seconds(0.2f);
+        Assert.Equal("1200", m.Cash);
+        Assert.Equal(30, m.Menu.spendCurrenyParticles!.particleCount);
+    }
+
+    [Fact]
+    public void MusicFadesInOverTwoSecondsAndOutWhenTheMissionLoads()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        var music = m.Menu.music!;
+        Assert.True(music.isPlaying);
+        m.Seconds(1f);
+        Assert.InRange(music.volume, 0.45f, 0.55f);
+        m.Seconds(1.05f);
+        Assert.Equal(1f, music.volume);
+
+        m.Menu.NextFromTeamSelection(0);
+        m.Seconds(m.Menu.teamAddTime + 1f);
+        Assert.InRange(music.volume, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void ExitYesAsksTheApplicationToQuitAndTheLinksOpenTheStore()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        var opened = new List<string>();
+        m.App.Application.UrlOpener = opened.Add;
+        m.Press("RateUs");
+        m.Press("MoreGames");
+        Assert.Equal([MainMenuController.StoreDetailsAddress + "io.fuseline.strike", MainMenuController.DeveloperPageAddress], opened);
+        Assert.True(m.Shown("RateUsHover"));
+
+        m.Press("Exit");
+        Assert.Equal("Exit", m.Menu.screenNameText!.text);
+        m.Press("Yes");
+        Assert.True(m.App.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void QuickPlayLoadsTheMissionAtOnceWithTheChoicesHeld()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        GlobalVariables.currentLevelNumber = 3;
+        GlobalVariables.playerType = PlayerType.CounterTerrorist;
+        m.Menu.watchVideoOnClick();
+        m.Step();
+        Assert.Equal([(3, PlayerType.CounterTerrorist, 8)], m.MissionStarts);
+    }
+
+    private static Fuseline.Packages.Ads.AdNetwork AdNetworkOf(MenuFixture m) => Fuseline.Packages.Ads.AdNetwork.For(m.App);
+}

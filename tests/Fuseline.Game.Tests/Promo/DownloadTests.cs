@@ -1,0 +1,97 @@
+using Fuseline.Game.Promo;
+
+namespace Fuseline.Game.Tests.Promo;
+
+/// <summary>The catalogue and its icons fetched over HTTP from a server on this machine.</summary>
+public class DownloadTests
+{
+    [Fact]
+    public void TheCatalogueFillsTheArraysInOrderAndEveryIconArrivesDecoded()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha", "Bravo", "Charlie");
+        f.Server.Serve("icon1.png", PngFile.Encode(3, 2, (x, y) => y == 0 ? Color.red : Color.blue));
+
+        var data = f.StartAndLoad();
+
+        Assert.Equal(3, data.ElementLength);
+        Assert.Equal(["Alpha", "Bravo", "Charlie"], data.GameName!);
+        Assert.Equal("https://store.fuseline.invalid/2", data.PlayStoreLink![2]);
+        Assert.All(new[] { data.GameScreenshot!, data.RattingNum! }, a => Assert.Equal(3, a.Length));
+        var icon = data.Icons![1]!;
+        Assert.Equal((3, 2), (icon.width, icon.height));
+        // The top row of the file is the texture's upper row.
+        Assert.Equal((Color.red, Color.blue), (icon.GetPixel(0, 1), icon.GetPixel(2, 0)));
+        Assert.True(data.IsReady);
+        Assert.True(f.Logged("Count = 2") && f.CountLogged("process games") == 3);
+        Assert.Contains(f.App.Log.Entries, e => e.Message.StartsWith("<MoreGames>", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(404, "not an image")]
+    [InlineData(200, "not an image")]
+    public void AFailedOrUndecodableIconStillStoresTheOnePixelPicture(int status, string body)
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha", "Bravo");
+        f.Server.Serve("icon0.png", body, status);
+
+        var data = f.StartAndLoad();
+
+        Assert.Equal((1, 1), (data.Icons![0]!.width, data.Icons[0]!.height));
+        Assert.Equal(4, data.Icons[1]!.width);
+        Assert.True(data.IsReady);
+    }
+
+    [Fact]
+    public void AnIconLargerThanTheDecoderTakesKeepsTheOnePixelPicture()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha");
+        f.Server.Serve("icon0.png", PngFile.Solid(ImageDecoder.MaxSide + 1, 1, Color.red));
+        var data = f.StartAndLoad();
+        Assert.Equal(1, data.Icons![0]!.width);
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(500, "<MoreGames/>")]
+    [InlineData(200, "<MoreGames><Android>")]
+    public void NoCatalogueLeavesEverythingAbsentAndNothingThrown(int status, string body)
+    {
+        using var f = new MoreGamesFixture();
+        // Status 0: nothing listens at the address.
+        string? url = status == 0 ? CatalogueServer.ClosedAddress() : null;
+        if (status != 0) f.Server.Serve("catalogue.xml", body, status);
+
+        var data = f.StartCatalogue(url);
+        Assert.True(f.WaitFor(() => f.App.Log.Entries.Any(e => e.Message.StartsWith("more games:", StringComparison.Ordinal))));
+        f.App.StepFrames(5);
+
+        Assert.Equal((0, null, null), (data.ElementLength, data.GameName, data.Icons));
+        Assert.False(data.IsReady);
+    }
+
+    [Fact]
+    public void TheShippedPlaceholderAddressFailsAtOnceWithoutAskingTheNetwork()
+    {
+        using var f = new MoreGamesFixture();
+        var data = f.StartCatalogue(MoreGameData.ShippedCatalogue);
+        f.App.StepFrames(3);
+        Assert.Contains(f.App.Log.Entries, e => e.Message.Contains("is a placeholder that does not exist", StringComparison.Ordinal));
+        Assert.False(data.IsReady);
+    }
+
+    [Fact]
+    public void ASecondCatalogueObjectDestroysItselfAndFetchesNothing()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha");
+        var first = f.StartAndLoad();
+        var second = f.StartCatalogue(CatalogueServer.ClosedAddress());
+        f.App.StepFrames(2);
+        Assert.Same(first, MoreGameData.Instance);
+        Assert.True(second == null);
+        Assert.Equal(1, f.CountLogged("Count = 0"));
+    }
+}
