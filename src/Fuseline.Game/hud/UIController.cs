@@ -322,7 +322,12 @@ public sealed class UIController : MonoBehaviour
     public void FillBombTimer(float totalTime, float currentTime, float timeToShow)
     {
         if (bombTimer is not null) bombTimer.fillAmount = currentTime / totalTime;
-        if (bombTimeText is not null) bombTimeText.text = "00:0" + Plain((int)timeToShow);
+        if (bombTimeText is null) return;
+        // Written every frame of a hold: formatted into the text's own buffer, not made as a new string.
+        Span<char> buffer = stackalloc char[16];
+        "00:0".CopyTo(buffer);
+        ((int)timeToShow).TryFormat(buffer[4..], out int n, default, CultureInfo.InvariantCulture);
+        bombTimeText.SetText(buffer[..(4 + n)]);
     }
 
     public void EnableBombFiller(bool isEnable) => bombTimer?.gameObject.SetActive(isEnable);
