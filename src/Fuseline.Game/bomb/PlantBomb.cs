@@ -34,6 +34,9 @@ public sealed class PlantBomb : MonoBehaviour
     /// <summary>The code typed during the last hold.</summary>
     public string plantedBombDigits = "";
 
+    // A press while the bomb is being thrown down would start a second plant of the same bomb behind the player's back.
+    private bool _sequenceRunning;
+
     private Animator? animator => animatedBombWitghHands?.GetComponentInChildren<Animator>(true);
 
     /// <summary>Swaps the player's body and first-person objects for the planting view, or back.</summary>
@@ -46,9 +49,13 @@ public sealed class PlantBomb : MonoBehaviour
         foreach (var o in fpsStuffToBeDisable) o.SetActive(!enable);
     }
 
-    /// <summary>Pressing starts the hold from 0; releasing cancels it. Either way the keypad starts empty.</summary>
+    /// <summary>
+    /// Pressing starts the hold from 0; releasing cancels it. Either way the keypad starts empty. While the planted
+    /// bomb is being thrown down a press does nothing.
+    /// </summary>
     public void StartBombPlanting(bool start)
     {
+        if (start && _sequenceRunning) return;
         currentTime = 0f;
         isPlant = start;
         requiredTime = bombPlantTime;
@@ -71,6 +78,7 @@ public sealed class PlantBomb : MonoBehaviour
 
     private IEnumerator PlantingSequence()
     {
+        _sequenceRunning = true;
         var spot = gc?.triggerBombPoint;
         if (gc is not null)
         {
@@ -100,6 +108,7 @@ public sealed class PlantBomb : MonoBehaviour
         BombwithInAnimatedHands?.SetActive(true);
         justBomb?.SetActive(false);
         SetBombPositionAndText();
+        _sequenceRunning = false;
     }
 
     /// <summary>Arms the bomb of the spot the player stood on; without a remembered spot nothing is placed.</summary>

@@ -369,10 +369,11 @@ public sealed class UIController : MonoBehaviour
         fades?.SetActive(false);
     }
 
+    /// <summary>The ring shows while a hold runs: a press the planting refuses shows nothing.</summary>
     public void StartBombPlant(bool isPress)
     {
         plantBomb?.StartBombPlanting(isPress);
-        EnableBombFiller(isPress);
+        EnableBombFiller(plantBomb?.isPlant ?? isPress);
     }
 
     public IEnumerator showLevelStartDetails()

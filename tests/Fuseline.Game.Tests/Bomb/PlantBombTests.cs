@@ -107,6 +107,12 @@ public sealed class PlantBombTests
         Assert.False(hands.GetBool(PlantBomb.PlantingParameter));
         Assert.True(hands.GetNextAnimatorStateInfo(0).IsName("Throw") || hands.GetCurrentAnimatorStateInfo(0).IsName("Throw"));
 
+        // Pressed again while the bomb goes down: no second plant.
+        s.Gc.UseButton(true);
+        Assert.False(s.Plant.isPlant);
+        Assert.False(s.M.Ui.bombTimer.gameObject.activeSelf);
+        s.Gc.UseButton(false);
+
         s.M.Seconds(1f);
         Assert.True(s.M.Ui.timerObj!.activeSelf);
         Assert.False(s.Spot.Bomb!.activeSelf);
