@@ -1,3 +1,4 @@
+using Fuseline.Game.Promo;
 using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
@@ -138,6 +139,8 @@ public static class MainMenuCanvas
         var exit = DarkButton("Exit", column, "EXIT", Top, new Vector2(0, -378), new Vector2(320, 60), menu.OnExitButtonClick);
         hovers[MainMenuController.ExitPanel] = Marker(exit.transform, 300);
         menu.quitBtn = exit.gameObject;
+        // Bottom right, clear of the column and the soldier; it shows only once the catalogue's icons are in.
+        MoreGamesBuilder.BuildList(s, BottomRight, new Vector2(-30, 30), new Vector2(720, 320));
         return screen;
     }
 

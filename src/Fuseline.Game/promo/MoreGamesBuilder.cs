@@ -33,11 +33,15 @@ public static class MoreGamesBuilder
     public static MoreGames_MainMenu BuildList(Transform parent, Vector2 anchor, Vector2 position, Vector2? size = null)
     {
         var box = size ?? new Vector2(760, 340);
-        var panel = Box("MoreGamesList", parent, anchor, position, box, Panel);
-        Label("MoreGamesListHeading", panel.transform, "MORE GAMES", 34, Top, new Vector2(0, -20), new Vector2(box.X - 40, 44), colour: Accent).bold = true;
+        var panel = Place("MoreGamesList", parent, anchor, position, box);
+        // The frame and heading wait for the games: an empty "MORE GAMES" box would be a broken promise.
+        var frame = Box("Frame", panel.transform, Middle, Vector2.Zero, box, Panel);
+        Label("MoreGamesListHeading", frame.transform, "MORE GAMES", 34, Top, new Vector2(0, -20), new Vector2(box.X - 40, 44), colour: Accent).bold = true;
+        frame.gameObject.SetActive(false);
         var items = Place("Items", panel.transform, Middle, new Vector2(0, -26), new Vector2(box.X - 40, 240));
         var list = panel.gameObject.AddComponent<MoreGames_MainMenu>();
         list.itemsParent = items.transform;
+        list.frame = frame.gameObject;
         list.entryTemplate = Entry();
         return list;
     }

@@ -13,6 +13,9 @@ public sealed class MoreGames_MainMenu : MonoBehaviour
     public MoreGamesList? entryTemplate;
     public Transform? itemsParent;
 
+    /// <summary>Shown with the entries; hidden while there is nothing to promote.</summary>
+    public GameObject? frame;
+
     /// <summary>Distance between the centres of neighbouring entries, in canvas units.</summary>
     public float entrySpacing = 230f;
 
@@ -37,6 +40,7 @@ public sealed class MoreGames_MainMenu : MonoBehaviour
             Debug.Log("Games Not Available");
             yield break;
         }
+        frame?.SetActive(true);
         for (int i = 0; i < Shown; i++) gamesList[i].gameObject.SetActive(true);
     }
 
