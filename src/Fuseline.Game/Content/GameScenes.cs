@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(App app)
     {
+        app.Scenes.Register(SplashScene.Name, SplashScene.BuildIndex, SplashScene.Build);
         app.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         app.Scenes.Register(MissionScene.Name, 2, MissionScene.Build, MissionScene.Alias);
         app.Scenes.Register(Showcase.Name, 100, Showcase.Build);

@@ -1,3 +1,4 @@
+using Fuseline.Game.Frontend;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
 
@@ -72,8 +73,19 @@ public sealed class AdsManager : MonoBehaviour
 
     public void OnReplayButton() => network.ShowInterstitial("replay");
 
-    /// <summary>Loads a scene for the screens that leave through the ads component; no loading screen yet.</summary>
-    public void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
+    /// <summary>The loading screen copied under the UI root for each load; made on first use when the scene set none.</summary>
+    public GameObject? Loading;
+
+    /// <summary>Loads a scene behind a copy of the loading screen on the current UI root.</summary>
+    public void LoadScene(string sceneName) => ShowLoading().LoadScene(sceneName);
+
+    public void LoadScene(int buildIndex) => ShowLoading().LoadScene(buildIndex);
+
+    private Loading ShowLoading()
+    {
+        Loading ??= LoadingScreenBuilder.Template();
+        return Instantiate(Loading, GetCanvas(), false).GetComponent<Loading>()!;
+    }
 
     public bool HasRewardedVideo() => network.isRewardedReady;
 

@@ -60,6 +60,7 @@ public static class MainMenuCanvas
         menu.weaponPopupController!.noCashPanel = noCash.gameObject;
         menu.GetComponentInChildren<WeaponSelectionController>(includeInactive: true)!.noCashPanel = noCash.gameObject;
         Coins(menu, t, icons, bank);
+        menu.Loading = LoadingScreenBuilder.Build(t);
 
         // Escape presses the back control on top: popups first, then the screen's own.
         back.buttons =
@@ -182,9 +183,13 @@ public static class MainMenuCanvas
         menu.terriostBtn = TextButton("Terrorists", s, "TERRORISTS", Bottom, new Vector2(-300, 60), new Vector2(380, 80), () => menu.NextFromTeamSelection(0)).gameObject;
         menu.counterBtn = TextButton("CounterTerrorists", s, "COUNTER-TERRORISTS", Bottom, new Vector2(300, 60), new Vector2(380, 80),
             () => menu.NextFromTeamSelection(1)).gameObject;
-        menu.loadingLabel = Box("LoadingLabel", s, Bottom, new Vector2(0, 60), new Vector2(460, 80), Panel).gameObject;
-        Label("LoadingLabelText", menu.loadingLabel.transform, "LOADING...", 40, Middle, Vector2.Zero, new Vector2(440, 70), colour: Accent).bold = true;
-        menu.loadingLabel.SetActive(false);
+        // The stage darkens behind the label while the mission is about to load.
+        menu.loadingLabel = Group("LoadingLabel", s, shown: false);
+        var fade = Box("LoadingFade", menu.loadingLabel.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black.WithAlpha(0));
+        fade.rectTransform.Stretch();
+        fade.gameObject.AddComponent<Fade_InController>();
+        var label = Box("LoadingLabelBox", menu.loadingLabel.transform, Bottom, new Vector2(0, 60), new Vector2(460, 80), Panel).transform;
+        Label("LoadingLabelText", label, "LOADING...", 40, Middle, Vector2.Zero, new Vector2(440, 70), colour: Accent).bold = true;
         return screen;
     }
 
@@ -210,6 +215,12 @@ public static class MainMenuCanvas
         Label("SensitivityCaption", p, "LOOK SENSITIVITY", 26, TopLeft, new Vector2(260, -110), new Vector2(320, 36), TextAnchor.MiddleLeft, Dim);
         menu.sensitivitySlider = ScreensBuilder.SliderBar("Sensitivity", p, new Vector2(260, -200), new Vector2(320, 28));
         menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.OnSensitivityValueChanged());
+        var policy = p.gameObject.AddComponent<PolicyUI>();
+        DarkButton("PrivacyPolicy", p, "PRIVACY POLICY", Bottom, new Vector2(0, 112), new Vector2(300, 48), () =>
+        {
+            menu.OnPrivacyPolicyButtonClick();
+            policy.PrivacyPolicyBtn();
+        });
         TextButton("CloseSettings", p, "CLOSE", Bottom, new Vector2(0, 36), new Vector2(220, 64), menu.CloseSettingsPanel);
         return panel.gameObject;
     }

@@ -54,6 +54,9 @@ public sealed class MainMenuController : MonoBehaviour
     public GameObject? counterBtn, terriostBtn, teamSelectionLabel, loadingLabel;
     public GameObject? terroristPlayer, counterTerroristPlayer, terroristEnemies, counterTerroristEnemies;
     public float teamAddTime = 3f;
+
+    /// <summary>The loading screen that takes the player to the mission.</summary>
+    public Loading? Loading;
     public WeaponPopupController? weaponPopupController;
     public MainMenuCameraManager? cameraManager;
 
@@ -230,7 +233,7 @@ public sealed class MainMenuController : MonoBehaviour
         loadingLabel?.SetActive(true);
         yield return new WaitForSeconds(1.8f);
         AdsManager.Instance?.OnLoading();
-        SceneManager.LoadSceneAsync(MissionScene.Name);
+        Loading!.LoadScene(MissionScene.Name);
     }
 
     /// <summary>Loads the mission at once with whatever level, side and weapon are chosen.</summary>
