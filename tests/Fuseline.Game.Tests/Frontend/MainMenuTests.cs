@@ -242,13 +242,14 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void QuickPlayLoadsTheMissionAtOnceWithTheChoicesHeld()
+    public void QuickPlayLoadsTheMissionBehindTheLoadingScreenWithTheChoicesHeld()
     {
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
         GlobalVariables.currentLevelNumber = 3;
         GlobalVariables.playerType = PlayerType.CounterTerrorist;
         m.Menu.watchVideoOnClick();
-        m.Step();
+        Assert.True(m.Canvas.GetChild(m.Canvas.childCount - 1).GetComponent<Loading>()!.gameObject.activeInHierarchy);
+        Assert.True(m.App.StepUntil(() => m.MissionStarts.Count > 0, 10));
         Assert.Equal([(3, PlayerType.CounterTerrorist, 8)], m.MissionStarts);
     }
 

@@ -177,8 +177,7 @@ public sealed class ResultScreensTests
         Assert.Equal(1, SavedProgress.MissionDone.Get());
         Assert.Equal(["menu"], AdNetwork.For(s.App).visibleBanners);
         Assert.Equal(paused, UIController.isPause);
-        s.Test.Step();
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.True(s.App.StepUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 10));
     }
 
     [Fact]
