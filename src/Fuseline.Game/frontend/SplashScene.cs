@@ -26,7 +26,7 @@ public static class SplashScene
 
         var splash = root.AddComponent<Splash>();
         splash.scaler = Logo(t);
-        var tagLine = Label("TagLine", t, "PLANT IT.  DEFUSE IT.  SURVIVE.", 30, Middle, new Vector2(0, -150), new Vector2(900, 50), colour: Dim);
+        var tagLine = Label("TagLine", t, "PLANT IT.  DEFUSE IT.  SURVIVE.", 30, Middle, new Vector2(0, -180), new Vector2(900, 50), colour: Dim);
         splash.fadeIn = Hidden(tagLine.gameObject.AddComponent<FadeInController>());
         var cover = Box("Cover", t, Middle, Vector2.Zero, Vector2.Zero, Color.black);
         cover.rectTransform.Stretch();
@@ -46,12 +46,12 @@ public static class SplashScene
 
     private static ScaleTween Logo(Transform canvas)
     {
-        var logo = Place("Logo", canvas, Middle, new Vector2(0, 30), new Vector2(900, 260));
+        var logo = Place("Logo", canvas, Middle, new Vector2(0, 40), new Vector2(1000, 320));
         var l = logo.transform;
-        Box("Emblem", l, Top, new Vector2(0, 10), new Vector2(90, 90), Accent, Circle());
-        Box("EmblemCore", l, Top, new Vector2(0, -22), new Vector2(26, 26), LoadingScreenBuilder.Backdrop, Circle());
-        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -20), new Vector2(900, 130), colour: Accent).bold = true;
-        Label("LogoSubtitle", l, "S T R I K E", 56, Bottom, new Vector2(0, -20), new Vector2(900, 70)).bold = true;
+        Box("Emblem", l, Top, Vector2.Zero, new Vector2(90, 90), Accent, Circle());
+        Box("EmblemCore", l, Top, new Vector2(0, -32), new Vector2(26, 26), LoadingScreenBuilder.Backdrop, Circle());
+        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -5), new Vector2(1000, 160), colour: Accent).bold = true;
+        Label("LogoSubtitle", l, "S T R I K E", 56, Bottom, Vector2.Zero, new Vector2(900, 80)).bold = true;
         var scaler = logo.gameObject.AddComponent<ScaleTween>();
         scaler.from = Vector3.One * LogoStartScale;
         scaler.to = Vector3.One;
