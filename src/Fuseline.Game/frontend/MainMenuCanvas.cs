@@ -207,11 +207,7 @@ public static class MainMenuCanvas
         panel.color = Solid;
         var p = panel.transform;
         Label("SoundCaption", p, "SOUND", 26, TopLeft, new Vector2(60, -110), new Vector2(200, 36), TextAnchor.MiddleLeft, Dim);
-        var sound = Box("Sound", p, TopLeft, new Vector2(60, -150), new Vector2(128, 128), Color.white, icons[Icons.SoundOn]);
-        sound.gameObject.AddComponent<Button>().onClick.AddListener(menu.soundsBtnOnClick);
-        menu.soundsImg = sound;
-        menu.soundsOn = icons[Icons.SoundOn];
-        menu.soundsOff = icons[Icons.SoundOff];
+        (menu.soundsImg, menu.soundsOn, menu.soundsOff) = ScreensBuilder.SoundButton(p, new Vector2(60, -150), 128, icons, menu.soundsBtnOnClick);
         Label("SensitivityCaption", p, "LOOK SENSITIVITY", 26, TopLeft, new Vector2(260, -110), new Vector2(320, 36), TextAnchor.MiddleLeft, Dim);
         menu.sensitivitySlider = ScreensBuilder.SliderBar("Sensitivity", p, new Vector2(260, -200), new Vector2(320, 28));
         menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.OnSensitivityValueChanged());

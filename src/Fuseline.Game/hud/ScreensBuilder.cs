@@ -57,11 +57,7 @@ public static class ScreensBuilder
         var p = panel.transform;
 
         Label("SoundCaption", p, "SOUND", 24, TopLeft, new Vector2(60, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
-        var sound = Box("Sound", p, TopLeft, new Vector2(60, -140), new Vector2(96, 96), Color.white, icons[Icons.SoundOn]);
-        sound.gameObject.AddComponent<Button>().onClick.AddListener(ui.soundsBtnOnClick);
-        pause.soundsImg = sound;
-        pause.soundsOn = icons[Icons.SoundOn];
-        pause.soundsOff = icons[Icons.SoundOff];
+        (pause.soundsImg, pause.soundsOn, pause.soundsOff) = SoundButton(p, new Vector2(60, -140), 96, icons, ui.soundsBtnOnClick);
 
         Label("InvertYCaption", p, "INVERT Y", 24, TopLeft, new Vector2(220, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
         var invert = TextButton("InvertY", p, "OFF", TopLeft, new Vector2(220, -158), new Vector2(140, 60), pause.invertYBtnOnClick);
@@ -99,6 +95,14 @@ public static class ScreensBuilder
     }
 
     /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
+    /// <summary>The sound toggle of the pause and settings screens: its image and the on and off pictures it switches between.</summary>
+    internal static (Image image, Sprite on, Sprite off) SoundButton(Transform parent, Vector2 position, float size, Icons icons, Action onClick)
+    {
+        var sound = Box("Sound", parent, TopLeft, position, new Vector2(size, size), Color.white, icons[Icons.SoundOn]);
+        sound.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        return (sound, icons[Icons.SoundOn], icons[Icons.SoundOff]);
+    }
+
     internal static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var track = Box(name, parent, TopLeft, position, size, new Color(1, 1, 1, 0.18f));
