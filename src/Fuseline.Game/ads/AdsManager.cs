@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fuseline.Game.Frontend;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
@@ -37,6 +38,25 @@ public sealed class AdsManager : MonoBehaviour
         }
         Current.value = this;
         DontDestroyOnLoad(gameObject);
+        InitializeFirebase();
+    }
+
+    /// <summary>The analytics service has been started.</summary>
+    public bool firebaseInitialized;
+
+    private AnalyticsClient analytics => AnalyticsClient.For(App.Current);
+
+    /// <summary>Starts the analytics service: collection on, the sign-up method, visit lengths, then the login event.</summary>
+    public void InitializeFirebase()
+    {
+        Debug.Log("Enabling data collection.");
+        var a = analytics;
+        a.SetAnalyticsCollectionEnabled(true);
+        a.SetUserProperty(AnalyticsClient.SignUpMethodProperty, "Google");
+        a.SetMinimumSessionDuration(TimeSpan.FromSeconds(10));
+        a.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
+        firebaseInitialized = true;
+        a.LogEvent(AnalyticsClient.LoginEvent);
     }
 
     public void SetCanvas(Transform root) => canvas = root;
@@ -44,7 +64,27 @@ public sealed class AdsManager : MonoBehaviour
     /// <summary>The UI root panels are placed on; absent until a screen has set one, or once it is gone.</summary>
     public Transform? GetCanvas() => canvas != null ? canvas : null;
 
-    public void SetEvent(string eventName) => AnalyticsClient.For(App.Current).LogEvent(eventName);
+    public void SetEvent(string eventName) => analytics.LogEvent(eventName);
+
+    /// <summary>An event named by the screen, with one integer parameter named by the event.</summary>
+    public void SetEventWithParam(string screenName, string eventName, int value) => analytics.LogEvent(screenName, eventName, value);
+
+    public void SetLevelStartEvent(int level) => SetEvent(LevelEvent(level, "Start"));
+
+    public void SetLevelEndEvent(int level) => SetEvent(LevelEvent(level, "End"));
+
+    public void SetLevelUpEvent(int level) => SetEvent(LevelEvent(level, "UP"));
+
+    public void CustomEvent(int level, string title) => SetEvent(LevelEvent(level, title));
+
+    public void SetWeaponPick(int level, string weaponName) => SetEvent(LevelEvent(level, weaponName + "_Picked"));
+
+    public void SetLevelCash(int level, int cash) => SetEvent(LevelEvent(level, "Total Cash_" + cash.ToString(CultureInfo.InvariantCulture)));
+
+    public void SetLevelFailedProblem(int level, string problem) => SetEvent(LevelEvent(level, "Failed Type_" + problem));
+
+    // Level numbers go in plain: these names have no leading zero, unlike the screens' own events.
+    private static string LevelEvent(int level, string what) => "Level_" + level.ToString(CultureInfo.InvariantCulture) + "_" + what;
 
     public void ShowMenuBanner() => network.ShowBanner("menu");
 

@@ -84,7 +84,7 @@ public sealed class ResultScreensTests
         Assert.Equal(0.36f, firstSeen[736] - FirstAbove(700), 0.05f);
         Assert.DoesNotContain(firstSeen.Keys, v => v is > 600 and < 700);
         s.Seconds(Dt * 2);
-        Assert.Equal(["Complete", "Complete_Level_01"], AnalyticsClient.For(s.App).events);
+        Assert.Equal([AnalyticsClient.LoginEvent, "Complete", "Complete_Level_01"], AnalyticsClient.For(s.App).events);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class ResultScreensTests
         Assert.False(s.Ui.counterSound.isPlaying);
         Assert.True(s.Ui.hudParent.activeSelf);
         Assert.Equal(["fail"], AdNetwork.For(s.App).interstitialsShown);
-        Assert.Equal(["Fail", "Fail_Level_12", "Fail", "Fail_Level_12"], AnalyticsClient.For(s.App).events);
+        Assert.Equal([AnalyticsClient.LoginEvent, "Fail", "Fail_Level_12", "Fail", "Fail_Level_12"], AnalyticsClient.For(s.App).events);
         Assert.Contains("rectangle", AdNetwork.For(s.App).visibleBanners);
     }
 
@@ -172,7 +172,7 @@ public sealed class ResultScreensTests
         AdNetwork.For(s.App).ShowBanner("rectangle");
         s.Ui.loadMainMenu();
 
-        Assert.Equal(events, AnalyticsClient.For(s.App).events);
+        Assert.Equal([AnalyticsClient.LoginEvent, .. events], AnalyticsClient.For(s.App).events);
         Assert.True(s.App.Log.Contains(events[1]) && s.App.Log.Contains(events[3]));
         Assert.Equal(1, SavedProgress.MissionDone.Get());
         Assert.Equal(["menu"], AdNetwork.For(s.App).visibleBanners);
@@ -199,7 +199,7 @@ public sealed class ResultScreensTests
         s.Ui.restartLevel();
         Assert.True(s.Results.loadingScreen!.activeSelf);
         Assert.Equal(["replay"], AdNetwork.For(s.App).interstitialsShown);
-        Assert.Equal(["Replay", "Replay_Level_01"], AnalyticsClient.For(s.App).events);
+        Assert.Equal([AnalyticsClient.LoginEvent, "Replay", "Replay_Level_01"], AnalyticsClient.For(s.App).events);
 
         s.Seconds(2.9f);
         Assert.NotEqual("GamePlay", SceneManager.GetActiveScene().name);

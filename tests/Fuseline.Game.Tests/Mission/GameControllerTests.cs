@@ -86,7 +86,8 @@ public sealed class GameControllerTests
     {
         using var m = new MissionScene().Build(level: level, ads: ads);
         m.Test.Step();
-        Assert.Equal(events, AnalyticsClient.For(m.App).events);
+        // The ads component starts the analytics service, whose own login event comes first.
+        Assert.Equal(ads ? [AnalyticsClient.LoginEvent, .. events] : events, AnalyticsClient.For(m.App).events);
     }
 
     [Theory]
@@ -198,7 +199,7 @@ public sealed class GameControllerTests
         Assert.True(UIController.isPause);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(m.Ui.pauseMenuParent!.activeSelf);
-        Assert.Equal(["Pause", "Pause_Level_01"], AnalyticsClient.For(m.App).events.Skip(2));
+        Assert.Equal(["Pause", "Pause_Level_01"], AnalyticsClient.For(m.App).events.Skip(3));
         Assert.Equal(["pause"], AdNetwork.For(m.App).interstitialsShown);
 
         m.Gc.resumeGameOnclick();
