@@ -188,6 +188,11 @@ public sealed class CharacterController : CapsuleShapedCollider
         var t = transform;
         WorldSize(t.lossyScale, out float r, out float half);
         var c = pos + center * t.lossyScale;
-        return world!.queries.CapsuleCast(this, c, Quaternion.Identity, r, half, dir, distance, out hit);
+        // Cast from a skin's width back: a capsule resting exactly on a floor starts its sweep touching it, and a sweep
+        // that starts in contact does not report it, so one long frame would drop the capsule straight through.
+        var back = dir * skinWidth;
+        if (!world!.queries.CapsuleCast(this, c - back, Quaternion.Identity, r, half, dir, distance + skinWidth, out hit)) return false;
+        hit.distance = Math.Max(0f, hit.distance - skinWidth);
+        return true;
     }
 }

@@ -29,6 +29,21 @@ public class CharacterControllerTests
         Assert.True(cc.velocity.Y < 0);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.04f)]
+    public void Resting_right_on_a_floor_a_long_fall_in_one_move_stops_on_it(float above)
+    {
+        // A level loaded in the middle of a frame puts the player exactly on its floor, and the next frame is long.
+        using var t = new TestApp();
+        PhysicsFixture.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var cc = PhysicsFixture.Player(new Vector3(0, above, 0));
+        t.Step();
+        cc.Move(new Vector3(0, -2.5f, 0));
+        Assert.True(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Y, 0, 0.1f);
+    }
+
     [Fact]
     public void Slides_along_a_wall_at_sprint_speed_without_passing_it()
     {
