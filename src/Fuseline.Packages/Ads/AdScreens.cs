@@ -6,7 +6,7 @@ namespace Fuseline.Packages.Ads;
 /// </summary>
 internal static class AdScreens
 {
-    private static readonly Color Back = new(0.07f, 0.09f, 0.13f, 0.97f);
+    private static readonly Color Back = new(0.07f, 0.09f, 0.13f, 1f);
     private static readonly Color Ink = new(0.95f, 0.96f, 1f);
     private static readonly Color Accent = new(1f, 0.6f, 0.12f);
     private static readonly Color Muted = new(0.6f, 0.64f, 0.7f);
@@ -38,7 +38,7 @@ internal static class AdScreens
         var (title, line) = HouseAds[house % HouseAds.Length];
         bool tall = size.height > 100;
         Label("Advertisement", rt, "Advertisement", 12, new Vector2(0, 1), new Vector2(6, -2), new Vector2(120, 16), Muted, TextAnchor.UpperLeft);
-        Label("Title", rt, title, tall ? 34 : 18, new Vector2(0.5f, tall ? 0.65f : 0.6f), Vector2.Zero, new Vector2(size.width - 12, 40), Accent).bold = true;
+        Label("Title", rt, title, tall ? 28 : 18, new Vector2(0.5f, tall ? 0.65f : 0.6f), Vector2.Zero, new Vector2(size.width - 12, 44), Accent).bold = true;
         Label("Line", rt, line, tall ? 16 : 11, new Vector2(0.5f, tall ? 0.35f : 0.2f), Vector2.Zero, new Vector2(size.width - 12, tall ? 60 : 16), Ink);
         rt.gameObject.SetActive(false);
         return rt.gameObject;
@@ -54,6 +54,9 @@ internal static class AdScreens
         Label("Advertisement", rt, "Advertisement", 18, new Vector2(0, 1), new Vector2(16, -12), new Vector2(200, 24), Muted, TextAnchor.UpperLeft);
         Label("Title", rt, title, 72, middle, new Vector2(0, 60), new Vector2(1100, 90), Accent).bold = true;
         Label("Line", rt, line, 28, middle, new Vector2(0, -20), new Vector2(1100, 40), Ink);
+        var cta = RectTransform.Create("CallToAction", rt.transform).Place(middle, new Vector2(0, -110), new Vector2(320, 70), middle);
+        cta.gameObject.AddComponent<Image>().color = Accent;
+        Label("CallToActionText", cta, "PLAY FREE", 30, middle, Vector2.Zero, new Vector2(320, 70), Back).bold = true;
         countdown = Label("Countdown", rt, "", 24, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 32), Muted);
         var corner = new Vector2(1, 1);
         var closeRt = RectTransform.Create("Close", rt.transform).Place(corner, new Vector2(-16, -16), new Vector2(56, 56), corner);
