@@ -117,7 +117,13 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
         if (Instance != this) return;
         network.Initialize(admobAppId);
         StartCoroutine(StartRequesting());
+        network.testSuite.onDismissed += HandleMediationTestSuiteDismissed;
     }
+
+    /// <summary>The developer panel listing every ad unit and whether it has loaded.</summary>
+    public void ShowMediationTestSuite() => network.testSuite.Show(admobAppId);
+
+    private static void HandleMediationTestSuiteDismissed(string args) => Debug.Log("HandleMediationTestSuiteDismissed event received " + args);
 
     private AnalyticsClient analytics => AnalyticsClient.For(App.Current);
 

@@ -14,7 +14,9 @@ public sealed class AdNetwork : IEngineSystem
 
     private readonly List<AdUnit> _busy = new();
     private readonly List<AdUnit> _ticking = new();
+    private readonly List<AdUnit> _units = new();
     private RewardedVideoAd? _video;
+    private MediationTestSuite? _suite;
 
     /// <summary>Seconds a load takes.</summary>
     public float loadSeconds = 0.5f;
@@ -35,11 +37,22 @@ public sealed class AdNetwork : IEngineSystem
     public void Initialize(string id) => appId = id;
 
     /// <summary>The one rewarded-video object of the process.</summary>
-    public RewardedVideoAd rewardedVideo => _video ??= new RewardedVideoAd(this);
+    public RewardedVideoAd rewardedVideo => _video ??= Made(new RewardedVideoAd(this));
 
-    public BannerView CreateBanner(string unitId, AdSize size, AdPosition position) => new(this, unitId, size, position);
+    public MediationTestSuite testSuite => _suite ??= new MediationTestSuite(this);
 
-    public InterstitialAd CreateInterstitial(string unitId) => new(this, unitId);
+    /// <summary>Every ad object made, in the order they were made.</summary>
+    public IReadOnlyList<AdUnit> units => _units;
+
+    public BannerView CreateBanner(string unitId, AdSize size, AdPosition position) => Made(new BannerView(this, unitId, size, position));
+
+    public InterstitialAd CreateInterstitial(string unitId) => Made(new InterstitialAd(this, unitId));
+
+    private T Made<T>(T unit) where T : AdUnit
+    {
+        _units.Add(unit);
+        return unit;
+    }
 
     internal void Track(AdUnit ad)
     {
@@ -52,5 +65,6 @@ public sealed class AdNetwork : IEngineSystem
         _ticking.AddRange(_busy);
         foreach (var ad in _ticking)
             if (!ad.Tick(Time.unscaledDeltaTime)) _busy.Remove(ad);
+        _suite?.Refresh();
     }
 }

@@ -67,6 +67,21 @@ internal static class AdScreens
         return rt.gameObject;
     }
 
+    public static GameObject TestSuite(AdNetwork network, string listing, Action onClose)
+    {
+        var middle = new Vector2(0.5f, 0.5f);
+        var rt = RectTransform.Create("TestSuite", Layer(network)).Place(middle, Vector2.Zero, new Vector2(900, 560), middle);
+        rt.gameObject.AddComponent<Image>().color = Back;
+        Label("Heading", rt, "Ad units", 34, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(860, 44), Accent).bold = true;
+        var list = Label("Units", rt, listing, 18, middle, new Vector2(0, -10), new Vector2(860, 420), Ink, TextAnchor.UpperLeft);
+        list.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var closeRt = RectTransform.Create("Close", rt.transform).Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(200, 50), new Vector2(0.5f, 0));
+        closeRt.gameObject.AddComponent<Image>().color = Accent;
+        Label("CloseText", closeRt, "CLOSE", 24, middle, Vector2.Zero, new Vector2(200, 50), Back).bold = true;
+        closeRt.gameObject.AddComponent<Button>().onClick.AddListener(onClose);
+        return rt.gameObject;
+    }
+
     private static Text Label(string name, RectTransform parent, string text, int size, Vector2 anchor, Vector2 position, Vector2 box, Color colour,
         TextAnchor align = TextAnchor.MiddleCenter)
     {

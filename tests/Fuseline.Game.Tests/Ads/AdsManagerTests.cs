@@ -181,4 +181,24 @@ public class AdsManagerTests
         Assert.Same(f.Ads, AdsManager.Instance);
         Assert.Equal(0, PlayerPrefs.GetInt("Dollars"));
     }
+
+    [Fact]
+    public void The_test_suite_lists_every_unit_with_its_load_state_and_logs_its_dismissal()
+    {
+        using var f = new AdsFixture();
+        f.Seconds(0.8f);
+        f.Ads.ShowMediationTestSuite();
+        var suite = f.Network.testSuite;
+        Assert.True(suite.isShowing);
+        var lines = suite.Listing().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["App fuseline-strike-desktop", "BannerView  fuseline/banner/menu  loaded", "BannerView  fuseline/banner/rect  loaded",
+            "RewardedVideoAd  fuseline/rewarded/main  loading"], lines);
+
+        f.Ready();
+        Assert.Equal(14, suite.Listing().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.DoesNotContain("  loading", GameObject.Find("TestSuite")!.transform.FindDeep("Units")!.GetComponent<Text>()!.text);
+        suite.Dismiss();
+        Assert.False(suite.isShowing);
+        Assert.True(f.App.Log.Contains("HandleMediationTestSuiteDismissed event received app fuseline-strike-desktop"));
+    }
 }
