@@ -322,34 +322,22 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
 
     public void OnMoreGames() => Timed(onMoreGamesInterstitial, ShowMoreGamesAd);
 
-    public void OnExitScreen() => OverOverlay(onExitInterstitial, ShowExitAd);
+    public void OnExitScreen() => Timed(onExitInterstitial, ShowExitAd, overlay: true);
 
-    public void OnSettingsScreen() => OverOverlay(onSettingsInterstitial, ShowSettingsAd);
+    public void OnSettingsScreen() => Timed(onSettingsInterstitial, ShowSettingsAd, overlay: true);
 
     private void AtOnce(InterstitialAd? ad)
     {
         if (HasInterstitial(ad)) ShowAdmobInterstetials(ad);
     }
 
-    private void Timed(InterstitialAd? ad, Func<IEnumerator> routine)
+    private void Timed(InterstitialAd? ad, Func<IEnumerator> routine, bool overlay = false)
     {
         if (!HasInterstitial(ad)) return;
-        ShowLoader();
-        StartCoroutine(routine());
-    }
-
-    private void OverOverlay(InterstitialAd? ad, Func<IEnumerator> routine)
-    {
-        if (!HasInterstitial(ad)) return;
-        if (GetCanvas()?.GetComponent<Canvas>() is { } c) c.renderMode = RenderMode.ScreenSpaceOverlay;
-        ShowLoader();
-        StartCoroutine(routine());
-    }
-
-    private void ShowLoader()
-    {
+        if (overlay && GetCanvas()?.GetComponent<Canvas>() is { } c) c.renderMode = RenderMode.ScreenSpaceOverlay;
         AdLoader ??= AdLoaderBuilder.Template();
         LoaderObj = Instantiate(AdLoader, GetCanvas(), false);
+        StartCoroutine(routine());
     }
 
     public IEnumerator ShowLoadingAd() => ShowAfterLoader(onLoadingInterstitial);

@@ -54,16 +54,10 @@ internal static class AdScreens
         Label("Advertisement", rt, "Advertisement", 18, new Vector2(0, 1), new Vector2(16, -12), new Vector2(200, 24), Muted, TextAnchor.UpperLeft);
         Label("Title", rt, title, 72, middle, new Vector2(0, 60), new Vector2(1100, 90), Accent).bold = true;
         Label("Line", rt, line, 28, middle, new Vector2(0, -20), new Vector2(1100, 40), Ink);
-        var cta = RectTransform.Create("CallToAction", rt.transform).Place(middle, new Vector2(0, -110), new Vector2(320, 70), middle);
-        cta.gameObject.AddComponent<Image>().color = Accent;
-        Label("CallToActionText", cta, "PLAY FREE", 30, middle, Vector2.Zero, new Vector2(320, 70), Back).bold = true;
+        ButtonBox(rt, "PLAY FREE", middle, new Vector2(0, -110), new Vector2(320, 70), Accent, Back, null);
         countdown = Label("Countdown", rt, "", 24, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 32), Muted);
         var corner = new Vector2(1, 1);
-        var closeRt = RectTransform.Create("Close", rt.transform).Place(corner, new Vector2(-16, -16), new Vector2(56, 56), corner);
-        closeRt.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.22f, 0.27f, 1f);
-        Label("X", closeRt, "X", 30, middle, Vector2.Zero, new Vector2(56, 56), Ink).bold = true;
-        closeRt.gameObject.AddComponent<Button>().onClick.AddListener(onClose);
-        close = closeRt.gameObject;
+        close = ButtonBox(rt, "X", corner, new Vector2(-16, -16), new Vector2(56, 56), new Color(0.2f, 0.22f, 0.27f, 1f), Ink, onClose);
         return rt.gameObject;
     }
 
@@ -75,10 +69,18 @@ internal static class AdScreens
         Label("Heading", rt, "Ad units", 34, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(860, 44), Accent).bold = true;
         var list = Label("Units", rt, listing, 18, middle, new Vector2(0, -10), new Vector2(860, 420), Ink, TextAnchor.UpperLeft);
         list.horizontalOverflow = HorizontalWrapMode.Overflow;
-        var closeRt = RectTransform.Create("Close", rt.transform).Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(200, 50), new Vector2(0.5f, 0));
-        closeRt.gameObject.AddComponent<Image>().color = Accent;
-        Label("CloseText", closeRt, "CLOSE", 24, middle, Vector2.Zero, new Vector2(200, 50), Back).bold = true;
-        closeRt.gameObject.AddComponent<Button>().onClick.AddListener(onClose);
+        ButtonBox(rt, "CLOSE", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(200, 50), Accent, Back, onClose);
+        return rt.gameObject;
+    }
+
+    // The close buttons are named "Close"; the call to action only looks like a button.
+    private static GameObject ButtonBox(RectTransform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Color back, Color ink,
+        Action? click)
+    {
+        var rt = RectTransform.Create(click is null ? "CallToAction" : "Close", parent.transform).Place(anchor, position, size, anchor);
+        rt.gameObject.AddComponent<Image>().color = back;
+        Label(text, rt, text, (int)(size.Y * 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size, ink).bold = true;
+        if (click is not null) rt.gameObject.AddComponent<Button>().onClick.AddListener(click);
         return rt.gameObject;
     }
 
