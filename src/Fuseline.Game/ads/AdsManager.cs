@@ -336,7 +336,8 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
         if (!HasInterstitial(ad)) return;
         if (overlay && GetCanvas()?.GetComponent<Canvas>() is { } c) c.renderMode = RenderMode.ScreenSpaceOverlay;
         AdLoader ??= AdLoaderBuilder.Template();
-        LoaderObj = Instantiate(AdLoader, GetCanvas(), false);
+        // One loader at a time: a second copy would lose its reference and stay on screen for good.
+        if (LoaderObj == null) LoaderObj = Instantiate(AdLoader, GetCanvas(), false);
         StartCoroutine(routine());
     }
 

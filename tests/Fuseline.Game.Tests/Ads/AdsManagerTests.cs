@@ -95,6 +95,19 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void Two_timed_placements_at_once_leave_no_loader_behind()
+    {
+        using var f = new AdsFixture();
+        f.Ready();
+        f.Ads.OnGamePause();
+        f.Seconds(1f);
+        f.Ads.OnGameFail();
+        f.Seconds(AdsManager.LoaderLead + AdsManager.LoaderTail + 0.1f);
+        Assert.Equal(0, f.Canvas.transform.childCount);
+        Assert.Equal((1, 1), (f.Ads.onPauseInterstitial!.impressions, f.Ads.onGameFailInterstitial!.impressions));
+    }
+
+    [Fact]
     public void A_placement_whose_ad_has_not_loaded_shows_nothing_and_asks_again()
     {
         using var f = new AdsFixture();
