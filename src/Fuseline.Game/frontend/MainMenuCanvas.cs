@@ -160,7 +160,7 @@ public static class MainMenuCanvas
             var c = card.transform;
             Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
             Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
-            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.72f));
+            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.9f));
             locked.raycastTarget = false;
             Box("LockIcon", locked.transform, Middle, new Vector2(0, 20), new Vector2(110, 110), Color.white, icons[Icons.Lock]).raycastTarget = false;
             Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
