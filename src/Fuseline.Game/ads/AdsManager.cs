@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Frontend;
 using Fuseline.Packages.Ads;
@@ -8,8 +9,9 @@ namespace Fuseline.Game.Ads;
 /// <summary>
 /// The process-wide advertising component: banners, interstitials, rewarded video and the analytics events.
 /// The first instance stays for the whole process; callers test <see cref="Instance"/> before using it.
+/// Screens never pay from here: they hear the outcome of a video and pay themselves.
 /// </summary>
-public sealed class AdsManager : MonoBehaviour
+public sealed class AdsManager : MonoBehaviour, AdsPlacement
 {
     private sealed class Slot
     {
@@ -21,28 +23,107 @@ public sealed class AdsManager : MonoBehaviour
     /// <summary>Absent until an advertising component exists.</summary>
     public static AdsManager? Instance => Current.value is { } a && a.IsAlive() ? a : null;
 
-    /// <summary>The UI root that loading screens and popups open on.</summary>
+    /// <summary>Seconds between two start-up requests, in game time.</summary>
+    public const float RequestSpacing = 0.2f;
+
+    /// <summary>Real seconds the loader shows before a timed placement looks for its ad, and after the show.</summary>
+    public const float LoaderLead = 2f, LoaderTail = 0.5f;
+
+    public string adsManagerVersion { get; } = "2.1";
+
+    public string admobAppId = "fuseline-strike-desktop";
+    public string admobMenuBannerId = "fuseline/banner/menu";
+    public string admobRectBannerId = "fuseline/banner/rect";
+    public string admobTopLeftBannerId = "fuseline/banner/top-left";
+    public string admobTopRightBannerId = "fuseline/banner/top-right";
+    public string onLoadingInterstitialId = "fuseline/interstitial/loading";
+    public string onHomeInterstitialId = "fuseline/interstitial/home";
+    public string onNextInterstitialId = "fuseline/interstitial/next";
+    public string onReplayInterstitialId = "fuseline/interstitial/replay";
+    public string onPauseInterstitialId = "fuseline/interstitial/pause";
+    public string onGameFailInterstitialId = "fuseline/interstitial/fail";
+    public string onGameCompleteInterstitialId = "fuseline/interstitial/complete";
+    public string onMoreGamesInterstitialId = "fuseline/interstitial/more-games";
+    public string onExitInterstitialId = "fuseline/interstitial/exit";
+    public string onSettingsInterstitialId = "fuseline/interstitial/settings";
+    public string admobRewardBasedVideoAdId = "fuseline/rewarded/main";
+
+    /// <summary>Every request uses the network's sample unit of its format instead of ours.</summary>
+    public bool TestMode;
+
+    /// <summary>Every request names <see cref="testDeviceId"/>.</summary>
+    public bool TestDevice;
+
+    public string testDeviceId = "FUSELINE-DEV-DESKTOP";
+
+    /// <summary>Development switch: wipe every saved preference when the component is created.</summary>
+    public bool wipePreferences;
+
+    public GameObject? AdLoader;
+
+    /// <summary>The loading screen copied under the UI root for each load; made on first use when the scene set none.</summary>
+    public GameObject? Loading;
+
+    /// <summary>The UI root that overlays, loading screens and popups open on.</summary>
     public Transform? canvas;
 
-    /// <summary>A rewarded video ended: result, reward kind, reward value.</summary>
-    public event Action<RewardVideoResults, RewardType, int>? rewardedVideoResult;
+    public GameObject? LoaderObj;
+
+    public string countryCode = "";
+
+    /// <summary>The analytics service has been started.</summary>
+    public bool firebaseInitialized;
+
+    public BannerView? menubannerView, rectbannerView, topLeftbannerView, topRightbannerView;
+
+    public AdRequest? menubannerRequest, rectBannerRequest, TopLeftBannerRequest, TopRightBannerRequest;
+
+    public InterstitialAd? onLoadingInterstitial, onHomeInterstitial, onNextInterstitial, onReplayInterstitial, onPauseInterstitial,
+        onGameFailInterstitial, onGameCompleteInterstitial, onMoreGamesInterstitial, onExitInterstitial, onSettingsInterstitial;
+
+    /// <summary>The interstitial last passed to the show operation: the one reloaded when a full-screen ad closes.</summary>
+    public InterstitialAd? adServed;
+
+    public AdRequest? interstitialRequest, rewardedRequest;
+
+    public RewardedVideoAd? rewardBasedVideo;
+
+    private RewardType _rewardType;
+    private int _rewardValue;
+    private bool _rewardHooked;
+
+    public RewardVideoResults rewardVideoResults { get; private set; }
+
+    /// <summary>Told how each rewarded video ended, with the type and amount it was shown for.</summary>
+    public event OnRewardedVideo? OnRewardedVideoCallBack;
 
     private AdNetwork network => AdNetwork.For(App.Current);
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        bool first = Instance is null;
+        if (first)
         {
-            Destroy(gameObject);
-            return;
+            Current.value = this;
+            DontDestroyOnLoad(gameObject);
         }
-        Current.value = this;
-        DontDestroyOnLoad(gameObject);
-        InitializeFirebase();
+        else Destroy(gameObject);
+        if (wipePreferences) PlayerPrefs.DeleteAll();
+        if (first) InitializeFirebase();
     }
 
-    /// <summary>The analytics service has been started.</summary>
-    public bool firebaseInitialized;
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        network.Initialize(admobAppId);
+        StartCoroutine(StartRequesting());
+        network.testSuite.onDismissed += HandleMediationTestSuiteDismissed;
+    }
+
+    /// <summary>The developer panel listing every ad unit and whether it has loaded.</summary>
+    public void ShowMediationTestSuite() => network.testSuite.Show(admobAppId);
+
+    private static void HandleMediationTestSuiteDismissed(string args) => Debug.Log("HandleMediationTestSuiteDismissed event received " + args);
 
     private AnalyticsClient analytics => AnalyticsClient.For(App.Current);
 
@@ -86,36 +167,6 @@ public sealed class AdsManager : MonoBehaviour
     // Level numbers go in plain: these names have no leading zero, unlike the screens' own events.
     private static string LevelEvent(int level, string what) => "Level_" + level.ToString(CultureInfo.InvariantCulture) + "_" + what;
 
-    public void ShowMenuBanner() => network.ShowBanner("menu");
-
-    /// <summary>The placement right before the menu loads a mission.</summary>
-    public void OnLoading() => network.ShowInterstitial("loading");
-
-    /// <summary>The rectangle banner replaces the menu banner.</summary>
-    public void ShowOtherBanners()
-    {
-        network.HideBanner("menu");
-        network.ShowBanner("rectangle");
-    }
-
-    /// <summary>The way back from the pause and game-over screens swaps the banners again.</summary>
-    public void HideOtherBanners()
-    {
-        network.HideBanner("rectangle");
-        network.ShowBanner("menu");
-    }
-
-    public void OnGamePause() => network.ShowInterstitial("pause");
-
-    public void OnGameFail() => network.ShowInterstitial("fail");
-
-    public void OnGameComplete() => network.ShowInterstitial("complete");
-
-    public void OnReplayButton() => network.ShowInterstitial("replay");
-
-    /// <summary>The loading screen copied under the UI root for each load; made on first use when the scene set none.</summary>
-    public GameObject? Loading;
-
     /// <summary>Loads a scene behind a copy of the loading screen on the current UI root.</summary>
     public void LoadScene(string sceneName) => ShowLoading().LoadScene(sceneName);
 
@@ -127,8 +178,248 @@ public sealed class AdsManager : MonoBehaviour
         return Instantiate(Loading, GetCanvas(), false).GetComponent<Loading>()!;
     }
 
-    public bool HasRewardedVideo() => network.isRewardedReady;
+    // Thirteen requests spread over the first seconds rather than in one frame.
+    private IEnumerator StartRequesting()
+    {
+        var gap = new WaitForSeconds(RequestSpacing);
+        RequestMenuBanner();
+        yield return gap;
+        RequestRectBanner();
+        yield return gap;
+        yield return gap;
+        RequestRewardedVideo();
+        yield return gap;
+        onLoadingInterstitial = RequestInterstitial(onLoadingInterstitialId);
+        yield return gap;
+        onHomeInterstitial = RequestInterstitial(onHomeInterstitialId);
+        yield return gap;
+        onNextInterstitial = RequestInterstitial(onNextInterstitialId);
+        yield return gap;
+        onReplayInterstitial = RequestInterstitial(onReplayInterstitialId);
+        yield return gap;
+        onPauseInterstitial = RequestInterstitial(onPauseInterstitialId);
+        yield return gap;
+        onGameFailInterstitial = RequestInterstitial(onGameFailInterstitialId);
+        yield return gap;
+        onGameCompleteInterstitial = RequestInterstitial(onGameCompleteInterstitialId);
+        yield return gap;
+        onMoreGamesInterstitial = RequestInterstitial(onMoreGamesInterstitialId);
+        yield return gap;
+        onExitInterstitial = RequestInterstitial(onExitInterstitialId);
+        yield return gap;
+        onSettingsInterstitial = RequestInterstitial(onSettingsInterstitialId);
+    }
 
-    public void ShowRewardedVideo(RewardType type, int value) =>
-        network.ShowRewarded(watched => rewardedVideoResult?.Invoke(watched ? RewardVideoResults.Completed : RewardVideoResults.Skipped, type, value));
+    private AdRequest BuildRequest() => new(TestDevice ? testDeviceId : null);
+
+    // Banners
+
+    public void RequestMenuBanner() => menubannerView = RequestBanner(admobMenuBannerId, AdSize.Banner, AdPosition.Bottom, out menubannerRequest);
+
+    public void RequestRectBanner() => rectbannerView = RequestBanner(admobRectBannerId, AdSize.MediumRectangle, AdPosition.TopLeft, out rectBannerRequest);
+
+    public void RequestTopLeftBanner() =>
+        topLeftbannerView = RequestBanner(admobTopLeftBannerId, AdSize.Banner, AdPosition.BottomLeft, out TopLeftBannerRequest);
+
+    public void RequestTopRightBanner() =>
+        topRightbannerView = RequestBanner(admobTopRightBannerId, AdSize.Banner, AdPosition.TopRight, out TopRightBannerRequest);
+
+    // Requested hidden: a banner appears only when a screen shows it.
+    private BannerView RequestBanner(string unitId, AdSize size, AdPosition position, out AdRequest request)
+    {
+        var banner = network.CreateBanner(TestMode ? AdNetwork.SampleBannerUnit : unitId, size, position);
+        request = BuildRequest();
+        banner.LoadAd(request);
+        banner.Hide();
+        return banner;
+    }
+
+    public void ShowMenuBanner() => menubannerView?.Show();
+
+    public void HideMenuBanner() => menubannerView?.Hide();
+
+    public void ShowRectBanner() => rectbannerView?.Show();
+
+    public void HideRectBanner() => rectbannerView?.Hide();
+
+    public void ShowTopLeftBanner() => topLeftbannerView?.Show();
+
+    public void HideTopLeftBanner() => topLeftbannerView?.Hide();
+
+    public void ShowTopRightBanner() => topRightbannerView?.Show();
+
+    public void HideTopRightBanner() => topRightbannerView?.Hide();
+
+    /// <summary>The rectangle banner replaces the menu banner.</summary>
+    public void ShowOtherBanners()
+    {
+        ShowRectBanner();
+        HideMenuBanner();
+    }
+
+    /// <summary>The way back from the pause and game-over screens swaps the banners again.</summary>
+    public void HideOtherBanners()
+    {
+        HideRectBanner();
+        ShowMenuBanner();
+    }
+
+    // Interstitials
+
+    private InterstitialAd RequestInterstitial(string unitId)
+    {
+        var ad = network.CreateInterstitial(TestMode ? AdNetwork.SampleInterstitialUnit : unitId);
+        ad.onAdClosed += HandleInterstitialClosed;
+        ad.onAdLoaded += HandleInterstitialLoaded;
+        interstitialRequest = BuildRequest();
+        ad.LoadAd(interstitialRequest);
+        return ad;
+    }
+
+    private static void HandleInterstitialLoaded() => Debug.Log("___Interstitial___OnAdLoaded");
+
+    private void HandleInterstitialClosed()
+    {
+        Debug.Log("___Interstitial___OnAdClosed");
+        if (interstitialRequest is not null) adServed?.LoadAd(interstitialRequest);
+    }
+
+    /// <summary>Whether the ad is ready; one that is not is asked for again and counts as not ready.</summary>
+    public bool HasInterstitial(InterstitialAd? ad)
+    {
+        if (ad is null) return false;
+        Debug.Log("___Interstitial___HasInterstitial");
+        if (!ad.isLoaded)
+        {
+            Debug.Log("___Interstitial___NotLoaded_Requesting");
+            // A load already under way is left to finish rather than started over.
+            if (interstitialRequest is not null && !ad.isLoading) ad.LoadAd(interstitialRequest);
+        }
+        return ad.isLoaded;
+    }
+
+    public void ShowAdmobInterstetials(InterstitialAd? ad)
+    {
+        if (ad is null) return;
+        Debug.Log("___Interstitial___ShowAdmobInterstetials");
+        if (ad.isLoaded) ad.Show();
+        adServed = ad;
+    }
+
+    public void OnLoading() => AtOnce(onLoadingInterstitial);
+
+    public void OnHomeButton() => AtOnce(onHomeInterstitial);
+
+    public void OnNextButton() => AtOnce(onNextInterstitial);
+
+    public void OnReplayButton() => AtOnce(onReplayInterstitial);
+
+    public void OnGamePause() => Timed(onPauseInterstitial, ShowPauseAd);
+
+    public void OnGameFail() => Timed(onGameFailInterstitial, ShowFailAd);
+
+    public void OnGameComplete() => Timed(onGameCompleteInterstitial, ShowCompleteAd);
+
+    public void OnMoreGames() => Timed(onMoreGamesInterstitial, ShowMoreGamesAd);
+
+    public void OnExitScreen() => Timed(onExitInterstitial, ShowExitAd, overlay: true);
+
+    public void OnSettingsScreen() => Timed(onSettingsInterstitial, ShowSettingsAd, overlay: true);
+
+    private void AtOnce(InterstitialAd? ad)
+    {
+        if (HasInterstitial(ad)) ShowAdmobInterstetials(ad);
+    }
+
+    private void Timed(InterstitialAd? ad, Func<IEnumerator> routine, bool overlay = false)
+    {
+        if (!HasInterstitial(ad)) return;
+        if (overlay && GetCanvas()?.GetComponent<Canvas>() is { } c) c.renderMode = RenderMode.ScreenSpaceOverlay;
+        AdLoader ??= AdLoaderBuilder.Template();
+        // One loader at a time: a second copy would lose its reference and stay on screen for good.
+        if (LoaderObj == null) LoaderObj = Instantiate(AdLoader, GetCanvas(), false);
+        StartCoroutine(routine());
+    }
+
+    public IEnumerator ShowLoadingAd() => ShowAfterLoader(onLoadingInterstitial);
+
+    public IEnumerator ShowHomeAd() => ShowAfterLoader(onHomeInterstitial);
+
+    public IEnumerator ShowNextAd() => ShowAfterLoader(onNextInterstitial);
+
+    public IEnumerator ShowReplayAd() => ShowAfterLoader(onReplayInterstitial);
+
+    public IEnumerator ShowPauseAd() => ShowAfterLoader(onPauseInterstitial);
+
+    public IEnumerator ShowFailAd() => ShowAfterLoader(onGameFailInterstitial);
+
+    public IEnumerator ShowCompleteAd() => ShowAfterLoader(onGameCompleteInterstitial);
+
+    public IEnumerator ShowMoreGamesAd() => ShowAfterLoader(onMoreGamesInterstitial);
+
+    public IEnumerator ShowExitAd() => ShowAfterLoader(onExitInterstitial);
+
+    public IEnumerator ShowSettingsAd() => ShowAfterLoader(onSettingsInterstitial);
+
+    // Real time: the pause screen stops the game clock and the ad must still come.
+    private IEnumerator ShowAfterLoader(InterstitialAd? ad)
+    {
+        yield return new WaitForSecondsRealtime(LoaderLead);
+        if (HasInterstitial(ad)) ShowAdmobInterstetials(ad);
+        yield return new WaitForSecondsRealtime(LoaderTail);
+        if (LoaderObj != null) Destroy(LoaderObj);
+    }
+
+    // Rewarded video
+
+    public void RequestRewardedVideo()
+    {
+        rewardedRequest = BuildRequest();
+        rewardBasedVideo = network.rewardedVideo;
+        rewardBasedVideo.onAdClosed += HandleRewardedClosed;
+        rewardBasedVideo.LoadAd(rewardedRequest, RewardedUnit);
+    }
+
+    private string RewardedUnit => TestMode ? AdNetwork.SampleRewardedUnit : admobRewardBasedVideoAdId;
+
+    /// <summary>Whether a video is ready to show; one that is not is asked for again.</summary>
+    public bool HasRewardedVideo()
+    {
+        if (rewardBasedVideo is null) return false;
+        if (!rewardBasedVideo.isLoaded && !rewardBasedVideo.isLoading) rewardBasedVideo.LoadAd(rewardedRequest!, RewardedUnit);
+        return rewardBasedVideo.isLoaded;
+    }
+
+    /// <summary>Shows the video for <paramref name="type"/>; the listeners hear the same type and amount back.</summary>
+    public void ShowRewardedVideo(RewardType type, int amount)
+    {
+        if (rewardBasedVideo is not { isLoaded: true } video) return;
+        _rewardType = type;
+        _rewardValue = amount;
+        if (!_rewardHooked)
+        {
+            video.onAdRewarded += RewardBasedVideo_OnAdRewarded;
+            _rewardHooked = true;
+        }
+        video.Show();
+    }
+
+    private void RewardBasedVideo_OnAdRewarded()
+    {
+        rewardBasedVideo!.onAdRewarded -= RewardBasedVideo_OnAdRewarded;
+        _rewardHooked = false;
+        Tell(RewardVideoResults.Completed);
+    }
+
+    // Closed early: the listeners hear it too, so they stop listening and a later video cannot pay them twice.
+    private void HandleRewardedClosed(bool earned)
+    {
+        if (!earned) Tell(RewardVideoResults.Skipped);
+    }
+
+    private void Tell(RewardVideoResults result)
+    {
+        rewardVideoResults = result;
+        OnRewardedVideoCallBack?.Invoke(result, _rewardType, _rewardValue);
+    }
 }

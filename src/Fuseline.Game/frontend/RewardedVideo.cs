@@ -12,13 +12,13 @@ internal static class RewardedVideo
     /// </summary>
     public static void Request(AdsManager ads, RewardType type, int amount, Action<int> paid)
     {
-        Action<RewardVideoResults, RewardType, int>? heard = null;
+        OnRewardedVideo? heard = null;
         heard = (result, kind, value) =>
         {
-            ads.rewardedVideoResult -= heard;
+            ads.OnRewardedVideoCallBack -= heard;
             if (result == RewardVideoResults.Completed && kind == type) paid(value);
         };
-        ads.rewardedVideoResult += heard;
+        ads.OnRewardedVideoCallBack += heard;
         ads.ShowRewardedVideo(type, amount);
     }
 

@@ -221,7 +221,7 @@ public sealed partial class GameController : MonoBehaviour
         var ads = AdsManager.Instance;
         if (ads is not null && ads.HasRewardedVideo())
         {
-            ads.rewardedVideoResult += OnDoubleRewardResult;
+            ads.OnRewardedVideoCallBack += OnDoubleRewardResult;
             ads.ShowRewardedVideo(RewardType.Cash, 100);
         }
         else if (noVideoLabel is not null)
@@ -239,7 +239,7 @@ public sealed partial class GameController : MonoBehaviour
             SavedProgress.Dollars.Add(value);
             ui!.doubleReward();
         }
-        if (AdsManager.Instance is { } ads) ads.rewardedVideoResult -= OnDoubleRewardResult;
+        if (AdsManager.Instance is { } ads) ads.OnRewardedVideoCallBack -= OnDoubleRewardResult;
     }
 
     public void HideHint() => Invoke(() => ui!.hintsPopUp?.SetActive(false), 2f);

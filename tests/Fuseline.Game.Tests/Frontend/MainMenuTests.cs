@@ -124,7 +124,7 @@ public sealed class MainMenuTests
 
         Assert.Equal([(2, PlayerType.CounterTerrorist, 1)], m.MissionStarts);
         Assert.Equal("GamePlay", SceneManager.GetActiveScene().name);
-        Assert.Contains("loading", AdNetworkOf(m).interstitialsShown);
+        Assert.Equal(1, Fuseline.Game.Ads.AdsManager.Instance!.onLoadingInterstitial!.impressions);
     }
 
     [Fact]
@@ -253,5 +253,4 @@ public sealed class MainMenuTests
         Assert.Equal([(3, PlayerType.CounterTerrorist, 8)], m.MissionStarts);
     }
 
-    private static Fuseline.Packages.Ads.AdNetwork AdNetworkOf(MenuFixture m) => Fuseline.Packages.Ads.AdNetwork.For(m.App);
 }

@@ -2,6 +2,7 @@ using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Ads;
 using Fuseline.Packages.Ads;
 
 namespace Fuseline.Game.Tests.Frontend;
@@ -110,9 +111,11 @@ public sealed class WeaponShopTests
     public void AVideoUnlocksAWeaponWithoutItsSelectedIcon()
     {
         using var m = Shop(600);
+        AdsReady.Wait(m.App);
         m.Selector.ShowWeapon(4);
         m.Step();
         m.Press("Weapon4", "VideoButton");
+        AdsReady.WatchVideo(m.App);
         Assert.Equal((1, 4, 4), (SavedProgress.GunBought(4).Get(), SavedProgress.SelectedGunIndex.Get(), GlobalVariables.BigGunId));
         Assert.Equal("600", m.Cash);
         Assert.True(m.Shown("Weapon4", "Selected"));
@@ -126,7 +129,7 @@ public sealed class WeaponShopTests
     public void WithNoVideoReadyTheWeaponSaysSoForThreeSeconds()
     {
         using var m = Shop(600);
-        AdNetwork.For(m.App).fillRewarded = false;
+        AdNetwork.For(m.App).fill = false;
         m.Press("Next");
         m.Press("Weapon1", "VideoButton");
         Assert.True(m.Shown("Weapon1", "NoVideo"));
@@ -139,8 +142,9 @@ public sealed class WeaponShopTests
     public void NoCashPanelPaysOneVideoOnceHoweverOftenItOpened()
     {
         using var m = Shop(100);
+        AdsReady.Wait(m.App);
         var results = new List<RewardType>();
-        AdsManager.Instance!.rewardedVideoResult += (_, kind, _) => results.Add(kind);
+        AdsManager.Instance!.OnRewardedVideoCallBack += (_, kind, _) => results.Add(kind);
         m.Press("Next");
         for (int i = 0; i < 3; i++)
         {
@@ -149,6 +153,7 @@ public sealed class WeaponShopTests
             if (i < 2) m.Press("NoCashBack");
         }
         m.Press("NoCashVideo");
+        AdsReady.WatchVideo(m.App);
 
         Assert.Equal([RewardType.Cash], results);
         Assert.Equal("200", m.Cash);

@@ -1,7 +1,7 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
-using Fuseline.Packages.Ads;
+using Fuseline.Game.Ads;
 using Fuseline.Packages.Analytics;
 
 namespace Fuseline.Game.Tests.Hud;
@@ -56,11 +56,12 @@ public sealed class ResultScreensTests
         Assert.True(s.Ui.levelCompletedMessagePanel.activeSelf);
         s.Seconds(3f);
         Assert.False(s.Ui.levelCompletedMessagePanel.activeSelf);
-        Assert.Equal(["complete"], AdNetwork.For(s.App).interstitialsShown);
+        Assert.NotNull(AdsManager.Instance!.LoaderObj);
 
         // A full-screen ad may freeze the game: the real-time wait still opens the table, the count then waits.
         Time.timeScale = 0f;
         s.Seconds(3.1f);
+        Assert.Equal(1, AdsManager.Instance.onGameCompleteInterstitial!.impressions);
         Assert.True(s.Results.missionCompleteParent!.activeSelf);
         s.Seconds(5f);
         Assert.Equal("0", s.Total);
@@ -139,9 +140,11 @@ public sealed class ResultScreensTests
         Assert.Equal(1, GlobalVariables.levelsFailedOnTrot);
         Assert.False(s.Ui.counterSound.isPlaying);
         Assert.True(s.Ui.hudParent.activeSelf);
-        Assert.Equal(["fail"], AdNetwork.For(s.App).interstitialsShown);
+        Assert.NotNull(AdsManager.Instance!.LoaderObj);
         Assert.Equal([AnalyticsClient.LoginEvent, "Fail", "Fail_Level_12", "Fail", "Fail_Level_12"], AnalyticsClient.For(s.App).events);
-        Assert.Contains("rectangle", AdNetwork.For(s.App).visibleBanners);
+        Assert.True(AdsManager.Instance.rectbannerView!.isVisible);
+        s.Seconds(AdsManager.LoaderLead + 0.1f);
+        Assert.Equal(1, AdsManager.Instance.onGameFailInterstitial!.impressions);
     }
 
     [Fact]
@@ -169,13 +172,13 @@ public sealed class ResultScreensTests
         using var s = new ScreensFixture(ads: true);
         GlobalVariables.currentLevelNumber = level;
         UIController.isPause = paused;
-        AdNetwork.For(s.App).ShowBanner("rectangle");
+        AdsManager.Instance!.ShowRectBanner();
         s.Ui.loadMainMenu();
 
         Assert.Equal([AnalyticsClient.LoginEvent, .. events], AnalyticsClient.For(s.App).events);
         Assert.True(s.App.Log.Contains(events[1]) && s.App.Log.Contains(events[3]));
         Assert.Equal(1, SavedProgress.MissionDone.Get());
-        Assert.Equal(["menu"], AdNetwork.For(s.App).visibleBanners);
+        Assert.True(AdsManager.Instance.menubannerView!.isVisible && !AdsManager.Instance.rectbannerView!.isVisible);
         Assert.Equal(paused, UIController.isPause);
         Assert.True(s.App.StepUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 10));
     }
@@ -198,7 +201,7 @@ public sealed class ResultScreensTests
         Time.timeScale = 0f;
         s.Ui.restartLevel();
         Assert.True(s.Results.loadingScreen!.activeSelf);
-        Assert.Equal(["replay"], AdNetwork.For(s.App).interstitialsShown);
+        Assert.Equal(1, AdsManager.Instance!.onReplayInterstitial!.impressions);
         Assert.Equal([AnalyticsClient.LoginEvent, "Replay", "Replay_Level_01"], AnalyticsClient.For(s.App).events);
 
         s.Seconds(2.9f);

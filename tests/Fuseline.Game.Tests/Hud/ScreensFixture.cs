@@ -23,7 +23,11 @@ public sealed class ScreensFixture : IDisposable
         stored?.Invoke();
         App.Scenes.Register("MainMenu", 1, _ => { });
         App.Scenes.Register("GamePlay", 2, _ => { }, "Gameplay");
-        if (ads) new GameObject("Ads").AddComponent<AdsManager>();
+        if (ads)
+        {
+            new GameObject("Ads").AddComponent<AdsManager>();
+            Fuseline.Game.Tests.Ads.AdsReady.Wait(Test.App);
+        }
         Ui = HudBuilder.Build(ShippedWeapons.Value).ui;
         Results = Ui.GetComponent<ResultScreens>()!;
         Pause = Ui.GetComponent<PauseMenu>()!;

@@ -3,6 +3,8 @@ using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
+using Fuseline.Game.Ads;
+using Fuseline.Game.Tests.Ads;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.Analytics;
@@ -175,8 +177,9 @@ public sealed class GameControllerTests
     [InlineData(false, 50, "290")]
     public void DoubleRewardCreditsOneHundredWhateverTheMissionPaid(bool videoReady, int dollarsAfter, string totalShown)
     {
-        using var m = new MissionScene().Build(waves: [4], ads: true);
-        AdNetwork.For(m.App).fillRewarded = videoReady;
+        using var m = new MissionScene();
+        AdNetwork.For(m.App).fill = videoReady;
+        m.Build(waves: [4], ads: true);
         m.StartMission();
         m.Seconds(4.1f);
         for (int i = 0; i < 4; i++) m.KillOne();
@@ -184,6 +187,7 @@ public sealed class GameControllerTests
         SavedProgress.Dollars.Set(50);
 
         m.Gc.doubleRewardOnClick();
+        if (videoReady) AdsReady.WatchVideo(m.App);
         Assert.Equal(dollarsAfter, SavedProgress.Dollars.Get());
         Assert.Equal(totalShown, m.Ui.totalRewardText!.text);
         Assert.Equal(!videoReady, m.Gc.noVideoLabel!.activeSelf);
@@ -200,7 +204,14 @@ public sealed class GameControllerTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(m.Ui.pauseMenuParent!.activeSelf);
         Assert.Equal(["Pause", "Pause_Level_01"], AnalyticsClient.For(m.App).events.Skip(3));
-        Assert.Equal(["pause"], AdNetwork.For(m.App).interstitialsShown);
+        var ads = AdsManager.Instance!;
+        Assert.NotNull(ads.LoaderObj);
+        Assert.True(ads.rectbannerView!.isVisible);
+        m.Test.Step(120, 1f / 60f);
+        Assert.Equal(1, ads.onPauseInterstitial!.impressions);
+        Assert.True(ads.LoaderObj != null);
+        m.Test.Step(31, 1f / 60f);
+        Assert.True(ads.LoaderObj == null);
 
         m.Gc.resumeGameOnclick();
         Assert.False(UIController.isPause);

@@ -40,7 +40,11 @@ public sealed class MissionScene : IDisposable
         GlobalVariables.currentLevelNumber = level;
         GlobalVariables.playerType = side;
         GlobalVariables.BigGunId = bigGunId;
-        if (ads) new GameObject("Ads").AddComponent<AdsManager>();
+        if (ads)
+        {
+            new GameObject("Ads").AddComponent<AdsManager>();
+            Fuseline.Game.Tests.Ads.AdsReady.Wait(App);
+        }
 
         BuildFloor();
         EnemyTemplate = BuildEnemyTemplate();
