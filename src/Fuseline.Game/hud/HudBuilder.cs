@@ -171,8 +171,10 @@ public static class HudBuilder
 
         ui.bombHUD = Group("BombHud", t, false);
         HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);
-        var plantRing = Box("PlantRingBack", ui.bombHUD.transform, Middle, Vector2.Zero, new Vector2(140, 140), new Color(1, 1, 1, 0.15f), Circle());
-        ui.bombTimer = Fill("PlantRing", plantRing.transform, new Vector2(140, 140), Accent, FillMethod.Radial360, Circle());
+        var plantHolder = Place("PlantRingPlace", ui.bombHUD.transform, Middle, Vector2.Zero, new Vector2(140, 140));
+        ui.bombTimer = Fill("PlantRing", plantHolder.transform, new Vector2(140, 140), Accent, FillMethod.Radial360, Circle());
+        // The faint full circle goes with the ring: left behind, it hung in the middle of the planting view.
+        Box("PlantRingBack", ui.bombTimer.transform, Middle, Vector2.Zero, new Vector2(140, 140), new Color(1, 1, 1, 0.15f), Circle()).raycastTarget = false;
         ui.bombTimer.gameObject.SetActive(false);
         ui.bombTimeText = Label("PlantTime", ui.bombHUD.transform, "00:00", 30, Middle, new Vector2(0, -100), new Vector2(200, 40));
         TextButton("LeaveBomb", ui.bombHUD.transform, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(160, 56), () => ui.EnableBombHands(false));
