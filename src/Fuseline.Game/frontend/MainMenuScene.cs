@@ -18,8 +18,8 @@ public static class MainMenuScene
     {
         Cursor.lockState = CursorLockMode.None;
         new GameObject("TimeScaleSetter").AddComponent<TimeScaleSetter>();
-        // Lives for the whole process; a copy made by a later visit to the menu removes itself.
-        new GameObject("AdsManager").AddComponent<AdsManager>();
+        // The process-wide objects normally exist before the first scene; a menu opened on its own makes them.
+        if (AdsManager.Instance is null) ProcessObjects.Create();
         var catalog = LevelCatalog.Shipped();
         var names = Enumerable.Range(1, LevelLoader.ShippedFiles().Count).Select(n => LevelLoader.LoadShipped(n, catalog).Name).ToList();
         var stage = MainMenuStage.Build(catalog.Weapons);
