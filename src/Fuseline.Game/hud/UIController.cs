@@ -165,20 +165,10 @@ public sealed class UIController : MonoBehaviour
         if (HPText is not null) HPText.text = HealthText((int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero));
     }
 
-    // The ammunition text is written on every shot and every frame the trigger is held: it is formatted into the
-    // text's own buffer rather than made as a new string each time.
-    private static void WriteAmmoText(Text text, int left, int total)
-    {
-        Span<char> buffer = stackalloc char[24];
-        left.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
-        buffer[n++] = '/';
-        total.TryFormat(buffer[n..], out int m, default, CultureInfo.InvariantCulture);
-        text.SetText(buffer[..(n + m)]);
-    }
-
     public void updateAmmoInfo(int bulletsLeft, int totalBullets)
     {
-        if (ammoText is not null) WriteAmmoText(ammoText, bulletsLeft, totalBullets);
+        // Written on every shot and every frame the trigger is held.
+        if (ammoText is not null) NumberText.Pair(ammoText, bulletsLeft, '/', totalBullets);
         if (ammoFillImage is not null) ammoFillImage.fillAmount = bulletsLeft / (float)totalBullets;
     }
 
@@ -323,11 +313,8 @@ public sealed class UIController : MonoBehaviour
     {
         if (bombTimer is not null) bombTimer.fillAmount = currentTime / totalTime;
         if (bombTimeText is null) return;
-        // Written every frame of a hold: formatted into the text's own buffer, not made as a new string.
-        Span<char> buffer = stackalloc char[16];
-        "00:0".CopyTo(buffer);
-        ((int)timeToShow).TryFormat(buffer[4..], out int n, default, CultureInfo.InvariantCulture);
-        bombTimeText.SetText(buffer[..(4 + n)]);
+        // Written every frame of a hold.
+        NumberText.Prefixed(bombTimeText, "00:0", (int)timeToShow);
     }
 
     public void EnableBombFiller(bool isEnable) => bombTimer?.gameObject.SetActive(isEnable);

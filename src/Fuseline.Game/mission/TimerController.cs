@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fuseline.Game.Hud;
 
 namespace Fuseline.Game.Mission;
 
@@ -55,8 +56,8 @@ public sealed class TimerController : MonoBehaviour
         float shown = MathF.Max(0f, timeLeft);
         minutes = (int)MathF.Floor(shown / 60f);
         seconds = (int)MathF.Floor(shown - minutes * 60f);
-        if (timerText is not null)
-            timerText.text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        // Every frame of the countdown: into the text's own buffer, not a new string.
+        if (timerText is not null) NumberText.Pair(timerText, minutes, ':', seconds, "00");
         if (timeLeft < FastBeepBelow) CheckForSound();
     }
 
