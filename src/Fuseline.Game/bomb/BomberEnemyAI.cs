@@ -260,7 +260,7 @@ public sealed class BomberEnemyAI : MonoBehaviour
             bomb.transform.localScale = Vector3.one * PlantedBombScale;
         }
         gc.ui?.showBombTimer();
-        gc.ui?.ShowHintsPopUp("Bomb Planted", "Bomb Has been Planted");
+        gc.ui?.ShowHintsPopUp("Bomb Planted", "The bomb has been planted. Find it and {defuse} before it detonates.");
         gc.plantedBomb = bomb;
         gc.HideHint();
     }
@@ -268,7 +268,7 @@ public sealed class BomberEnemyAI : MonoBehaviour
     public void OnDefuseBomb()
     {
         ActiveDefuseKit(false);
-        gc.ui?.ShowHintsPopUp("Bomb Defused", "Bomb Has been Defuse Counter Terrorist Wins");
+        gc.ui?.ShowHintsPopUp("Bomb Defused", "The bomb has been defused. Counter-terrorists win.");
         gc.HideHint();
         gc.isBombDefuse = true;
         gc.SilenceBomb(plantedBomb);

@@ -18,7 +18,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     public float mouseLookScale = 0.055f;
     public float padLookSpeed = 9f;
 
-    [NotCloned] public KeyBindings bindings = KeyBindings.Defaults();
+    [NotCloned] public KeyBindings bindings = KeyBindings.For(App.Current);
     [NotCloned] public IMissionControls? target;
     [NotCloned] public FPSInput? input;
     [NotCloned] public MobleInputController? touchControls;

@@ -81,7 +81,16 @@ public sealed class KeyBindings
     /// <summary>"W / UpArrow" style text of an action's keys, for the pause screen.</summary>
     public string Describe(ControlAction action) => string.Join(" / ", KeysFor(action).Select(KeyName));
 
-    private static string KeyName(KeyCode k) => k switch
+    /// <summary>The first key of an action, as the HUD and the hints name it; empty when none is bound.</summary>
+    public string FirstKey(ControlAction action) => KeysFor(action) is { Count: > 0 } keys ? KeyName(keys[0]) : "";
+
+    /// <summary>
+    /// The player's bindings for this App: "controls.json" in the data directory, read once (and written with the
+    /// defaults on the first run), so the keys that work are the keys the HUD and the hints name.
+    /// </summary>
+    public static KeyBindings For(App app) => app.GetService(static a => Load(a.Application.persistentDataPath, a.Log));
+
+    public static string KeyName(KeyCode k) => k switch
     {
         KeyCode.Mouse0 => "Left Mouse",
         KeyCode.Mouse1 => "Right Mouse",

@@ -228,7 +228,7 @@ public sealed class UIController : MonoBehaviour
         hudParent?.SetActive(false);
         if (title is not null) title.text = _tite;
         if (_typing is not null) StopCoroutine(_typing);
-        _typing = StartCoroutine(TypeBriefing(_msg));
+        _typing = StartCoroutine(TypeBriefing(InControlWords(_msg)));
     }
 
     private IEnumerator TypeBriefing(string message)
@@ -250,7 +250,7 @@ public sealed class UIController : MonoBehaviour
         if (hintsPopUp is null) return;
         hintsPopUp.SetActive(true);
         if (hintTitleText is not null) hintTitleText.text = title;
-        if (hintsDescriptionText is not null) hintsDescriptionText.text = description;
+        if (hintsDescriptionText is not null) hintsDescriptionText.text = InControlWords(description);
         StartCoroutine(HideHintAfter());
     }
 
@@ -441,6 +441,10 @@ public sealed class UIController : MonoBehaviour
     public void loadMainMenu() => results.loadMainMenu();
 
     public void restartLevel() => results.restartLevel();
+
+    /// <summary>A text's control words as the player plays now: keys on the desktop, buttons by touch.</summary>
+    public static string InControlWords(string text) =>
+        ControlWords.Resolve(text, InputMode.For(App.Current).isDesktop, KeyBindings.For(App.Current));
 
     private PauseMenu pause => GetComponent<PauseMenu>()!;
 

@@ -289,7 +289,7 @@ public sealed partial class GameController : IMissionControls
     {
         isBombDefuse = true;
         SilenceBomb(plantedBomb);
-        ui!.ShowHintsPopUp("BOMB DEFUSED", "Bomb Has Been Defused Counter Terrorist Wins");
+        ui!.ShowHintsPopUp("BOMB DEFUSED", "The bomb has been defused. Counter-terrorists win.");
         if (plantedBomb is not null) plantedBomb.tag = "Untagged";
         defuseTimeCount = 0f;
         ui.ShowFiller(0f);

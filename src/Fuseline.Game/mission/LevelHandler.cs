@@ -55,11 +55,12 @@ public sealed class LevelHandler : MonoBehaviour
 
     public void LevelStartDescription()
     {
-        title = gc.playerType.ToString();
+        // The control words read as keys or buttons, whichever the player uses (the HUD resolves them).
+        title = gc.playerType == PlayerType.CounterTerrorist ? "Counter-Terrorist" : "Terrorist";
         msg = gc.playerType == PlayerType.CounterTerrorist
-            ? "Your are playing in Counter-Terrorist  side .Defuse the bomb before its detonates."
-            : "Your are playing in" + title + " side .Plant the bomb on the marked points and kill the " +
-              TwoDigits(numberOfWaves.Sum()) + " enemies before they defuse the bomb.";
+            ? "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: stand at the bomb and {defuse}."
+            : "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the " +
+              TwoDigits(numberOfWaves.Sum()) + " enemies before they defuse the bomb. On a marked point, {plant}.";
         gc.ui!.ShowStartPanel(title, msg);
     }
 

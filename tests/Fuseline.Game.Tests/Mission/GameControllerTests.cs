@@ -277,7 +277,7 @@ public sealed class GameControllerTests
         m.Test.Step(1, dt);
         Assert.True(m.Gc.isBombDefuse);
         Assert.Equal("BOMB DEFUSED", m.Ui.hintTitleText!.text);
-        Assert.Equal("Bomb Has Been Defused Counter Terrorist Wins", m.Ui.hintsDescriptionText!.text);
+        Assert.Equal("The bomb has been defused. Counter-terrorists win.", m.Ui.hintsDescriptionText!.text);
         Assert.False(light.activeSelf);
         Assert.Equal("Untagged", bomb.tag);
         Assert.False(m.Gc.isGameComplete);

@@ -100,11 +100,11 @@ public sealed class LevelHandlerTests
 
     [Theory]
     [InlineData(PlayerType.Terrorist, new[] { 5, 5 }, "Terrorist",
-        "Your are playing inTerrorist side .Plant the bomb on the marked points and kill the 10 enemies before they defuse the bomb.")]
+        "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 10 enemies before they defuse the bomb. On a marked point, tap the bomb button, then hold the plant button.")]
     [InlineData(PlayerType.Terrorist, new[] { 3, 4 }, "Terrorist",
-        "Your are playing inTerrorist side .Plant the bomb on the marked points and kill the 07 enemies before they defuse the bomb.")]
-    [InlineData(PlayerType.CounterTerrorist, new[] { 3, 4 }, "CounterTerrorist",
-        "Your are playing in Counter-Terrorist  side .Defuse the bomb before its detonates.")]
+        "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 07 enemies before they defuse the bomb. On a marked point, tap the bomb button, then hold the plant button.")]
+    [InlineData(PlayerType.CounterTerrorist, new[] { 3, 4 }, "Counter-Terrorist",
+        "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: stand at the bomb and hold the defuse button.")]
     public void BriefingIsTypedOnTheHudAndThenFreezesTime(PlayerType side, int[] waves, string title, string message)
     {
         using var m = new MissionScene().Build(side: side, waves: waves);
