@@ -30,11 +30,15 @@ public static class HudBuilder
         click.clip = clickSound;
         root.AddComponent<AudioSource>().playOnAwake = false;
         var ui = root.AddComponent<UIController>();
+        var desktop = root.AddComponent<DesktopHud>();
+        desktop.ui = ui;
         var t = root.transform;
 
-        BuildPlayHud(ui, t, icons, weapons);
+        // Drawn first, so the markers pass under every other element.
+        TargetMarkers.Build(t);
+        BuildPlayHud(ui, t, icons, weapons, desktop);
         BuildBriefingAndHints(ui, t);
-        BuildBombElements(ui, t, icons);
+        BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t, icons);
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
@@ -51,7 +55,7 @@ public static class HudBuilder
         return new HudParts(ui, pain, noVideo, defuseDialog, flash);
     }
 
-    private static void BuildPlayHud(UIController ui, Transform t, Icons icons, WeaponTable weapons)
+    private static void BuildPlayHud(UIController ui, Transform t, Icons icons, WeaponTable weapons, DesktopHud desktop)
     {
         var hud = Group("HudParent", t);
         var h = hud.transform;
@@ -65,50 +69,15 @@ public static class HudBuilder
         ui.killCountText = Label("KillCountText", ui.killCount.transform, "00 / 00", 28, Middle, Vector2.Zero, new Vector2(190, 40));
         ui.killCount.SetActive(false);
 
-        var ammo = Box("Ammo", h, BottomRight, new Vector2(-200, 200), new Vector2(170, 56), Panel);
+        var ammo = Box("Ammo", h, BottomRight, DesktopHud.AmmoTouchAt, new Vector2(170, 56), Panel);
         ui.ammoText = Label("AmmoText", ammo.transform, "0/0", 30, Top, new Vector2(0, -4), new Vector2(160, 36));
         var ammoBar = Box("AmmoBar", ammo.transform, Bottom, new Vector2(0, 6), new Vector2(150, 8), new Color(1, 1, 1, 0.2f));
         ui.ammoFillImage = Fill("AmmoFill", ammoBar.transform, new Vector2(150, 8), Accent, FillMethod.Horizontal);
+        desktop.ammo = ammo.rectTransform;
 
         IconButton("Pause", h, icons[Icons.Pause], TopRight, new Vector2(-24, -24), 64, () => gc.pauseGameOnClick());
-        HoldButton("Fire", h, icons[Icons.Fire], BottomRight, new Vector2(-40, 40), 140, held =>
-        {
-            if (held) gc.onFireBtnDown();
-            else gc.onFireBtnUp();
-        });
-        IconButton("Reload", h, icons[Icons.Reload], BottomRight, new Vector2(-200, 60), 80, () => gc.reloadWeapon());
-        IconButton("Zoom", h, icons[Icons.Zoom], BottomRight, new Vector2(-60, 200), 80, () => gc.Zoom());
-        // Its click is bound by the HUD controller itself when it starts.
-        ui.autoAimBtn = TextButton("AutoShoot", h, "AUTO", BottomRight, new Vector2(-390, 206), new Vector2(90, 44));
-
-        var w = ui.uiWeapons;
-        w.GunParrent = Group("Guns", h, false);
-        w.bigGuns = new GameObject?[weapons.MainWeapons.Max(d => d.ShopIndex ?? 0) + 1];
-        foreach (var gun in weapons.MainWeapons)
-        {
-            int number = gun.Number;
-            var icon = icons[WeaponIcons.GetValueOrDefault(number, Icons.Rifle)];
-            var button = IconButton("Gun" + gun.ShopIndex, w.GunParrent.transform, icon, Right, new Vector2(-24, 150), 110, () => ui.SwitchWeapon(number));
-            button.gameObject.SetActive(false);
-            w.bigGuns[gun.ShopIndex!.Value] = button.gameObject;
-        }
-        w.PistolParrent = Group("PistolGroup", h, false);
-        w.pistol = IconButton("Pistol", w.PistolParrent.transform, icons[Icons.Pistol], Right, new Vector2(-24, 40), 90, () => ui.SwitchWeapon(1)).gameObject;
-        w.KinfeParrent = Group("KnifeGroup", h, false);
-        w.knife = IconButton("Knife", w.KinfeParrent.transform, icons[Icons.Knife], Right, new Vector2(-24, -60), 90, () => ui.SwitchWeapon(2)).gameObject;
-
-        w.BombDefuseKitParrent = Group("BombKitGroup", h, false);
-        w.bomb = IconButton("Bomb", w.BombDefuseKitParrent.transform, icons[Icons.Bomb], BottomLeft, new Vector2(300, 40), 90, ui.OnBombButtonClick).gameObject;
-        Indicator(w.bomb.transform);
-        w.defuseKit = HoldButton("DefuseKit", w.BombDefuseKitParrent.transform, icons[Icons.DefuseKit], BottomLeft, new Vector2(300, 40), 90,
-            held => gc.OnDefuseBombButtonClick(held)).gameObject;
-        Indicator(w.defuseKit.transform);
-
-        w.GrenadeFlashParrent = Group("ThrowGroup", h, false);
-        w.grenade = IconButton("Grenade", w.GrenadeFlashParrent.transform, icons[Icons.Grenade], BottomRight, new Vector2(-360, 40), 80, ui.OnGrenadeClick).gameObject;
-        ui.grenadeCountText = Counter("GrenadeCount", w.grenade.transform);
-        w.flash = IconButton("Flash", w.GrenadeFlashParrent.transform, icons[Icons.Flashbang], BottomRight, new Vector2(-450, 40), 80, ui.OnFlashClick).gameObject;
-        ui.flashbangCountText = Counter("FlashCount", w.flash.transform);
+        BuildTouchButtons(ui, h, icons, weapons, desktop);
+        DesktopHudBuilder.BuildPlayPanel(desktop, h);
 
         ui.joystickParent = Group("JoystickParent", t);
         var stick = Box("Joystick", ui.joystickParent.transform, BottomLeft, new Vector2(60, 60), new Vector2(200, 200), Color.white, icons[Icons.JoystickBase]);
@@ -117,19 +86,66 @@ public static class HudBuilder
         var joystick = stick.gameObject.AddComponent<VirtualJoystick>();
         joystick.handle = knob.rectTransform;
         joystick.handleRange = 0.6f;
+        desktop.touchOnly.Add(stick.gameObject);
 
-        ui.headShotEffect = Label("HeadShot", t, "HEADSHOT", 44, Top, new Vector2(0, -90), new Vector2(400, 56), colour: Accent).gameObject;
+        ui.headShotEffect = Label("HeadShot", t, "HEADSHOT", 44, Middle, new Vector2(0, 90), new Vector2(400, 56), colour: Accent).gameObject;
         ui.headShotEffect.AddComponent<HideAfter>();
         ui.headShotEffect.SetActive(false);
     }
 
+    /// <summary>The on-screen controls a finger needs and a mouse and keyboard do not: one group, hidden on the desktop.</summary>
+    private static void BuildTouchButtons(UIController ui, Transform h, Icons icons, WeaponTable weapons, DesktopHud desktop)
+    {
+        var touch = Group("TouchButtons", h).transform;
+        desktop.touchOnly.Add(touch.gameObject);
+        HoldButton("Fire", touch, icons[Icons.Fire], BottomRight, new Vector2(-40, 40), 140, held =>
+        {
+            if (held) gc.onFireBtnDown();
+            else gc.onFireBtnUp();
+        });
+        IconButton("Reload", touch, icons[Icons.Reload], BottomRight, new Vector2(-200, 50), 80, () => gc.reloadWeapon());
+        IconButton("Zoom", touch, icons[Icons.Zoom], BottomRight, new Vector2(-60, 196), 80, () => gc.Zoom());
+        // Its click is bound by the HUD controller itself when it starts.
+        ui.autoAimBtn = TextButton("AutoShoot", touch, "AUTO", BottomRight, new Vector2(-390, 156), new Vector2(90, 44));
+
+        // The weapons sit in a row at the top, clear of the thumbs and of the short 21:9 screen's middle.
+        var w = ui.uiWeapons;
+        w.GunParrent = Group("Guns", touch, false);
+        w.bigGuns = new GameObject?[weapons.MainWeapons.Max(d => d.ShopIndex ?? 0) + 1];
+        foreach (var gun in weapons.MainWeapons)
+        {
+            int number = gun.Number;
+            var icon = icons[WeaponIcons.GetValueOrDefault(number, Icons.Rifle)];
+            var button = IconButton("Gun" + gun.ShopIndex, w.GunParrent.transform, icon, TopRight, new Vector2(-104, -18), 96, () => ui.SwitchWeapon(number));
+            button.gameObject.SetActive(false);
+            w.bigGuns[gun.ShopIndex!.Value] = button.gameObject;
+        }
+        w.PistolParrent = Group("PistolGroup", touch, false);
+        w.pistol = IconButton("Pistol", w.PistolParrent.transform, icons[Icons.Pistol], TopRight, new Vector2(-214, -22), 84, () => ui.SwitchWeapon(1)).gameObject;
+        w.KinfeParrent = Group("KnifeGroup", touch, false);
+        w.knife = IconButton("Knife", w.KinfeParrent.transform, icons[Icons.Knife], TopRight, new Vector2(-312, -22), 84, () => ui.SwitchWeapon(2)).gameObject;
+
+        w.BombDefuseKitParrent = Group("BombKitGroup", touch, false);
+        w.bomb = IconButton("Bomb", w.BombDefuseKitParrent.transform, icons[Icons.Bomb], BottomLeft, new Vector2(300, 40), 90, ui.OnBombButtonClick).gameObject;
+        Indicator(w.bomb.transform);
+        w.defuseKit = HoldButton("DefuseKit", w.BombDefuseKitParrent.transform, icons[Icons.DefuseKit], BottomLeft, new Vector2(300, 40), 90,
+            held => gc.OnDefuseBombButtonClick(held)).gameObject;
+        Indicator(w.defuseKit.transform);
+
+        w.GrenadeFlashParrent = Group("ThrowGroup", touch, false);
+        w.grenade = IconButton("Grenade", w.GrenadeFlashParrent.transform, icons[Icons.Grenade], BottomRight, new Vector2(-360, 40), 80, ui.OnGrenadeClick).gameObject;
+        ui.grenadeCountText = Counter("GrenadeCount", w.grenade.transform);
+        w.flash = IconButton("Flash", w.GrenadeFlashParrent.transform, icons[Icons.Flashbang], BottomRight, new Vector2(-450, 40), 80, ui.OnFlashClick).gameObject;
+        ui.flashbangCountText = Counter("FlashCount", w.flash.transform);
+    }
+
     private static void BuildBriefingAndHints(UIController ui, Transform t)
     {
-        var panel = Box("Briefing", t, Middle, Vector2.Zero, new Vector2(760, 340), Panel);
+        var panel = Box("Briefing", t, Middle, Vector2.Zero, new Vector2(760, 380), Panel);
         ui.levelStartPanel = panel.gameObject;
         ui.title = Label("BriefingTitle", panel.transform, "", 40, Top, new Vector2(0, -24), new Vector2(700, 50), colour: Accent);
         ui.title.bold = true;
-        ui.msg = Label("BriefingText", panel.transform, "", 26, Top, new Vector2(0, -90), new Vector2(680, 160), TextAnchor.UpperLeft);
+        ui.msg = Label("BriefingText", panel.transform, "", 26, Top, new Vector2(0, -86), new Vector2(680, 200), TextAnchor.UpperLeft);
         ui.okMsgButton = TextButton("BriefingOk", panel.transform, "START", Bottom, new Vector2(0, 24), new Vector2(220, 60), () =>
         {
             gc.startMissionOnClick();
@@ -137,11 +153,11 @@ public static class HudBuilder
         }).gameObject;
         panel.gameObject.SetActive(false);
 
-        // Below the kill counter and the bomb timer, so a hint never hides either.
-        var hint = Box("Hint", t, Top, new Vector2(0, -172), new Vector2(620, 120), Panel);
+        // Under the health bar, beside the middle column of counters, so a hint never hides the kills or the bomb.
+        var hint = Box("Hint", t, TopLeft, new Vector2(24, -72), new Vector2(380, 170), Panel);
         ui.hintsPopUp = hint.gameObject;
-        ui.hintTitleText = Label("HintTitle", hint.transform, "", 28, Top, new Vector2(0, -10), new Vector2(580, 36), colour: Accent);
-        ui.hintsDescriptionText = Label("HintText", hint.transform, "", 22, Top, new Vector2(0, -50), new Vector2(580, 60));
+        ui.hintTitleText = Label("HintTitle", hint.transform, "", 26, Top, new Vector2(0, -8), new Vector2(350, 34), colour: Accent);
+        ui.hintsDescriptionText = Label("HintText", hint.transform, "", 20, Top, new Vector2(0, -44), new Vector2(350, 120), TextAnchor.UpperLeft);
         hint.gameObject.SetActive(false);
 
         ui.levelStartParent = TitledPanel("LevelStart", t, "GET READY", new Vector2(560, 260)).gameObject;
@@ -153,24 +169,29 @@ public static class HudBuilder
         TextButton("GotIt", ui.flashBangInstructionPopup.transform, "GOT IT", Bottom, new Vector2(0, 24), new Vector2(200, 60), ui.gotFlashBangInstructions);
     }
 
-    private static void BuildBombElements(UIController ui, Transform t, Icons icons)
+    private static void BuildBombElements(UIController ui, Transform t, Icons icons, DesktopHud desktop)
     {
-        var ring = Box("Ring", t, Middle, new Vector2(0, -120), new Vector2(110, 110), new Color(1, 1, 1, 0.15f), Circle());
+        var ring = Box("Ring", t, Middle, new Vector2(0, -90), new Vector2(100, 100), new Color(1, 1, 1, 0.15f), Circle());
         ui.fillerParrent = ring.gameObject;
-        ui.filler = Fill("RingFill", ring.transform, new Vector2(110, 110), Accent, FillMethod.Radial360, Circle());
+        ui.filler = Fill("RingFill", ring.transform, new Vector2(100, 100), Accent, FillMethod.Radial360, Circle());
         ring.gameObject.SetActive(false);
 
-        var defusing = Box("BombDefusing", t, Top, new Vector2(0, -150), new Vector2(300, 60), Panel);
+        // The middle column from the top: kills, countdown, blast warning, then this.
+        var defusing = Box("BombDefusing", t, Top, new Vector2(0, -232), new Vector2(300, 60), Panel);
         ui.bombisDefuseParent = defusing.gameObject;
         Label("BombDefusingText", defusing.transform, "BOMB IS BEING DEFUSED", 18, Top, new Vector2(0, -4), new Vector2(290, 24));
         ui.defusingfiller = Fill("BombDefusingFill", defusing.transform, new Vector2(270, 10), new Color(0.9f, 0.2f, 0.2f), FillMethod.Horizontal);
         defusing.gameObject.SetActive(false);
 
-        ui.newBombButton = IconButton("NewBomb", t, icons[Icons.Bomb], Middle, new Vector2(0, -200), 90, ui.OnBombButtonClick).gameObject;
+        var touchBomb = Group("TouchBomb", t);
+        desktop.touchOnly.Add(touchBomb);
+        ui.newBombButton = IconButton("NewBomb", touchBomb.transform, icons[Icons.Bomb], Bottom, new Vector2(0, 30), 84, ui.OnBombButtonClick).gameObject;
         ui.newBombButton.SetActive(false);
 
         ui.bombHUD = Group("BombHud", t, false);
-        HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);
+        var plant = HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);
+        desktop.touchOnly.Add(plant.gameObject);
+        DesktopHudBuilder.BuildPlantPrompt(desktop, ui.bombHUD.transform);
         var plantHolder = Place("PlantRingPlace", ui.bombHUD.transform, Middle, Vector2.Zero, new Vector2(140, 140));
         ui.bombTimer = Fill("PlantRing", plantHolder.transform, new Vector2(140, 140), Accent, FillMethod.Radial360, Circle());
         // The faint full circle goes with the ring: left behind, it hung in the middle of the planting view.
@@ -188,6 +209,7 @@ public static class HudBuilder
         countdown.terroristText = "Defend the bomb";
         countdown.counterText = "Defuse the bomb";
         timer.gameObject.SetActive(false);
+        BlastWarning.Build(t);
 
         var fades = Group("Fades", t, false);
         ui.fadeIn = Stretched(Box("FadeIn", fades.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black));

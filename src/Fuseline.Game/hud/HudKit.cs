@@ -11,6 +11,9 @@ internal static class HudKit
     public static readonly Color Ink = new(0.95f, 0.96f, 1f);
     public static readonly Color Accent = new(1f, 0.6f, 0.12f);
 
+    /// <summary>A panel whose throwable is armed: the next shot throws it.</summary>
+    public static readonly Color Armed = new(0.55f, 0.3f, 0.05f, 0.9f);
+
     /// <summary>An empty group covering its parent.</summary>
     public static GameObject Group(string name, Transform parent, bool shown = true)
     {

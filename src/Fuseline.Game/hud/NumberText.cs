@@ -18,12 +18,14 @@ internal static class NumberText
         text.SetText(buffer[..(n + m)]);
     }
 
-    /// <summary>A fixed lead followed by a plain number, such as "00:0" and the whole seconds of a hold.</summary>
-    public static void Prefixed(Text text, string prefix, int value)
+    /// <summary>A fixed lead, a plain number and a fixed tail: "00:0" and the whole seconds of a hold, "BOMB 12 m".</summary>
+    public static void Prefixed(Text text, string prefix, int value, string suffix = "")
     {
-        Span<char> buffer = stackalloc char[32];
+        Span<char> buffer = stackalloc char[64];
         prefix.CopyTo(buffer);
         value.TryFormat(buffer[prefix.Length..], out int n, default, CultureInfo.InvariantCulture);
-        text.SetText(buffer[..(prefix.Length + n)]);
+        n += prefix.Length;
+        suffix.CopyTo(buffer[n..]);
+        text.SetText(buffer[..(n + suffix.Length)]);
     }
 }

@@ -13,4 +13,7 @@ public struct IndicatorArrow
 
     /// <summary>The target is in view; the HUD shows no arrow then.</summary>
     public bool OnScreen;
+
+    /// <summary>World distance from the viewer to the target; 0 when no viewer was given.</summary>
+    public float Distance;
 }

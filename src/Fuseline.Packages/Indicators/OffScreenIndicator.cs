@@ -33,15 +33,18 @@ public sealed class OffScreenIndicator : MonoBehaviour
 
     /// <summary>
     /// Places every arrow. <paramref name="worldToScreen"/> gives pixels from the bottom-left and, in z, the
-    /// depth in front of the camera. Targets destroyed without being removed are dropped.
+    /// depth in front of the camera; <paramref name="viewer"/>, when given, is where distances are measured from.
+    /// Targets destroyed without being removed are dropped.
     /// </summary>
-    public void Refresh(Func<Vector3, Vector3> worldToScreen, Vector2 screenSize)
+    public void Refresh(Func<Vector3, Vector3> worldToScreen, Vector2 screenSize, Vector3? viewer = null)
     {
         _arrows.RemoveAll(static a => !a.Target.IsAlive());
         for (int i = 0; i < _arrows.Count; i++)
         {
             var a = _arrows[i];
-            Place(ref a, worldToScreen(a.Target.position), screenSize, edgeMargin);
+            var at = a.Target.position;
+            Place(ref a, worldToScreen(at), screenSize, edgeMargin);
+            a.Distance = viewer is { } v ? Vector3.Distance(v, at) : 0f;
             _arrows[i] = a;
         }
     }
@@ -58,7 +61,7 @@ public sealed class OffScreenIndicator : MonoBehaviour
             _projecting = view;
             _project = view.WorldToScreenPoint;
         }
-        Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight));
+        Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight), view.transform.position);
     }
 
     private static void Place(ref IndicatorArrow arrow, Vector3 screen, Vector2 size, float margin)

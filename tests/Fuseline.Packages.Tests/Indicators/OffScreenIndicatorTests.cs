@@ -91,5 +91,8 @@ public class OffScreenIndicatorTests
         Assert.False(arrows[2].OnScreen);
         Assert.Equal(40f, arrows[2].Position.X, 1);
         Assert.Equal(180f, arrows[2].Angle, 1);
+        // Measured from the camera, on screen or off.
+        Assert.Equal(10f, arrows[0].Distance, 3);
+        Assert.Equal(MathF.Sqrt(125f), arrows[2].Distance, 3);
     }
 }
