@@ -41,7 +41,8 @@ public sealed class BlastWarning : MonoBehaviour
         float d = Vector3.Distance(gc!.player!.transform.position, bomb!.transform.position);
         // The blast spares only who is farther than the radius.
         bool inside = d <= gc.bombDamageRadius;
-        var now = ((int)MathF.Round(gc.bombDamageRadius), (int)d, inside);
+        // Rounded as the bomb's marker rounds; the colour alone follows the exact rule.
+        var now = ((int)MathF.Round(gc.bombDamageRadius), (int)MathF.Round(d), inside);
         // Written when a whole metre or the side of the radius changes, not every frame.
         if (now == _shown) return;
         _shown = now;

@@ -71,7 +71,9 @@ public sealed class TargetMarkers : MonoBehaviour
                 _projecting = view;
                 _project = view.WorldToScreenPoint;
             }
-            indicator.Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight), view.transform.position);
+            // Distances from the player's feet, as the blast measures them.
+            var from = gc?.player is { } player ? player.transform.position : view.transform.position;
+            indicator.Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight), from);
         }
         Draw();
     }
@@ -86,7 +88,8 @@ public sealed class TargetMarkers : MonoBehaviour
         if (bombLive) Add(bomb!.transform, Kind.Bomb);
         else if (gc.playerType == PlayerType.Terrorist && !gc.isBombBlast)
             foreach (var spot in SpotsOf(gc.levelHandler))
-                if (spot.IsAlive() && spot.gameObject.activeInHierarchy) Add(spot.transform, Kind.PlantSpot);
+                // The spot underfoot needs no marker: the use prompt is up.
+                if (spot.IsAlive() && spot.gameObject.activeInHierarchy && !(gc.playerOnBombSpot && spot == gc.triggerBombPoint)) Add(spot.transform, Kind.PlantSpot);
         if (NearestUnseenEnemy(gc, view) is { } enemy) Add(enemy, Kind.Enemy);
     }
 
@@ -171,6 +174,8 @@ public sealed class TargetMarkers : MonoBehaviour
         private RectTransform _place = null!;
         private Image _icon = null!, _arrow = null!;
         private Text _label = null!;
+        private static readonly Vector2 LabelUnderIcon = new(0, -30);
+
         private Kind _kind = (Kind)(-1);
         private int _metres = -1;
 
@@ -182,7 +187,7 @@ public sealed class TargetMarkers : MonoBehaviour
             v._root = v._place.gameObject;
             v._icon = Box("MarkerIcon", v._place.transform, Middle, Vector2.Zero, new Vector2(30, 30), Color.white, MarkerSprites.For(App.Current).diamond);
             v._arrow = Box("MarkerArrow", v._place.transform, Middle, Vector2.Zero, new Vector2(44, 44), Color.white);
-            v._label = Label("MarkerText", v._place.transform, "", 18, Middle, new Vector2(0, -30), new Vector2(140, 24));
+            v._label = Label("MarkerText", v._place.transform, "", 18, Middle, LabelUnderIcon, new Vector2(120, 24));
             foreach (var g in new Graphic[] { v._icon, v._arrow }) g.raycastTarget = false;
             return v;
         }
@@ -200,7 +205,14 @@ public sealed class TargetMarkers : MonoBehaviour
             }
             _icon.gameObject.SetActive(a.OnScreen);
             _arrow.gameObject.SetActive(!a.OnScreen);
-            if (!a.OnScreen) _arrow.sprite = MarkerSprites.For(App.Current).ArrowToward(a.Angle);
+            if (a.OnScreen) _label.rectTransform.anchoredPosition = LabelUnderIcon;
+            else
+            {
+                _arrow.sprite = MarkerSprites.For(App.Current).ArrowToward(a.Angle);
+                // Beside the arrow on the screen's side, so the text is not cut by the edge.
+                float r = a.Angle * Mathf.Deg2Rad;
+                _label.rectTransform.anchoredPosition = new Vector2(-MathF.Cos(r) * 70f, -MathF.Sin(r) * 34f);
+            }
             _place.SetScreenPosition(a.OnScreen ? a.Position + new Vector2(0f, lift * ScreenScale()) : a.Position);
             int metres = (int)MathF.Round(a.Distance);
             if (metres == _metres) return;

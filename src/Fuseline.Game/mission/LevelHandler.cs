@@ -58,7 +58,7 @@ public sealed class LevelHandler : MonoBehaviour
         // The control words read as keys or buttons, whichever the player uses (the HUD resolves them).
         title = gc.playerType == PlayerType.CounterTerrorist ? "Counter-Terrorist" : "Terrorist";
         msg = gc.playerType == PlayerType.CounterTerrorist
-            ? "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: stand at the bomb and {defuse}."
+            ? "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: {defuse} at the bomb."
             : "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the " +
               TwoDigits(numberOfWaves.Sum()) + " enemies before they defuse the bomb. On a marked point, {plant}.";
         gc.ui!.ShowStartPanel(title, msg);

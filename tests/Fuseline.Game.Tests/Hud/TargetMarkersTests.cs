@@ -56,7 +56,14 @@ public sealed class TargetMarkersTests
         // The near spot is ahead and in view; the other is behind, so an arrow at the edge.
         Assert.True(spots[0].OnScreen);
         Assert.False(spots[1].OnScreen);
-        Assert.Equal(Vector3.Distance(m.Player.cameraTransform!.position, Spots[0]), spots[0].Distance, 1);
+        Assert.Equal(Vector3.Distance(m.Player.transform.position, Spots[0]), spots[0].Distance, 1);
+
+        // Standing on a spot, its marker gives way to the use prompt.
+        var near = Markers(m).Marked.First(x => x.arrow.Distance == spots[0].Distance).arrow.Target;
+        m.Gc.PlayerTrigger(near.gameObject, true);
+        m.Test.Step();
+        Assert.Equal([TargetMarkers.Kind.PlantSpot], Marked(m));
+        m.Gc.PlayerTrigger(near.gameObject, false);
 
         Plant(m, 5);
         Assert.Equal([TargetMarkers.Kind.Bomb], Marked(m));
@@ -86,7 +93,7 @@ public sealed class TargetMarkersTests
 
         Wall(m);
         var enemy = Assert.Single(Markers(m).Marked, x => x.kind == TargetMarkers.Kind.Enemy).arrow;
-        var nearest = m.LiveEnemies.MinBy(e => Vector3.Distance(e.transform.position, m.Player.cameraTransform!.position))!;
+        var nearest = m.LiveEnemies.MinBy(e => Vector3.Distance(e.transform.position, m.Player.transform.position))!;
         Assert.Same(nearest.transform, enemy.Target);
 
         // Nothing is marked over an end screen.
@@ -98,7 +105,7 @@ public sealed class TargetMarkersTests
 
     [Theory]
     [InlineData(PlayerType.Terrorist, 8f, "Get clear: blast radius 20 m\nYou are 8 m from the bomb")]
-    [InlineData(PlayerType.Terrorist, 19.9f, "Get clear: blast radius 20 m\nYou are 19 m from the bomb")]
+    [InlineData(PlayerType.Terrorist, 19.9f, "Get clear: blast radius 20 m\nYou are 20 m from the bomb")]
     [InlineData(PlayerType.Terrorist, 20.1f, "Clear of the blast (radius 20 m)\nYou are 20 m from the bomb")]
     [InlineData(PlayerType.CounterTerrorist, 8f, null)]
     public void AfterPlantingAWarningNamesTheBlastRadius(PlayerType side, float distance, string? warning)
