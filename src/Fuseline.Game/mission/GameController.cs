@@ -70,6 +70,9 @@ public sealed partial class GameController : MonoBehaviour
     protected override void Awake()
     {
         Current.value = this;
+        // The pause flag outlives its scene: a mission left from the pause screen (home, replay) would start
+        // paused, with every control but walking dead.
+        UIController.isPause = false;
         _hidePain = () => painFaid?.SetActive(false);
         _releaseReload = () => inputFlags.reloadPress = false;
         Debug.Log("Player Type :" + GlobalVariables.playerType + "/bGunIndex :" + GlobalVariables.BigGunId);
