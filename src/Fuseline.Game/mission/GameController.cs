@@ -113,7 +113,7 @@ public sealed partial class GameController : MonoBehaviour
             string name = LevelEventName.For("Start", GlobalVariables.currentLevelNumber);
             ads.SetEvent("Start");
             ads.SetEvent(name);
-            Debug.Log(name);
+            Debug.LogInfo(name);
         }
     }
 
