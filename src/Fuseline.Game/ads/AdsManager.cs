@@ -412,9 +412,11 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
     }
 
     // Closed early: the listeners hear it too, so they stop listening and a later video cannot pay them twice.
+    // A shown video is spent, so the next one loads at once: waiting for the next press made that press a dud.
     private void HandleRewardedClosed(bool earned)
     {
         if (!earned) Tell(RewardVideoResults.Skipped);
+        if (rewardedRequest is not null) rewardBasedVideo?.LoadAd(rewardedRequest, RewardedUnit);
     }
 
     private void Tell(RewardVideoResults result)
