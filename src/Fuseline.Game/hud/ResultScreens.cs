@@ -153,6 +153,7 @@ public sealed class ResultScreens : MonoBehaviour
     public void restartLevel()
     {
         ui.btnClick?.Play();
+        AdsManager.Instance?.OnScreenClosed();
         AdsManager.Instance?.OnReplayButton();
         loadingScreen?.SetActive(true);
         LevelAnalytics.Send("Replay");
