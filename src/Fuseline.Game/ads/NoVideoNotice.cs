@@ -26,11 +26,14 @@ public sealed class NoVideoNotice : MonoBehaviour
 
     private static NoVideoNotice Build(Transform screen)
     {
-        // Nothing in it takes the pointer, so the control under it still answers.
-        var back = Box(Name, screen, Middle, Vector2.Zero, new Vector2(640, 64), new Color(0.06f, 0.08f, 0.11f, 0.92f));
+        // Framed in the accent colour to stand out from the dark panels it opens over. Nothing in it takes the
+        // pointer, so the control under it still answers.
+        var frame = Box(Name, screen, Middle, Vector2.Zero, new Vector2(652, 72), Accent);
+        frame.raycastTarget = false;
+        var back = Box("NoVideoNoticeBack", frame.transform, Middle, Vector2.Zero, new Vector2(644, 64), new Color(0.02f, 0.03f, 0.05f, 1f));
         back.raycastTarget = false;
         Label("NoVideoNoticeText", back.transform, Message, 26, Middle, Vector2.Zero, new Vector2(620, 56));
-        return back.gameObject.AddComponent<NoVideoNotice>();
+        return frame.gameObject.AddComponent<NoVideoNotice>();
     }
 
     private void Restart()
