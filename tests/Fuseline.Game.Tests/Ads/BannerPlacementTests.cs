@@ -49,11 +49,7 @@ public class BannerPlacementTests
     [Fact]
     public void The_menu_banner_covers_no_control_on_any_menu_screen()
     {
-        using var m = new MenuFixture(() =>
-        {
-            SavedProgress.StartCashAwarded.Set(1);
-            SavedProgress.Dollars.Set(5000);
-        });
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
         AdsReady.Wait(m.App);
         m.Seconds(2.1f);
         AssertUncovered(m.App, "main screen", banner: true);
