@@ -85,8 +85,6 @@ public static class WeaponShopBuilder
         video.GetComponent<Image>()!.color = Idle;
         video.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 20;
         button.watchVideoBtn = video.gameObject;
-        button.noVideoLabel = Label("NoVideo", offer, "No video right now", 20, Right, new Vector2(-40, -130), new Vector2(240, 30), colour: Dim).gameObject;
-        button.noVideoLabel.SetActive(false);
 
         button.selectButton = TextButton("Select", c, "SELECT", Right, new Vector2(-40, 0), new Vector2(240, 70), () => selector.selectWeapon(i)).gameObject;
         button.selectButton.SetActive(false);

@@ -54,7 +54,6 @@ public sealed partial class GameController : MonoBehaviour
 
     public AudioSource? music;
     public GameObject? painFaid;
-    public GameObject? noVideoLabel;
     public GameObject? defuseDialog;
     public GameObject? falseEffectObj;
     public List<AudioClip> flashSound = new();
@@ -216,33 +215,18 @@ public sealed partial class GameController : MonoBehaviour
     }
 
     /// <summary>
-    /// The video pays 100 whatever the mission earned. Without an ads component there is no video, so the
-    /// no-video label shows instead of a failure.
+    /// The video pays the mission's reward once more, so the doubled total on screen is what the player got.
+    /// With no video ready the result screen says so.
     /// </summary>
     public void doubleRewardOnClick()
     {
-        var ads = AdsManager.Instance;
-        if (ads is not null && ads.HasRewardedVideo())
+        var results = ui!.GetComponent<ResultScreens>()!;
+        RewardedVideo.Watch(ui, RewardType.Cash, results.totalRewardEarned, paid =>
         {
-            ads.OnRewardedVideoCallBack += OnDoubleRewardResult;
-            ads.ShowRewardedVideo(RewardType.Cash, 100);
-        }
-        else if (noVideoLabel is not null)
-        {
-            noVideoLabel.SetActive(true);
-            Invoke(() => noVideoLabel.SetActive(false), 2f);
-        }
+            SavedProgress.Dollars.Add(paid);
+            ui.doubleReward();
+        });
         AdsManager.Instance?.SetEvent(LevelEventName.For("RewardedClaim", GlobalVariables.currentLevelNumber));
-    }
-
-    private void OnDoubleRewardResult(RewardVideoResults result, RewardType type, int value)
-    {
-        if (result == RewardVideoResults.Completed && type == RewardType.Cash)
-        {
-            SavedProgress.Dollars.Add(value);
-            ui!.doubleReward();
-        }
-        if (AdsManager.Instance is { } ads) ads.OnRewardedVideoCallBack -= OnDoubleRewardResult;
     }
 
     public void HideHint() => Invoke(() => ui!.hintsPopUp?.SetActive(false), 2f);

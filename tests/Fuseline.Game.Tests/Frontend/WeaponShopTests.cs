@@ -126,19 +126,6 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
-    public void WithNoVideoReadyTheWeaponSaysSoForThreeSeconds()
-    {
-        using var m = Shop(600);
-        AdNetwork.For(m.App).fill = false;
-        m.Press("Next");
-        m.Press("Weapon1", "VideoButton");
-        Assert.True(m.Shown("Weapon1", "NoVideo"));
-        m.Seconds(3.1f);
-        Assert.False(m.Shown("Weapon1", "NoVideo"));
-        Assert.Equal(0, SavedProgress.GunBought(1).Get());
-    }
-
-    [Fact]
     public void NoCashPanelPaysOneVideoOnceHoweverOftenItOpened()
     {
         using var m = Shop(100);
