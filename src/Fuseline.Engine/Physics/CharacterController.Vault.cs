@@ -33,13 +33,13 @@ public sealed partial class CharacterController
 
         // Its top: rise as high as a vault goes, reach over its front edge and come down onto it. What cannot be
         // reached over is taller than a vault or has a ceiling too low above it.
-        float rise = Travel(start, Vector3.UnitY, maxHeight + skinWidth);
+        float rise = Travel(start, Vector3.UnitY, maxHeight + skinWidth + StepTolerance);
         var high = start + Vector3.UnitY * rise;
         float ahead = face.distance + r + LandingStep * 0.5f;
         if (Travel(high, fwd, ahead) < ahead) return false;
         float height = rise - Travel(high + fwd * ahead, -Vector3.UnitY, rise);
         float lift = height + skinWidth;
-        if (height <= stepOffset || height > maxHeight || lift > rise) return false;
+        if (height <= stepOffset || height > maxHeight + StepTolerance || lift > rise) return false;
 
         // Across at the lowest height that clears it, to the first spot where the capsule comes down beyond it.
         var over = start + Vector3.UnitY * lift;
