@@ -25,7 +25,7 @@ public sealed class FPSWalker : MonoBehaviour
     /// <summary>The deepest obstacle vaulted over.</summary>
     public float vaultDepth = 2.2f;
     /// <summary>Along the vault's path, in metres a second.</summary>
-    public float vaultSpeed = 6f;
+    public float vaultSpeed = 7f;
     /// <summary>Forward input at or above this, into cover, vaults.</summary>
     public float vaultInput = 0.5f;
     /// <summary>How high the feet rise in a jump; with the mover's step offset it reaches a little over this.</summary>
