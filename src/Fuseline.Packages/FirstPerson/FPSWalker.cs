@@ -54,6 +54,9 @@ public sealed class FPSWalker : MonoBehaviour
 
     protected override void Awake() => mover ??= GetComponent<CharacterController>();
 
+    /// <summary>A vault cut off (the player taken away, moved elsewhere) is not picked up again later.</summary>
+    protected override void OnDisable() => isVaulting = false;
+
     protected override void Update()
     {
         float dt = Time.deltaTime;
