@@ -25,7 +25,7 @@ public static class MainMenuCanvas
         var bank = SoundBank.For(App.Current);
         var root = new GameObject(CanvasName);
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         Source(root, bank.uiClick, loop: false);
         Source(root, bank.achievementChime, loop: false);
         Source(root, bank.menuMusic, loop: true);
@@ -108,8 +108,8 @@ public static class MainMenuCanvas
         bar.rectTransform.sizeDelta = new Vector2(0, 84);
         menu.topBar = bar.gameObject;
         var b = bar.transform;
-        Label("Logo", b, "FUSELINE STRIKE", 30, Left, new Vector2(24, 0), new Vector2(300, 50), TextAnchor.MiddleLeft, Accent).bold = true;
-        menu.screenNameText = Label("ScreenName", b, "Main Menu", 22, Left, new Vector2(24, -30), new Vector2(300, 30), TextAnchor.MiddleLeft, Dim);
+        Label("Logo", b, "FUSELINE STRIKE", 30, Left, new Vector2(24, 12), new Vector2(300, 44), TextAnchor.MiddleLeft, Accent).bold = true;
+        menu.screenNameText = Label("ScreenName", b, "Main Menu", 22, Left, new Vector2(24, -24), new Vector2(300, 28), TextAnchor.MiddleLeft, Dim);
 
         var home = DarkButton("HomeButton", b, "HOME", Middle, new Vector2(-190, 0), new Vector2(170, 52), menu.OnMenuButtonClick);
         hovers[MainMenuController.MainPanel] = Marker(home.transform, 150);
@@ -160,9 +160,11 @@ public static class MainMenuCanvas
             var c = card.transform;
             Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
             Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
-            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.9f));
+            // A cover over the whole card that lets the press through: a locked level still clicks.
+            var locked = Box("Locked", c, Middle, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.9f));
+            locked.rectTransform.Stretch();
             locked.raycastTarget = false;
-            Box("LockIcon", locked.transform, Middle, new Vector2(0, 20), new Vector2(110, 110), Color.white, icons[Icons.Lock]).raycastTarget = false;
+            Box("LockIcon", locked.transform, Middle, new Vector2(0, 10), new Vector2(100, 100), Color.white, icons[Icons.Lock]).raycastTarget = false;
             Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
             locked.gameObject.SetActive(false);
             var lockable = card.gameObject.AddComponent<LevelBtnController>();

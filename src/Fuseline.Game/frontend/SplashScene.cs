@@ -20,7 +20,7 @@ public static class SplashScene
         Cursor.lockState = CursorLockMode.None;
         var root = new GameObject("SplashCanvas");
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         var t = root.transform;
         Box("Backdrop", t, Middle, Vector2.Zero, Vector2.Zero, LoadingScreenBuilder.Backdrop).rectTransform.Stretch();
 
