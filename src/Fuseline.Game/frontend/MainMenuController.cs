@@ -30,6 +30,9 @@ public sealed class MainMenuController : MonoBehaviour
     public const int RateUsMarker = 3, ShareMarker = 4;
     public const int LevelPanel = 6, MainPanel = 7, ExitPanel = 8;
 
+    /// <summary>The panels that have a tab in the top bar; the tab's marker shares the panel's index.</summary>
+    private static readonly int[] Tabs = [MainPanel, LevelPanel, SettingsPanel];
+
     // Camera viewpoints.
     public const int MainView = 0, TeamView = 1, ExitView = 3;
 
@@ -131,8 +134,20 @@ public sealed class MainMenuController : MonoBehaviour
     {
         foreach (var item in group)
             if (item is { activeSelf: true }) item.SetActive(false);
-        if (id >= 0 && id < group.Length && group[id] is { activeSelf: false } shown) shown.SetActive(true);
+        if (At(group, id) is { activeSelf: false } shown) shown.SetActive(true);
     }
+
+    /// <summary>
+    /// The top bar underlines the tab of the panel on screen, whatever showed it: the start after a mission, a back
+    /// button over the weapon panel, or a link marker that hid the others.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        foreach (int tab in Tabs)
+            if (At(hovers, tab) is { } marker) marker.SetActive(At(mainPanels, tab) is { activeSelf: true });
+    }
+
+    private static GameObject? At(GameObject?[] group, int id) => id >= 0 && id < group.Length ? group[id] : null;
 
     public void AnimateCamera(int screenId)
     {

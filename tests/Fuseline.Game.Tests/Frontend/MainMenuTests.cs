@@ -74,6 +74,44 @@ public sealed class MainMenuTests
         Assert.True(m.Shown("Exit"));
     }
 
+    // Presses in order; "escape" is the key. The tab underlined at the end, or "" for none.
+    [Theory]
+    [InlineData(false, "", "HomeButton")]
+    [InlineData(true, "", "MissionsButton")]
+    [InlineData(true, "SettingsButton CloseSettings", "HomeButton")]
+    [InlineData(true, "SettingsButton escape", "HomeButton")]
+    [InlineData(false, "SettingsButton CloseSettings MissionsButton", "MissionsButton")]
+    [InlineData(false, "Play LevelBack", "HomeButton")]
+    [InlineData(false, "Play Level1", "")]
+    [InlineData(false, "Play Level1 GunBack", "MissionsButton")]
+    [InlineData(true, "Level1 GunBack", "MissionsButton")]
+    [InlineData(false, "RateUs", "HomeButton")]
+    [InlineData(false, "Exit", "")]
+    [InlineData(false, "Exit No", "HomeButton")]
+    public void TheTopBarUnderlinesTheTabOfTheScreenShown(bool afterAMission, string presses, string tab)
+    {
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            SavedProgress.MissionDone.Set(afterAMission ? 1 : 0);
+        });
+        m.App.Application.UrlOpener = _ => { };
+        foreach (var press in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (press != "escape")
+            {
+                m.Press(press);
+                continue;
+            }
+            m.App.Input.SetKey(KeyCode.Escape, true);
+            m.Step();
+            m.App.Input.SetKey(KeyCode.Escape, false);
+            m.Step();
+        }
+        string[] tabs = ["HomeButton", "MissionsButton", "SettingsButton"];
+        Assert.Equal(tab, string.Concat(tabs.Where(t => m.Shown(t + "Hover"))));
+    }
+
     [Fact]
     public void ALockedLevelOnlyClicks()
     {
