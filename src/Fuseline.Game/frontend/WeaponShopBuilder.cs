@@ -132,7 +132,7 @@ public static class WeaponShopBuilder
         });
     }
 
-    /// <summary>A tile per weapon under the card: a bar for the one in view, a star for the chosen one.</summary>
+    /// <summary>A tile per weapon under the card, pressed to bring it into view: a bar for the one in view, a star for the chosen one.</summary>
     private static void Markers(WeaponSelectionController selector, Transform parent, List<WeaponDefinition> onSale, Icons icons)
     {
         var inView = new GameObject?[onSale.Count];
@@ -140,7 +140,9 @@ public static class WeaponShopBuilder
         for (int i = 0; i < onSale.Count; i++)
         {
             float x = (i - (onSale.Count - 1) / 2f) * 104f;
+            int index = i;
             var tile = Box("Tile" + i, parent, Bottom, new Vector2(x, 114), new Vector2(96, 56), Idle);
+            tile.gameObject.AddComponent<Button>().onClick.AddListener(() => selector.BrowseTo(index));
             Box("TileIcon", tile.transform, Middle, Vector2.Zero, new Vector2(88, 44), Dim, icons[IconOf(onSale[i])]);
             inView[i] = Box("InView", tile.transform, Bottom, new Vector2(0, -10), new Vector2(96, 5), Accent).gameObject;
             inView[i]!.SetActive(i == 0);

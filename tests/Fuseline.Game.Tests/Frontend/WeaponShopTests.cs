@@ -108,6 +108,28 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void AThumbnailBringsItsWeaponIntoViewAsTheArrowsDo()
+    {
+        using var m = Shop(600);
+        var selector = m.Selector;
+        int last = selector.weapons.Length - 1;
+        m.Press("Tile" + last);
+        m.Seconds(WeaponShopBuilder.StripSeconds);
+        Assert.Equal(last, selector.currentGunIndex);
+        Assert.Equal(new Vector2(selector.gunValue, WeaponSelectionController.StripStep * last), selector.buttonsParent!.anchoredPosition);
+        Assert.True(m.Shown("Weapon" + last));
+        Assert.True(m.Shown("Tile" + last, "InView"));
+        Assert.False(m.Shown("Weapon0") || m.Shown("Tile0", "InView"));
+        Assert.False(selector.nextGunBtn!.interactable);
+
+        m.Press("Previous");
+        Assert.True(m.Shown("Weapon" + (last - 1)));
+        m.Press("Tile0");
+        Assert.True(m.Shown("Weapon0"));
+        Assert.Equal((false, true), (selector.previosGunBtn!.interactable, selector.nextGunBtn.interactable));
+    }
+
+    [Fact]
     public void AVideoUnlocksAWeaponWithoutItsSelectedIcon()
     {
         using var m = Shop(600);
