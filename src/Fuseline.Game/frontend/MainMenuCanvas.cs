@@ -60,6 +60,8 @@ public static class MainMenuCanvas
         menu.weaponPopupController!.noCashPanel = noCash.gameObject;
         menu.GetComponentInChildren<WeaponSelectionController>(includeInactive: true)!.noCashPanel = noCash.gameObject;
         Coins(menu, t, icons, bank);
+        menu.notice = Notice(t);
+        t.GetComponentInChildren<PolicyUI>(includeInactive: true)!.notice = menu.notice;
         menu.Loading = LoadingScreenBuilder.Build(t);
 
         // Escape presses the back control on top: popups first, then the screen's own.
@@ -262,6 +264,18 @@ public static class MainMenuCanvas
         noCash.watchVideoBtn = TextButton("NoCashVideo", p, "WATCH VIDEO", Bottom, new Vector2(150, 36), new Vector2(240, 64));
         shade.gameObject.SetActive(false);
         return noCash;
+    }
+
+    /// <summary>Over everything, just under the top bar, clear of the screens' own headings.</summary>
+    private static MenuNotice Notice(Transform canvas)
+    {
+        var box = Box("Notice", canvas, Top, new Vector2(0, -92), new Vector2(640, 48), Solid);
+        box.raycastTarget = false;
+        var notice = box.gameObject.AddComponent<MenuNotice>();
+        notice.text = Label("NoticeText", box.transform, "", 22, Middle, Vector2.Zero, new Vector2(620, 44));
+        box.gameObject.AddComponent<HideAfter>().seconds = MenuNotice.Seconds;
+        box.gameObject.SetActive(false);
+        return notice;
     }
 
     private static void Coins(MainMenuController menu, Transform canvas, Icons icons, SoundBank bank)

@@ -24,6 +24,8 @@ public sealed class MainMenuController : MonoBehaviour
 
     public const string StoreDetailsAddress = "https://store.fuseline.games/apps/details?id=";
     public const string DeveloperPageAddress = "https://store.fuseline.games/developer?id=Fuseline+Games";
+    public const string ShareCopied = "Link copied: paste it to share the game.";
+    public const string ShareNotCopied = "No clipboard here: the link was not copied.";
 
     // Panel and marker indices.
     public const int SettingsPanel = 0, PrivacyMarker = 1, WeaponPanel = 2, QuickPlayPanel = 3, TeamPanel = 4;
@@ -62,6 +64,9 @@ public sealed class MainMenuController : MonoBehaviour
     public Loading? Loading;
     public WeaponPopupController? weaponPopupController;
     public MainMenuCameraManager? cameraManager;
+
+    /// <summary>Says what the link and share buttons did.</summary>
+    public MenuNotice? notice;
 
     [NotCloned] private Coroutine? _fadeIn;
 
@@ -126,7 +131,12 @@ public sealed class MainMenuController : MonoBehaviour
         ActiveMainPanel(buttonId);
     }
 
-    public void ActiveMainPanel(int id) => ShowOnly(mainPanels, id);
+    public void ActiveMainPanel(int id)
+    {
+        ShowOnly(mainPanels, id);
+        // A notice belongs to the screen it was said on.
+        notice?.gameObject.SetActive(false);
+    }
 
     public void ActiveCurrentHover(int id) => ShowOnly(hovers, id);
 
@@ -339,19 +349,29 @@ public sealed class MainMenuController : MonoBehaviour
 
     public void OnYesButtonClick() => Application.Quit();
 
+    /// <summary>This game's page in the store.</summary>
+    public static string StorePage => StoreDetailsAddress + Application.identifier;
+
+    /// <summary>What the share button puts on the clipboard.</summary>
+    public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "! " + StorePage;
+
     public void OnRateUsButtonClick()
     {
-        Application.OpenURL(StoreDetailsAddress + Application.identifier);
+        MenuNotice.OpenLink(StorePage, notice);
         ActiveCurrentHover(RateUsMarker);
     }
 
     public void OnMoreGamesButtonClick()
     {
         AdsManager.Instance?.SetEvent("MoreGamesButton");
-        Application.OpenURL(DeveloperPageAddress);
+        MenuNotice.OpenLink(DeveloperPageAddress, notice);
     }
 
-    public void OnShareButtonClick() => ActiveCurrentHover(ShareMarker);
+    public void OnShareButtonClick()
+    {
+        ActiveCurrentHover(ShareMarker);
+        notice?.Show(Clipboard.SetText(ShareText) ? ShareCopied : ShareNotCopied);
+    }
 
     public void OnPrivacyPolicyButtonClick() => ActiveCurrentHover(PrivacyMarker);
 

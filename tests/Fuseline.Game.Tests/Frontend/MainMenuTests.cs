@@ -279,6 +279,60 @@ public sealed class MainMenuTests
         Assert.True(m.App.Application.QuitRequested);
     }
 
+    // The buttons pressed, whether the desktop's opener works, and what the notice under the top bar says then.
+    [Theory]
+    [InlineData("RateUs", true, null)]
+    [InlineData("RateUs", false, MenuNotice.NotOpened)]
+    [InlineData("MoreGames", false, MenuNotice.NotOpened)]
+    [InlineData("SettingsButton PrivacyPolicy", false, MenuNotice.NotOpened)]
+    [InlineData("SettingsButton PrivacyPolicy", true, null)]
+    [InlineData("SettingsButton no-address PrivacyPolicy", true, MenuNotice.NoLink)]
+    public void ALinkThatOpensNothingSaysSo(string presses, bool opens, string? said)
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        var opened = new List<string>();
+        m.App.Application.UrlOpener = url => { if (opens) opened.Add(url); else throw new System.ComponentModel.Win32Exception("no browser"); };
+        foreach (var press in presses.Split(' '))
+        {
+            if (press == "no-address") m.Canvas.GetComponentInChildren<PolicyUI>()!.privacyPolicyUrl = "";
+            else m.Press(press);
+        }
+        Assert.Equal(said is not null, m.Shown("Notice"));
+        if (said is not null) Assert.Equal(said, m.Menu.notice!.text!.text);
+        Assert.Equal(opens && said is null ? 1 : 0, opened.Count);
+        m.Seconds(MenuNotice.Seconds + 0.1f);
+        Assert.False(m.Shown("Notice"));
+    }
+
+    [Fact]
+    public void ShareCopiesTheStorePageToTheClipboardAndSaysSo()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        m.Press("Share");
+        Assert.Equal(MainMenuController.ShareNotCopied, m.Menu.notice!.text!.text);
+
+        var clipboard = new CopiedText();
+        m.App.SetService<IClipboard>(clipboard);
+        m.Seconds(MenuNotice.Seconds - 1f);
+        m.Press("Share");
+        Assert.Contains("Fuseline Strike", clipboard.text, StringComparison.Ordinal);
+        Assert.EndsWith(" " + MainMenuController.StoreDetailsAddress + "io.fuseline.strike", clipboard.text, StringComparison.Ordinal);
+        Assert.Equal(MainMenuController.ShareCopied, m.Menu.notice.text.text);
+        Assert.True(m.Shown("ShareHover"));
+        // A second message starts the time over.
+        m.Seconds(MenuNotice.Seconds - 1f);
+        Assert.True(m.Shown("Notice"));
+        m.Seconds(1.1f);
+        Assert.False(m.Shown("Notice"));
+    }
+
+    private sealed class CopiedText : IClipboard
+    {
+        public string? text;
+
+        public void SetText(string value) => text = value;
+    }
+
     [Fact]
     public void QuickPlayLoadsTheMissionBehindTheLoadingScreenWithTheChoicesHeld()
     {

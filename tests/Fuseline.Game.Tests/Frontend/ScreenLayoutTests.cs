@@ -51,12 +51,17 @@ public sealed class ScreenLayoutTests
     private static void Menu(Vector2 size, Checker check)
     {
         using var m = new MenuFixture(() => App.Current.Input.screenSize = size);
+        m.App.Application.UrlOpener = _ => throw new InvalidOperationException("no browser in tests");
         var canvas = m.Canvas;
         check("welcome", canvas);
         m.Press("TakeCash");
         check("home", canvas);
+        m.Press("Share");
+        check("home notice", canvas);
         m.Press("SettingsButton");
         check("settings", canvas);
+        m.Press("PrivacyPolicy");
+        check("settings notice", canvas);
         m.Press("CloseSettings");
         m.Press("Exit");
         check("exit", canvas);
