@@ -1,4 +1,5 @@
 using Fuseline.Game.Promo;
+using Fuseline.Game.Mission;
 using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
@@ -243,8 +244,8 @@ public static class MainMenuCanvas
         panel.color = Solid;
         var p = panel.transform;
         Box("WelcomeCoin", p, Middle, new Vector2(-150, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
-        Label("WelcomeText", p, "Here is $" + MainMenuController.StartCash + "\nto gear up.", 30, Middle, new Vector2(60, 10),
-            new Vector2(320, 100), TextAnchor.MiddleLeft);
+        menu.welcomeText = Label("WelcomeText", p, MainMenuController.WelcomeMessage(SavedProgress.FirstRunDollars), 30, Middle,
+            new Vector2(60, 10), new Vector2(320, 100), TextAnchor.MiddleLeft);
         TextButton("TakeCash", p, "TAKE", Bottom, new Vector2(0, 36), new Vector2(240, 64), menu.takeStartCashOnClick);
         shade.gameObject.SetActive(false);
         menu.welcomeMsgObj = shade.gameObject;

@@ -15,6 +15,9 @@ namespace Fuseline.Game.Frontend;
 public sealed class MainMenuController : MonoBehaviour
 {
     public const int StartCash = 300;
+
+    /// <summary>What a new player has once the welcome cash is taken: the first weapon for sale must cost less.</summary>
+    public const int NewPlayerCash = SavedProgress.FirstRunDollars + StartCash;
     public const int VideoCash = 100;
     public const float CreditDelay = 1.5f;
     public const int CoinsPerBurst = 15;
@@ -42,6 +45,9 @@ public sealed class MainMenuController : MonoBehaviour
     public int dollars, score;
     public UiParticleBurst? spendCurrenyParticles;
     public GameObject? welcomeMsgObj;
+
+    /// <summary>The welcome popup's line, written when it is shown from the balance it finds.</summary>
+    public Text? welcomeText;
     public AudioSource? btnClick, startGameSound, music;
     public Image? soundsImg;
     public Sprite? soundsOn, soundsOff;
@@ -403,7 +409,15 @@ public sealed class MainMenuController : MonoBehaviour
 
     // ---- cash ----
 
-    public void GiveStartRewardPopup() => welcomeMsgObj?.SetActive(true);
+    public void GiveStartRewardPopup()
+    {
+        if (welcomeText is not null) welcomeText.text = WelcomeMessage(SavedProgress.Dollars.Get());
+        welcomeMsgObj?.SetActive(true);
+    }
+
+    /// <summary>The gift and the balance it makes, so what the popup says is what the top bar then shows.</summary>
+    public static string WelcomeMessage(int balance) =>
+        "Here is $" + Plain(StartCash) + " more.\nYou start with $" + Plain(balance + StartCash) + ".";
 
     public void takeStartCashOnClick()
     {

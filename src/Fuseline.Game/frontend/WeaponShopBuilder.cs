@@ -179,8 +179,8 @@ public static class WeaponShopBuilder
         var shop = Box("Throwables", g, Middle, new Vector2(290, -6), new Vector2(540, 400), Panel).transform;
         popup.grenadesUnlockBlock = shop.gameObject;
         Label("ThrowablesCaption", shop, "THROWABLES", 30, Top, new Vector2(0, -24), new Vector2(500, 44), colour: Accent).bold = true;
-        popup.grenadeQuanityText = ShopRow("Grenade", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
-        popup.flashbangQuantityText = ShopRow("Flashbang", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
+        popup.grenadeQuanityText = ShopRow("Grenade", "GRENADE", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
+        popup.flashbangQuantityText = ShopRow("Flashbang", "FLASHBANG", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
         var video = TextButton("CashVideo", shop, "WATCH VIDEO  +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
             () => popup.WatchVideo(false));
         video.GetComponent<Image>()!.color = Idle;
@@ -194,12 +194,14 @@ public static class WeaponShopBuilder
         return popup;
     }
 
-    /// <summary>Icon, count owned and a buy button; returns the count's text.</summary>
-    private static Text ShopRow(string name, Transform shop, Sprite icon, float y, Action buy)
+    /// <summary>Icon, name, count owned and a buy button; returns the count's text.</summary>
+    private static Text ShopRow(string name, string caption, Transform shop, Sprite icon, float y, Action buy)
     {
-        Box(name + "Icon", shop, Middle, new Vector2(-180, y), new Vector2(90, 90), Color.white, icon);
-        var count = Label(name + "Count", shop, "0", 34, Middle, new Vector2(-70, y), new Vector2(100, 50));
-        var button = TextButton("Buy" + name, shop, "BUY  $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(130, y), new Vector2(220, 64), buy);
+        Box(name + "Icon", shop, Middle, new Vector2(-195, y), new Vector2(80, 80), Color.white, icon);
+        Label(name + "Name", shop, caption, 26, Middle, new Vector2(-45, y + 18), new Vector2(180, 34), TextAnchor.MiddleLeft).bold = true;
+        Label(name + "Owned", shop, "OWNED", 20, Middle, new Vector2(-75, y - 20), new Vector2(120, 30), TextAnchor.MiddleLeft, Dim);
+        var count = Label(name + "Count", shop, "0", 24, Middle, new Vector2(15, y - 20), new Vector2(60, 30), TextAnchor.MiddleLeft);
+        var button = TextButton("Buy" + name, shop, "BUY  $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(150, y), new Vector2(200, 64), buy);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 24;
         return count;
     }

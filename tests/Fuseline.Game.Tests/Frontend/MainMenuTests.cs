@@ -45,6 +45,7 @@ public sealed class MainMenuTests
         {
             using (var first = new MenuFixture(dataDirectory: dir))
             {
+                Assert.Equal("Here is $300 more.\nYou start with $900.", first.Menu.welcomeText!.text);
                 first.Press("TakeCash");
                 Assert.Equal("900", first.Cash);
                 Assert.Equal(15, first.Menu.spendCurrenyParticles!.particleCount);

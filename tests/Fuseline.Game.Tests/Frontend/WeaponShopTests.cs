@@ -36,6 +36,20 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void ANewPlayerCanBuyTheCheapestWeaponWithTheStartCash()
+    {
+        using var m = new MenuFixture();
+        m.Press("TakeCash");
+        Assert.Equal(MainMenuController.NewPlayerCash.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Cash);
+        m.OpenWeapons();
+        m.Press("Next");
+        m.Press("Weapon1", "BuyButton");
+        Assert.Equal(1, SavedProgress.GunBought(1).Get());
+        Assert.False(m.Shown("NoCash"));
+        Assert.Equal(MainMenuController.NewPlayerCash - Mp5Price, SavedProgress.Dollars.Get());
+    }
+
+    [Fact]
     public void WithoutAChosenWeaponTheSelectorArmsWeaponEight()
     {
         using var m = Shop(600, () => SavedProgress.UserFirstTime.Set(0));
