@@ -316,7 +316,7 @@ public sealed class MainMenuController : MonoBehaviour
     public void OnSettingButtonClick()
     {
         topBar?.SetActive(false);
-        SetTitle("Setting");
+        SetTitle("Settings");
         CameraSpace();
         OnTopBarButtonClick(SettingsPanel);
         sensitivitySlider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());

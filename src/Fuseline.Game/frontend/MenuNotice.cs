@@ -8,7 +8,7 @@ public sealed class MenuNotice : MonoBehaviour
 {
     public const float Seconds = 3f;
     public const string NoLink = "This link is not set up yet.";
-    public const string NotOpened = "The page could not be opened: no web browser answered.";
+    public const string NotOpened = "The page could not be opened in a web browser.";
 
     public Text? text;
 

@@ -26,7 +26,7 @@ public static class SplashScene
 
         var splash = root.AddComponent<Splash>();
         splash.scaler = Logo(t);
-        var tagLine = Label("TagLine", t, "PLANT IT.  DEFUSE IT.  SURVIVE.", 30, Middle, new Vector2(0, -180), new Vector2(900, 50), colour: Dim);
+        var tagLine = Label("TagLine", t, "PLANT IT. DEFUSE IT. SURVIVE.", 30, Middle, new Vector2(0, -180), new Vector2(900, 50), colour: Dim);
         splash.fadeIn = Hidden(tagLine.gameObject.AddComponent<FadeInController>());
         var cover = Box("Cover", t, Middle, Vector2.Zero, Vector2.Zero, Color.black);
         cover.rectTransform.Stretch();

@@ -181,7 +181,7 @@ public static class WeaponShopBuilder
         Label("ThrowablesCaption", shop, "THROWABLES", 30, Top, new Vector2(0, -24), new Vector2(500, 44), colour: Accent).bold = true;
         popup.grenadeQuanityText = ShopRow("Grenade", "GRENADE", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
         popup.flashbangQuantityText = ShopRow("Flashbang", "FLASHBANG", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
-        var video = TextButton("CashVideo", shop, "WATCH VIDEO  +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
+        var video = TextButton("CashVideo", shop, "WATCH VIDEO +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
             () => popup.WatchVideo(false));
         video.GetComponent<Image>()!.color = Idle;
         var locked = Box("ThrowablesLocked", g, Middle, new Vector2(290, -6), new Vector2(540, 400), Panel);
@@ -201,7 +201,7 @@ public static class WeaponShopBuilder
         Label(name + "Name", shop, caption, 26, Middle, new Vector2(-45, y + 18), new Vector2(180, 34), TextAnchor.MiddleLeft).bold = true;
         Label(name + "Owned", shop, "OWNED", 20, Middle, new Vector2(-75, y - 20), new Vector2(120, 30), TextAnchor.MiddleLeft, Dim);
         var count = Label(name + "Count", shop, "0", 24, Middle, new Vector2(15, y - 20), new Vector2(60, 30), TextAnchor.MiddleLeft);
-        var button = TextButton("Buy" + name, shop, "BUY  $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(150, y), new Vector2(200, 64), buy);
+        var button = TextButton("Buy" + name, shop, "BUY $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(150, y), new Vector2(200, 64), buy);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 24;
         return count;
     }

@@ -157,7 +157,7 @@ public static class ScreensBuilder
         var b = buttons.transform;
         TextButton("Continue", b, "CONTINUE", Bottom, new Vector2(-230, 36), new Vector2(200, 60), ui.loadMainMenu);
         TextButton("Replay", b, "REPLAY", Bottom, new Vector2(0, 36), new Vector2(200, 60), ui.restartLevel);
-        ui.doubleRewardBtn = TextButton("Double", b, "DOUBLE  x2", Bottom, new Vector2(230, 36), new Vector2(200, 60), () => gc.doubleRewardOnClick());
+        ui.doubleRewardBtn = TextButton("Double", b, "DOUBLE x2", Bottom, new Vector2(230, 36), new Vector2(200, 60), () => gc.doubleRewardOnClick());
         table.gameObject.SetActive(false);
     }
 

@@ -25,6 +25,7 @@ public sealed class MainMenuTests
         Assert.False(m.Menu.isUnlockAll || m.Menu.isDeleteAll);
 
         m.Press("SettingsButton");
+        Assert.Equal("Settings", m.Menu.screenNameText!.text);
         Assert.Equal(0.5f, m.Menu.sensitivitySlider!.value);
         Assert.False(m.Shown("TopBar"));
         m.Press("CloseSettings");

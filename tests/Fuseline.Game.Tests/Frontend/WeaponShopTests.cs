@@ -43,6 +43,7 @@ public sealed class WeaponShopTests
         Assert.Equal(MainMenuController.NewPlayerCash.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Cash);
         m.OpenWeapons();
         m.Press("Next");
+        Assert.Equal("$" + Mp5Price.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Selector.weapons[1].priceText!.text);
         m.Press("Weapon1", "BuyButton");
         Assert.Equal(1, SavedProgress.GunBought(1).Get());
         Assert.False(m.Shown("NoCash"));
