@@ -199,8 +199,8 @@ public static class WeaponShopBuilder
     {
         Box(name + "Icon", shop, Middle, new Vector2(-195, y), new Vector2(80, 80), Color.white, icon);
         Label(name + "Name", shop, caption, 26, Middle, new Vector2(-45, y + 18), new Vector2(180, 34), TextAnchor.MiddleLeft).bold = true;
-        Label(name + "Owned", shop, "OWNED", 20, Middle, new Vector2(-75, y - 20), new Vector2(120, 30), TextAnchor.MiddleLeft, Dim);
-        var count = Label(name + "Count", shop, "0", 24, Middle, new Vector2(15, y - 20), new Vector2(60, 30), TextAnchor.MiddleLeft);
+        Label(name + "Owned", shop, "OWNED", 20, Middle, new Vector2(-93, y - 20), new Vector2(84, 30), TextAnchor.MiddleLeft, Dim);
+        var count = Label(name + "Count", shop, "0", 24, Middle, new Vector2(-15, y - 20), new Vector2(70, 30), TextAnchor.MiddleLeft);
         var button = TextButton("Buy" + name, shop, "BUY $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(150, y), new Vector2(200, 64), buy);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 24;
         return count;
