@@ -100,15 +100,8 @@ public sealed class MainMenuTests
         m.App.Application.UrlOpener = _ => { };
         foreach (var press in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (press != "escape")
-            {
-                m.Press(press);
-                continue;
-            }
-            m.App.Input.SetKey(KeyCode.Escape, true);
-            m.Step();
-            m.App.Input.SetKey(KeyCode.Escape, false);
-            m.Step();
+            if (press == "escape") m.Escape();
+            else m.Press(press);
         }
         string[] tabs = ["HomeButton", "MissionsButton", "SettingsButton"];
         Assert.Equal(tab, string.Concat(tabs.Where(t => m.Shown(t + "Hover"))));
@@ -188,35 +181,28 @@ public sealed class MainMenuTests
     public void EscapeGoesBackFromTheScreenOnTop()
     {
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
-        void Escape()
-        {
-            m.App.Input.SetKey(KeyCode.Escape, true);
-            m.Step();
-            m.App.Input.SetKey(KeyCode.Escape, false);
-            m.Step();
-        }
 
         m.OpenWeapons();
         m.Press("Next");
         m.Press("Weapon1", "BuyButton");
         Assert.True(m.Shown("NoCash"));
-        Escape();
+        m.Escape();
         Assert.False(m.Shown("NoCash"));
         Assert.True(m.Shown("WeaponSelection"));
 
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("LevelSelection"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("MainScreen"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("ExitQuestion"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("MainScreen"));
 
         m.Press("MissionsButton");
         m.Press("HomeButton");
         Assert.True(m.Shown("Exit"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("ExitQuestion"));
     }
 
