@@ -45,8 +45,10 @@ public static class WeaponTableValidator
         var priced = table.Weapons.Select((w, i) => (w, i)).Where(x => x.w.Price > 0).ToList();
         if (priced.Count == 0) return;
         var (cheapest, at) = priced.MinBy(x => x.w.Price);
-        if (cheapest.Price >= MainMenuController.NewPlayerCash)
-            faults.Add($"weapons[{at}].price", $"the cheapest weapon for sale must cost less than a new player's {MainMenuController.NewPlayerCash} (a price equal to the balance is refused), is {cheapest.Price}");
+        int cash = MainMenuController.NewPlayerCash;
+        if (cheapest.Price >= cash)
+            faults.Add($"weapons[{at}].price",
+                $"the cheapest weapon for sale must cost less than a new player's {cash} (a price equal to the balance is refused), is {cheapest.Price}");
     }
 
     /// <summary>The set values must be first, first+1, ... each exactly once: the game indexes by them.</summary>

@@ -18,6 +18,7 @@ public sealed class MainMenuController : MonoBehaviour
 
     /// <summary>What a new player has once the welcome cash is taken: the first weapon for sale must cost less.</summary>
     public const int NewPlayerCash = SavedProgress.FirstRunDollars + StartCash;
+
     public const int VideoCash = 100;
     public const float CreditDelay = 1.5f;
     public const int CoinsPerBurst = 15;

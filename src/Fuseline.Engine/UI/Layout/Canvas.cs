@@ -3,8 +3,8 @@ namespace Fuseline.Engine;
 /// <summary>
 /// The root of a screen's UI. It scales its elements from a reference resolution: with <see cref="matchWidthOrHeight"/>
 /// 0 the width decides, 1 the height, between them a logarithmic blend; in <see cref="ScreenMatchMode.Expand"/> the
-/// narrower side does, so a layout made for the reference fits any shape of window. Overlay canvases draw over camera canvases;
-/// within a mode the higher <see cref="sortingOrder"/> draws on top.
+/// narrower side does, so a layout made for the reference fits any shape of window. Overlay canvases draw over camera
+/// canvases; within a mode the higher <see cref="sortingOrder"/> draws on top.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
