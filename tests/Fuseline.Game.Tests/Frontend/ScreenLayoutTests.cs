@@ -42,7 +42,8 @@ public sealed class ScreenLayoutTests
         f.App.Input.screenSize = size;
         f.App.Scenes.Load(SplashScene.Name);
         var splash = FlowFixture.Find<Splash>();
-        f.Seconds(6.5f);
+        // The logo has grown in and the tag line is fading in; the loading screen comes at six seconds.
+        f.Seconds(5.5f);
         check("splash", splash.transform);
         Assert.True(f.App.StepUntil(() => splash.loadingScreen!.activeSelf, 30));
         check("loading", splash.loadingScreen!.transform);
