@@ -243,9 +243,9 @@ public static class MainMenuCanvas
         var panel = TitledPanel("WelcomePanel", shade.transform, "WELCOME, SOLDIER!", new Vector2(620, 340), shown: true);
         panel.color = Solid;
         var p = panel.transform;
-        Box("WelcomeCoin", p, Middle, new Vector2(-150, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
+        Box("WelcomeCoin", p, Middle, new Vector2(-160, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
         menu.welcomeText = Label("WelcomeText", p, MainMenuController.WelcomeMessage(SavedProgress.FirstRunDollars), 30, Middle,
-            new Vector2(60, 10), new Vector2(320, 100), TextAnchor.MiddleLeft);
+            new Vector2(75, 10), new Vector2(360, 100), TextAnchor.MiddleLeft);
         TextButton("TakeCash", p, "TAKE", Bottom, new Vector2(0, 36), new Vector2(240, 64), menu.takeStartCashOnClick);
         shade.gameObject.SetActive(false);
         menu.welcomeMsgObj = shade.gameObject;

@@ -50,7 +50,7 @@ public static class SplashScene
         var l = logo.transform;
         Box("Emblem", l, Top, Vector2.Zero, new Vector2(90, 90), Accent, Circle());
         Box("EmblemCore", l, Top, new Vector2(0, -32), new Vector2(26, 26), LoadingScreenBuilder.Backdrop, Circle());
-        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -5), new Vector2(1000, 140), colour: Accent).bold = true;
+        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -5), new Vector2(1000, 150), colour: Accent).bold = true;
         Label("LogoSubtitle", l, "S T R I K E", 56, Bottom, Vector2.Zero, new Vector2(900, 80)).bold = true;
         var scaler = logo.gameObject.AddComponent<ScaleTween>();
         scaler.from = Vector3.One * LogoStartScale;

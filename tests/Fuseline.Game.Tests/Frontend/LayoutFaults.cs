@@ -2,10 +2,11 @@ namespace Fuseline.Game.Tests.Frontend;
 
 /// <summary>
 /// What is wrong with the layout of what is on screen, read from the elements' screen rectangles: anything drawn
-/// outside the screen, and siblings that overlap where one of them holds a text or a control. An element stretched
-/// over its parent is a layer, not a sibling: its children are laid out beside its own siblings. A layer with a mostly
-/// opaque backdrop covers whatever was drawn before it, so only what is drawn after it may not overlap it. Pictures
-/// lying on pictures (a badge on an emblem), empty texts and particle effects are left alone.
+/// outside the screen, a text its box cuts (a line that does not fit is not drawn at all), and siblings that overlap
+/// where one of them holds a text or a control. An element stretched over its parent is a layer, not a sibling: its
+/// children are laid out beside its own siblings. A layer with a mostly opaque backdrop covers whatever was drawn
+/// before it, so only what is drawn after it may not overlap it. Pictures lying on pictures (a badge on an emblem),
+/// empty texts and particle effects are left alone. Texts are measured with the headless estimate of the font.
 /// </summary>
 public static class LayoutFaults
 {
@@ -25,6 +26,13 @@ public static class LayoutFaults
             var r = g.rectTransform.GetScreenRect();
             if (r.xMin < -Slack || r.yMin < -Slack || r.xMax > screen.X + Slack || r.yMax > screen.Y + Slack)
                 faults.Add($"{Path(g.transform)} at {Show(r)} leaves the {screen.X}x{screen.Y} screen");
+        }
+        foreach (var text in all.OfType<Text>())
+        {
+            var box = text.rectTransform.rect.size;
+            var needs = text.layout.preferredSize;
+            if (needs.X > box.X + Slack || needs.Y > box.Y + Slack)
+                faults.Add($"{Path(text.transform)} needs {needs.X:0}x{needs.Y:0} for \"{text.text}\" in a {box.X:0}x{box.Y:0} box");
         }
         Siblings(roots, faults);
         return faults;

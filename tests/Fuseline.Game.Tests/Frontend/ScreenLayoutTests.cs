@@ -20,7 +20,7 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void NothingOverlapsOrLeavesTheScreen(string flow, int width, int height)
+    public void NothingOverlapsIsCutOrLeavesTheScreen(string flow, int width, int height)
     {
         var faults = new List<string>();
         void Check(string screen, params Transform[] roots) => faults.AddRange(LayoutFaults.Of(roots).Select(f => screen + ": " + f));
