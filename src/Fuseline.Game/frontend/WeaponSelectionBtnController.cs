@@ -21,7 +21,7 @@ public sealed class WeaponSelectionBtnController : MonoBehaviour
             buyObj?.SetActive(true);
             selectButton?.SetActive(false);
             selectedText?.SetActive(false);
-            if (priceText is not null) priceText.text = "$ " + gunPrice.ToString(CultureInfo.InvariantCulture);
+            if (priceText is not null) priceText.text = "$" + gunPrice.ToString(CultureInfo.InvariantCulture);
         }
         else
         {

@@ -97,6 +97,16 @@ public sealed class WeaponSelectionController : MonoBehaviour
         MoveStrip();
     }
 
+    /// <summary>A thumbnail under the card: brings its weapon into view, as the arrows do a step at a time.</summary>
+    public void BrowseTo(int index)
+    {
+        if (!Has(index)) return;
+        mainMenu?.PlayClick();
+        currentGunIndex = index;
+        MoveStrip();
+        ShowWeapon(index);
+    }
+
     /// <summary>Shows one weapon alone, with its marker of the weapon in view.</summary>
     public void ShowWeapon(int index)
     {

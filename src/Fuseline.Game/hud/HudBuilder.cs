@@ -24,7 +24,7 @@ public static class HudBuilder
         var icons = Icons.For(App.Current);
         var root = new GameObject("HUD") { tag = CanvasTag };
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         var click = root.AddComponent<AudioSource>();
         click.playOnAwake = false;
         click.clip = clickSound;
