@@ -35,6 +35,7 @@ public static class DesktopWindow
         if (options.Fullscreen) Screen.Of(app).fullScreen = true;
         // Layers (audio for --mute) read the options from here.
         app.SetService(options);
+        app.SetService<IClipboard>(new RaylibClipboard());
 
         var layers = DesktopLayers.Create();
         int status;

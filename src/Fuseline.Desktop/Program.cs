@@ -30,6 +30,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             DataDirectory = options.DataDir,
             LogFile = DataPaths.LogFile(),
+            VerboseLog = options.Verbose,
         });
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
@@ -43,6 +44,9 @@ public static class Program
             Console.Error.WriteLine($"fuseline: no scene named \"{scene}\"; known scenes: {string.Join(", ", app.Scenes.Definitions.Select(d => d.Name))}");
             return 2;
         }
+        var info = app.Application;
+        app.Log.Info($"{info.productName} {info.version}: seed {app.Options.Seed}, saves in {info.persistentDataPath}");
+        app.Scenes.sceneLoaded += loaded => app.Log.Info($"scene \"{loaded.name}\" loaded");
         ProcessObjects.Create(options.CatalogUrl);
         // Open the store now, so a damaged save is recovered before anything reads it.
         _ = app.Prefs;

@@ -29,6 +29,9 @@ public class HeadlessRunTests
         var ok = Run("--headless", "--scene", "MainMenu", "--frames", "30", "--seed", "3");
         Assert.True(ok.code == 0, ok.stderr);
         Assert.Contains("headless run of \"MainMenu\" finished after 30 frames", ok.stderr, StringComparison.Ordinal);
+        // Start-up facts and scene loads are written; the menu's developer detail is not, unless asked for.
+        Assert.Contains("scene \"MainMenu\" loaded", ok.stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Player Type :", ok.stderr, StringComparison.Ordinal);
         Assert.True(ok.logWritten);
 
         var bad = Run("--headless", "--scene", "Nowhere", "--frames", "3");
@@ -39,7 +42,7 @@ public class HeadlessRunTests
     [Fact]
     public void TheMissionOpensHeadlessOnTheChosenLevelSideAndWeaponAndRefusesOnesTheGameLacks()
     {
-        var ok = Run("--headless", "--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "4", "--frames", "30");
+        var ok = Run("--headless", "--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "4", "--frames", "30", "--verbose");
         Assert.True(ok.code == 0, ok.stderr);
         Assert.Contains("Player Type :CounterTerrorist/bGunIndex :4", ok.stderr, StringComparison.Ordinal);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fuseline.Game.Content;
+using Fuseline.Game.Frontend;
 using static Raylib_cs.Raylib;
 
 namespace Fuseline.Desktop.Tests;
@@ -63,14 +64,30 @@ public sealed class WindowTests
             // The program runs in the background of a shell under the virtual display; xdotool waits for its window
             // and presses Tab (shadows) and C (cursor capture), which the showcase logs.
             string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {Showcase.Name} --frames 200 --fps 0 --data-dir '{dir.FullName}'";
-            string script = program + " & app=$!; w=$(xdotool search --sync --name 'Fuseline Strike' | head -1); " +
-                            "xdotool key --window \"$w\" Tab; sleep 0.2; xdotool key --window \"$w\" c; wait $app";
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
-            var (exit, output) = Run(psi);
+            var (exit, output) = RunWithXdotool(program, "xdotool key --window \"$w\" Tab; sleep 0.2; xdotool key --window \"$w\" c");
             Assert.True(exit == 0, $"exit {exit}:\n{output}");
             Assert.Contains("Showcase: shadows on", output);
             Assert.Contains("Showcase: cursor captured", output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_presses_the_button()
+    {
+        var dir = Directory.CreateTempSubdirectory("fuseline-click-");
+        try
+        {
+            // A fresh save opens the menu on the welcome popup; xdotool's click sends the press and the release
+            // together, so both land between two frames. TAKE credits the start cash and remembers it.
+            string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {MainMenuScene.Name} --frames 400 --fps 60 --mute --data-dir '{dir.FullName}'";
+            var (exit, output) = RunWithXdotool(program, "sleep 3; xdotool mousemove --window \"$w\" 640 461; sleep 0.5; xdotool click 1");
+            Assert.True(exit == 0, $"exit {exit}:\n{output}");
+            using var app = new App(new AppOptions { DataDirectory = dir.FullName, LogToStderr = false });
+            Assert.Equal(1, app.Prefs.GetInt("StartCashAwarded"));
         }
         finally
         {
@@ -104,6 +121,15 @@ public sealed class WindowTests
         var o = Showcase.SightOffset;
         float nx = o.X / (o.Z * tan * 1280f / 720f), ny = o.Y / (o.Z * tan);
         return ((int)((nx + 1) * 0.5f * 1280), (int)(720 - (ny + 1) * 0.5f * 720));
+    }
+
+    /// <summary>Runs the program in the background of a shell under a virtual display; the input script finds its window as $w.</summary>
+    private static (int exit, string output) RunWithXdotool(string program, string input)
+    {
+        string script = program + " & app=$!; w=$(xdotool search --sync --name 'Fuseline Strike' | head -1); " + input + "; wait $app";
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        return Run(psi);
     }
 
     private static (int exit, string output) RunUnderDisplay(string[] args)

@@ -10,7 +10,11 @@ namespace Fuseline.Desktop.Input;
 /// </summary>
 public sealed class DesktopInputFeed
 {
+    private static readonly Rl.MouseButton[] Buttons = [Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle];
+
     private readonly MousePointer _pointer = new();
+    private readonly MouseButtonQueue _buttons = new();
+    private bool? _hooked;
     private readonly StringBuilder _typed = new();
     private bool _captured;
 
@@ -27,26 +31,40 @@ public sealed class DesktopInputFeed
         // hold it for this frame so the game sees it go down (and up on the next).
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if (KeyMap.ToKeyCode(k) is var code and not KeyCode.None) input.SetKey(code, true);
-        input.SetKey(KeyCode.Mouse0, IsMouseButtonDown(Rl.MouseButton.Left));
-        input.SetKey(KeyCode.Mouse1, IsMouseButtonDown(Rl.MouseButton.Right));
-        input.SetKey(KeyCode.Mouse2, IsMouseButtonDown(Rl.MouseButton.Middle));
+        FeedButtons(app);
 
         // The engine counts screen pixels from the bottom-left, raylib from the top-left.
         var raw = GetMousePosition();
         var position = new Vector2(raw.X, h - raw.Y);
+        var fingerAt = _buttons.ChangedAt(0) is { } at ? new Vector2(at.X, h - at.Y) : position;
         var delta = GetMouseDelta();
         input.mousePresent = true;
         input.mousePosition = position;
         input.mouseScrollDelta = GetMouseWheelMove();
         input.cursorLocked = _captured;
         input.mouseDelta = _pointer.Look(new Vector2(delta.X, -delta.Y), _captured);
-        if (_pointer.Track(input.GetKey(KeyCode.Mouse0), position, time, _captured) is { } touch) input.AddTouch(touch);
+        if (_pointer.Track(input.GetKey(KeyCode.Mouse0), fingerAt, time, _captured) is { } touch) input.AddTouch(touch);
 
         _typed.Clear();
         for (int c = GetCharPressed(); c > 0; c = GetCharPressed()) _typed.Append(char.ConvertFromUtf32(c));
         if (_typed.Length > 0) input.inputString = _typed.ToString();
 
         FeedGamepad(input);
+    }
+
+    /// <summary>Buttons come from the window system's own events; without them, from raylib's once-a-frame state.</summary>
+    private void FeedButtons(App app)
+    {
+        if (_hooked is null)
+        {
+            string? problem = GlfwMouseHook.Install(_buttons);
+            _hooked = problem is null;
+            if (problem is not null) app.Log.Warning($"quick mouse clicks may be missed: {problem}");
+        }
+        if (_hooked == false)
+            for (int b = 0; b < Buttons.Length; b++) _buttons.Record(b, IsMouseButtonDown(Buttons[b]), GetMousePosition());
+        _buttons.Advance();
+        for (int b = 0; b < Buttons.Length; b++) app.Input.SetKey(KeyCode.Mouse0 + b, _buttons.IsDown(b));
     }
 
     private static void FeedGamepad(InputState input)

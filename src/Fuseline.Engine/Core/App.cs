@@ -21,7 +21,7 @@ public sealed class App : IDisposable
         Options = options ?? new AppOptions();
         _previous = _current;
         _current = this;
-        Log = new Log(Options.LogToStderr, Options.LogFile);
+        Log = new Log(Options.LogToStderr, Options.LogFile, Options.VerboseLog);
         Clock = new GameClock();
         Random = new RandomSource(Options.Seed);
         Input = new InputState();

@@ -13,6 +13,9 @@ public sealed record AppOptions
 
     public bool LogToStderr { get; init; } = true;
 
+    /// <summary>Also write the log's verbose lines to stderr and the file (they are always kept in memory).</summary>
+    public bool VerboseLog { get; init; }
+
     /// <summary>Tests want a failing behaviour to fail the test rather than be logged.</summary>
     public bool RethrowBehaviourExceptions { get; init; }
 

@@ -1,11 +1,16 @@
 namespace Fuseline.Engine;
 
-/// <summary>Static facade over the current App's log.</summary>
+/// <summary>
+/// Static facade over the current App's log. Its plain lines are developer detail (verbose); a line a maintainer
+/// reads in every run goes through <see cref="LogInfo"/>.
+/// </summary>
 public static class Debug
 {
-    public static void Log(object? message) => App.Current.Log.Info(Text(message));
+    public static void Log(object? message) => App.Current.Log.Verbose(Text(message));
 
-    public static void Log(object? message, EngineObject? context) => App.Current.Log.Info(Text(message));
+    public static void Log(object? message, EngineObject? context) => App.Current.Log.Verbose(Text(message));
+
+    public static void LogInfo(object? message) => App.Current.Log.Info(Text(message));
 
     public static void LogWarning(object? message) => App.Current.Log.Warning(Text(message));
 

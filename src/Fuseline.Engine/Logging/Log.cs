@@ -2,18 +2,21 @@ namespace Fuseline.Engine;
 
 /// <summary>
 /// Plain log lines to stderr and a log file, and kept in memory: some lines are behaviour, and tests read them back.
+/// Verbose lines are always kept in memory but written out only when asked for.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private const int MemoryLimit = 10_000;
 
     private readonly bool _stderr;
+    private readonly bool _verbose;
     private readonly List<LogEntry> _entries = new();
     private StreamWriter? _file;
 
-    public Log(bool toStderr, string? filePath)
+    public Log(bool toStderr, string? filePath, bool verbose = false)
     {
         _stderr = toStderr;
+        _verbose = verbose;
         if (filePath is null) return;
         try
         {
@@ -30,6 +33,8 @@ public sealed class Log : IDisposable
     public IReadOnlyList<LogEntry> Entries => _entries;
 
     public event Action<LogEntry>? written;
+
+    public void Verbose(string message) => Write(LogLevel.Verbose, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -51,6 +56,12 @@ public sealed class Log : IDisposable
             LogLevel.Error => "Error: " + message,
             _ => message,
         };
+        if (level > LogLevel.Verbose || _verbose) Output(line);
+        written?.Invoke(entry);
+    }
+
+    private void Output(string line)
+    {
         if (_stderr) Console.Error.WriteLine(line);
         try
         {
@@ -60,7 +71,6 @@ public sealed class Log : IDisposable
         {
             _file = null;
         }
-        written?.Invoke(entry);
     }
 
     /// <summary>True if a line with exactly this text was logged.</summary>

@@ -6,17 +6,20 @@ namespace Fuseline.Engine;
 /// <summary>
 /// The first-person player's upright capsule mover. <see cref="Move"/> sweeps the capsule and slides along what it
 /// meets, steps over ledges up to <see cref="stepOffset"/>, stands still on slopes up to <see cref="slopeLimit"/> and
-/// slides down steeper ones. Sweeps are continuous, so no speed carries it through a wall.
+/// slides down steeper ones. Sweeps are continuous, so no speed carries it through a wall. <see cref="FindVault"/>
+/// looks for a way over something too tall to step.
 /// </summary>
-public sealed class CharacterController : CapsuleShapedCollider
+public sealed partial class CharacterController : CapsuleShapedCollider
 {
     private const int MaxSlides = 4;
+    private const float StepTolerance = 0.01f;
 
     [NotCloned] private List<Collider>? _overlaps;
 
     public CharacterController() => radius = 0.5f;
 
-    public float stepOffset { get; set; } = 0.3f;
+    /// <summary>The tallest ledge walked up without a vault: kerbs and stairs.</summary>
+    public float stepOffset { get; set; } = 0.45f;
 
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float slopeLimit { get; set; } = 45f;
@@ -72,8 +75,9 @@ public sealed class CharacterController : CapsuleShapedCollider
             bool ground = Cast(moved, -Vector3.UnitY, lift + skinWidth, out var floor);
             float down = ground ? Math.Clamp(floor.distance - skinWidth, 0, lift) : lift;
             var landed = moved - Vector3.UnitY * down;
-            // A step only counts onto walkable ground; otherwise walk again without it.
-            if (landed.Y > start.Y + 1e-4f && !(ground && StepIsWalkable(floor, horizontal)))
+            // A step only counts onto walkable ground no higher than the step offset (the capsule's round bottom
+            // rides up an edge above its lift, a little more each frame); otherwise walk again without it.
+            if (landed.Y > start.Y + 1e-4f && !(ground && floor.point.Y <= start.Y - skinWidth + stepOffset + StepTolerance && StepIsWalkable(floor, horizontal)))
             {
                 flags = CollisionFlags.None;
                 landed = Slide(start, horizontal, true, ref flags);

@@ -12,5 +12,6 @@ public static class Application
     public static bool isMobilePlatform => Info.isMobilePlatform;
     public static string persistentDataPath => Info.persistentDataPath;
     public static void Quit() => Info.Quit();
-    public static void OpenURL(string url) => Info.OpenURL(url);
+    /// <summary>False when the address was refused or nothing could open it, so a caller can say so.</summary>
+    public static bool OpenURL(string url) => Info.OpenURL(url);
 }

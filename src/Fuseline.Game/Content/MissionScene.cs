@@ -64,7 +64,6 @@ public static class MissionScene
         gc.input = touch;
         gc.ui = ui;
         gc.painFaid = hud.painFaid;
-        gc.noVideoLabel = hud.noVideoLabel;
         gc.defuseDialog = hud.defuseDialog;
         gc.falseEffectObj = hud.flashOverlay;
         gc.flashSound.Add(bank.flashbangBlast);

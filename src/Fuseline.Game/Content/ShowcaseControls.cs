@@ -17,13 +17,13 @@ public sealed class ShowcaseControls : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.Tab) && RenderWorld.Of(App.Current).Sun is { } sun)
         {
             sun.shadows = !sun.shadows;
-            Debug.Log($"Showcase: shadows {(sun.shadows ? "on" : "off")}");
+            Debug.LogInfo($"Showcase: shadows {(sun.shadows ? "on" : "off")}");
         }
         if (Input.GetKeyDown(KeyCode.C))
         {
             bool capture = Cursor.lockState != CursorLockMode.Locked;
             Cursor.lockState = capture ? CursorLockMode.Locked : CursorLockMode.None;
-            Debug.Log($"Showcase: cursor {(capture ? "captured" : "free")}");
+            Debug.LogInfo($"Showcase: cursor {(capture ? "captured" : "free")}");
         }
         if (_orbit is not null && Cursor.lockState == CursorLockMode.Locked) _orbit.yawOffset += Input.mouseDelta.X * degreesPerPixel;
     }

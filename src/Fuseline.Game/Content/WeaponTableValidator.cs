@@ -1,6 +1,11 @@
+using Fuseline.Game.Frontend;
+
 namespace Fuseline.Game.Content;
 
-/// <summary>Checks a weapons table: numbers and shop indices without gaps or repeats, prices only on sale, sane figures.</summary>
+/// <summary>
+/// Checks a weapons table: numbers and shop indices without gaps or repeats, prices only on sale, a first weapon a
+/// new player can buy, sane figures.
+/// </summary>
 public static class WeaponTableValidator
 {
     public static IReadOnlyList<ContentFault> Validate(WeaponTable table, string file)
@@ -28,9 +33,22 @@ public static class WeaponTableValidator
             if (!w.OnSale && w.Price is not null) faults.Add(at + ".price", "a weapon not on sale (no shopIndex) has no price");
             if (w.Price is < 0) faults.Add(at + ".price", "must not be negative, is " + w.Price);
         }
+        FirstPurchase(faults, table);
         Sequence(faults, "number", table.Weapons.Select(w => (int?)w.Number).ToList(), first: 1);
         Sequence(faults, "shopIndex", table.Weapons.Select(w => w.ShopIndex).ToList(), first: 0);
         return faults.Faults;
+    }
+
+    /// <summary>A new player's first weapon must be affordable: a price equal to the balance is refused.</summary>
+    private static void FirstPurchase(FaultList faults, WeaponTable table)
+    {
+        var priced = table.Weapons.Select((w, i) => (w, i)).Where(x => x.w.Price > 0).ToList();
+        if (priced.Count == 0) return;
+        var (cheapest, at) = priced.MinBy(x => x.w.Price);
+        int cash = MainMenuController.NewPlayerCash;
+        if (cheapest.Price >= cash)
+            faults.Add($"weapons[{at}].price",
+                $"the cheapest weapon for sale must cost less than a new player's {cash} (a price equal to the balance is refused), is {cheapest.Price}");
     }
 
     /// <summary>The set values must be first, first+1, ... each exactly once: the game indexes by them.</summary>

@@ -92,6 +92,9 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
     private int _rewardValue;
     private bool _rewardHooked;
 
+    // Screens closed so far: a timed placement reached from a screen that has since gone shows nothing.
+    private int _closedScreens;
+
     public RewardVideoResults rewardVideoResults { get; private set; }
 
     /// <summary>Told how each rewarded video ended, with the type and amount it was shown for.</summary>
@@ -118,6 +121,31 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
         network.Initialize(admobAppId);
         StartCoroutine(StartRequesting());
         network.testSuite.onDismissed += HandleMediationTestSuiteDismissed;
+        App.Current.Scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current.value == this) App.Current.Scenes.sceneLoaded -= OnSceneLoaded;
+    }
+
+    // Every screen shows its own banner when it opens: none follows from the screen before.
+    private void OnSceneLoaded(Scene scene)
+    {
+        HideMenuBanner();
+        OnScreenClosed();
+    }
+
+    /// <summary>
+    /// The screen that showed the rectangle banner or reached a timed placement has gone (resume, or a new scene):
+    /// its banner hides, its loader goes and its ad no longer follows.
+    /// </summary>
+    public void OnScreenClosed()
+    {
+        HideRectBanner();
+        _closedScreens++;
+        if (LoaderObj != null) Destroy(LoaderObj);
+        LoaderObj = null;
     }
 
     /// <summary>The developer panel listing every ad unit and whether it has loaded.</summary>
@@ -216,7 +244,9 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
 
     public void RequestMenuBanner() => menubannerView = RequestBanner(admobMenuBannerId, AdSize.Banner, AdPosition.Bottom, out menubannerRequest);
 
-    public void RequestRectBanner() => rectbannerView = RequestBanner(admobRectBannerId, AdSize.MediumRectangle, AdPosition.TopLeft, out rectBannerRequest);
+    // A strip along the top rather than a medium rectangle: beside the pause panel a rectangle covers its controls
+    // at every window shape, while the top edge above the pause and game-over panels holds nothing to press.
+    public void RequestRectBanner() => rectbannerView = RequestBanner(admobRectBannerId, AdSize.Banner, AdPosition.Top, out rectBannerRequest);
 
     public void RequestTopLeftBanner() =>
         topLeftbannerView = RequestBanner(admobTopLeftBannerId, AdSize.Banner, AdPosition.BottomLeft, out TopLeftBannerRequest);
@@ -364,7 +394,9 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
     // Real time: the pause screen stops the game clock and the ad must still come.
     private IEnumerator ShowAfterLoader(InterstitialAd? ad)
     {
+        int screen = _closedScreens;
         yield return new WaitForSecondsRealtime(LoaderLead);
+        if (screen != _closedScreens) yield break;
         if (HasInterstitial(ad)) ShowAdmobInterstetials(ad);
         yield return new WaitForSecondsRealtime(LoaderTail);
         if (LoaderObj != null) Destroy(LoaderObj);
@@ -412,9 +444,11 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
     }
 
     // Closed early: the listeners hear it too, so they stop listening and a later video cannot pay them twice.
+    // A shown video is spent, so the next one loads at once: waiting for the next press made that press a dud.
     private void HandleRewardedClosed(bool earned)
     {
         if (!earned) Tell(RewardVideoResults.Skipped);
+        if (rewardedRequest is not null) rewardBasedVideo?.LoadAd(rewardedRequest, RewardedUnit);
     }
 
     private void Tell(RewardVideoResults result)

@@ -39,7 +39,7 @@ public static class LoadingScreenBuilder
         var loading = root.AddComponent<Loading>();
 
         Label("LoadingTitle", t, "FUSELINE STRIKE", 72, Middle, new Vector2(0, 150), new Vector2(1000, 100), colour: Accent).bold = true;
-        Label("CallSignCaption", t, "CALL SIGN", 24, Middle, new Vector2(0, 50), new Vector2(400, 36), colour: Dim);
+        Label("CallSignCaption", t, "CALL SIGN", 24, Middle, new Vector2(0, 54), new Vector2(400, 36), colour: Dim);
         var sign = Label("CallSign", t, CallSigns[0], 44, Middle, new Vector2(0, 5), new Vector2(600, 56));
         sign.bold = true;
         sign.gameObject.AddComponent<RandomNameGenrator>().names = [.. CallSigns];

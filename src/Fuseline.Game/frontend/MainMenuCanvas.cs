@@ -1,4 +1,5 @@
 using Fuseline.Game.Promo;
+using Fuseline.Game.Mission;
 using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
@@ -25,7 +26,7 @@ public static class MainMenuCanvas
         var bank = SoundBank.For(App.Current);
         var root = new GameObject(CanvasName);
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         Source(root, bank.uiClick, loop: false);
         Source(root, bank.achievementChime, loop: false);
         Source(root, bank.menuMusic, loop: true);
@@ -60,6 +61,8 @@ public static class MainMenuCanvas
         menu.weaponPopupController!.noCashPanel = noCash.gameObject;
         menu.GetComponentInChildren<WeaponSelectionController>(includeInactive: true)!.noCashPanel = noCash.gameObject;
         Coins(menu, t, icons, bank);
+        menu.notice = Notice(t);
+        t.GetComponentInChildren<PolicyUI>(includeInactive: true)!.notice = menu.notice;
         menu.Loading = LoadingScreenBuilder.Build(t);
 
         // Escape presses the back control on top: popups first, then the screen's own.
@@ -108,8 +111,8 @@ public static class MainMenuCanvas
         bar.rectTransform.sizeDelta = new Vector2(0, 84);
         menu.topBar = bar.gameObject;
         var b = bar.transform;
-        Label("Logo", b, "FUSELINE STRIKE", 30, Left, new Vector2(24, 0), new Vector2(300, 50), TextAnchor.MiddleLeft, Accent).bold = true;
-        menu.screenNameText = Label("ScreenName", b, "Main Menu", 22, Left, new Vector2(24, -30), new Vector2(300, 30), TextAnchor.MiddleLeft, Dim);
+        Label("Logo", b, "FUSELINE STRIKE", 30, Left, new Vector2(24, 12), new Vector2(300, 44), TextAnchor.MiddleLeft, Accent).bold = true;
+        menu.screenNameText = Label("ScreenName", b, "Main Menu", 22, Left, new Vector2(24, -24), new Vector2(300, 28), TextAnchor.MiddleLeft, Dim);
 
         var home = DarkButton("HomeButton", b, "HOME", Middle, new Vector2(-190, 0), new Vector2(170, 52), menu.OnMenuButtonClick);
         hovers[MainMenuController.MainPanel] = Marker(home.transform, 150);
@@ -160,9 +163,11 @@ public static class MainMenuCanvas
             var c = card.transform;
             Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
             Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
-            var locked = Box("Locked", c, Middle, Vector2.Zero, new Vector2(250, 250), new Color(0.05f, 0.06f, 0.08f, 0.9f));
+            // A cover over the whole card that lets the press through: a locked level still clicks.
+            var locked = Box("Locked", c, Middle, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.9f));
+            locked.rectTransform.Stretch();
             locked.raycastTarget = false;
-            Box("LockIcon", locked.transform, Middle, new Vector2(0, 20), new Vector2(110, 110), Color.white, icons[Icons.Lock]).raycastTarget = false;
+            Box("LockIcon", locked.transform, Middle, new Vector2(0, 10), new Vector2(100, 100), Color.white, icons[Icons.Lock]).raycastTarget = false;
             Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
             locked.gameObject.SetActive(false);
             var lockable = card.gameObject.AddComponent<LevelBtnController>();
@@ -238,9 +243,9 @@ public static class MainMenuCanvas
         var panel = TitledPanel("WelcomePanel", shade.transform, "WELCOME, SOLDIER!", new Vector2(620, 340), shown: true);
         panel.color = Solid;
         var p = panel.transform;
-        Box("WelcomeCoin", p, Middle, new Vector2(-150, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
-        Label("WelcomeText", p, "Here is $" + MainMenuController.StartCash + "\nto gear up.", 30, Middle, new Vector2(60, 10),
-            new Vector2(320, 100), TextAnchor.MiddleLeft);
+        Box("WelcomeCoin", p, Middle, new Vector2(-160, 10), new Vector2(90, 90), Color.white, icons[Icons.Coin]);
+        menu.welcomeText = Label("WelcomeText", p, MainMenuController.WelcomeMessage(SavedProgress.FirstRunDollars), 30, Middle,
+            new Vector2(75, 10), new Vector2(360, 100), TextAnchor.MiddleLeft);
         TextButton("TakeCash", p, "TAKE", Bottom, new Vector2(0, 36), new Vector2(240, 64), menu.takeStartCashOnClick);
         shade.gameObject.SetActive(false);
         menu.welcomeMsgObj = shade.gameObject;
@@ -260,6 +265,18 @@ public static class MainMenuCanvas
         noCash.watchVideoBtn = TextButton("NoCashVideo", p, "WATCH VIDEO", Bottom, new Vector2(150, 36), new Vector2(240, 64));
         shade.gameObject.SetActive(false);
         return noCash;
+    }
+
+    /// <summary>Over everything, just under the top bar, clear of the screens' own headings.</summary>
+    private static MenuNotice Notice(Transform canvas)
+    {
+        var box = Box("Notice", canvas, Top, new Vector2(0, -92), new Vector2(640, 48), Solid);
+        box.raycastTarget = false;
+        var notice = box.gameObject.AddComponent<MenuNotice>();
+        notice.text = Label("NoticeText", box.transform, "", 22, Middle, Vector2.Zero, new Vector2(620, 44));
+        box.gameObject.AddComponent<HideAfter>().seconds = MenuNotice.Seconds;
+        box.gameObject.SetActive(false);
+        return notice;
     }
 
     private static void Coins(MainMenuController menu, Transform canvas, Icons icons, SoundBank bank)

@@ -15,6 +15,10 @@ namespace Fuseline.Game.Frontend;
 public sealed class MainMenuController : MonoBehaviour
 {
     public const int StartCash = 300;
+
+    /// <summary>What a new player has once the welcome cash is taken: the first weapon for sale must cost less.</summary>
+    public const int NewPlayerCash = SavedProgress.FirstRunDollars + StartCash;
+
     public const int VideoCash = 100;
     public const float CreditDelay = 1.5f;
     public const int CoinsPerBurst = 15;
@@ -24,11 +28,16 @@ public sealed class MainMenuController : MonoBehaviour
 
     public const string StoreDetailsAddress = "https://store.fuseline.games/apps/details?id=";
     public const string DeveloperPageAddress = "https://store.fuseline.games/developer?id=Fuseline+Games";
+    public const string ShareCopied = "Link copied: paste it to share the game.";
+    public const string ShareNotCopied = "No clipboard here: the link was not copied.";
 
     // Panel and marker indices.
     public const int SettingsPanel = 0, PrivacyMarker = 1, WeaponPanel = 2, QuickPlayPanel = 3, TeamPanel = 4;
     public const int RateUsMarker = 3, ShareMarker = 4;
     public const int LevelPanel = 6, MainPanel = 7, ExitPanel = 8;
+
+    /// <summary>The panels that have a tab in the top bar; the tab's marker shares the panel's index.</summary>
+    private static readonly int[] Tabs = [MainPanel, LevelPanel, SettingsPanel];
 
     // Camera viewpoints.
     public const int MainView = 0, TeamView = 1, ExitView = 3;
@@ -37,6 +46,9 @@ public sealed class MainMenuController : MonoBehaviour
     public int dollars, score;
     public UiParticleBurst? spendCurrenyParticles;
     public GameObject? welcomeMsgObj;
+
+    /// <summary>The welcome popup's line, written when it is shown from the balance it finds.</summary>
+    public Text? welcomeText;
     public AudioSource? btnClick, startGameSound, music;
     public Image? soundsImg;
     public Sprite? soundsOn, soundsOff;
@@ -59,6 +71,9 @@ public sealed class MainMenuController : MonoBehaviour
     public Loading? Loading;
     public WeaponPopupController? weaponPopupController;
     public MainMenuCameraManager? cameraManager;
+
+    /// <summary>Says what the link and share buttons did.</summary>
+    public MenuNotice? notice;
 
     [NotCloned] private Coroutine? _fadeIn;
 
@@ -123,7 +138,12 @@ public sealed class MainMenuController : MonoBehaviour
         ActiveMainPanel(buttonId);
     }
 
-    public void ActiveMainPanel(int id) => ShowOnly(mainPanels, id);
+    public void ActiveMainPanel(int id)
+    {
+        ShowOnly(mainPanels, id);
+        // A notice belongs to the screen it was said on.
+        notice?.gameObject.SetActive(false);
+    }
 
     public void ActiveCurrentHover(int id) => ShowOnly(hovers, id);
 
@@ -131,8 +151,20 @@ public sealed class MainMenuController : MonoBehaviour
     {
         foreach (var item in group)
             if (item is { activeSelf: true }) item.SetActive(false);
-        if (id >= 0 && id < group.Length && group[id] is { activeSelf: false } shown) shown.SetActive(true);
+        if (At(group, id) is { activeSelf: false } shown) shown.SetActive(true);
     }
+
+    /// <summary>
+    /// The top bar underlines the tab of the panel on screen, whatever showed it: the start after a mission, a back
+    /// button over the weapon panel, or a link marker that hid the others.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        foreach (int tab in Tabs)
+            if (At(hovers, tab) is { } marker) marker.SetActive(At(mainPanels, tab) is { activeSelf: true });
+    }
+
+    private static GameObject? At(GameObject?[] group, int id) => id >= 0 && id < group.Length ? group[id] : null;
 
     public void AnimateCamera(int screenId)
     {
@@ -285,7 +317,7 @@ public sealed class MainMenuController : MonoBehaviour
     public void OnSettingButtonClick()
     {
         topBar?.SetActive(false);
-        SetTitle("Setting");
+        SetTitle("Settings");
         CameraSpace();
         OnTopBarButtonClick(SettingsPanel);
         sensitivitySlider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());
@@ -324,19 +356,29 @@ public sealed class MainMenuController : MonoBehaviour
 
     public void OnYesButtonClick() => Application.Quit();
 
+    /// <summary>This game's page in the store.</summary>
+    public static string StorePage => StoreDetailsAddress + Application.identifier;
+
+    /// <summary>What the share button puts on the clipboard.</summary>
+    public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "! " + StorePage;
+
     public void OnRateUsButtonClick()
     {
-        Application.OpenURL(StoreDetailsAddress + Application.identifier);
+        MenuNotice.OpenLink(StorePage, notice);
         ActiveCurrentHover(RateUsMarker);
     }
 
     public void OnMoreGamesButtonClick()
     {
         AdsManager.Instance?.SetEvent("MoreGamesButton");
-        Application.OpenURL(DeveloperPageAddress);
+        MenuNotice.OpenLink(DeveloperPageAddress, notice);
     }
 
-    public void OnShareButtonClick() => ActiveCurrentHover(ShareMarker);
+    public void OnShareButtonClick()
+    {
+        ActiveCurrentHover(ShareMarker);
+        notice?.Show(Clipboard.SetText(ShareText) ? ShareCopied : ShareNotCopied);
+    }
 
     public void OnPrivacyPolicyButtonClick() => ActiveCurrentHover(PrivacyMarker);
 
@@ -368,7 +410,15 @@ public sealed class MainMenuController : MonoBehaviour
 
     // ---- cash ----
 
-    public void GiveStartRewardPopup() => welcomeMsgObj?.SetActive(true);
+    public void GiveStartRewardPopup()
+    {
+        if (welcomeText is not null) welcomeText.text = WelcomeMessage(SavedProgress.Dollars.Get());
+        welcomeMsgObj?.SetActive(true);
+    }
+
+    /// <summary>The gift and the balance it makes, so what the popup says is what the top bar then shows.</summary>
+    public static string WelcomeMessage(int balance) =>
+        "Here is $" + Plain(StartCash) + " more.\nYou start with $" + Plain(balance + StartCash) + ".";
 
     public void takeStartCashOnClick()
     {

@@ -6,14 +6,14 @@ public sealed class NoCahPanel : MonoBehaviour
     public Button? backBtn, watchVideoBtn;
     public GameObject? noCashEffect;
 
-    [NotCloned] private Action? _back;
+    [NotCloned] private Action? _back, _video;
 
     protected override void OnEnable()
     {
         // Each showing rebinds, so a press runs its action once however often the panel has opened.
         _back ??= () => gameObject.SetActive(false);
         Bind(backBtn, _back);
-        Bind(watchVideoBtn, RewardedVideo.ForCash);
+        Bind(watchVideoBtn, _video ??= () => CashVideo.Watch(this));
     }
 
     private static void Bind(Button? button, Action action)

@@ -5,5 +5,8 @@ public sealed class PolicyUI : MonoBehaviour
 {
     public string privacyPolicyUrl = "https://fuseline.invalid/privacy";
 
-    public void PrivacyPolicyBtn() => Application.OpenURL(privacyPolicyUrl);
+    /// <summary>Says so when the page cannot be opened.</summary>
+    public MenuNotice? notice;
+
+    public void PrivacyPolicyBtn() => MenuNotice.OpenLink(privacyPolicyUrl, notice);
 }

@@ -20,13 +20,13 @@ public static class SplashScene
         Cursor.lockState = CursorLockMode.None;
         var root = new GameObject("SplashCanvas");
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         var t = root.transform;
         Box("Backdrop", t, Middle, Vector2.Zero, Vector2.Zero, LoadingScreenBuilder.Backdrop).rectTransform.Stretch();
 
         var splash = root.AddComponent<Splash>();
         splash.scaler = Logo(t);
-        var tagLine = Label("TagLine", t, "PLANT IT.  DEFUSE IT.  SURVIVE.", 30, Middle, new Vector2(0, -180), new Vector2(900, 50), colour: Dim);
+        var tagLine = Label("TagLine", t, "PLANT IT. DEFUSE IT. SURVIVE.", 30, Middle, new Vector2(0, -180), new Vector2(900, 50), colour: Dim);
         splash.fadeIn = Hidden(tagLine.gameObject.AddComponent<FadeInController>());
         var cover = Box("Cover", t, Middle, Vector2.Zero, Vector2.Zero, Color.black);
         cover.rectTransform.Stretch();
@@ -50,7 +50,7 @@ public static class SplashScene
         var l = logo.transform;
         Box("Emblem", l, Top, Vector2.Zero, new Vector2(90, 90), Accent, Circle());
         Box("EmblemCore", l, Top, new Vector2(0, -32), new Vector2(26, 26), LoadingScreenBuilder.Backdrop, Circle());
-        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -5), new Vector2(1000, 160), colour: Accent).bold = true;
+        Label("LogoTitle", l, "FUSELINE", 120, Middle, new Vector2(0, -5), new Vector2(1000, 150), colour: Accent).bold = true;
         Label("LogoSubtitle", l, "S T R I K E", 56, Bottom, Vector2.Zero, new Vector2(900, 80)).bold = true;
         var scaler = logo.gameObject.AddComponent<ScaleTween>();
         scaler.from = Vector3.One * LogoStartScale;

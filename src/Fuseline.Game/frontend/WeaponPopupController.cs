@@ -81,7 +81,7 @@ public sealed class WeaponPopupController : MonoBehaviour
     }
 
     /// <summary>A rewarded video for cash; which throwable the button belonged to makes no difference.</summary>
-    public void WatchVideo(bool isFlashBang) => RewardedVideo.ForCash();
+    public void WatchVideo(bool isFlashBang) => CashVideo.Watch(this);
 
     /// <summary>Throwables for free, as a reward.</summary>
     public void AddGrenade(bool isFlash, int amount)

@@ -9,7 +9,7 @@ public sealed class WeaponSelectionBtnController : MonoBehaviour
     public string weaponName = "";
     public int gunIndex;
     public int gunPrice;
-    public GameObject? selectButton, selectedText, buyObj, watchVideoBtn, gun3D, getGunPanel, noVideoLabel, gunSelectedIcon;
+    public GameObject? selectButton, selectedText, buyObj, watchVideoBtn, gun3D, getGunPanel, gunSelectedIcon;
     public Text? priceText, nameText;
 
     public bool owned => SavedProgress.GunBought(gunIndex).Get() != 0;
@@ -21,7 +21,7 @@ public sealed class WeaponSelectionBtnController : MonoBehaviour
             buyObj?.SetActive(true);
             selectButton?.SetActive(false);
             selectedText?.SetActive(false);
-            if (priceText is not null) priceText.text = "$ " + gunPrice.ToString(CultureInfo.InvariantCulture);
+            if (priceText is not null) priceText.text = "$" + gunPrice.ToString(CultureInfo.InvariantCulture);
         }
         else
         {

@@ -11,7 +11,6 @@ public sealed class WeaponSelectionController : MonoBehaviour
 {
     /// <summary>Height of one weapon's place on the strip.</summary>
     public const float StripStep = 890f;
-    public const float NoVideoSeconds = 3f;
 
     public static WeaponSelectionController? instance => FirstInstance<WeaponSelectionController>.Of(App.Current);
 
@@ -62,13 +61,7 @@ public sealed class WeaponSelectionController : MonoBehaviour
 
     public void PurchaseGunViaVideo(int weaponIndex)
     {
-        if (AdsManager.Instance is not { } ads) return;
-        if (!ads.HasRewardedVideo())
-        {
-            ShowNoVideoLabel(weaponIndex);
-            return;
-        }
-        RewardedVideo.Request(ads, RewardType.Gun, weaponIndex, unlocked =>
+        RewardedVideo.Watch(this, RewardType.Gun, weaponIndex, unlocked =>
         {
             if (!Has(unlocked)) return;
             Choose(unlocked);
@@ -104,6 +97,16 @@ public sealed class WeaponSelectionController : MonoBehaviour
         MoveStrip();
     }
 
+    /// <summary>A thumbnail under the card: brings its weapon into view, as the arrows do a step at a time.</summary>
+    public void BrowseTo(int index)
+    {
+        if (!Has(index)) return;
+        mainMenu?.PlayClick();
+        currentGunIndex = index;
+        MoveStrip();
+        ShowWeapon(index);
+    }
+
     /// <summary>Shows one weapon alone, with its marker of the weapon in view.</summary>
     public void ShowWeapon(int index)
     {
@@ -112,13 +115,6 @@ public sealed class WeaponSelectionController : MonoBehaviour
         foreach (var marker in gunSelectors) marker?.SetActive(false);
         At(gunSelectors, index)?.SetActive(true);
         weapons[index].gameObject.SetActive(true);
-    }
-
-    public void ShowNoVideoLabel(int index)
-    {
-        if (!Has(index) || weapons[index].noVideoLabel is not { } label) return;
-        label.SetActive(true);
-        Invoke(() => label.SetActive(false), NoVideoSeconds);
     }
 
     public void doneSelection()

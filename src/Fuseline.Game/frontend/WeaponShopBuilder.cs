@@ -25,7 +25,7 @@ public static class WeaponShopBuilder
         var panel = Box("WeaponSelection", canvas, Middle, Vector2.Zero, Vector2.Zero, Shade);
         panel.rectTransform.Stretch();
         var p = panel.transform;
-        Label("ArmoryHeading", p, "ARMORY", 44, Top, new Vector2(0, -104), new Vector2(600, 56), colour: Accent).bold = true;
+        Label("ArmoryHeading", p, "ARMORY", 44, Top, new Vector2(0, -94), new Vector2(600, 56), colour: Accent).bold = true;
         var onSale = table.MainWeapons.ToList();
 
         var selectorGroup = Group("GunSelector", p);
@@ -38,8 +38,14 @@ public static class WeaponShopBuilder
         for (int i = 1; i < selector.weapons.Length; i++) selector.weapons[i].gameObject.SetActive(false);
         Browse(selector, selectorGroup.transform, icons);
         Markers(selector, selectorGroup.transform, onSale, icons);
-        TextButton("Done", selectorGroup.transform, "DONE", BottomRight, new Vector2(-40, 40), new Vector2(220, 64), selector.doneSelection);
-        menu.gunQuitBtn = Back("GunBack", p, menu.OnQuitGunSelection).gameObject;
+        var gunBack = Back("GunBack", p, menu.OnQuitGunSelection).gameObject;
+        menu.gunQuitBtn = gunBack;
+        // The popup brings its own back button to the same corner.
+        TextButton("Done", selectorGroup.transform, "DONE", BottomRight, new Vector2(-40, 40), new Vector2(220, 64), () =>
+        {
+            gunBack.SetActive(false);
+            selector.doneSelection();
+        });
 
         var popup = Popup(menu, p, onSale, icons);
         selector.weaponsMainPopupObj = popup.gameObject;
@@ -85,13 +91,11 @@ public static class WeaponShopBuilder
         video.GetComponent<Image>()!.color = Idle;
         video.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 20;
         button.watchVideoBtn = video.gameObject;
-        button.noVideoLabel = Label("NoVideo", offer, "No video right now", 20, Right, new Vector2(-40, -130), new Vector2(240, 30), colour: Dim).gameObject;
-        button.noVideoLabel.SetActive(false);
 
         button.selectButton = TextButton("Select", c, "SELECT", Right, new Vector2(-40, 0), new Vector2(240, 70), () => selector.selectWeapon(i)).gameObject;
         button.selectButton.SetActive(false);
         var selected = Box("Selected", c, Right, new Vector2(-40, 0), new Vector2(240, 70), new Color(0.2f, 0.55f, 0.3f, 0.95f));
-        Label("SelectedText", selected.transform, "SELECTED", 28, Middle, new Vector2(16, 0), new Vector2(200, 60)).bold = true;
+        Label("SelectedText", selected.transform, "SELECTED", 28, Middle, new Vector2(24, 0), new Vector2(170, 60)).bold = true;
         // Inside the label, so a weapon no longer chosen never keeps its mark.
         button.gunSelectedIcon = Box("SelectedIcon", selected.transform, Left, new Vector2(14, 0), new Vector2(40, 40), Color.white, icons[Icons.Star]).gameObject;
         button.gunSelectedIcon.SetActive(false);
@@ -126,7 +130,7 @@ public static class WeaponShopBuilder
         });
     }
 
-    /// <summary>A tile per weapon under the card: a bar for the one in view, a star for the chosen one.</summary>
+    /// <summary>A tile per weapon under the card, pressed to bring it into view: a bar for the one in view, a star for the chosen one.</summary>
     private static void Markers(WeaponSelectionController selector, Transform parent, List<WeaponDefinition> onSale, Icons icons)
     {
         var inView = new GameObject?[onSale.Count];
@@ -134,11 +138,13 @@ public static class WeaponShopBuilder
         for (int i = 0; i < onSale.Count; i++)
         {
             float x = (i - (onSale.Count - 1) / 2f) * 104f;
+            int index = i;
             var tile = Box("Tile" + i, parent, Bottom, new Vector2(x, 114), new Vector2(96, 56), Idle);
+            tile.gameObject.AddComponent<Button>().onClick.AddListener(() => selector.BrowseTo(index));
             Box("TileIcon", tile.transform, Middle, Vector2.Zero, new Vector2(88, 44), Dim, icons[IconOf(onSale[i])]);
             inView[i] = Box("InView", tile.transform, Bottom, new Vector2(0, -10), new Vector2(96, 5), Accent).gameObject;
             inView[i]!.SetActive(i == 0);
-            chosen[i] = Box("Chosen", tile.transform, TopRight, new Vector2(10, 10), new Vector2(26, 26), Accent, icons[Icons.Star]).gameObject;
+            chosen[i] = Box("Chosen", tile.transform, TopRight, new Vector2(-2, -2), new Vector2(24, 24), Accent, icons[Icons.Star]).gameObject;
             chosen[i]!.SetActive(false);
         }
         selector.gunSelectors = inView;
@@ -153,7 +159,7 @@ public static class WeaponShopBuilder
         menu.weaponPopupController = popup;
         var g = group.transform;
 
-        var yours = Box("YourWeapon", g, Middle, new Vector2(-290, 10), new Vector2(540, 400), Panel).transform;
+        var yours = Box("YourWeapon", g, Middle, new Vector2(-290, -6), new Vector2(540, 400), Panel).transform;
         Label("YourWeaponCaption", yours, "YOUR WEAPON", 30, Top, new Vector2(0, -24), new Vector2(500, 44), colour: Accent).bold = true;
         var choices = new GameObject?[onSale.Count + 1];
         choices[0] = Label("NoWeapon", yours, "NO WEAPON CHOSEN", 30, Middle, new Vector2(0, 10), new Vector2(500, 50), colour: Dim).gameObject;
@@ -168,15 +174,15 @@ public static class WeaponShopBuilder
         Label("WeakWarningText", warning.transform, "Too weak for this mission!", 24, Middle, Vector2.Zero, new Vector2(480, 44)).bold = true;
         popup.gunsWarningSign = warning.gameObject;
 
-        var shop = Box("Throwables", g, Middle, new Vector2(290, 10), new Vector2(540, 400), Panel).transform;
+        var shop = Box("Throwables", g, Middle, new Vector2(290, -6), new Vector2(540, 400), Panel).transform;
         popup.grenadesUnlockBlock = shop.gameObject;
         Label("ThrowablesCaption", shop, "THROWABLES", 30, Top, new Vector2(0, -24), new Vector2(500, 44), colour: Accent).bold = true;
-        popup.grenadeQuanityText = ShopRow("Grenade", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
-        popup.flashbangQuantityText = ShopRow("Flashbang", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
-        var video = TextButton("CashVideo", shop, "WATCH VIDEO  +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
+        popup.grenadeQuanityText = ShopRow("Grenade", "GRENADE", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
+        popup.flashbangQuantityText = ShopRow("Flashbang", "FLASHBANG", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
+        var video = TextButton("CashVideo", shop, "WATCH VIDEO +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
             () => popup.WatchVideo(false));
         video.GetComponent<Image>()!.color = Idle;
-        var locked = Box("ThrowablesLocked", g, Middle, new Vector2(290, 10), new Vector2(540, 400), Panel);
+        var locked = Box("ThrowablesLocked", g, Middle, new Vector2(290, -6), new Vector2(540, 400), Panel);
         Label("ThrowablesLockedText", locked.transform, "LOCKED", 36, Middle, Vector2.Zero, new Vector2(400, 60), colour: Dim);
         locked.gameObject.SetActive(false);
         popup.grandesLockedBlock = locked.gameObject;
@@ -186,12 +192,14 @@ public static class WeaponShopBuilder
         return popup;
     }
 
-    /// <summary>Icon, count owned and a buy button; returns the count's text.</summary>
-    private static Text ShopRow(string name, Transform shop, Sprite icon, float y, Action buy)
+    /// <summary>Icon, name, count owned and a buy button; returns the count's text.</summary>
+    private static Text ShopRow(string name, string caption, Transform shop, Sprite icon, float y, Action buy)
     {
-        Box(name + "Icon", shop, Middle, new Vector2(-180, y), new Vector2(90, 90), Color.white, icon);
-        var count = Label(name + "Count", shop, "0", 34, Middle, new Vector2(-70, y), new Vector2(100, 50));
-        var button = TextButton("Buy" + name, shop, "BUY  $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(130, y), new Vector2(220, 64), buy);
+        Box(name + "Icon", shop, Middle, new Vector2(-195, y), new Vector2(80, 80), Color.white, icon);
+        Label(name + "Name", shop, caption, 26, Middle, new Vector2(-45, y + 18), new Vector2(180, 34), TextAnchor.MiddleLeft).bold = true;
+        Label(name + "Owned", shop, "OWNED", 20, Middle, new Vector2(-93, y - 20), new Vector2(84, 30), TextAnchor.MiddleLeft, Dim);
+        var count = Label(name + "Count", shop, "0", 24, Middle, new Vector2(-15, y - 20), new Vector2(70, 30), TextAnchor.MiddleLeft);
+        var button = TextButton("Buy" + name, shop, "BUY $" + WeaponPopupController.ThrowablePrice, Middle, new Vector2(150, y), new Vector2(200, 64), buy);
         button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 24;
         return count;
     }

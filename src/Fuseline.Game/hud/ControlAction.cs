@@ -8,6 +8,7 @@ public enum ControlAction
     MoveLeft,
     MoveRight,
     Sprint,
+    Jump,
     Fire,
     Zoom,
     Reload,

@@ -10,6 +10,7 @@ public static class ControlsList
         (ControlAction.MoveLeft, "Left"),
         (ControlAction.MoveRight, "Right"),
         (ControlAction.Sprint, "Sprint"),
+        (ControlAction.Jump, "Jump"),
         (ControlAction.Fire, "Fire"),
         (ControlAction.Zoom, "Zoom"),
         (ControlAction.Reload, "Reload"),

@@ -72,7 +72,11 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         {
             ReleaseHeld();
             // Nothing turns the view behind a menu, the pad included.
-            if (input is not null) input.lookX = input.lookY = 0f;
+            if (input is not null)
+            {
+                input.lookX = input.lookY = 0f;
+                input.jumpHold = false;
+            }
             _mouseLooking = false;
             return;
         }
@@ -103,6 +107,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
             _useHeld = use;
             target.UseButton(use);
         }
+        if (input is not null) input.jumpHold = bindings.Held(state, ControlAction.Jump);
         Look(state, captured);
     }
 

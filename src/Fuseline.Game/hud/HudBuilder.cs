@@ -24,7 +24,7 @@ public static class HudBuilder
         var icons = Icons.For(App.Current);
         var root = new GameObject("HUD") { tag = CanvasTag };
         root.SetActive(false);
-        root.AddComponent<Canvas>().matchWidthOrHeight = 0;
+        root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         var click = root.AddComponent<AudioSource>();
         click.playOnAwake = false;
         click.clip = clickSound;
@@ -47,12 +47,10 @@ public static class HudBuilder
         var white = Box("FlashImage", flash.transform, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white);
         white.GetComponent<RectTransform>()!.Stretch();
         white.gameObject.AddComponent<FlashEffectController>();
-        var noVideo = Label("NoVideo", t, "No video available right now", 26, Bottom, new Vector2(0, 150), new Vector2(600, 40)).gameObject;
-        noVideo.SetActive(false);
         var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;
         Label("DefuseDialogText", defuseDialog.transform, "Now defuse the bomb!", 28, Middle, new Vector2(0, -20), new Vector2(500, 40));
         root.SetActive(true);
-        return new HudParts(ui, pain, noVideo, defuseDialog, flash);
+        return new HudParts(ui, pain, defuseDialog, flash);
     }
 
     private static void BuildPlayHud(UIController ui, Transform t, Icons icons, WeaponTable weapons, DesktopHud desktop)

@@ -21,6 +21,7 @@ public sealed class KeyBindings
         b.Set(ControlAction.MoveLeft, KeyCode.A, KeyCode.LeftArrow);
         b.Set(ControlAction.MoveRight, KeyCode.D, KeyCode.RightArrow);
         b.Set(ControlAction.Sprint, KeyCode.LeftShift, KeyCode.RightShift);
+        b.Set(ControlAction.Jump, KeyCode.Space);
         // F fires too, through the mission controller's own development key.
         b.Set(ControlAction.Fire, KeyCode.Mouse0);
         b.Set(ControlAction.Zoom, KeyCode.Mouse1);
@@ -44,6 +45,7 @@ public sealed class KeyBindings
         b._pad[ControlAction.MainWeapon] = [GamepadButton.DpadUp];
         b._pad[ControlAction.Pistol] = [GamepadButton.DpadDown];
         b._pad[ControlAction.Sprint] = [GamepadButton.LeftStick];
+        b._pad[ControlAction.Jump] = [GamepadButton.South];
         b._pad[ControlAction.Pause] = [GamepadButton.Start];
         return b;
     }

@@ -13,6 +13,6 @@ public static class LevelAnalytics
         string withLevel = LevelEventName.For(eventName, GlobalVariables.currentLevelNumber);
         ads.SetEvent(eventName);
         ads.SetEvent(withLevel);
-        Debug.Log(withLevel);
+        Debug.LogInfo(withLevel);
     }
 }

@@ -1,3 +1,4 @@
+using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 
@@ -37,6 +38,8 @@ public sealed class PauseMenu : MonoBehaviour
 
     public void hidePauseMenu()
     {
+        // The pause screen's banner and pending ad go with it, off the HUD.
+        AdsManager.Instance?.OnScreenClosed();
         ui.hudParent?.SetActive(true);
         ui.joystickParent?.SetActive(true);
         ui.pauseMenuParent?.SetActive(false);

@@ -27,7 +27,7 @@ public sealed class ResultScreens : MonoBehaviour
     public GameObject? loadingScreen;
     public AudioClip? levelCompleteSound, levelFailSound;
 
-    /// <summary>What the count credited; doubled on screen by a watched video.</summary>
+    /// <summary>What the count credited; a watched double-reward video pays it again and doubles it on screen.</summary>
     public int totalRewardEarned;
 
     private UIController ui => GetComponent<UIController>()!;
@@ -153,6 +153,7 @@ public sealed class ResultScreens : MonoBehaviour
     public void restartLevel()
     {
         ui.btnClick?.Play();
+        AdsManager.Instance?.OnScreenClosed();
         AdsManager.Instance?.OnReplayButton();
         loadingScreen?.SetActive(true);
         LevelAnalytics.Send("Replay");

@@ -56,20 +56,21 @@ public static class ScreensBuilder
         ui.pauseMenuParent = panel.gameObject;
         var p = panel.transform;
 
-        Label("SoundCaption", p, "SOUND", 24, TopLeft, new Vector2(60, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
+        Label("SoundCaption", p, "SOUND", 24, TopLeft, new Vector2(60, -100), new Vector2(140, 34), TextAnchor.MiddleLeft, Dim);
         (pause.soundsImg, pause.soundsOn, pause.soundsOff) = SoundButton(p, new Vector2(60, -140), 96, icons, ui.soundsBtnOnClick);
 
         Label("InvertYCaption", p, "INVERT Y", 24, TopLeft, new Vector2(220, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
         var invert = TextButton("InvertY", p, "OFF", TopLeft, new Vector2(220, -158), new Vector2(140, 60), pause.invertYBtnOnClick);
         pause.invertYText = invert.GetComponentInChildren<Text>(includeInactive: true);
 
-        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -262), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
-        ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -306), new Vector2(360, 28));
+        // Below the sound button at its picture's natural size.
+        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -276), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
+        ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -320), new Vector2(360, 28));
         ui.sensitivityslider.onValueChanged.AddListener(_ => ui.sensitivitySliderOnClick());
 
-        Label("FieldOfViewCaption", p, "FIELD OF VIEW", 24, TopLeft, new Vector2(60, -356), new Vector2(260, 34), TextAnchor.MiddleLeft, Dim);
-        pause.fieldOfViewText = Label("FieldOfViewValue", p, "", 24, TopLeft, new Vector2(320, -356), new Vector2(100, 34), TextAnchor.MiddleRight);
-        pause.fieldOfViewSlider = SliderBar("FieldOfView", p, new Vector2(60, -400), new Vector2(360, 28));
+        Label("FieldOfViewCaption", p, "FIELD OF VIEW", 24, TopLeft, new Vector2(60, -370), new Vector2(260, 34), TextAnchor.MiddleLeft, Dim);
+        pause.fieldOfViewText = Label("FieldOfViewValue", p, "", 24, TopLeft, new Vector2(320, -370), new Vector2(100, 34), TextAnchor.MiddleRight);
+        pause.fieldOfViewSlider = SliderBar("FieldOfView", p, new Vector2(60, -414), new Vector2(360, 28));
         pause.fieldOfViewSlider.minValue = DesktopSettings.MinFieldOfView;
         pause.fieldOfViewSlider.maxValue = DesktopSettings.MaxFieldOfView;
         pause.fieldOfViewSlider.wholeNumbers = true;
@@ -94,7 +95,6 @@ public static class ScreensBuilder
         return column;
     }
 
-    /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
     /// <summary>The sound toggle of the pause and settings screens: its image and the on and off pictures it switches between.</summary>
     internal static (Image image, Sprite on, Sprite off) SoundButton(Transform parent, Vector2 position, float size, Icons icons, Action onClick)
     {
@@ -103,6 +103,7 @@ public static class ScreensBuilder
         return (sound, icons[Icons.SoundOn], icons[Icons.SoundOff]);
     }
 
+    /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
     internal static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var track = Box(name, parent, TopLeft, position, size, new Color(1, 1, 1, 0.18f));
@@ -111,7 +112,8 @@ public static class ScreensBuilder
         fill.raycastTarget = false;
         fill.rectTransform.Stretch();
         var handleArea = RectTransform.Create(name + "HandleArea", track.transform).Stretch();
-        var handle = Box(name + "Handle", handleArea.transform, Middle, Vector2.Zero, new Vector2(40, 40), Color.white, Circle());
+        // The slider stretches the handle over the track's height: this much more makes it a 40-unit disc.
+        var handle = Box(name + "Handle", handleArea.transform, Middle, Vector2.Zero, new Vector2(40, 40 - size.Y), Color.white, Circle());
         handle.raycastTarget = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
@@ -155,14 +157,14 @@ public static class ScreensBuilder
         var b = buttons.transform;
         TextButton("Continue", b, "CONTINUE", Bottom, new Vector2(-230, 36), new Vector2(200, 60), ui.loadMainMenu);
         TextButton("Replay", b, "REPLAY", Bottom, new Vector2(0, 36), new Vector2(200, 60), ui.restartLevel);
-        ui.doubleRewardBtn = TextButton("Double", b, "DOUBLE  x2", Bottom, new Vector2(230, 36), new Vector2(200, 60), () => gc.doubleRewardOnClick());
+        ui.doubleRewardBtn = TextButton("Double", b, "DOUBLE x2", Bottom, new Vector2(230, 36), new Vector2(200, 60), () => gc.doubleRewardOnClick());
         table.gameObject.SetActive(false);
     }
 
     /// <summary>A row of the reward table: caption on the left, value in the middle, reward on the right.</summary>
     private static (Text value, Text bonus) Row(Transform table, string name, string caption, float y)
     {
-        Label(name + "Caption", table, caption, 26, TopLeft, new Vector2(50, y), new Vector2(300, 40), TextAnchor.MiddleLeft, Dim);
+        Label(name + "Caption", table, caption, 26, TopLeft, new Vector2(50, y), new Vector2(260, 40), TextAnchor.MiddleLeft, Dim);
         var value = Label(name + "Val", table, "0", 28, Top, new Vector2(40, y), new Vector2(140, 40));
         var bonus = Label(name + "Bonus", table, "0", 28, TopRight, new Vector2(-50, y), new Vector2(200, 40), TextAnchor.MiddleRight);
         return (value, bonus);

@@ -54,7 +54,6 @@ public sealed partial class GameController : MonoBehaviour
 
     public AudioSource? music;
     public GameObject? painFaid;
-    public GameObject? noVideoLabel;
     public GameObject? defuseDialog;
     public GameObject? falseEffectObj;
     public List<AudioClip> flashSound = new();
@@ -70,6 +69,9 @@ public sealed partial class GameController : MonoBehaviour
     protected override void Awake()
     {
         Current.value = this;
+        // The pause flag outlives its scene: a mission left from the pause screen (home, replay) would start
+        // paused, with every control but walking dead.
+        UIController.isPause = false;
         _hidePain = () => painFaid?.SetActive(false);
         _releaseReload = () => inputFlags.reloadPress = false;
         Debug.Log("Player Type :" + GlobalVariables.playerType + "/bGunIndex :" + GlobalVariables.BigGunId);
@@ -110,7 +112,7 @@ public sealed partial class GameController : MonoBehaviour
             string name = LevelEventName.For("Start", GlobalVariables.currentLevelNumber);
             ads.SetEvent("Start");
             ads.SetEvent(name);
-            Debug.Log(name);
+            Debug.LogInfo(name);
         }
     }
 
@@ -213,33 +215,18 @@ public sealed partial class GameController : MonoBehaviour
     }
 
     /// <summary>
-    /// The video pays 100 whatever the mission earned. Without an ads component there is no video, so the
-    /// no-video label shows instead of a failure.
+    /// The video pays the mission's reward once more, so the doubled total on screen is what the player got.
+    /// With no video ready the result screen says so.
     /// </summary>
     public void doubleRewardOnClick()
     {
-        var ads = AdsManager.Instance;
-        if (ads is not null && ads.HasRewardedVideo())
+        var results = ui!.GetComponent<ResultScreens>()!;
+        RewardedVideo.Watch(ui, RewardType.Cash, results.totalRewardEarned, paid =>
         {
-            ads.OnRewardedVideoCallBack += OnDoubleRewardResult;
-            ads.ShowRewardedVideo(RewardType.Cash, 100);
-        }
-        else if (noVideoLabel is not null)
-        {
-            noVideoLabel.SetActive(true);
-            Invoke(() => noVideoLabel.SetActive(false), 2f);
-        }
+            SavedProgress.Dollars.Add(paid);
+            ui.doubleReward();
+        });
         AdsManager.Instance?.SetEvent(LevelEventName.For("RewardedClaim", GlobalVariables.currentLevelNumber));
-    }
-
-    private void OnDoubleRewardResult(RewardVideoResults result, RewardType type, int value)
-    {
-        if (result == RewardVideoResults.Completed && type == RewardType.Cash)
-        {
-            SavedProgress.Dollars.Add(value);
-            ui!.doubleReward();
-        }
-        if (AdsManager.Instance is { } ads) ads.OnRewardedVideoCallBack -= OnDoubleRewardResult;
     }
 
     public void HideHint() => Invoke(() => ui!.hintsPopUp?.SetActive(false), 2f);

@@ -63,7 +63,7 @@ public sealed class MoreGameData : MonoBehaviour
         yield return request;
         if (!request.succeeded)
         {
-            Debug.Log($"more games: no catalogue from {URL}: {request.error}");
+            Debug.LogInfo($"more games: no catalogue from {URL}: {request.error}");
             yield break;
         }
         Debug.Log(request.text);

@@ -21,6 +21,9 @@ public sealed class BannerView : AdUnit
     /// <summary>On screen now: shown and loaded.</summary>
     public bool isVisible => isShown && isLoaded;
 
+    /// <summary>Where the banner draws, in screen pixels from the bottom-left; empty while it is not on screen.</summary>
+    public Rect screenRect => isVisible && _view != null ? _view.GetComponent<RectTransform>()!.GetScreenRect() : default;
+
     public void Show()
     {
         isShown = true;

@@ -58,8 +58,9 @@ public sealed class RewardedVideoAd : AdUnit
         _left -= dt;
         if (_left <= 0f)
         {
+            // The end of a video may ask for the next one at once; that load must still be counted down.
             Finish(true);
-            return loading;
+            return isLoading;
         }
         ShowCountdown();
         return true;

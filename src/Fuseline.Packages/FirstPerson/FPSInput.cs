@@ -29,6 +29,9 @@ public sealed class FPSInput
 
     public bool sprintHold;
 
+    /// <summary>Jump held; the walker jumps on its rising edge, from the ground.</summary>
+    public bool jumpHold;
+
     /// <summary>Look deltas for this frame (already scaled by the controls' own rules).</summary>
     public float lookX, lookY;
 
@@ -54,7 +57,7 @@ public sealed class FPSInput
     /// <summary>Drops every held flag and axis, as when the controls are taken away.</summary>
     public void ReleaseAll()
     {
-        fireHold = reloadPress = selectNextPress = grenadeHold = selectGrenadePress = sprintHold = false;
+        fireHold = reloadPress = selectNextPress = grenadeHold = selectGrenadePress = sprintHold = jumpHold = false;
         moveX = moveY = lookX = lookY = 0f;
     }
 }

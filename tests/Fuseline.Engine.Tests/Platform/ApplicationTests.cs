@@ -31,6 +31,30 @@ public class ApplicationTests
     }
 
     [Fact]
+    public void OpeningAnAddressAndCopyingTextSayWhetherTheyHappened()
+    {
+        using var t = new TestApp();
+        t.App.Application.UrlOpener = _ => throw new System.ComponentModel.Win32Exception("no opener installed");
+        Assert.False(Application.OpenURL("https://example.org/"));
+        Assert.Contains(t.App.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no opener installed", StringComparison.Ordinal));
+        t.App.Application.UrlOpener = _ => { };
+        Assert.True(Application.OpenURL("https://example.org/"));
+
+        Assert.False(Clipboard.SetText("nowhere to go"));
+        var copied = new CopiedText();
+        t.App.SetService<IClipboard>(copied);
+        Assert.True(Clipboard.SetText("shared"));
+        Assert.Equal("shared", copied.text);
+    }
+
+    private sealed class CopiedText : IClipboard
+    {
+        public string? text;
+
+        public void SetText(string value) => text = value;
+    }
+
+    [Fact]
     public void TheGameNamesItselfAndIsADesktopGame()
     {
         using var t = new TestApp();

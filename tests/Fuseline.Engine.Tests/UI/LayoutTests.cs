@@ -46,6 +46,23 @@ public class LayoutTests
         Assert.Equal(p.height / 2, c.height, 2);
     }
 
+    [Theory]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(1280, 800, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void Expand_fits_the_whole_reference_rectangle_into_any_window(float w, float h, float k)
+    {
+        using var ui = new UiFixture(w, h);
+        ui.Canvas.screenMatchMode = ScreenMatchMode.Expand;
+        Assert.Equal(k, ui.Canvas.scaleFactor, 4);
+
+        // A layout of the reference size stays whole on screen and fills it along the narrower side.
+        var r = ui.Box("Reference", Vector2.Zero, new Vector2(1280, 720)).GetScreenRect();
+        Assert.True(r.xMin >= -0.01f && r.yMin >= -0.01f && r.xMax <= w + 0.01f && r.yMax <= h + 0.01f, $"{r} leaves {w}x{h}");
+        Assert.True(MathF.Abs(r.width - w) < 0.01f || MathF.Abs(r.height - h) < 0.01f);
+    }
+
     [Fact]
     public void Local_scale_grows_an_element_and_its_children_around_its_pivot()
     {

@@ -1,4 +1,5 @@
 using Fuseline.Game.Ads;
+using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Frontend;
 using Fuseline.Packages.Ads;
@@ -75,5 +76,59 @@ public class RewardedVideoTests
         AdsReady.WatchVideo(m.App);
         Assert.Equal(200, SavedProgress.Dollars.Get());
         Assert.Equal("200", m.Cash);
+    }
+
+    private static MenuFixture Menu(int dollars, bool fill = true)
+    {
+        var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            SavedProgress.Dollars.Set(dollars);
+        });
+        AdNetwork.For(m.App).fill = fill;
+        AdsReady.Wait(m.App);
+        m.OpenWeapons();
+        return m;
+    }
+
+    [Fact]
+    public void Five_presses_a_video_apart_play_five_videos_and_pay_five_times()
+    {
+        using var m = Menu(0);
+        m.Press("Done");
+        for (int i = 0; i < 5; i++)
+        {
+            m.Press("CashVideo");
+            Assert.True(AdsManager.Instance!.rewardBasedVideo!.isShowing, $"press {i + 1} played no video");
+            AdsReady.WatchVideo(m.App);
+            m.Seconds(1.5f);
+        }
+        Assert.Equal(5 * MainMenuController.VideoCash, SavedProgress.Dollars.Get());
+        Assert.Equal("500", m.Cash);
+    }
+
+    // Every menu button that asks for a video: the throwables shop, the not-enough-cash panel, the weapon unlock.
+    [Theory]
+    [InlineData("Done", "CashVideo")]
+    [InlineData("Next", "Weapon1/BuyButton", "NoCashVideo")]
+    [InlineData("Next", "Weapon1/VideoButton")]
+    public void A_press_with_no_video_ready_says_so_and_the_same_press_plays_one_once_there_is(params string[] presses)
+    {
+        using var m = Menu(100, fill: false);
+        foreach (var press in presses) m.Press(press.Split('/'));
+        Assert.True(m.Shown(NoVideoNotice.Name));
+        Assert.Equal(NoVideoNotice.Message, m.Element(NoVideoNotice.Name).GetComponentInChildren<Text>()!.text);
+        Assert.False(AdsManager.Instance!.rewardBasedVideo!.isShowing);
+        m.Seconds(NoVideoNotice.Seconds + 0.1f);
+        Assert.False(m.Shown(NoVideoNotice.Name));
+        Assert.Equal((100, 0), (SavedProgress.Dollars.Get(), SavedProgress.GunBought(1).Get()));
+
+        // A failed load is asked for again by the next press, which says to try again; the press after it plays.
+        AdNetwork.For(m.App).fill = true;
+        m.Press(presses[^1].Split('/'));
+        Assert.True(m.Shown(NoVideoNotice.Name));
+        m.Seconds(1f);
+        m.Press(presses[^1].Split('/'));
+        Assert.True(AdsManager.Instance.rewardBasedVideo.isShowing);
     }
 }

@@ -6,7 +6,7 @@ public sealed class WeaponTableTests
 {
     [Theory]
     [InlineData(0, "Uzi", 9, 0)]
-    [InlineData(1, "MP5", 4, 900)]
+    [InlineData(1, "MP5", 4, 750)]
     [InlineData(2, "Shotgun", 3, 1200)]
     [InlineData(3, "AK47", 5, 1800)]
     [InlineData(4, "M4", 6, 2400)]
@@ -49,6 +49,7 @@ public sealed class WeaponTableTests
         { "[" + Pistol.Replace("\"range\": 50, ", "") + "," + Rifle + "]", "weapons[0]", "missing required fields: 'range'" },
         { "[" + Pistol + "," + Rifle + "}", "weapons[2]", "(line 1)" },
         { "[]", "weapons", "no weapon" },
+        { "[" + Pistol + "," + Rifle.Replace("\"price\": 0", "\"price\": 900") + "]", "weapons[1].price", "less than a new player's 900" },
     };
 
     [Theory]

@@ -25,6 +25,7 @@ public sealed class MainMenuTests
         Assert.False(m.Menu.isUnlockAll || m.Menu.isDeleteAll);
 
         m.Press("SettingsButton");
+        Assert.Equal("Settings", m.Menu.screenNameText!.text);
         Assert.Equal(0.5f, m.Menu.sensitivitySlider!.value);
         Assert.False(m.Shown("TopBar"));
         m.Press("CloseSettings");
@@ -45,6 +46,7 @@ public sealed class MainMenuTests
         {
             using (var first = new MenuFixture(dataDirectory: dir))
             {
+                Assert.Equal("Here is $300 more.\nYou start with $900.", first.Menu.welcomeText!.text);
                 first.Press("TakeCash");
                 Assert.Equal("900", first.Cash);
                 Assert.Equal(15, first.Menu.spendCurrenyParticles!.particleCount);
@@ -72,6 +74,37 @@ public sealed class MainMenuTests
         Assert.False(m.Shown("LevelSelection"));
         Assert.Equal("Main Menu", m.Menu.screenNameText!.text);
         Assert.True(m.Shown("Exit"));
+    }
+
+    // Presses in order; "escape" is the key. The tab underlined at the end, or "" for none.
+    [Theory]
+    [InlineData(false, "", "HomeButton")]
+    [InlineData(true, "", "MissionsButton")]
+    [InlineData(true, "SettingsButton CloseSettings", "HomeButton")]
+    [InlineData(true, "SettingsButton escape", "HomeButton")]
+    [InlineData(false, "SettingsButton CloseSettings MissionsButton", "MissionsButton")]
+    [InlineData(false, "Play LevelBack", "HomeButton")]
+    [InlineData(false, "Play Level1", "")]
+    [InlineData(false, "Play Level1 GunBack", "MissionsButton")]
+    [InlineData(true, "Level1 GunBack", "MissionsButton")]
+    [InlineData(false, "RateUs", "HomeButton")]
+    [InlineData(false, "Exit", "")]
+    [InlineData(false, "Exit No", "HomeButton")]
+    public void TheTopBarUnderlinesTheTabOfTheScreenShown(bool afterAMission, string presses, string tab)
+    {
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            SavedProgress.MissionDone.Set(afterAMission ? 1 : 0);
+        });
+        m.App.Application.UrlOpener = _ => { };
+        foreach (var press in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (press == "escape") m.Escape();
+            else m.Press(press);
+        }
+        string[] tabs = ["HomeButton", "MissionsButton", "SettingsButton"];
+        Assert.Equal(tab, string.Concat(tabs.Where(t => m.Shown(t + "Hover"))));
     }
 
     [Fact]
@@ -148,35 +181,28 @@ public sealed class MainMenuTests
     public void EscapeGoesBackFromTheScreenOnTop()
     {
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
-        void Escape()
-        {
-            m.App.Input.SetKey(KeyCode.Escape, true);
-            m.Step();
-            m.App.Input.SetKey(KeyCode.Escape, false);
-            m.Step();
-        }
 
         m.OpenWeapons();
         m.Press("Next");
         m.Press("Weapon1", "BuyButton");
         Assert.True(m.Shown("NoCash"));
-        Escape();
+        m.Escape();
         Assert.False(m.Shown("NoCash"));
         Assert.True(m.Shown("WeaponSelection"));
 
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("LevelSelection"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("MainScreen"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("ExitQuestion"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("MainScreen"));
 
         m.Press("MissionsButton");
         m.Press("HomeButton");
         Assert.True(m.Shown("Exit"));
-        Escape();
+        m.Escape();
         Assert.True(m.Shown("ExitQuestion"));
     }
 
@@ -239,6 +265,60 @@ public sealed class MainMenuTests
         Assert.Equal("Exit", m.Menu.screenNameText!.text);
         m.Press("Yes");
         Assert.True(m.App.Application.QuitRequested);
+    }
+
+    // The buttons pressed, whether the desktop's opener works, and what the notice under the top bar says then.
+    [Theory]
+    [InlineData("RateUs", true, null)]
+    [InlineData("RateUs", false, MenuNotice.NotOpened)]
+    [InlineData("MoreGames", false, MenuNotice.NotOpened)]
+    [InlineData("SettingsButton PrivacyPolicy", false, MenuNotice.NotOpened)]
+    [InlineData("SettingsButton PrivacyPolicy", true, null)]
+    [InlineData("SettingsButton no-address PrivacyPolicy", true, MenuNotice.NoLink)]
+    public void ALinkThatOpensNothingSaysSo(string presses, bool opens, string? said)
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        var opened = new List<string>();
+        m.App.Application.UrlOpener = url => { if (opens) opened.Add(url); else throw new System.ComponentModel.Win32Exception("no browser"); };
+        foreach (var press in presses.Split(' '))
+        {
+            if (press == "no-address") m.Canvas.GetComponentInChildren<PolicyUI>()!.privacyPolicyUrl = "";
+            else m.Press(press);
+        }
+        Assert.Equal(said is not null, m.Shown("Notice"));
+        if (said is not null) Assert.Equal(said, m.Menu.notice!.text!.text);
+        Assert.Equal(opens && said is null ? 1 : 0, opened.Count);
+        m.Seconds(MenuNotice.Seconds + 0.1f);
+        Assert.False(m.Shown("Notice"));
+    }
+
+    [Fact]
+    public void ShareCopiesTheStorePageToTheClipboardAndSaysSo()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        m.Press("Share");
+        Assert.Equal(MainMenuController.ShareNotCopied, m.Menu.notice!.text!.text);
+
+        var clipboard = new CopiedText();
+        m.App.SetService<IClipboard>(clipboard);
+        m.Seconds(MenuNotice.Seconds - 1f);
+        m.Press("Share");
+        Assert.Contains("Fuseline Strike", clipboard.text, StringComparison.Ordinal);
+        Assert.EndsWith(" " + MainMenuController.StoreDetailsAddress + "io.fuseline.strike", clipboard.text, StringComparison.Ordinal);
+        Assert.Equal(MainMenuController.ShareCopied, m.Menu.notice.text.text);
+        Assert.True(m.Shown("ShareHover"));
+        // A second message starts the time over.
+        m.Seconds(MenuNotice.Seconds - 1f);
+        Assert.True(m.Shown("Notice"));
+        m.Seconds(1.1f);
+        Assert.False(m.Shown("Notice"));
+    }
+
+    private sealed class CopiedText : IClipboard
+    {
+        public string? text;
+
+        public void SetText(string value) => text = value;
     }
 
     [Fact]

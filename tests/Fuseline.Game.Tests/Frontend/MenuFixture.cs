@@ -61,6 +61,15 @@ public sealed class MenuFixture : IDisposable
         Step();
     }
 
+    /// <summary>Presses and lets go of Escape, a frame each.</summary>
+    public void Escape()
+    {
+        App.Input.SetKey(KeyCode.Escape, true);
+        Step();
+        App.Input.SetKey(KeyCode.Escape, false);
+        Step();
+    }
+
     public void Seconds(float seconds, float dt = 1f / 60f) => Step((int)MathF.Ceiling(seconds / dt), dt);
 
     public string Cash => Menu.totalDollarsText!.text;

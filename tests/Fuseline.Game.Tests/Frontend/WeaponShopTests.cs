@@ -36,6 +36,21 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void ANewPlayerCanBuyTheCheapestWeaponWithTheStartCash()
+    {
+        using var m = new MenuFixture();
+        m.Press("TakeCash");
+        Assert.Equal(MainMenuController.NewPlayerCash.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Cash);
+        m.OpenWeapons();
+        m.Press("Next");
+        Assert.Equal("$" + Mp5Price.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Selector.weapons[1].priceText!.text);
+        m.Press("Weapon1", "BuyButton");
+        Assert.Equal(1, SavedProgress.GunBought(1).Get());
+        Assert.False(m.Shown("NoCash"));
+        Assert.Equal(MainMenuController.NewPlayerCash - Mp5Price, SavedProgress.Dollars.Get());
+    }
+
+    [Fact]
     public void WithoutAChosenWeaponTheSelectorArmsWeaponEight()
     {
         using var m = Shop(600, () => SavedProgress.UserFirstTime.Set(0));
@@ -108,6 +123,28 @@ public sealed class WeaponShopTests
     }
 
     [Fact]
+    public void AThumbnailBringsItsWeaponIntoViewAsTheArrowsDo()
+    {
+        using var m = Shop(600);
+        var selector = m.Selector;
+        int last = selector.weapons.Length - 1;
+        m.Press("Tile" + last);
+        m.Seconds(WeaponShopBuilder.StripSeconds);
+        Assert.Equal(last, selector.currentGunIndex);
+        Assert.Equal(new Vector2(selector.gunValue, WeaponSelectionController.StripStep * last), selector.buttonsParent!.anchoredPosition);
+        Assert.True(m.Shown("Weapon" + last));
+        Assert.True(m.Shown("Tile" + last, "InView"));
+        Assert.False(m.Shown("Weapon0") || m.Shown("Tile0", "InView"));
+        Assert.False(selector.nextGunBtn!.interactable);
+
+        m.Press("Previous");
+        Assert.True(m.Shown("Weapon" + (last - 1)));
+        m.Press("Tile0");
+        Assert.True(m.Shown("Weapon0"));
+        Assert.Equal((false, true), (selector.previosGunBtn!.interactable, selector.nextGunBtn.interactable));
+    }
+
+    [Fact]
     public void AVideoUnlocksAWeaponWithoutItsSelectedIcon()
     {
         using var m = Shop(600);
@@ -123,19 +160,6 @@ public sealed class WeaponShopTests
 
         m.Selector.selectWeapon(4);
         Assert.True(m.Element("Weapon4", "SelectedIcon").activeSelf);
-    }
-
-    [Fact]
-    public void WithNoVideoReadyTheWeaponSaysSoForThreeSeconds()
-    {
-        using var m = Shop(600);
-        AdNetwork.For(m.App).fill = false;
-        m.Press("Next");
-        m.Press("Weapon1", "VideoButton");
-        Assert.True(m.Shown("Weapon1", "NoVideo"));
-        m.Seconds(3.1f);
-        Assert.False(m.Shown("Weapon1", "NoVideo"));
-        Assert.Equal(0, SavedProgress.GunBought(1).Get());
     }
 
     [Fact]

@@ -10,14 +10,14 @@ public class KeyBindingsTests
     {
         using var t = new TestApp();
         var b = KeyBindings.Defaults();
-        b.Apply("""{ "Reload": ["T"], "Use": ["Nope"], "Jump": ["Space"], "Zoom": "Mouse2" }""", "controls.json", t.App.Log);
+        b.Apply("""{ "Reload": ["T"], "Use": ["Nope"], "Crouch": ["C"], "Zoom": "Mouse2" }""", "controls.json", t.App.Log);
         Assert.Equal([KeyCode.T], b.KeysFor(ControlAction.Reload));
         Assert.Equal([KeyCode.E], b.KeysFor(ControlAction.Use));
         Assert.Equal([KeyCode.Mouse1], b.KeysFor(ControlAction.Zoom));
         var warnings = t.App.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.All(warnings, w => Assert.StartsWith("controls.json: ", w));
-        Assert.Contains(warnings, w => w.Contains("\"Jump\"", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"Crouch\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -173,9 +173,9 @@ public sealed class GameControllerTests
     }
 
     [Theory]
-    [InlineData(true, 150, "580")]
+    [InlineData(true, 340, "580")]
     [InlineData(false, 50, "290")]
-    public void DoubleRewardCreditsOneHundredWhateverTheMissionPaid(bool videoReady, int dollarsAfter, string totalShown)
+    public void DoubleRewardPaysWhatTheDoubledTotalShows(bool videoReady, int dollarsAfter, string totalShown)
     {
         using var m = new MissionScene();
         AdNetwork.For(m.App).fill = videoReady;
@@ -190,7 +190,7 @@ public sealed class GameControllerTests
         if (videoReady) AdsReady.WatchVideo(m.App);
         Assert.Equal(dollarsAfter, SavedProgress.Dollars.Get());
         Assert.Equal(totalShown, m.Ui.totalRewardText!.text);
-        Assert.Equal(!videoReady, m.Gc.noVideoLabel!.activeSelf);
+        Assert.Equal(!videoReady, m.Ui.transform.FindDeep(NoVideoNotice.Name)?.gameObject.activeInHierarchy == true);
         Assert.Contains("RewardedClaim_Level_01", AnalyticsClient.For(m.App).events);
     }
 

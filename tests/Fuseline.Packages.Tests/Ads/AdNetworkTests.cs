@@ -82,6 +82,8 @@ public class AdNetworkTests
         var closes = new List<bool>();
         video.onAdRewarded += () => rewarded++;
         video.onAdClosed += closes.Add;
+        // The next video is asked for as this one goes, from inside the countdown when it ran out.
+        video.onAdClosed += _ => video.LoadAd(new AdRequest(), "rewarded-unit");
 
         video.Show();
         video.Show();
@@ -95,6 +97,8 @@ public class AdNetworkTests
         Assert.Equal(watched ? 1 : 0, rewarded);
         Assert.Equal([watched], closes);
         Assert.Equal("rewarded-unit", video.unitId);
+        Seconds(test, network.loadSeconds + 0.05f);
+        Assert.True(video.isLoaded);
     }
 
     [Fact]

@@ -2,8 +2,9 @@ namespace Fuseline.Engine;
 
 /// <summary>
 /// The root of a screen's UI. It scales its elements from a reference resolution: with <see cref="matchWidthOrHeight"/>
-/// 0 the width decides, 1 the height, between them a logarithmic blend. Overlay canvases draw over camera canvases;
-/// within a mode the higher <see cref="sortingOrder"/> draws on top.
+/// 0 the width decides, 1 the height, between them a logarithmic blend; in <see cref="ScreenMatchMode.Expand"/> the
+/// narrower side does, so a layout made for the reference fits any shape of window. Overlay canvases draw over camera
+/// canvases; within a mode the higher <see cref="sortingOrder"/> draws on top.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -13,6 +14,8 @@ public sealed class Canvas : Behaviour
     public int sortingOrder { get; set; }
     public float planeDistance { get; set; } = 100f;
     public Vector2 referenceResolution { get; set; } = new(1280, 720);
+
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>False keeps one canvas unit per pixel.</summary>
     public bool scaleWithScreenSize { get; set; } = true;
@@ -37,6 +40,8 @@ public sealed class Canvas : Behaviour
             if (!scaleWithScreenSize) return 1f;
             var screen = App.Current.Input.screenSize;
             if (screen.X <= 0 || screen.Y <= 0 || referenceResolution.X <= 0 || referenceResolution.Y <= 0) return 1f;
+            if (screenMatchMode == ScreenMatchMode.Expand)
+                return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
             float logW = MathF.Log2(screen.X / referenceResolution.X);
             float logH = MathF.Log2(screen.Y / referenceResolution.Y);
             return MathF.Pow(2, logW + (logH - logW) * _match);
