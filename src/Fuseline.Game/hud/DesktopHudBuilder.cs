@@ -37,7 +37,7 @@ internal static class DesktopHudBuilder
         var badge = Box(name + "KeyBadge", row.transform, Left, new Vector2(4, 0), new Vector2(40, 28), Accent);
         var key = Label(name + "Key", badge.transform, "", 20, Middle, Vector2.Zero, new Vector2(40, 28), colour: Color.black);
         key.bold = true;
-        Label(name + "Name", row.transform, name, 22, Left, new Vector2(54, 0), new Vector2(140, 30), TextAnchor.MiddleLeft);
+        Label(name + "Name", row.transform, name, 22, Left, new Vector2(54, 0), new Vector2(130, 30), TextAnchor.MiddleLeft);
         var count = Label(name + "Left", row.transform, "0", 24, Right, new Vector2(-10, 0), new Vector2(50, 30), TextAnchor.MiddleRight);
         return (row, key, count);
     }

@@ -61,7 +61,8 @@ public static class HudBuilder
 
         var hp = Box("Health", h, TopLeft, new Vector2(24, -24), new Vector2(300, 34), Panel);
         ui.hpFiller = Fill("HealthFill", hp.transform, new Vector2(292, 26), new Color(0.3f, 0.85f, 0.4f), FillMethod.Horizontal);
-        ui.HPText = Label("HealthText", hp.transform, "100", 24, Middle, Vector2.Zero, new Vector2(290, 30));
+        // On the bar rather than beside it, so the two read as one element.
+        ui.HPText = Label("HealthText", ui.hpFiller.transform, "100", 22, Middle, Vector2.Zero, new Vector2(290, 26));
 
         ui.killCount = Box("KillCount", h, Top, new Vector2(0, -20), new Vector2(200, 44), Panel).gameObject;
         ui.killCountText = Label("KillCountText", ui.killCount.transform, "00 / 00", 28, Middle, Vector2.Zero, new Vector2(190, 40));
@@ -179,6 +180,8 @@ public static class HudBuilder
         ui.bombisDefuseParent = defusing.gameObject;
         Label("BombDefusingText", defusing.transform, "BOMB IS BEING DEFUSED", 18, Top, new Vector2(0, -4), new Vector2(290, 24));
         ui.defusingfiller = Fill("BombDefusingFill", defusing.transform, new Vector2(270, 10), new Color(0.9f, 0.2f, 0.2f), FillMethod.Horizontal);
+        // Under the caption, not through its last pixels.
+        ui.defusingfiller.rectTransform.anchoredPosition = new Vector2(0, -12);
         defusing.gameObject.SetActive(false);
 
         var touchBomb = Group("TouchBomb", t);

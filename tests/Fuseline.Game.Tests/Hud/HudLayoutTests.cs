@@ -1,5 +1,6 @@
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Frontend;
 using Fuseline.Game.Tests.Mission;
 
 namespace Fuseline.Game.Tests.Hud;
@@ -37,17 +38,10 @@ public sealed class HudLayoutTests
         ShowEverything(m, ct, planting);
         m.Test.Step(2);
 
-        var screen = new Rect(0, 0, width, height);
-        var shown = Widgets(m.Ui.transform).Select(t => (t.name, rect: t.GetComponent<RectTransform>()!.GetScreenRect())).ToList();
-        Assert.Contains(shown, x => x.name == (planting ? "PlantTime" : "Timer"));
-        var faults = new List<string>();
-        foreach (var (name, r) in shown)
-            if (r.xMin < screen.xMin - 0.5f || r.yMin < screen.yMin - 0.5f || r.xMax > screen.xMax + 0.5f || r.yMax > screen.yMax + 0.5f)
-                faults.Add($"{name} {Show(r)} is off the screen");
-        for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-                if (Overlap(shown[i].rect, shown[j].rect))
-                    faults.Add($"{shown[i].name} {Show(shown[i].rect)} overlaps {shown[j].name} {Show(shown[j].rect)}");
+        var placed = Enumerable.Range(0, m.Ui.transform.childCount).Select(m.Ui.transform.GetChild)
+            .Where(t => t.gameObject.activeInHierarchy && !Unplaced.Contains(t.name)).ToArray();
+        Assert.Contains(placed.SelectMany(t => t.GetComponentsInChildren<Transform>()), t => t.name == (planting ? "PlantTime" : "Timer") && t.gameObject.activeInHierarchy);
+        var faults = LayoutFaults.Of(placed);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -77,19 +71,4 @@ public sealed class HudLayoutTests
         ui.ShowNewBombButton(!ct, null);
     }
 
-    /// <summary>The shown elements that draw something, without the parts inside them.</summary>
-    private static IEnumerable<Transform> Widgets(Transform parent)
-    {
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (!child.gameObject.activeInHierarchy || Unplaced.Contains(child.name)) continue;
-            if (child.GetComponent<Image>() is not null || child.GetComponent<Text>() is not null) yield return child;
-            else foreach (var w in Widgets(child)) yield return w;
-        }
-    }
-
-    private static string Show(Rect r) => $"({r.xMin:0},{r.yMin:0})-({r.xMax:0},{r.yMax:0})";
-
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 }
