@@ -26,8 +26,6 @@ public sealed class DesktopHud : MonoBehaviour
     private bool? _desktop;
     private string _plantHere = "", _defuseHere = "";
 
-    public bool isDesktop => _desktop ?? false;
-
     protected override void Start()
     {
         var keys = KeyBindings.For(App.Current);

@@ -35,7 +35,7 @@ public sealed class TargetMarkers : MonoBehaviour
     [NotCloned] private Camera? _projecting;
     [NotCloned] private Func<Vector3, Vector3>? _project;
 
-    /// <summary>What is marked this frame, for tests and the state dump.</summary>
+    /// <summary>What is marked this frame.</summary>
     public IEnumerable<(Kind kind, IndicatorArrow arrow)> Marked
     {
         get
