@@ -62,7 +62,7 @@ public static class HudBuilder
         var hp = Box("Health", h, TopLeft, new Vector2(24, -24), new Vector2(300, 34), Panel);
         ui.hpFiller = Fill("HealthFill", hp.transform, new Vector2(292, 26), new Color(0.3f, 0.85f, 0.4f), FillMethod.Horizontal);
         // On the bar rather than beside it, so the two read as one element.
-        ui.HPText = Label("HealthText", ui.hpFiller.transform, "100", 22, Middle, Vector2.Zero, new Vector2(290, 26));
+        ui.HPText = Label("HealthText", ui.hpFiller.transform, "100", 24, Middle, Vector2.Zero, new Vector2(290, 32));
 
         ui.killCount = Box("KillCount", h, Top, new Vector2(0, -20), new Vector2(200, 44), Panel).gameObject;
         ui.killCountText = Label("KillCountText", ui.killCount.transform, "00 / 00", 28, Middle, Vector2.Zero, new Vector2(190, 40));
