@@ -76,9 +76,13 @@ public sealed class DesktopHudTests
         m.Test.Step();
         AssertDesktop(m, true);
 
-        // A captured mouse moving is desktop play too: back from touch, looking around.
+        // The free cursor clicking the open view is a touch, though its button goes down with it.
+        m.App.Input.SetKey(KeyCode.Mouse0, true);
         Touch(m, new Vector2(640, 420));
+        m.App.Input.SetKey(KeyCode.Mouse0, false);
         AssertDesktop(m, false);
+
+        // A captured mouse moving is desktop play again.
         m.App.Input.cursorLocked = true;
         m.App.Input.mouseDelta = new Vector2(5, 0);
         m.Test.Step();
