@@ -50,6 +50,7 @@ public static class LevelValidator
             Walkable(f, level, $"spawnPoints[{i}].position", level.SpawnPoints[i].Position);
         }
         Waves(f, level, catalog);
+        level.Soldiers.Validate(f, "soldiers");
         return f.Faults;
     }
 
