@@ -29,7 +29,7 @@ public sealed class SoldierTuning
     /// <summary>Degrees a shot may leave off the gun's line, either way.</summary>
     public float? Spread { get; init; }
 
-    /// <summary>Rifle shots a second while the trigger is held.</summary>
+    /// <summary>Rifle shots a second while the trigger is held; the pistol fires at 0.6 of it.</summary>
     public float? Rate { get; init; }
 
     /// <summary>The template's settings with this level's values laid over them.</summary>
@@ -43,21 +43,4 @@ public sealed class SoldierTuning
         Spread = Spread ?? template.Spread,
         Rate = Rate ?? template.Rate,
     };
-
-    public void Validate(FaultList f, string at)
-    {
-        NotNegative(f, at + ".damage", Damage);
-        NotNegative(f, at + ".reactionTime", ReactionTime);
-        NotNegative(f, at + ".firstShotDelay", FirstShotDelay);
-        NotNegative(f, at + ".aimRadius", AimRadius);
-        if (Spread is { } spread && !(spread >= 0f && spread <= MaxSpread))
-            f.Add(at + ".spread", $"must be between 0 and {FaultList.Text(MaxSpread)} degrees, is {FaultList.Text(spread)}");
-        if (Rate is { } rate && !(rate > 0f && rate <= MaxRate))
-            f.Add(at + ".rate", $"must be greater than 0 and at most {FaultList.Text(MaxRate)} shots a second, is {FaultList.Text(rate)}");
-    }
-
-    private static void NotNegative(FaultList f, string field, float? value)
-    {
-        if (value is { } v) f.NotNegative(field, v);
-    }
 }
