@@ -10,7 +10,9 @@ namespace Fuseline.MissionBot;
 /// and looks where it goes, turns onto an enemy it sees after a reaction delay and with an aim error, holds the fire
 /// button while the enemy is in its sights, reloads when the clip runs low and throws a grenade at enemies standing
 /// close together. Every button goes through the controller's own operations; walking and looking through the
-/// input flags, as the touch and desktop controls write them.
+/// input flags, as the touch and desktop controls write them. On the counter-terrorist side it heads for the planted
+/// bomb once control comes back, fights what stands in its way while the countdown leaves time for it, and holds the
+/// use button at the bomb until it is defused.
 /// </summary>
 public sealed class MissionBot : MonoBehaviour
 {
@@ -19,6 +21,9 @@ public sealed class MissionBot : MonoBehaviour
 
     /// <summary>Largest miss of the bot's aim point, in degrees off the enemy's chest.</summary>
     public float aimErrorDegrees = 1.5f;
+
+    /// <summary>Seconds of holding on an enemy over which the aim error is corrected away.</summary>
+    public float aimSettleSeconds = 1.5f;
 
     /// <summary>How fast the bot can turn its view, degrees per second.</summary>
     public float turnSpeed = 240f;
@@ -36,15 +41,37 @@ public sealed class MissionBot : MonoBehaviour
     public float grenadeMinDistance = 8f, grenadeMaxDistance = 20f;
 
     private const float ChestHeight = 1.2f;
-    private const float AimSettleSeconds = 1.5f;
     private const float RepathSeconds = 0.5f;
     private const float CornerReach = 0.6f;
     private const float ReloadCooldown = 1f;
     private const float GrenadeCooldown = 4f;
 
+    /// <summary>Where the bot stands to defuse: well inside the reach of the use button, clear of the case.</summary>
+    private const float DefuseStand = 1.5f;
+
+    /// <summary>Seconds kept in hand for the hold at the bomb and a stumble on the way, before fighting stops.</summary>
+    private const float DefuseReserve = 5f;
+
     public int shots { get; private set; }
     public int hits { get; private set; }
     public int grenadesThrown { get; private set; }
+
+    /// <summary>The most health the enemies took within any one second of play: how hard the fire came at its worst.</summary>
+    public float worstSecondDamage { get; private set; }
+
+    /// <summary>
+    /// A first-time player's pace rather than a practised one: slower to react, slower to turn, a wide first aim that
+    /// takes a few seconds of holding on to correct, and a nearer distance at which it stops to shoot.
+    /// </summary>
+    public static void HumanLike(MissionBot bot)
+    {
+        bot.reactionMin = 0.35f;
+        bot.reactionMax = 0.5f;
+        bot.aimErrorDegrees = 6f;
+        bot.aimSettleSeconds = 2.5f;
+        bot.turnSpeed = 150f;
+        bot.engageDistance = 15f;
+    }
 
     /// <summary>Set once the mission has ended: how it ended and when.</summary>
     public MissionOutcome? outcome { get; private set; }
@@ -68,6 +95,10 @@ public sealed class MissionBot : MonoBehaviour
     private bool _throwNextFrame;
     private float _startTime;
     private float _endTime;
+    private bool _defusing;
+    private readonly Queue<(float at, float amount)> _lastSecond = new();
+    private float _lastSecondSum;
+    private TimerController? _timer;
 
     /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
     public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
@@ -76,7 +107,7 @@ public sealed class MissionBot : MonoBehaviour
 
     public MissionReport Report(bool timedOut = false) =>
         new(outcome ?? (timedOut ? MissionOutcome.TimedOut : throw new InvalidOperationException("the mission is still running")),
-            gameSeconds, shots, hits, kills, grenadesThrown, _gc.playerHP);
+            gameSeconds, shots, hits, kills, grenadesThrown, _gc.playerHP, worstSecondDamage);
 
     protected override void Awake()
     {
@@ -93,6 +124,8 @@ public sealed class MissionBot : MonoBehaviour
         }
         _weapons.shotFired += OnShot;
         _weapons.shotHit += OnHit;
+        _player.damaged += OnDamaged;
+        _timer = _gc.ui?.timerObj?.GetComponent<TimerController>();
     }
 
     protected override void OnDestroy()
@@ -101,6 +134,17 @@ public sealed class MissionBot : MonoBehaviour
         if (_weapons is null) return;
         _weapons.shotFired -= OnShot;
         _weapons.shotHit -= OnHit;
+        _player.damaged -= OnDamaged;
+    }
+
+    private void OnDamaged(float amount, Transform? _, bool __)
+    {
+        if (outcome is not null || _gc.playerHP <= 0f) return;
+        float now = Time.time;
+        while (_lastSecond.Count > 0 && _lastSecond.Peek().at <= now - 1f) _lastSecondSum -= _lastSecond.Dequeue().amount;
+        _lastSecond.Enqueue((now, amount));
+        _lastSecondSum += amount;
+        worstSecondDamage = MathF.Max(worstSecondDamage, _lastSecondSum);
     }
 
     private void OnShot(WeaponSlot _) => shots++;
@@ -143,6 +187,12 @@ public sealed class MissionBot : MonoBehaviour
     private void Play()
     {
         Choose();
+        var bomb = BombToDefuse();
+        if (bomb is not null && (_defusing || !FightsFirst(bomb)))
+        {
+            Defuse(bomb);
+            return;
+        }
         if (_target is null)
         {
             Fire(false);
@@ -169,6 +219,44 @@ public sealed class MissionBot : MonoBehaviour
         bool inSights = reacted && OnTarget(eye);
         if (!inSights || Empty()) Reload();
         Fire(fires && inSights && !Empty());
+    }
+
+    /// <summary>The counter-terrorist's planted bomb while it still ticks, or null.</summary>
+    private Transform? BombToDefuse() =>
+        _gc.playerType == PlayerType.CounterTerrorist && _gc.plantedBomb is { } bomb && bomb.IsAlive() && !_gc.isBombDefuse ? bomb.transform : null;
+
+    /// <summary>Shoots an enemy in its sights only while the countdown still leaves the walk and the hold after the fight.</summary>
+    private bool FightsFirst(Transform bomb)
+    {
+        if (_target is null || _timer is null || !Sees(_player.cameraTransform!.position, Chest(_target), _target)) return false;
+        float walk = Flat(bomb.position - _player.transform.position).magnitude / _player.walker!.walkSpeed;
+        return _timer.timeLeft > walk + DefuseReserve;
+    }
+
+    /// <summary>Walks to the bomb, looks down at it and holds the use button until it is defused.</summary>
+    private void Defuse(Transform bomb)
+    {
+        Fire(false);
+        var eye = _player.cameraTransform!.position;
+        var at = bomb.position + new Vector3(0f, 0.1f, 0f);
+        var look = at - eye;
+        float yaw = Degrees(look.X, look.Z), pitch = -Degrees(look.Y, Flat(look).magnitude);
+        if (Flat(bomb.position - _player.transform.position).magnitude > DefuseStand)
+        {
+            var walk = Walk(bomb.position);
+            Steer(walk, walk == Vector3.Zero ? yaw : Degrees(walk.X, walk.Z), 0f, sprint: true);
+            Hold(false);
+            return;
+        }
+        Steer(Vector3.Zero, yaw, pitch);
+        Hold(_gc.CanDefuseBomb);
+    }
+
+    private void Hold(bool use)
+    {
+        if (use == _defusing) return;
+        _defusing = use;
+        _gc.UseButton(use);
     }
 
     /// <summary>Takes the nearest living enemy; a new one is reacted to afresh.</summary>
@@ -219,7 +307,7 @@ public sealed class MissionBot : MonoBehaviour
     {
         var d = chest - eye;
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        var error = _aimError * Mathf.Clamp01(1f - (Time.time - _reactAt) / AimSettleSeconds);
+        var error = _aimError * Mathf.Clamp01(1f - (Time.time - _reactAt) / aimSettleSeconds);
         return new Vector2(Degrees(d.X, d.Z) + error.X, -Degrees(d.Y, flat) + error.Y);
     }
 

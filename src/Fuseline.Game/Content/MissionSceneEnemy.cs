@@ -5,7 +5,7 @@ using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Content;
 
-/// <summary>The enemy templates of the mission scene: one wave soldier per template the levels may name, and the bomber.</summary>
+/// <summary>The bomber template of the mission scene, with its props and the bomb it plants.</summary>
 public static class MissionSceneEnemy
 {
     private const float RunSpeed = 5.5f;
@@ -23,15 +23,10 @@ public static class MissionSceneEnemy
     private static readonly Vector3 KitSize = new(0.16f, 0.05f, 0.11f);
     private static readonly Color[] WireColors = [new(0.85f, 0.1f, 0.08f), new(0.1f, 0.3f, 0.9f), new(0.95f, 0.8f, 0.1f)];
 
-    public sealed record Templates(IReadOnlyDictionary<string, GameObject> soldiers, GameObject bomber)
-    {
-        /// <summary>The soldier template a level's waves name; unknown names were refused when the level was loaded.</summary>
-        public GameObject Soldier(string name) => soldiers[name];
-    }
+    /// <summary>The soldiers are each level's own (its tuning differs); the bomber is shared.</summary>
+    public sealed record Templates(GameObject bomber);
 
-    public static Templates Build(LevelMaterials materials) => new(
-        WaveSoldierSettings.All.ToDictionary(s => s.Name, s => WaveSoldierTemplate.Build(s), StringComparer.Ordinal),
-        Bomber(materials));
+    public static Templates Build(LevelMaterials materials) => new(Bomber(materials));
 
     private static GameObject Bomber(LevelMaterials materials)
     {

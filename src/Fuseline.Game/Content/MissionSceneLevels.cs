@@ -1,5 +1,6 @@
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Content;
@@ -14,8 +15,8 @@ public static class MissionSceneLevels
         h.playerPosition = level.PlayerStart;
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
-        // The handler spawns one template for all its waves: the one the first wave names.
-        h.enemyTemplate = enemies.Soldier(level.Definition.Waves[0].Template);
+        // The handler spawns one template for all its waves: the one the first wave names, fighting as hard as the level says.
+        h.enemyTemplate = WaveSoldierTemplate.Build(level.Definition.SoldierSettings());
         h.playerBombCollider = level.PlantZone;
         h.enemyBombSpot = level.EnemyBombSpot;
         h.bomberEnemyInstantiatePoint = level.BomberSpawn;

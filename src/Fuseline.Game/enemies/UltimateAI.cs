@@ -16,6 +16,12 @@ public sealed class UltimateAI : MonoBehaviour
     public WeaponType weaponType = WeaponType.None;
 
     public float ReactionTime = 0.3f;
+
+    /// <summary>
+    /// Seconds the player must stay in sight before this enemy fires, counted again after every break in sight: a
+    /// player who steps into view, or is walked up on by a soldier that already knew of them, gets time to answer.
+    /// </summary>
+    public float FirstShotDelay;
     public float TargetRadius = 1f;
     public float SightDistance = 20f;
     public float NoticeDistance = 6f;
@@ -58,6 +64,7 @@ public sealed class UltimateAI : MonoBehaviour
     private Vector3 _currentTarget;
     private float _targetDelay;
     private float _reaction;
+    private float _inSightFor;
     private bool _isGettingAware;
     private float _pastTime;
     private CharacterMovement _full, _half, _zero;
@@ -184,6 +191,7 @@ public sealed class UltimateAI : MonoBehaviour
         }
         else _targetDelay -= Time.deltaTime;
         _currentTarget = Vector3.LerpClamped(_currentTarget, _target, Time.deltaTime * 20f);
+        _inSightFor = isVisible ? _inSightFor + Time.deltaTime : 0f;
 
         angleDiff = Bearing(player - transform.position);
 
@@ -191,7 +199,7 @@ public sealed class UltimateAI : MonoBehaviour
         {
             if (isVisible)
             {
-                _motor!.InputFire();
+                if (_inSightFor >= FirstShotDelay) _motor!.InputFire();
                 var look = player - transform.position;
                 look.Y = 0f;
                 if (look.sqrMagnitude > 0f) transform.rotation = Quaternion.LookRotation(look);

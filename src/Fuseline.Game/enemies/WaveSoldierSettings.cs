@@ -12,10 +12,16 @@ public sealed record WaveSoldierSettings
     public float TurnSpeed { get; init; } = 240f;
     public float Health { get; init; } = 100f;
     public float ReactionTime { get; init; } = 0.3f;
+
+    /// <summary>Seconds the player stays in sight before the first shot; 0 fires as soon as the aim is on.</summary>
+    public float FirstShotDelay { get; init; }
     public float TargetRadius { get; init; } = 1f;
     public float SightDistance { get; init; } = 20f;
     public int ClipSize { get; init; } = 10;
     public float Rate { get; init; } = 7f;
+
+    /// <summary>Degrees a shot may leave off the gun's line, either way.</summary>
+    public float Spread { get; init; } = 2f;
 
     /// <summary>
     /// Damage of one hit on the player until the level changes it. Seven rounds a second at the gun's own 10 killed a

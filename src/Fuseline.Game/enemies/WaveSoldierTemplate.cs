@@ -49,6 +49,7 @@ public static class WaveSoldierTemplate
         brain.ReactionTime = settings.ReactionTime;
         brain.TargetRadius = settings.TargetRadius;
         brain.SightDistance = settings.SightDistance;
+        brain.FirstShotDelay = settings.FirstShotDelay;
         return root;
     }
 
@@ -83,6 +84,8 @@ public static class WaveSoldierTemplate
         gun.ClipSize = gun.Clip = settings.ClipSize;
         gun.Rate = rifle ? settings.Rate : settings.Rate * 0.6f;
         gun.Damage = rifle ? settings.RifleDamage : settings.PistolDamage;
+        gun.minRotation = -settings.Spread;
+        gun.maxRotation = settings.Spread;
         gun.LeftHandDefault = grip;
         item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
         item.SetActive(false);

@@ -42,6 +42,19 @@ public sealed class BomberMission : IDisposable
 
     public Camera? View => RenderWorld.Of(App).ViewCamera;
 
+    public TimerController Timer => Gc.ui!.timerObj!.GetComponent<TimerController>()!;
+
+    /// <summary>Puts the player beside the planted bomb looking down at it, as a player does before holding the use key.</summary>
+    public void StandAtTheBombLookingAtIt()
+    {
+        var at = Gc.plantedBomb!.transform.position;
+        var away = (at - Level.enemyBombSpot!.transform.position) with { Y = 0f };
+        Gc.mainPlayer!.position = at + (away.sqrMagnitude > 0.01f ? away.normalized : Vector3.forward) * 1.6f;
+        var look = at + new Vector3(0f, 0.1f, 0f) - Gc.player!.cameraTransform!.position;
+        Gc.player.look!.SetView(MathF.Atan2(look.X, look.Z) * Mathf.Rad2Deg, -MathF.Atan2(look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * Mathf.Rad2Deg);
+        Assert.True(Until(() => Gc.CanDefuseBomb, 1f), $"player at {Gc.mainPlayer.position}, bomb at {at}");
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds, keeping the player alive; false when the seconds run out.</summary>
     public bool Until(Func<bool> condition, float seconds = 30f) => App.StepUntil(() =>
     {

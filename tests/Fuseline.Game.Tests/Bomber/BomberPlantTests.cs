@@ -58,20 +58,12 @@ public sealed class BomberPlantTests
         var bomb = gc.plantedBomb!;
         Assert.True(m.Until(() => m.WaveEnemies == 3, 5f));
 
-        // Walk up to the bomb and look at it, as a player would before holding the use key.
-        var at = bomb.transform.position;
-        var away = (bomb.transform.position - m.Level.enemyBombSpot!.transform.position) with { Y = 0f };
-        var standAt = at + (away.sqrMagnitude > 0.01f ? away.normalized : Vector3.forward) * 1.6f;
-        gc.mainPlayer!.position = standAt;
-        var eye = gc.player!.cameraTransform!.position;
-        var look = at + new Vector3(0f, 0.1f, 0f) - eye;
-        gc.player.look!.SetView(MathF.Atan2(look.X, look.Z) * Mathf.Rad2Deg, -MathF.Atan2(look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * Mathf.Rad2Deg);
-        Assert.True(m.Until(() => gc.CanDefuseBomb, 1f), $"player at {gc.mainPlayer.position}, bomb at {at}");
+        m.StandAtTheBombLookingAtIt();
         Assert.Same(bomb, gc.plantedBomb);
 
         gc.UseButton(true);
         Assert.True(m.Until(() => gc.isBombDefuse, 3f));
-        var timer = gc.ui!.timerObj!.GetComponent<TimerController>()!;
+        var timer = m.Timer;
         Assert.True(timer.timeLeft > 0f);
         Assert.False(timer.gameObject.activeSelf);
         Assert.False(bomb.transform.GetChild(bomb.transform.childCount - 1).gameObject.activeSelf);

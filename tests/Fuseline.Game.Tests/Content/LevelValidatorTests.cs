@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Enemies;
 
 namespace Fuseline.Game.Tests.Content;
 
@@ -77,6 +78,12 @@ public sealed class LevelValidatorTests
         { "bad height", "covers[0].height", "(line 1)" },
         { "short vector", "player.position", "expected [x, y, z]" },
         { "missing player", "", "missing required fields: 'player'" },
+        { "negative damage", "soldiers.damage", "must not be negative, is -2" },
+        { "negative shot delay", "soldiers.firstShotDelay", "must not be negative" },
+        { "negative aim radius", "soldiers.aimRadius", "must not be negative" },
+        { "spread past the limit", "soldiers.spread", "must be between 0 and 30 degrees, is 45" },
+        { "rate of zero", "soldiers.rate", "must be greater than 0 and at most 20 shots a second, is 0" },
+        { "tuning typo", "soldiers.dammage", "unknown field" },
     };
 
     private static readonly Dictionary<string, Action<JsonNode>> Breakages = new()
@@ -108,6 +115,12 @@ public sealed class LevelValidatorTests
         ["bad height"] = r => r["covers"]![0]!["height"] = "medium",
         ["short vector"] = r => r["player"]!["position"] = new JsonArray(0, 0),
         ["missing player"] = r => r.AsObject().Remove("player"),
+        ["negative damage"] = r => r["soldiers"] = new JsonObject { ["damage"] = -2 },
+        ["negative shot delay"] = r => r["soldiers"] = new JsonObject { ["firstShotDelay"] = -0.5 },
+        ["negative aim radius"] = r => r["soldiers"] = new JsonObject { ["aimRadius"] = -1 },
+        ["spread past the limit"] = r => r["soldiers"] = new JsonObject { ["spread"] = 45 },
+        ["rate of zero"] = r => r["soldiers"] = new JsonObject { ["rate"] = 0 },
+        ["tuning typo"] = r => r["soldiers"] = new JsonObject { ["dammage"] = 3 },
     };
 
     [Theory]
@@ -117,6 +130,18 @@ public sealed class LevelValidatorTests
         var load = Load(Breakages[breakage]);
         Assert.False(load.Ok);
         Assert.Contains(load.Faults, f => f.File == "level-09.json" && f.Field == field && f.Message.Contains(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_tunes_the_fields_it_names_and_leaves_the_template_the_rest()
+    {
+        var untouched = Load().OrThrow().SoldierSettings();
+        Assert.Equal(WaveSoldierSettings.Rifleman, untouched);
+
+        var tuned = Load(r => r["soldiers"] = new JsonObject { ["damage"] = 2.5, ["firstShotDelay"] = 1.2, ["spread"] = 5 }).OrThrow().SoldierSettings();
+        Assert.Equal(
+            WaveSoldierSettings.Rifleman with { RifleDamage = 2.5f, PistolDamage = 2.5f, FirstShotDelay = 1.2f, Spread = 5f },
+            tuned);
     }
 
     [Fact]

@@ -94,6 +94,40 @@ public sealed class UltimateAITests
         Assert.All(pauses.Zip(pauses.Skip(1), (a, b) => b.at - a.at), between => Assert.InRange(between, 1.9f, 2.8f));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void The_first_shot_waits_until_the_player_has_been_in_sight_for_the_delay_each_time_they_come_into_view(float delay)
+    {
+        using var arena = new Arena(new Vector3(0f, 0f, 8f));
+        // A Static soldier draws its rifle once it has placed itself, and it places itself only where covers exist.
+        arena.Cover(new Vector3(3f, 0f, 2f), 0f);
+        var soldier = arena.Soldier(Vector3.zero, 0f, brain: ai =>
+        {
+            ai.FirstShotDelay = delay;
+            ai._isAware = true;
+        });
+        var gun = soldier.GetComponent<UltimateMotor>()!.Weapons[1].Gun!;
+        gun.ClipSize = 1000;
+        var log = gun.gameObject.AddComponent<ShotLog>();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1.5f, 4f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 3f, 0.3f);
+
+        // Behind the wall it knows of the player and draws its rifle; each time the wall drops, the count starts.
+        for (int round = 0; round < 2; round++)
+        {
+            wall.SetActive(true);
+            arena.Seconds(2.5f);
+            wall.SetActive(false);
+            log.Times.Clear();
+            float inView = Time.time;
+            arena.Seconds(delay + 1f);
+            Assert.NotEmpty(log.Times);
+            Assert.InRange(log.Times[0] - inView, delay, delay + 0.6f);
+        }
+    }
+
     [Fact]
     public void Static_picks_covers_only_inside_the_yaw_window_without_wrapping_round()
     {

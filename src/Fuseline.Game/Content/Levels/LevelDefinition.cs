@@ -1,3 +1,5 @@
+using Fuseline.Game.Enemies;
+
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
@@ -27,6 +29,9 @@ public sealed class LevelDefinition
 
     public required IReadOnlyList<WaveDefinition> Waves { get; init; }
 
+    /// <summary>How hard this level's soldiers fight; empty plays the templates as they are.</summary>
+    public SoldierTuning Soldiers { get; init; } = new();
+
     public IReadOnlyList<CoverDefinition> Covers { get; init; } = [];
 
     public required IReadOnlyList<PlantSpotDefinition> PlantSpots { get; init; }
@@ -43,6 +48,10 @@ public sealed class LevelDefinition
 
     /// <summary>Wave sizes in order, as the level handler counts them.</summary>
     public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();
+
+    /// <summary>The soldier every wave of this level is made from (the first wave's template), with the level's tuning.</summary>
+    public WaveSoldierSettings SoldierSettings() =>
+        Soldiers.Apply(WaveSoldierSettings.Named(Waves[0].Template) ?? throw new InvalidOperationException($"unknown enemy template \"{Waves[0].Template}\""));
 
     /// <summary>Everything a body cannot walk through: geometry, props and covers.</summary>
     public IEnumerable<LevelVolume> Solids => Geometry.Cast<LevelVolume>().Concat(Props).Concat(Covers);

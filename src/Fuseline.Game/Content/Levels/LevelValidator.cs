@@ -50,6 +50,7 @@ public static class LevelValidator
             Walkable(f, level, $"spawnPoints[{i}].position", level.SpawnPoints[i].Position);
         }
         Waves(f, level, catalog);
+        Soldiers(f, level.Soldiers);
         return f.Faults;
     }
 
@@ -71,6 +72,24 @@ public static class LevelValidator
             if (!catalog.Weapons.Contains(wave.Weapon))
                 f.Add(at + ".weapon", $"weapon number {wave.Weapon} is not in the weapons table (1..{catalog.Weapons.Count})");
         }
+    }
+
+    private static void Soldiers(FaultList f, SoldierTuning soldiers)
+    {
+        NotNegative(f, "soldiers.damage", soldiers.Damage);
+        NotNegative(f, "soldiers.reactionTime", soldiers.ReactionTime);
+        NotNegative(f, "soldiers.firstShotDelay", soldiers.FirstShotDelay);
+        NotNegative(f, "soldiers.aimRadius", soldiers.AimRadius);
+        if (soldiers.Spread is { } spread && !(spread >= 0f && spread <= SoldierTuning.MaxSpread))
+            f.Add("soldiers.spread", $"must be between 0 and {FaultList.Text(SoldierTuning.MaxSpread)} degrees, is {FaultList.Text(spread)}");
+        if (soldiers.Rate is { } rate && !(rate > 0f && rate <= SoldierTuning.MaxRate))
+            f.Add("soldiers.rate", $"must be greater than 0 and at most {FaultList.Text(SoldierTuning.MaxRate)} shots a second, is {FaultList.Text(rate)}");
+    }
+
+    /// <summary>A field left out of the file is not checked: the template's own value stands.</summary>
+    private static void NotNegative(FaultList f, string field, float? value)
+    {
+        if (value is { } v) f.NotNegative(field, v);
     }
 
     private static void Lights(FaultList f, LevelDefinition level)
