@@ -92,13 +92,18 @@ public sealed class KeyBindings
     /// </summary>
     public static KeyBindings For(App app) => app.GetService(static a => Load(a.Application.persistentDataPath, a.Log));
 
-    public static string KeyName(KeyCode k) => k switch
+    /// <summary>The key as a player reads it: "Left Shift", "Up Arrow", "5", not the code's own name.</summary>
+    public static string KeyName(KeyCode k) => (uint)k < (uint)KeyNames.Length ? KeyNames[(int)k] : k.ToString();
+
+    private static readonly string[] KeyNames = Enumerable.Range(0, (int)KeyCode.Count).Select(i => Spoken((KeyCode)i)).ToArray();
+
+    private static string Spoken(KeyCode k) => k switch
     {
         KeyCode.Mouse0 => "Left Mouse",
         KeyCode.Mouse1 => "Right Mouse",
         KeyCode.Mouse2 => "Middle Mouse",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => k.ToString(),
+        _ => System.Text.RegularExpressions.Regex.Replace(k.ToString(), "(?<=[a-z])(?=[A-Z])", " "),
     };
 
     /// <summary>Reads the player's file over the defaults, writing the defaults out when there is no file yet.</summary>

@@ -22,7 +22,7 @@ public sealed class ControlWordsTests
         keys.Set(ControlAction.Use, KeyCode.F);
         keys.Set(ControlAction.MoveForward, KeyCode.UpArrow, KeyCode.W);
         keys.Set(ControlAction.Fire, KeyCode.Space);
-        Assert.Equal("Use UpArrow A S D, then press F, then hold F; hold Space.",
+        Assert.Equal("Use Up Arrow A S D, then press F, then hold F; hold Space.",
             ControlWords.Resolve("{move}, then {plant}; {fire}.", true, keys));
     }
 

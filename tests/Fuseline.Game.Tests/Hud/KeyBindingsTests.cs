@@ -47,7 +47,7 @@ public class KeyBindingsTests
         Assert.True(b.Held(input, ControlAction.MoveForward));
         input.SetKey(KeyCode.UpArrow, false);
         Assert.True(b.Up(input, ControlAction.MoveForward));
-        Assert.Equal("W / UpArrow", b.Describe(ControlAction.MoveForward));
+        Assert.Equal("W / Up Arrow", b.Describe(ControlAction.MoveForward));
         Assert.Equal("1", b.Describe(ControlAction.MainWeapon));
     }
 }

@@ -56,7 +56,7 @@ public sealed class PauseMenuTests
         string listed = string.Join("\n", s.Pause.controlsColumns.Select(c => c.text));
         Assert.Contains("Reload: T", listed);
         Assert.DoesNotContain("Reload: R", listed);
-        Assert.Contains("Forward: W / UpArrow", listed);
+        Assert.Contains("Forward: W / Up Arrow", listed);
         Assert.Contains("Fire: Left Mouse", listed);
         Assert.Contains("Pause / resume: Escape", listed);
         Assert.Equal(Enum.GetValues<ControlAction>().Length, listed.Split('\n').Length);
