@@ -33,6 +33,8 @@ public sealed record CommandLine
     public int ScreenshotFrame { get; init; } = 60;
     /// <summary>Where the more-games catalogue comes from; null keeps the shipped address.</summary>
     public string? CatalogUrl { get; init; }
+    /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
+    public string? StateFile { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -54,6 +56,7 @@ public sealed record CommandLine
           --screenshot-frame N  the frame to capture (default 60)
           --mute                no sound
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
+          --state-file FILE     append the game's state to FILE as JSON lines (for tests)
           --help                show this text
         """;
 
@@ -87,6 +90,7 @@ public sealed record CommandLine
                 "--screenshot" => c with { Screenshot = Next() },
                 "--screenshot-frame" => c with { ScreenshotFrame = PositiveInt(a, Next(), allowZero: false) },
                 "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
+                "--state-file" => c with { StateFile = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
