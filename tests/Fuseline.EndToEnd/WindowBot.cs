@@ -5,12 +5,15 @@ namespace Fuseline.EndToEnd;
 /// <summary>
 /// The scripted player's decisions, made from the game's state file and sent as real input: turn onto the nearest
 /// enemy in sight with relative mouse moves and hold the button while the sights are on it, else turn along the
-/// walkable route toward the nearest enemy and sprint there (W with Shift); R when the clip is empty.
+/// walkable route toward the nearest enemy and sprint there (W with Shift); R when the clip is empty, or low between fights.
 /// </summary>
 public sealed class WindowBot(XInput input, double degreesPerPixel)
 {
-    /// <summary>Nearer than this to an enemy it sees, the bot stops walking and shoots; further off, a burst mostly misses.</summary>
-    public const float EngageDistance = 7f;
+    /// <summary>Nearer than this to an enemy it sees, the bot stops walking and stands to shoot.</summary>
+    public const float EngageDistance = 9f;
+
+    /// <summary>Beyond this the bot holds its fire and closes in: a clip spent on misses is a reload under fire.</summary>
+    public const float FireDistance = 16f;
 
     /// <summary>Part of the angle still to turn that one move covers: less than all, as the next reading comes late.</summary>
     private const double TurnShare = 0.7;
@@ -21,8 +24,6 @@ public sealed class WindowBot(XInput input, double degreesPerPixel)
     private const int RefillBelow = 12;
 
     private bool _pulse;
-
-    public int Shots { get; private set; }
 
     public void Act(MissionSnapshot m)
     {
@@ -40,10 +41,9 @@ public sealed class WindowBot(XInput input, double degreesPerPixel)
             input.Hold("w", target.distance > EngageDistance);
             // The reading is a frame or two old: near enough on the chest is on it.
             bool aimed = m.onTarget || (MathF.Abs(yawError) < AimedWithin && MathF.Abs(pitchError) < AimedWithin);
-            bool fire = aimed && m.ammo > 0;
+            bool fire = aimed && m.ammo > 0 && target.distance <= FireDistance;
             // A gun that fires once a press needs a fresh press.
             if (fire && !m.automatic) fire = _pulse = !_pulse;
-            if (fire) Shots++;
             input.HoldButton(fire);
         }
         else
