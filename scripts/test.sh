@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh Debian machine it first installs what the tests need (a virtual display,
-# the X and GL libraries the window opens, fonts, the ALSA library for the silent audio path, CA certificates for
+# X input and screenshots for the test that plays through the window, the X and GL libraries the window opens, fonts, the ALSA library for the silent audio path, CA certificates for
 # package restore), then restores, builds, and runs the whole solution's tests under a virtual display when none is set.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(xvfb xauth xdotool fonts-dejavu-core ca-certificates libgl1 libgl1-mesa-dri
+packages=(xvfb xauth xdotool imagemagick fonts-dejavu-core ca-certificates libgl1 libgl1-mesa-dri
           libx11-6 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libasound2)
 need=()
 if command -v dpkg-query >/dev/null 2>&1; then

@@ -35,6 +35,8 @@ public sealed record CommandLine
     public string? CatalogUrl { get; init; }
     /// <summary>Write the developer detail to the log too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
+    public string? StateFile { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -57,6 +59,7 @@ public sealed record CommandLine
           --mute                no sound
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --verbose             log developer detail too
+          --state-file FILE     append the game's state to FILE as JSON lines (for tests)
           --help                show this text
         """;
 
@@ -91,6 +94,7 @@ public sealed record CommandLine
                 "--screenshot-frame" => c with { ScreenshotFrame = PositiveInt(a, Next(), allowZero: false) },
                 "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
                 "--verbose" => c with { Verbose = true },
+                "--state-file" => c with { StateFile = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };

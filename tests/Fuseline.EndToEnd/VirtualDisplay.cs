@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Fuseline.EndToEnd;
+
+/// <summary>An Xvfb server of its own on the first free display number, screen the size of the game's window.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _server;
+
+    public string Name { get; }
+
+    private VirtualDisplay(Process server, string name) => (_server, Name) = (server, name);
+
+    public static VirtualDisplay Start(int width, int height)
+    {
+        for (int n = 140; n < 240; n++)
+        {
+            // A lock file or socket means another server has the number (or had it and crashed: skip it too).
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, $":{n}");
+            Stop(server);
+        }
+        throw new InvalidOperationException("no free X display number between :140 and :239");
+    }
+
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        p.Dispose();
+    }
+
+    public void Dispose() => Stop(_server);
+}
