@@ -113,5 +113,6 @@ public static class ShootingRange
         public void pauseGameOnClick() => Time.timeScale = 0;
         public bool isPlaying => Time.timeScale > 0;
         public bool isPaused => Time.timeScale == 0;
+        public bool isPlantViewOpen => false;
     }
 }

@@ -23,7 +23,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     [NotCloned] public FPSInput? input;
     [NotCloned] public MobleInputController? touchControls;
 
-    private bool _fireHeld, _useHeld, _nextHeld;
+    private bool _fireHeld, _useHeld, _nextHeld, _plantViewWas;
     private float _padTriggerWas;
     private bool _mouseLooking;
     private bool _cursorFreed;
@@ -102,11 +102,16 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (bindings.Down(state, ControlAction.Grenade)) target.GrenadeButtonClick();
         if (bindings.Down(state, ControlAction.Flashbang)) target.FlashButtonClick();
         bool use = bindings.Held(state, ControlAction.Use);
+        bool plantView = target.isPlantViewOpen;
         if (use != _useHeld)
         {
             _useHeld = use;
             target.UseButton(use);
         }
+        // The press that opened the planting view is still held when the view comes up: the hold starts there,
+        // as the prompt says, instead of asking for a second press.
+        else if (use && plantView && !_plantViewWas) target.UseButton(true);
+        _plantViewWas = plantView;
         if (input is not null) input.jumpHold = bindings.Held(state, ControlAction.Jump);
         Look(state, captured);
     }

@@ -25,4 +25,7 @@ public interface IMissionControls
     bool isPlaying { get; }
 
     bool isPaused { get; }
+
+    /// <summary>The planting view is up and takes the hold-to-use button as its plant hold.</summary>
+    bool isPlantViewOpen { get; }
 }

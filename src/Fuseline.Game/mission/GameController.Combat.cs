@@ -142,8 +142,8 @@ public sealed partial class GameController : IMissionControls
     public void UseButton(bool pressed)
     {
         if (playerType == PlayerType.CounterTerrorist) OnDefuseBombButtonClick(pressed);
-        else if (ui!.bombHUD is { activeSelf: true }) ui.StartBombPlant(pressed);
-        else if (pressed) ui.OnBombButtonClick();
+        else if (isPlantViewOpen) ui!.StartBombPlant(pressed);
+        else if (pressed) ui!.OnBombButtonClick();
     }
 
     public void PauseToggle()
@@ -157,6 +157,8 @@ public sealed partial class GameController : IMissionControls
         && (ui?.hudParent is { activeInHierarchy: true } || ui?.bombHUD is { activeInHierarchy: true });
 
     public bool isPaused => UIController.isPause;
+
+    public bool isPlantViewOpen => ui?.bombHUD is { activeSelf: true };
 
     public void CustomFlashBang()
     {
