@@ -24,7 +24,7 @@ public sealed class DesktopHud : MonoBehaviour
     public Text? plantPrompt;
 
     private bool? _desktop;
-    private string _plantHere = "", _defuseHere = "";
+    private string _plantHere = "", _defuseHere = "", _lookAtBomb = "";
 
     protected override void Start()
     {
@@ -34,6 +34,7 @@ public sealed class DesktopHud : MonoBehaviour
         string use = keys.FirstKey(ControlAction.Use);
         _plantHere = "Press " + use + " to plant the bomb";
         _defuseHere = "Hold " + use + " to defuse the bomb";
+        _lookAtBomb = "Look at the bomb, then hold " + use + " to defuse it";
         if (plantPrompt is not null) plantPrompt.text = "Hold " + use + " to plant";
     }
 
@@ -68,9 +69,19 @@ public sealed class DesktopHud : MonoBehaviour
 
         string? prompt = gc.playerType == PlayerType.Terrorist
             ? IndicatorOn(ui.uiWeapons.bomb) && ui.bombHUD is not { activeSelf: true } ? _plantHere : null
-            : IndicatorOn(ui.uiWeapons.defuseKit) && !gc.isBombDefuse ? _defuseHere : null;
+            : gc.isBombDefuse ? null
+            : IndicatorOn(ui.uiWeapons.defuseKit) ? _defuseHere
+            : BombWithinReach(gc) ? _lookAtBomb : null;
         usePrompt?.SetActive(prompt is not null);
         if (prompt is not null && usePromptText is not null) usePromptText.text = prompt;
+    }
+
+    /// <summary>The defuse only takes a bomb the crosshair is on: standing over it looking elsewhere needs saying.</summary>
+    private static bool BombWithinReach(GameController gc)
+    {
+        var bomb = gc.plantedBombBehaviour;
+        if (bomb is null || !bomb.IsAlive() || !bomb.gameObject.activeInHierarchy || gc.isBombBlast || gc.player is null) return false;
+        return Vector3.DistanceSquared(gc.player.transform.position, bomb.transform.position) < GameController.DefuseReach * GameController.DefuseReach;
     }
 
     /// <summary>The touch button's indicator (its first child) says whether the use key does something here.</summary>

@@ -12,7 +12,7 @@ public sealed partial class GameController : IMissionControls
 {
     public const string BombTag = "Bomb";
     private const float DefuseStep = 0.1f;
-    private const float DefuseReach = 3f;
+    public const float DefuseReach = 3f;
     private const float RemoteBlastReach = 7f;
 
     public float bombDamageRadius = 20f;

@@ -153,4 +153,27 @@ public sealed class DesktopHudTests
         Reach(false);
         Assert.False(shown.activeInHierarchy);
     }
+
+    [Fact]
+    public void BesideTheBombButNotLookingAtItThePromptSaysToLookAtIt()
+    {
+        using var m = Running(mouse: true, PlayerType.CounterTerrorist);
+        var prompt = m.Ui.transform.FindDeep("UsePrompt")!.gameObject;
+        var bomb = new GameObject("PlantedBomb");
+        bomb.SetActive(false);
+        m.Gc.plantedBombBehaviour = bomb.AddComponent<PlantedBombBehaviour>();
+        bomb.transform.position = m.Player.transform.position + new Vector3(0, 0, 10);
+        bomb.SetActive(true);
+        m.Test.Step();
+        Assert.False(prompt.activeInHierarchy);
+
+        bomb.transform.position = m.Player.transform.position + new Vector3(0, 0, 2);
+        m.Test.Step();
+        Assert.True(prompt.activeInHierarchy);
+        Assert.Equal("Look at the bomb, then hold E to defuse it", m.Ui.transform.FindDeep("UsePromptText")!.GetComponent<Text>()!.text);
+
+        m.Gc.BombDefuseButton(true, bomb);
+        m.Test.Step();
+        Assert.Equal("Hold E to defuse the bomb", m.Ui.transform.FindDeep("UsePromptText")!.GetComponent<Text>()!.text);
+    }
 }
