@@ -42,7 +42,9 @@ internal sealed class PrefsDatabase : IDisposable
             {
                 check.CommandText = "PRAGMA integrity_check";
                 var result = check.ExecuteScalar() as string;
-                if (result != "ok") throw new InvalidDataException("integrity check failed: " + result);
+                // The report can run to many lines; the log gets the start of it on one.
+                string report = (result ?? "no result").ReplaceLineEndings(" / ");
+                if (result != "ok") throw new InvalidDataException("integrity check failed: " + (report.Length > 200 ? report[..200] + "..." : report));
             }
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
             return new PrefsDatabase(db);
