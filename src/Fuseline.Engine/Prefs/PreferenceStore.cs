@@ -88,12 +88,10 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         _log.Error($"preference store {FilePath} is damaged ({damage.Message}); moved it to {aside} and started a fresh one");
-        var kept = saved?.rows ?? [];
+        // Rows are copied as they are, odd ones too, so the fresh file holds what the damaged one still gave.
+        var kept = (saved?.rows ?? []).Where(row => row.Key is string).ToList();
         _log.Warning($"kept {kept.Count} of {saved?.claimed ?? 0} values from the damaged save");
-        foreach (var row in kept)
-        {
-            if (row.Key is string key) _pending.Queue(key, new PendingWrites.Put(row.Type, row.Value));
-        }
+        foreach (var row in kept) _pending.Queue((string)row.Key, new PendingWrites.Put(row.Type, row.Value));
         Load(kept);
         Flush();
     }
