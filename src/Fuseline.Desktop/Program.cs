@@ -47,6 +47,9 @@ public static class Program
         var info = app.Application;
         app.Log.Info($"{info.productName} {info.version}: seed {app.Options.Seed}, saves in {info.persistentDataPath}");
         app.Scenes.sceneLoaded += loaded => app.Log.Info($"scene \"{loaded.name}\" loaded");
+        // A second copy on the same saves would write back totals the first has since changed.
+        using var folderLock = DataFolderLock.TryTake(info.persistentDataPath, app.Log);
+        if (folderLock is null) return 3;
         ProcessObjects.Create(options.CatalogUrl);
         // Open the store now, so a damaged save is recovered before anything reads it.
         _ = app.Prefs;

@@ -8,6 +8,7 @@ public static class PlayerPrefs
     public static int GetInt(string key) => Store.GetInt(key);
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static int AddInt(string key, int delta, int defaultValue = 0) => Store.AddInt(key, delta, defaultValue);
     public static float GetFloat(string key) => Store.GetFloat(key);
     public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

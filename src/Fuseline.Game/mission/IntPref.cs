@@ -10,11 +10,6 @@ public sealed record IntPref(string Key, int Default = 0)
     /// <summary>Some keys matter only by being there at all.</summary>
     public bool Exists => PlayerPrefs.HasKey(Key);
 
-    /// <summary>Read-modify-write; returns the new value.</summary>
-    public int Add(int delta)
-    {
-        int value = Get() + delta;
-        Set(value);
-        return value;
-    }
+    /// <summary>Added in the store itself, so no credit is lost to a stale total; returns the new value.</summary>
+    public int Add(int delta) => PlayerPrefs.AddInt(Key, delta, Default);
 }

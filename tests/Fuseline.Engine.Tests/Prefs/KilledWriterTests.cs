@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Fuseline.Engine.Tests.Prefs;
 
 public class KilledWriterTests
@@ -8,13 +6,8 @@ public class KilledWriterTests
     public void EveryAcknowledgedWriteSurvivesAKilledProcess()
     {
         string dir = AppOptions.ForTests().DataDirectory!;
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fuseline.PrefsWriter.dll"));
-        psi.ArgumentList.Add(dir);
-
         int lastAck = -1;
-        using (var child = Process.Start(psi)!)
+        using (var child = WriterProcess.Start(dir))
         {
             string? line;
             while ((line = child.StandardOutput.ReadLine()) is not null)

@@ -71,7 +71,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void AStoreThatCannotBeCreatedFallsBackToMemoryWithAnError()
+    public void AStoreThatCannotBeCreatedRunsInMemoryAndSaysWhy()
     {
         string blocker = Path.Combine(FreshDir() + "-file");
         Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
@@ -79,8 +79,9 @@ public class PreferenceStoreTests
         using var app = new App(AppOptions.ForTests() with { DataDirectory = Path.Combine(blocker, "sub") });
         app.Prefs.SetInt("Dollars", 3);
         Assert.Equal(3, app.Prefs.GetInt("Dollars"));
-        Assert.Equal(":memory:", app.Prefs.FilePath);
-        Assert.Contains(app.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(PrefsStatus.Retrying, app.Prefs.Status);
+        Assert.Contains("cannot be saved", app.Prefs.StatusMessage, StringComparison.Ordinal);
+        Assert.Single(app.Log.Entries, e => e.Level == LogLevel.Warning);
         File.Delete(blocker);
     }
 }
