@@ -32,6 +32,20 @@ public static class Program
             LogFile = DataPaths.LogFile(),
             VerboseLog = options.Verbose,
         });
+        CrashReport.WatchOtherThreads(app);
+        try
+        {
+            return Start(app, options);
+        }
+        catch (Exception e)
+        {
+            CrashReport.Record(app, e);
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Start(App app, CommandLine options)
+    {
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {
