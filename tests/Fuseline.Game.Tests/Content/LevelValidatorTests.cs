@@ -171,6 +171,19 @@ public sealed class LevelValidatorTests
     }
 
     [Fact]
+    public void AFaultFoundAfterReadingNamesTheLineOfItsField()
+    {
+        string json = Yard
+            .Replace("\"size\": [4, 4, 4]", "\"size\": [4, 4, 1e30]", StringComparison.Ordinal)
+            .Replace("\"position\": [5, 0, 6]", "\"position\": [5, 0, 6000]", StringComparison.Ordinal)
+            .Replace("\"plantSpots\": [ { \"id\": \"site\"", "\"plantSpots\": [ { \"id\": \"block\"", StringComparison.Ordinal);
+        var faults = LevelLoader.Parse(json, "level-09.json", Catalog).Faults.ToDictionary(f => f.Field, f => f.Message);
+        Assert.EndsWith("(line 8)", faults["geometry[1].size"]);
+        Assert.EndsWith("(line 10)", faults["spawnPoints[1].position"]);
+        Assert.EndsWith("(line 13)", faults["plantSpots[0].id"]);
+    }
+
+    [Fact]
     public void EveryFaultOfAFileIsReportedAtOnce()
     {
         var load = Load(r =>
