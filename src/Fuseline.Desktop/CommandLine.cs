@@ -25,8 +25,8 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     /// <summary>null: vsync; 0: uncapped; N: capped at N frames a second.</summary>
     public int? Fps { get; init; }
     public string? Screenshot { get; init; }
@@ -38,6 +38,10 @@ public sealed record CommandLine
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
     public bool Help { get; init; }
+
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public const int MaxWindowSide = 16384;
 
     public const string Usage = """
         usage: fuseline [options]
@@ -109,6 +113,8 @@ public sealed record CommandLine
         if (parts.Length != 2) throw new CommandLineException($"{option} wants WIDTHxHEIGHT, not \"{value}\"");
         int w = PositiveInt(option, parts[0], false), h = PositiveInt(option, parts[1], false);
         if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
+        // Larger than any display; the window is fitted to the real one when it opens.
+        if (w > MaxWindowSide || h > MaxWindowSide) throw new CommandLineException($"{option}: the window can be at most {MaxWindowSide}x{MaxWindowSide}");
         return c with { Width = w, Height = h };
     }
 

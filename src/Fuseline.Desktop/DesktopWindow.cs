@@ -23,12 +23,14 @@ public static class DesktopWindow
         if (options.Fps is null) flags |= Rl.ConfigFlags.VSyncHint;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, Title);
+        // Opened no larger than the default, then grown to what the display holds: an oversized window can take the X server down.
+        InitWindow(Math.Min(options.Width, CommandLine.DefaultWidth), Math.Min(options.Height, CommandLine.DefaultHeight), Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("fuseline: the window could not be opened");
             return 4;
         }
+        FitToDisplay(app, options.Width, options.Height);
         // Escape belongs to the game (pause menu); only the window manager closes the window.
         SetExitKey(Rl.KeyboardKey.Null);
         if (options.Fps is { } fps) SetTargetFPS(fps);
@@ -42,7 +44,6 @@ public static class DesktopWindow
         using (var renderer = new SceneRenderer(app))
         {
             foreach (var layer in layers) layer.Open(app);
-            app.Scenes.Load(options.Scene ?? FirstScene(app));
             status = Loop(app, options, renderer, layers);
             foreach (var layer in layers) layer.Dispose();
         }
@@ -66,39 +67,58 @@ public static class DesktopWindow
 
     private static string FirstScene(App app) => app.Scenes.Definitions.OrderBy(d => d.BuildIndex).First().Name;
 
+    /// <summary>A window asked larger than the display is cut down to it, and the log says so.</summary>
+    private static void FitToDisplay(App app, int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int maxW = GetMonitorWidth(monitor), maxH = GetMonitorHeight(monitor);
+        var (w, h) = Fit(width, height, maxW, maxH);
+        if ((w, h) != (width, height)) app.Log.Info($"window size {width}x{height} is larger than the display ({maxW}x{maxH}); using {w}x{h}");
+        if ((w, h) != (GetScreenWidth(), GetScreenHeight())) SetWindowSize(w, h);
+    }
+
+    /// <summary>The asked size within the display; a display that reports no size leaves it as asked.</summary>
+    internal static (int width, int height) Fit(int width, int height, int displayWidth, int displayHeight) =>
+        (displayWidth > 0 ? Math.Min(width, displayWidth) : width, displayHeight > 0 ? Math.Min(height, displayHeight) : height);
+
     private static int Loop(App app, CommandLine options, SceneRenderer renderer, List<IDesktopLayer> layers)
     {
         var input = new DesktopInputFeed();
         // With a screenshot or --frames the run is a fixed number of frames; otherwise until the window closes.
         int lastFrame = options.FramesGiven ? options.Frames : options.Screenshot is not null ? options.ScreenshotFrame : int.MaxValue;
         bool focused = true;
-        for (int frame = 1; !WindowShouldClose() && !app.Application.QuitRequested; frame++)
+        CrashScreen? crash = null;
+        try
         {
-            if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
-            bool nowFocused = IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                if (!focused) app.Input.ReleaseAll();
-                app.NotifyFocus(focused);
-            }
-
-            input.Feed(app, (float)GetTime());
-            float dt = GetFrameTime();
-            app.Step(dt > 0 ? dt : 1f / 60f);
-            input.ApplyCursor(app);
-            ApplyScreen(app);
-            foreach (var layer in layers) layer.Update(app);
-
-            BeginDrawing();
-            renderer.Draw(app);
-            int w = GetScreenWidth(), h = GetScreenHeight();
-            foreach (var layer in layers) layer.Draw2D(app, w, h);
+            app.Scenes.Load(options.Scene ?? FirstScene(app));
+        }
+        catch (Exception e)
+        {
+            crash = new CrashScreen(CrashReport.Record(app, e));
+        }
+        for (int frame = 1; !WindowShouldClose() && (crash is not null || !app.Application.QuitRequested); frame++)
+        {
             bool last = frame >= lastFrame;
-            bool saved = true;
-            if (last && options.Screenshot is { } path) saved = ScreenCapture.SavePng(path);
-            EndDrawing();
-
+            string? screenshot = last ? options.Screenshot : null;
+            bool saved;
+            if (crash is not null)
+            {
+                if (crash.Dismissed) break;
+                saved = crash.Draw(screenshot);
+            }
+            else
+            {
+                try
+                {
+                    saved = GameFrame(app, input, renderer, layers, ref focused, screenshot);
+                }
+                catch (Exception e)
+                {
+                    // The game cannot go on; the window stays to say why.
+                    crash = new CrashScreen(CrashReport.Record(app, e));
+                    continue;
+                }
+            }
             if (!saved)
             {
                 app.Log.Error($"could not save the screenshot to \"{options.Screenshot}\"");
@@ -107,9 +127,37 @@ public static class DesktopWindow
             if (last)
             {
                 if (options.Screenshot is not null) app.Log.Info($"screenshot saved to \"{options.Screenshot}\" after {frame} frames");
-                return 0;
+                break;
             }
         }
-        return 0;
+        return crash is null ? 0 : CrashReport.ExitCode;
+    }
+
+    /// <summary>One frame of the game, drawn; false if the screenshot asked for could not be saved.</summary>
+    private static bool GameFrame(App app, DesktopInputFeed input, SceneRenderer renderer, List<IDesktopLayer> layers, ref bool focused, string? screenshot)
+    {
+        if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
+        bool nowFocused = IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            if (!focused) app.Input.ReleaseAll();
+            app.NotifyFocus(focused);
+        }
+
+        input.Feed(app, (float)GetTime());
+        float dt = GetFrameTime();
+        app.Step(dt > 0 ? dt : 1f / 60f);
+        input.ApplyCursor(app);
+        ApplyScreen(app);
+        foreach (var layer in layers) layer.Update(app);
+
+        BeginDrawing();
+        renderer.Draw(app);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        foreach (var layer in layers) layer.Draw2D(app, w, h);
+        bool saved = screenshot is null || ScreenCapture.SavePng(screenshot);
+        EndDrawing();
+        return saved;
     }
 }

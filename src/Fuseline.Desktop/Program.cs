@@ -32,6 +32,20 @@ public static class Program
             LogFile = DataPaths.LogFile(),
             VerboseLog = options.Verbose,
         });
+        CrashReport.WatchOtherThreads(app);
+        try
+        {
+            return Start(app, options);
+        }
+        catch (Exception e)
+        {
+            CrashReport.Record(app, e);
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private static int Start(App app, CommandLine options)
+    {
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {
@@ -61,8 +75,19 @@ public static class Program
     /// <summary>What is wrong with the chosen level or weapon against the shipped content, or null.</summary>
     private static string? MissionChoiceFault(CommandLine options)
     {
-        int levels = LevelLoader.ShippedFiles().Count;
-        if (options.Level > levels) return $"--level {options.Level}: there is no such level; the game has levels 1 to {levels}";
+        if (options.Level is int level)
+        {
+            int levels;
+            try
+            {
+                levels = LevelLoader.ShippedFiles().Count;
+            }
+            catch (ContentException e)
+            {
+                return $"--level {level}: {e.Message}";
+            }
+            if (level > levels) return $"--level {level}: there is no such level; the game has levels 1 to {levels}";
+        }
         if (options.Weapon is not int shop) return null;
         var table = WeaponTable.LoadShipped();
         if (table.FindOnSale(shop) is null)

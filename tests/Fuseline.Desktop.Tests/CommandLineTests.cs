@@ -13,6 +13,8 @@ public class CommandLineTests
         c = CommandLine.Parse(["--fullscreen", "--size", "1920x1080", "--fps", "0", "--screenshot", "shot.png", "--screenshot-frame", "5"]);
         Assert.Equal((true, 1920, 1080, 0, "shot.png", 5), (c.Fullscreen, c.Width, c.Height, c.Fps, c.Screenshot, c.ScreenshotFrame));
 
+        c = CommandLine.Parse(["--size", "16384x200"]);
+        Assert.Equal((16384, 200), (c.Width, c.Height));
         c = CommandLine.Parse([]);
         Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
         Assert.True(CommandLine.Parse(["--help"]).Help);
@@ -40,6 +42,9 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number, not \"1.5\"", "--seed", "1.5")]
     [InlineData("--size wants WIDTHxHEIGHT, not \"800\"", "--size", "800")]
     [InlineData("--size: the window must be at least 320x200", "--size", "100x100")]
+    [InlineData("--size: the window can be at most 16384x16384", "--size", "100000x100000")]
+    [InlineData("--size: the window can be at most 16384x16384", "--size", "1280x16385")]
+    [InlineData("--size wants a positive whole number, not \"99999999999\"", "--size", "99999999999x720")]
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
     [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
     [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]

@@ -40,6 +40,32 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void ACrashIsLoggedWithItsStackAndTheRunFails()
+    {
+        using var game = new GameCopy();
+        game.CutLevel("level-01.json", 3000);
+        using var p = Process.Start(game.Start("--headless", "--scene", "GamePlay", "--level", "1", "--frames", "3"))!;
+        string stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == CrashReport.ExitCode, $"exit {p.ExitCode}:\n{stderr}");
+        string log = game.Log();
+        Assert.Contains("Error: unhandled exception: Fuseline.Game.Content.ContentException: level-01.json: geometry[", log);
+        Assert.Contains("   at Fuseline.Game.Content.Levels.LevelBuilder.BuildShipped(", log);
+    }
+
+    [Fact]
+    public void AMissingLevelFileIsNamedRatherThanShiftingTheLevels()
+    {
+        using var game = new GameCopy();
+        File.Delete(Path.Combine(game.Levels, "level-02.json"));
+        using var p = Process.Start(game.Start("--headless", "--scene", "GamePlay", "--level", "3", "--frames", "3"))!;
+        string stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.Contains("--level 3: level-02.json: is missing: levels are numbered from 1 without gaps, and \"level-03.json\" is level 3", stderr);
+    }
+
+    [Fact]
     public void TheMissionOpensHeadlessOnTheChosenLevelSideAndWeaponAndRefusesOnesTheGameLacks()
     {
         var ok = Run("--headless", "--scene", "GamePlay", "--level", "2", "--side", "counter-terrorist", "--weapon", "4", "--frames", "30", "--verbose");

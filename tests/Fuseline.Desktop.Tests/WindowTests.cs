@@ -114,6 +114,59 @@ public sealed class WindowTests
         }
     }
 
+    [Fact]
+    public void A_crash_in_the_window_is_logged_and_the_window_says_why_until_it_is_closed()
+    {
+        using var game = new GameCopy();
+        game.CutLevel("level-02.json", 2000);
+        string png = Path.Combine(game.DataDir, "crash.png");
+        var (exit, output) = RunUnderDisplay(game.Start("--scene", "GamePlay", "--level", "1", "--mute", "--frames", "20", "--screenshot", png));
+        Assert.True(exit == CrashReport.ExitCode, $"exit {exit}:\n{output}");
+        Assert.Contains("unhandled exception: Fuseline.Game.Content.ContentException: level-02.json: ", game.Log());
+
+        var image = LoadImage(png);
+        try
+        {
+            // The stopped screen over the whole window, its text in the upper band.
+            var bg = CrashScreen.Background;
+            int background = 0, ink = 0;
+            for (int y = 0; y < image.Height; y += 4)
+                for (int x = 0; x < image.Width; x += 4)
+                {
+                    var c = GetImageColor(image, x, y);
+                    if ((c.R, c.G, c.B) == (bg.R, bg.G, bg.B)) background++;
+                    else if (c.R > 200 && c.G > 200 && y < image.Height / 3) ink++;
+                }
+            int samples = (image.Width / 4) * (image.Height / 4);
+            Assert.True(background > samples * 0.9, $"{background} of {samples} samples are the stopped screen's background");
+            Assert.True(ink > 100, $"only {ink} light samples: no message is written");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void A_window_asked_larger_than_the_display_is_fitted_to_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("fuseline-size-");
+        try
+        {
+            string png = Path.Combine(dir.FullName, "shot.png");
+            var (exit, output) = RunUnderDisplay(["--scene", "Splash", "--size", "16384x16384", "--frames", "10", "--mute", "--screenshot", png, "--data-dir", dir.FullName]);
+            Assert.True(exit == 0, $"exit {exit}:\n{output}");
+            Assert.Matches(@"window size 16384x16384 is larger than the display \((\d+)x(\d+)\); using \1x\2", output);
+            var image = LoadImage(png);
+            Assert.True(image.Width < 16384 && image.Height < 16384, $"the window is {image.Width}x{image.Height}");
+            UnloadImage(image);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static (int x, int y) SightPixel()
     {
         // Screen position of the sight's centre for a 60° view at 1280×720, rows counted from the top.
@@ -132,15 +185,18 @@ public sealed class WindowTests
         return Run(psi);
     }
 
-    private static (int exit, string output) RunUnderDisplay(string[] args)
+    private static (int exit, string output) RunUnderDisplay(string[] args) => RunUnderDisplay(Start(args));
+
+    private static (int exit, string output) RunUnderDisplay(ProcessStartInfo program)
     {
-        if (DisplayCheck.HasDisplay()) return Run(Start(args));
-        var xvfb = Start(args);
+        if (DisplayCheck.HasDisplay()) return Run(program);
+        var xvfb = program;
+        string host = program.FileName;
         xvfb.FileName = "xvfb-run";
         xvfb.ArgumentList.Insert(0, "-a");
         xvfb.ArgumentList.Insert(1, "-s");
         xvfb.ArgumentList.Insert(2, "-screen 0 1920x1080x24");
-        xvfb.ArgumentList.Insert(3, "dotnet");
+        xvfb.ArgumentList.Insert(3, host);
         try
         {
             return Run(xvfb);

@@ -55,7 +55,9 @@ public static class ContentJson
         }
         if (value is null) return Fail<T>(file, "", "is empty (null)");
         var faults = validate(value, file);
-        return faults.Count == 0 ? new ContentLoad<T>(value, []) : new ContentLoad<T>(null, faults);
+        if (faults.Count == 0) return new ContentLoad<T>(value, []);
+        var lines = JsonLines.Of(json);
+        return new ContentLoad<T>(null, faults.Select(f => lines.Find(f.Field) is int line ? f with { Message = $"{f.Message} (line {line})" } : f).ToList());
     }
 
     private static ContentLoad<T> Fail<T>(string file, string field, string message) where T : class =>

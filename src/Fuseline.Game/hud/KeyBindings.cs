@@ -95,6 +95,10 @@ public sealed class KeyBindings
     /// <summary>The key as a player reads it: "Left Shift", "Up Arrow", "5", not the code's own name.</summary>
     public static string KeyName(KeyCode k) => (uint)k < (uint)KeyNames.Length ? KeyNames[(int)k] : k.ToString();
 
+    // Exact names only: the enum parser also takes numbers ("9999", "-3") and lists ("W, A") that are no key.
+    private static readonly Dictionary<string, KeyCode> ByName = Enumerable.Range(1, (int)KeyCode.Count - 1)
+        .ToDictionary(i => ((KeyCode)i).ToString(), i => (KeyCode)i, StringComparer.Ordinal);
+
     private static readonly string[] KeyNames = Enumerable.Range(0, (int)KeyCode.Count).Select(i => Spoken((KeyCode)i)).ToArray();
 
     private static string Spoken(KeyCode k) => k switch
@@ -168,15 +172,16 @@ public sealed class KeyBindings
                 bool ok = true;
                 foreach (var item in prop.Value.EnumerateArray())
                 {
-                    if (item.ValueKind == JsonValueKind.String && Enum.TryParse<KeyCode>(item.GetString(), false, out var key) && key is not (KeyCode.None or KeyCode.Count))
+                    if (item.ValueKind == JsonValueKind.String && ByName.TryGetValue(item.GetString()!, out var key))
                     {
                         keys.Add(key);
                         continue;
                     }
-                    log.Warning($"{source}: {prop.Name}: unknown key {item}");
+                    log.Warning($"{source}: {prop.Name}: unknown key {item.GetRawText()}; keeping the default {Describe(action)}");
                     ok = false;
                 }
-                if (ok && keys.Count > 0) _keys[action] = keys.ToArray();
+                if (ok && keys.Count == 0) log.Warning($"{source}: {prop.Name}: no key given; keeping the default {Describe(action)}");
+                else if (ok) _keys[action] = keys.ToArray();
             }
         }
     }

@@ -67,7 +67,17 @@ public sealed class LevelValidatorTests
         { "player below the floor", "player.position", "stands on no floor box" },
         { "floating cover", "covers[0].position", "the cover's foot [0, 1.5, -4] stands on no floor box" },
         { "zero size", "geometry[1].size", "every side must be greater than 0" },
-        { "negative size", "covers[0].size", "every side must be greater than 0, is [3, -1, 1]" },
+        { "negative size", "covers[0].size", "every side must be greater than 0 and at most 500 m, is [3, -1, 1]" },
+        { "floor of 1e30 m", "geometry[0].size", "every side must be greater than 0 and at most 500 m, is [1000000000000000000000000000000, 1, 20]" },
+        { "box far out", "geometry[1].position", "must lie within 1000 m of the origin on every axis, is [0, 2, 5000]" },
+        { "spawn far out", "spawnPoints[0].position", "must lie within 1000 m of the origin on every axis" },
+        { "light far out", "lights[0].position", "must lie within 1000 m" },
+        { "climb edge far out", "climbZones[0].edge.position", "must lie within 1000 m" },
+        { "yaw past a float", "geometry[1].yaw", "must be a finite number of degrees" },
+        { "damage past a float", "soldiers.damage", "must be a finite number" },
+        { "floors far apart", "geometry", "the floors span 2500 x 2500 m, more than the walkable grid holds (16000000 cells of 0.5 m)" },
+        { "wave of 101", "waves[0].size", "must be greater than 0 and at most 100, is 101" },
+        { "501 props", "props", "holds 501 entries, more than the 500 a level may have" },
         { "duplicate id", "spawnPoints[1].id", "duplicate id \"block\" (first used at geometry[1].id)" },
         { "unknown material", "geometry[0].material", "unknown material \"lava\"" },
         { "no floor", "geometry", "no floor box" },
@@ -105,6 +115,22 @@ public sealed class LevelValidatorTests
         ["floating cover"] = r => r["covers"]![0]!["position"] = new JsonArray(0, 2, -4),
         ["zero size"] = r => r["geometry"]![1]!["size"] = new JsonArray(4, 0, 4),
         ["negative size"] = r => r["covers"]![0]!["size"] = new JsonArray(3, -1, 1),
+        ["floor of 1e30 m"] = r => r["geometry"]![0]!["size"] = new JsonArray(1e30, 1, 20),
+        ["box far out"] = r => r["geometry"]![1]!["position"] = new JsonArray(0, 2, 5000),
+        ["spawn far out"] = r => r["spawnPoints"]![0]!["position"] = new JsonArray(0, 0, -1e30),
+        ["light far out"] = r => r["lights"]![0] = JsonNode.Parse("""{ "id": "lamp", "kind": "point", "position": [1e4, 3, 0], "color": "#FFFFFF", "range": 10 }"""),
+        ["climb edge far out"] = r => r["climbZones"] = JsonNode.Parse(
+            """[ { "id": "up", "position": [0, 1, -6], "size": [2, 2, 2], "edge": { "position": [0, 1e6, -6], "size": [2, 0.2, 0.5] } } ]"""),
+        ["yaw past a float"] = r => r["geometry"]![1]!["yaw"] = JsonNode.Parse("1e39"),
+        ["damage past a float"] = r => r["soldiers"] = JsonNode.Parse("""{ "damage": 1e39 }"""),
+        ["floors far apart"] = r =>
+        {
+            r["geometry"]!.AsArray().Add(JsonNode.Parse("""{ "id": "far-1", "kind": "floor", "position": [-1000, -0.5, -1000], "size": [500, 1, 500], "material": "dirt" }"""));
+            r["geometry"]!.AsArray().Add(JsonNode.Parse("""{ "id": "far-2", "kind": "floor", "position": [1000, -0.5, 1000], "size": [500, 1, 500], "material": "dirt" }"""));
+        },
+        ["wave of 101"] = r => r["waves"]![0]!["size"] = 101,
+        ["501 props"] = r => r["props"] = new JsonArray(Enumerable.Range(0, 501).Select(i => JsonNode.Parse(
+            $$"""{ "id": "crate-{{i}}", "kind": "crate", "position": [0, 0.5, 8], "size": [1, 1, 1], "material": "wood" }""")).ToArray()),
         ["duplicate id"] = r => r["spawnPoints"]![1]!["id"] = "block",
         ["unknown material"] = r => r["geometry"]![0]!["material"] = "lava",
         ["no floor"] = r => r["geometry"]![0]!["kind"] = "wall",
@@ -142,6 +168,19 @@ public sealed class LevelValidatorTests
         Assert.Equal(
             WaveSoldierSettings.Rifleman with { RifleDamage = 2.5f, PistolDamage = 2.5f, FirstShotDelay = 1.2f, Spread = 5f },
             tuned);
+    }
+
+    [Fact]
+    public void AFaultFoundAfterReadingNamesTheLineOfItsField()
+    {
+        string json = Yard
+            .Replace("\"size\": [4, 4, 4]", "\"size\": [4, 4, 1e30]", StringComparison.Ordinal)
+            .Replace("\"position\": [5, 0, 6]", "\"position\": [5, 0, 6000]", StringComparison.Ordinal)
+            .Replace("\"plantSpots\": [ { \"id\": \"site\"", "\"plantSpots\": [ { \"id\": \"block\"", StringComparison.Ordinal);
+        var faults = LevelLoader.Parse(json, "level-09.json", Catalog).Faults.ToDictionary(f => f.Field, f => f.Message);
+        Assert.EndsWith("(line 8)", faults["geometry[1].size"]);
+        Assert.EndsWith("(line 10)", faults["spawnPoints[1].position"]);
+        Assert.EndsWith("(line 13)", faults["plantSpots[0].id"]);
     }
 
     [Fact]

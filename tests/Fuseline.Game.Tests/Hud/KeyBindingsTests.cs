@@ -1,5 +1,7 @@
 using Fuseline.Engine.Tests;
 using Fuseline.Game.Hud;
+using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Mission;
 
 namespace Fuseline.Game.Tests.Hud;
 
@@ -20,6 +22,43 @@ public class KeyBindingsTests
         Assert.Contains(warnings, w => w.Contains("\"Crouch\"", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("""["9999"]""")]
+    [InlineData("""["-3"]""")]
+    [InlineData("""["W, A"]""")]
+    [InlineData("""["Count"]""")]
+    [InlineData("""["None"]""")]
+    [InlineData("""["r"]""")]
+    [InlineData("""[" R"]""")]
+    [InlineData("""["T", 7]""")]
+    [InlineData("""[]""")]
+    public void AnEntryThatIsNoKeyIsReportedAndKeepsTheDefault(string entry)
+    {
+        using var t = new TestApp();
+        var b = KeyBindings.Defaults();
+        b.Apply($$"""{ "Reload": {{entry}}, "Use": ["U"] }""", "/saves/controls.json", t.App.Log);
+        Assert.Equal([KeyCode.R], b.KeysFor(ControlAction.Reload));
+        Assert.Equal([KeyCode.U], b.KeysFor(ControlAction.Use));
+        var warning = Assert.Single(t.App.Log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.StartsWith("/saves/controls.json: Reload: ", warning);
+        // Every key the bindings hold can be asked about without reading past the input's tables.
+        t.App.Input.SetKey(KeyCode.R, true);
+        Assert.True(b.Held(t.App.Input, ControlAction.Reload));
+    }
+
+    [Fact]
+    public void ADamagedFileIsReportedAndEveryActionKeepsItsDefault()
+    {
+        using var t = new TestApp();
+        string dir = t.App.Application.persistentDataPath;
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, KeyBindings.FileName);
+        File.WriteAllText(path, """{ "Reload": ["T"], "Pau""");
+        var b = KeyBindings.Load(dir, t.App.Log);
+        Assert.Equal([KeyCode.R], b.KeysFor(ControlAction.Reload));
+        Assert.Contains(t.App.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith(path + ": not valid JSON", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheFileIsWrittenOnFirstRunAndReadBack()
     {
@@ -30,6 +69,33 @@ public class KeyBindingsTests
         Assert.True(File.Exists(path));
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"R\"", "\"Y\"", StringComparison.Ordinal));
         Assert.Equal([KeyCode.Y], KeyBindings.Load(dir, t.App.Log).KeysFor(ControlAction.Reload));
+    }
+
+    [Fact]
+    public void APauseKeyFromTheFilePausesTheMissionAndThePauseScreenNamesIt()
+    {
+        using var m = new MissionScene();
+        string dir = m.App.Application.persistentDataPath;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, KeyBindings.FileName), """{"Pause":["P"]}""");
+        m.Build();
+        m.StartMission();
+        m.Test.Step();
+        void Tap(KeyCode key)
+        {
+            m.App.Input.SetKey(key, true);
+            m.Test.Step();
+            m.App.Input.SetKey(key, false);
+            m.Test.Step();
+        }
+        Tap(KeyCode.Escape);
+        Assert.False(UIController.isPause);
+        Tap(KeyCode.P);
+        Assert.True(UIController.isPause);
+        string listed = string.Join("\n", m.Ui.GetComponent<PauseMenu>()!.controlsColumns.Select(c => c.text));
+        Assert.Contains("Pause / resume: P", listed.Split('\n'));
+        Tap(KeyCode.P);
+        Assert.False(UIController.isPause);
     }
 
     [Fact]

@@ -16,5 +16,5 @@ public static class LevelNavBake
         return NavGridBaker.Bake(settings ?? NavGridSettings.Default, surfaces, obstacles);
     }
 
-    private static NavBox ToNav(BoxShape box) => new(box.Position, box.Size * 0.5f, box.Rotation);
+    internal static NavBox ToNav(BoxShape box) => new(box.Position, box.Size * 0.5f, box.Rotation);
 }

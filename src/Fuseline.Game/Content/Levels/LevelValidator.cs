@@ -12,9 +12,23 @@ public static class LevelValidator
     /// <summary>A standing point is tested for walls at this height, above any floor it stands on.</summary>
     public const float BodyProbeHeight = 0.5f;
 
+    /// <summary>Every position lies within this many metres of the origin on each axis.</summary>
+    public const float MaxCoordinate = 1000f;
+
+    /// <summary>The longest side of any box, in metres.</summary>
+    public const float MaxSide = 500f;
+
+    /// <summary>The most entries any list of a level may hold.</summary>
+    public const int MaxEntries = 500;
+
+    /// <summary>The most soldiers one wave may send.</summary>
+    public const int MaxWaveSize = 100;
+
     public static IReadOnlyList<ContentFault> Validate(LevelDefinition level, string file, LevelCatalog catalog)
     {
         var f = new FaultList(file);
+        // A list too long to build is all there is to say: checking its entries against each other would take ages.
+        if (!Counts(f, level)) return f.Faults;
         f.NotBlank("name", level.Name);
         Lights(f, level);
         Boxes(f, "geometry", level.Geometry, (at, box) => Material(f, at, box.Material, catalog));
@@ -30,18 +44,28 @@ public static class LevelValidator
             // The spot's trigger stands on the ground: its bottom centre must be somewhere a player can walk.
             Walkable(f, level, at + ".position", spot.Foot);
             Walkable(f, level, at + ".bomb.position", spot.Bomb.Position);
+            Yaw(f, at + ".bomb.yaw", spot.Bomb.Yaw);
         });
         Boxes(f, "borders", level.Borders, (_, _) => { });
         Boxes(f, "hints", level.Hints, (at, hint) => { f.NotBlank(at + ".title", hint.Title); f.NotBlank(at + ".text", hint.Text); });
-        Boxes(f, "climbZones", level.ClimbZones, (at, zone) => f.Positive(at + ".edge.size", zone.Edge.Size));
+        Boxes(f, "climbZones", level.ClimbZones, (at, zone) =>
+        {
+            Size(f, at + ".edge.size", zone.Edge.Size);
+            Position(f, at + ".edge.position", zone.Edge.Position);
+            Yaw(f, at + ".edge.yaw", zone.Edge.Yaw);
+        });
 
         if (!level.Geometry.Any(b => b.Kind == BoxKind.Floor)) f.Add("geometry", "the level has no floor box");
+        else FloorSpan(f, level);
         if (level.PlantSpots.Count == 0) f.Add("plantSpots", "the level has no plant spot");
         if (level.Borders.Count == 0) f.Add("borders", "the level has no border");
 
         Walkable(f, level, "player.position", level.Player.Position);
+        Yaw(f, "player.yaw", level.Player.Yaw);
         Walkable(f, level, "enemyBombSpot.position", level.EnemyBombSpot.Position);
+        Yaw(f, "enemyBombSpot.yaw", level.EnemyBombSpot.Yaw);
         Walkable(f, level, "bomber.position", level.Bomber.Position);
+        Yaw(f, "bomber.yaw", level.Bomber.Yaw);
         if (!catalog.BomberTemplates.Contains(level.Bomber.Template))
             f.Add("bomber.template", $"unknown bomber template \"{level.Bomber.Template}\"{Known(catalog.BomberTemplates)}");
         for (int i = 0; i < level.SpawnPoints.Count; i++)
@@ -63,7 +87,7 @@ public static class LevelValidator
         {
             var wave = level.Waves[i];
             string at = $"waves[{i}]";
-            if (wave.Size <= 0) f.Add(at + ".size", "must be greater than 0, is " + wave.Size);
+            if (wave.Size <= 0 || wave.Size > MaxWaveSize) f.Add(at + ".size", $"must be greater than 0 and at most {MaxWaveSize}, is {wave.Size}");
             // A wave larger than the spawn points never spawns, and no later wave can start.
             else if (level.SpawnPoints.Count > 0 && wave.Size > level.SpawnPoints.Count)
                 f.Add(at + ".size", $"{wave.Size} enemies but only {level.SpawnPoints.Count} spawn points");
@@ -89,7 +113,62 @@ public static class LevelValidator
     /// <summary>A field left out of the file is not checked: the template's own value stands.</summary>
     private static void NotNegative(FaultList f, string field, float? value)
     {
-        if (value is { } v) f.NotNegative(field, v);
+        if (value is not { } v) return;
+        if (float.IsFinite(v)) f.NotNegative(field, v);
+        else f.Add(field, "must be a finite number, is " + FaultList.Text(v));
+    }
+
+    private static bool Counts(FaultList f, LevelDefinition level)
+    {
+        (string list, int count)[] lists =
+        [
+            ("lights", level.Lights.Count), ("geometry", level.Geometry.Count), ("props", level.Props.Count),
+            ("spawnPoints", level.SpawnPoints.Count), ("waves", level.Waves.Count), ("covers", level.Covers.Count),
+            ("plantSpots", level.PlantSpots.Count), ("borders", level.Borders.Count), ("hints", level.Hints.Count),
+            ("climbZones", level.ClimbZones.Count),
+        ];
+        foreach (var (list, count) in lists)
+            if (count > MaxEntries) f.Add(list, $"holds {count} entries, more than the {MaxEntries} a level may have");
+        return f.Faults.Count == 0;
+    }
+
+    /// <summary>The walkable grid covers every floor at once; floors spread too far apart would need more cells than it holds.</summary>
+    private static void FloorSpan(FaultList f, LevelDefinition level)
+    {
+        var floors = level.Geometry.Where(b => b.Kind == BoxKind.Floor).ToList();
+        // A floor off the map or of no size is named on its own.
+        if (!floors.All(b => InSide(b.Size.X) && InSide(b.Size.Y) && InSide(b.Size.Z) && Within(b.Position) && float.IsFinite(b.Yaw))) return;
+        var bounds = floors.Select(b => LevelNavBake.ToNav(b).WorldBounds(0f)).ToList();
+        var area = bounds[0];
+        foreach (var b in bounds) area.Encapsulate(b);
+        float cell = NavGridSettings.Default.cellSize;
+        long cells = (long)MathF.Ceiling(area.size.X / cell) * (long)MathF.Ceiling(area.size.Z / cell);
+        if (cells > NavGridBaker.MaxCells)
+            f.Add("geometry", $"the floors span {FaultList.Text(area.size.X)} x {FaultList.Text(area.size.Z)} m, more than the walkable grid holds ({NavGridBaker.MaxCells} cells of {FaultList.Text(cell)} m)");
+    }
+
+    private static void Size(FaultList f, string field, Vector3 size)
+    {
+        if (!(InSide(size.X) && InSide(size.Y) && InSide(size.Z)))
+            f.Add(field, $"every side must be greater than 0 and at most {FaultList.Text(MaxSide)} m, is {Point(size)}");
+    }
+
+    private static bool InSide(float side) => side > 0f && side <= MaxSide;
+
+    /// <summary>False (with the fault added) when <paramref name="p"/> is off the map or not a number.</summary>
+    private static bool Position(FaultList f, string field, Vector3 p)
+    {
+        if (Within(p)) return true;
+        f.Add(field, $"must lie within {FaultList.Text(MaxCoordinate)} m of the origin on every axis, is {Point(p)}");
+        return false;
+    }
+
+    private static bool Within(Vector3 p) =>
+        MathF.Abs(p.X) <= MaxCoordinate && MathF.Abs(p.Y) <= MaxCoordinate && MathF.Abs(p.Z) <= MaxCoordinate;
+
+    private static void Yaw(FaultList f, string field, float yaw)
+    {
+        if (!float.IsFinite(yaw)) f.Add(field, "must be a finite number of degrees, is " + FaultList.Text(yaw));
     }
 
     private static void Lights(FaultList f, LevelDefinition level)
@@ -100,9 +179,15 @@ public static class LevelValidator
             var light = level.Lights[i];
             string at = $"lights[{i}]";
             f.UniqueId(at + ".id", light.Id);
-            f.Positive(at + ".intensity", light.Intensity);
-            if (light.Kind == LightKind.Point) f.Positive(at + ".range", light.Range);
-            else if (light.Direction.LengthSquared() < 1e-6f) f.Add(at + ".direction", "a directional light needs a direction");
+            if (!(light.Intensity > 0f && float.IsFinite(light.Intensity))) f.Add(at + ".intensity", "must be a finite number greater than 0, is " + FaultList.Text(light.Intensity));
+            if (light.Kind == LightKind.Point)
+            {
+                Position(f, at + ".position", light.Position);
+                if (!(light.Range > 0f && light.Range <= MaxCoordinate))
+                    f.Add(at + ".range", $"must be greater than 0 and at most {FaultList.Text(MaxCoordinate)} m, is {FaultList.Text(light.Range)}");
+            }
+            else if (!(light.Direction.LengthSquared() >= 1e-6f && float.IsFinite(light.Direction.LengthSquared())))
+                f.Add(at + ".direction", "a directional light needs a direction of finite numbers, is " + Point(light.Direction));
         }
     }
 
@@ -112,8 +197,10 @@ public static class LevelValidator
         {
             string at = $"{list}[{i}]";
             f.UniqueId(at + ".id", boxes[i].Id);
-            f.Positive(at + ".size", boxes[i].Size);
-            check(at, boxes[i]);
+            Size(f, at + ".size", boxes[i].Size);
+            Yaw(f, at + ".yaw", boxes[i].Yaw);
+            // What stands on an unbuildable box cannot be judged.
+            if (Position(f, at + ".position", boxes[i].Position)) check(at, boxes[i]);
         }
     }
 
@@ -125,6 +212,7 @@ public static class LevelValidator
     /// <summary>A point must stand on a floor's top and not inside any solid box.</summary>
     private static void Walkable(FaultList f, LevelDefinition level, string at, Vector3 point)
     {
+        if (!Position(f, at, point)) return;
         if (StandingFloor(level, point) is null)
         {
             f.Add(at, $"{Point(point)} stands on no floor box (not walkable)");
