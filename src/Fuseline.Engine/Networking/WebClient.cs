@@ -4,19 +4,34 @@ namespace Fuseline.Engine;
 
 /// <summary>
 /// The App's HTTP client: GETs with a time-out and a size limit, run off the main thread and picked up by the routine
-/// that waits on them. Disposed with the App, which cancels whatever is still in flight.
+/// that waits on them. However many are asked for, only a few are on the wire at once and pictures are unpacked one
+/// at a time, so a long list of downloads cannot use up the machine's sockets or memory. Disposed with the App, which
+/// cancels whatever is still in flight or waiting.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
     /// <summary>Bodies above this are refused: a catalogue or an icon is far smaller.</summary>
     public const long MaxResponseBytes = 8L << 20;
 
+    /// <summary>Requests on the wire at once; the others wait their turn.</summary>
+    public const int MaxInFlight = 4;
+
+    /// <summary>Open connections to any one server.</summary>
+    public const int MaxConnectionsPerServer = 4;
+
+    // A picture unpacks to four bytes a pixel before it is scaled down: one at a time in the whole process.
+    private static readonly SemaphoreSlim Unpacking = new(1);
+
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _closing = new();
+    private readonly SemaphoreSlim _wire = new(MaxInFlight);
 
     private WebClient()
     {
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5, UseCookies = false })
+        _http = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true, MaxAutomaticRedirections = 5, UseCookies = false, MaxConnectionsPerServer = MaxConnectionsPerServer,
+        })
         {
             Timeout = TimeSpan.FromSeconds(20),
             MaxResponseContentBufferSize = MaxResponseBytes,
@@ -26,19 +41,53 @@ public sealed class WebClient : IDisposable
     public static WebClient For(App app) => app.GetService(static _ => new WebClient());
 
     /// <summary>Starts a GET of <paramref name="url"/>; yield the request to wait for its answer.</summary>
-    public WebRequest Get(string? url)
+    public WebRequest Get(string? url) => Start(url, uri => Fetch(uri, _closing.Token));
+
+    /// <summary>
+    /// Starts a GET of a PNG or JPEG picture, unpacked off the main thread and scaled down to at most
+    /// <paramref name="fitSide"/> pixels on its longer side; yield the request, then read its texture.
+    /// </summary>
+    public WebRequest GetPicture(string? url, int fitSide) => Start(url, uri => FetchPicture(uri, fitSide, _closing.Token));
+
+    private static WebRequest Start(string? url, Func<Uri, Task<WebResponse>> fetch)
     {
         if (!ApplicationInfo.IsWebAddress(url)) return WebRequest.Failed(url, "not an http or https address");
         var uri = new Uri(url!);
         // Placeholder hosts never exist, so they are answered here rather than asked of a name server.
         if (IsReservedName(uri.Host)) return WebRequest.Failed(url, $"host \"{uri.Host}\" is a placeholder that does not exist");
-        return new WebRequest(url!, Fetch(uri, _closing.Token));
+        return new WebRequest(url!, fetch(uri));
+    }
+
+    private async Task<WebResponse> FetchPicture(Uri uri, int fitSide, CancellationToken token)
+    {
+        var answer = await Fetch(uri, token).ConfigureAwait(false);
+        if (answer.error is not null) return answer;
+        try
+        {
+            await Unpacking.WaitAsync(token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return new WebResponse(answer.status, [], "cancelled");
+        }
+        try
+        {
+            var picture = await Task.Run(() => ImageDecoder.Decode(answer.body, uri.AbsolutePath, fitSide), CancellationToken.None).ConfigureAwait(false);
+            return new WebResponse(answer.status, [], picture is null ? "not a PNG or JPEG picture with image data" : null, picture);
+        }
+        finally
+        {
+            Unpacking.Release();
+        }
     }
 
     private async Task<WebResponse> Fetch(Uri uri, CancellationToken token)
     {
+        bool onWire = false;
         try
         {
+            await _wire.WaitAsync(token).ConfigureAwait(false);
+            onWire = true;
             using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
             byte[] body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
             string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
@@ -49,6 +98,10 @@ public sealed class WebClient : IDisposable
         {
             int status = e is HttpRequestException { StatusCode: HttpStatusCode code } ? (int)code : 0;
             return new WebResponse(status, [], e is OperationCanceledException ? "timed out or cancelled" : e.Message);
+        }
+        finally
+        {
+            if (onWire) _wire.Release();
         }
     }
 

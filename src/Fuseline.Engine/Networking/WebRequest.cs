@@ -21,6 +21,9 @@ public sealed class WebRequest : CustomYieldInstruction
     /// <summary>A GET through the current App's web client.</summary>
     public static WebRequest Get(string? url) => WebClient.For(App.Current).Get(url);
 
+    /// <summary>A picture GET through the current App's web client, scaled to fit <paramref name="fitSide"/>.</summary>
+    public static WebRequest GetTexture(string? url, int fitSide) => WebClient.For(App.Current).GetPicture(url, fitSide);
+
     internal static WebRequest Failed(string? url, string error) => new(url ?? "", Task.FromResult(new WebResponse(0, [], error)));
 
     public string url { get; }
@@ -44,7 +47,11 @@ public sealed class WebRequest : CustomYieldInstruction
 
     public bool succeeded => isDone && _response!.error is null;
 
+    /// <summary>The body; empty for a picture request, whose bytes are dropped once unpacked.</summary>
     public byte[] bytes => isDone ? _response!.body : [];
+
+    /// <summary>The unpacked picture of a picture request that succeeded; null otherwise.</summary>
+    public Texture2D? texture => isDone ? _response!.picture : null;
 
     /// <summary>The body as UTF-8 text, without a byte-order mark.</summary>
     public string text => !isDone ? "" : _text ??= Encoding.UTF8.GetString(StripBom(_response!.body));

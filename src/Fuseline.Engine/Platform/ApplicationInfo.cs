@@ -39,7 +39,7 @@ public sealed class ApplicationInfo
     {
         if (!IsWebAddress(url))
         {
-            _app.Log.Warning($"refused to open \"{url}\": only absolute http and https addresses are opened");
+            _app.Log.Warning($"refused to open \"{OutsideText.ForLog(url)}\": only absolute http and https addresses are opened");
             return false;
         }
         try
@@ -49,7 +49,7 @@ public sealed class ApplicationInfo
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            _app.Log.Warning($"could not open {url}: {e.Message}");
+            _app.Log.Warning($"could not open {OutsideText.ForLog(url)}: {e.Message}");
             return false;
         }
     }

@@ -18,6 +18,12 @@ public sealed class MoreGameData : MonoBehaviour
     /// <summary>More equal positions than this mean the candidate is this game itself.</summary>
     public const int SameGameMatches = 10;
 
+    /// <summary>
+    /// Longer side of a downloaded icon and screenshot, in pixels: their frames at a large window. Larger pictures are
+    /// scaled down, so all pictures together stay within <see cref="Catalogue.MaxGames"/> times both.
+    /// </summary>
+    public const int IconSide = 256, ScreenshotSide = 512;
+
     public static MoreGameData? Instance => SceneSingleton<MoreGameData>.Instance;
 
     /// <summary>A placeholder under our own name until the catalogue has a home; --catalog-url points elsewhere.</summary>
@@ -63,10 +69,10 @@ public sealed class MoreGameData : MonoBehaviour
         yield return request;
         if (!request.succeeded)
         {
-            Debug.LogInfo($"more games: no catalogue from {URL}: {request.error}");
+            Debug.LogInfo($"more games: no catalogue from {URL}: {OutsideText.ForLog(request.error)}");
             yield break;
         }
-        Debug.Log(request.text);
+        Debug.Log(OutsideText.ForLog(request.text));
         var games = Catalogue.Read(request.text, typeOfGame);
         if (games is null)
         {
@@ -96,24 +102,32 @@ public sealed class MoreGameData : MonoBehaviour
         ProcessGames();
     }
 
-    /// <summary>Starts every game's icon download, side by side, and its screenshot's where the catalogue has one.</summary>
+    /// <summary>
+    /// Starts every game's icon download, and its screenshot's where the catalogue has one; the web client puts a few on
+    /// the wire at once and the rest wait their turn.
+    /// </summary>
     private void ProcessGames()
     {
         for (int i = 0; i < ElementLength; i++)
         {
             Debug.Log("process games");
-            StartCoroutine(DownloadPicture(GameIcon![i], Icons!, i));
-            if (GameScreenshot![i].Length > 0) StartCoroutine(DownloadPicture(GameScreenshot[i], ScreenShots_Saved!, i));
+            StartCoroutine(DownloadPicture(GameIcon![i], IconSide, Icons!, i));
+            if (GameScreenshot![i].Length > 0) StartCoroutine(DownloadPicture(GameScreenshot[i], ScreenshotSide, ScreenShots_Saved!, i));
         }
     }
 
     // A failed download still stores the 1 x 1 start picture, so a panel waiting on it goes on.
-    private IEnumerator DownloadPicture(string address, Texture2D?[] into, int index)
+    private IEnumerator DownloadPicture(string address, int side, Texture2D?[] into, int index)
     {
         var picture = new Texture2D(1, 1) { name = GameName![index] };
-        var request = WebRequest.Get(address);
+        var request = WebRequest.GetTexture(address, side);
         yield return request;
-        into[index] = (request.succeeded ? ImageDecoder.Decode(request.bytes, GameName[index]) : null) ?? picture;
+        if (request.texture is { } arrived)
+        {
+            arrived.name = GameName[index];
+            picture = arrived;
+        }
+        into[index] = picture;
     }
 
     /// <summary>Chooses a random game for the full-screen panel, re-drawing ones whose name looks like this game's.</summary>

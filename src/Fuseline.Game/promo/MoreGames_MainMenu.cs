@@ -54,7 +54,7 @@ public sealed class MoreGames_MainMenu : MonoBehaviour
 
         entry.myData ??= new MoreGamesList.Data();
         entry.myData.name = name;
-        Debug.Log($"{picture.name} {picture.width}x{picture.height}");
+        Debug.Log($"{OutsideText.ForLog(picture.name)} {picture.width}x{picture.height}");
         entry.myData.sprite = MoreGameData.WholePicture(picture);
         entry.myData.path = link;
 

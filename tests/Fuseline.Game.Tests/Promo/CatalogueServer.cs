@@ -6,8 +6,9 @@ using System.Text;
 namespace Fuseline.Game.Tests.Promo;
 
 /// <summary>
-/// A web server on a free loopback port serving the bytes a test gives it; unknown paths answer 404. A held path
-/// answers only once the test releases it.
+/// A web server on a free loopback port serving the bytes a test gives it; unknown paths answer 404. A held path (or
+/// every path under a held prefix ending in '*') answers only once the test releases it. It counts the requests it is
+/// answering at once.
 /// </summary>
 public sealed class CatalogueServer : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class CatalogueServer : IDisposable
     private readonly ConcurrentDictionary<string, (int status, byte[] body)> _routes = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, TaskCompletionSource> _held = new(StringComparer.Ordinal);
     private readonly Task _serving;
+    private int _answering, _peak, _asked;
 
     public CatalogueServer()
     {
@@ -38,6 +40,12 @@ public sealed class CatalogueServer : IDisposable
     }
 
     public string Prefix { get; }
+
+    /// <summary>The most requests that were being answered at one time.</summary>
+    public int PeakAnswering => Volatile.Read(ref _peak);
+
+    /// <summary>Requests that have arrived so far.</summary>
+    public int Asked => Volatile.Read(ref _asked);
 
     public string Url(string path) => Prefix + path;
 
@@ -84,7 +92,32 @@ public sealed class CatalogueServer : IDisposable
     private async Task Answer(HttpListenerContext context)
     {
         string path = context.Request.Url!.AbsolutePath.TrimStart('/');
-        if (_held.TryGetValue(path, out var gate)) await gate.Task;
+        Interlocked.Increment(ref _asked);
+        int now = Interlocked.Increment(ref _answering);
+        for (int peak = Volatile.Read(ref _peak); now > peak; peak = Volatile.Read(ref _peak)) Interlocked.CompareExchange(ref _peak, now, peak);
+        try
+        {
+            if (Gate(path) is { } gate) await gate.Task;
+            await Reply(context, path);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _answering);
+        }
+    }
+
+    private TaskCompletionSource? Gate(string path)
+    {
+        if (_held.TryGetValue(path, out var gate)) return gate;
+        foreach (var (held, g) in _held)
+        {
+            if (held.EndsWith('*') && path.AsSpan().StartsWith(held.AsSpan(0, held.Length - 1), StringComparison.Ordinal)) return g;
+        }
+        return null;
+    }
+
+    private async Task Reply(HttpListenerContext context, string path)
+    {
         var (status, body) = _routes.TryGetValue(path, out var r) ? r : (404, Encoding.UTF8.GetBytes("not here"));
         try
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Tests.Promo;
@@ -71,5 +72,40 @@ public class CatalogueTests
             var file = Path.Combine(folder, "icons", Path.GetFileName(new Uri(game.icon).AbsolutePath));
             Assert.NotNull(ImageDecoder.Decode(File.ReadAllBytes(file), game.name));
         }
+    }
+
+    [Fact]
+    public void AHugeCatalogueGivesOnlyItsFirstGames()
+    {
+        var xml = new StringBuilder("<MoreGames><Android><Action>");
+        for (int i = 0; i < 50_000; i++) xml.Append($"<Game><GameName>Game {i}</GameName></Game>");
+        var games = Catalogue.Read(xml.Append("</Action></Android></MoreGames>").ToString(), GameType.Action)!;
+        Assert.Equal(Enumerable.Range(0, Catalogue.MaxGames).Select(i => $"Game {i}"), games.Select(g => g.name));
+    }
+
+    [Theory]
+    [InlineData("Convoy Run", "Convoy Run")]
+    [InlineData("\n    Convoy\tRun\r\n  ", "Convoy Run")]
+    [InlineData("Esc\u001b]0;title\u0007", "Esc ]0;title")]
+    public void ANameIsOneTrimmedLine(string text, string name) => Assert.Equal(name, Catalogue.Name(text));
+
+    [Fact]
+    public void ALongNameIsCutWithAnEllipsisAndKeepsCharactersWhole()
+    {
+        string fits = new('n', Catalogue.MaxNameLength);
+        Assert.Equal(fits, Catalogue.Name(fits));
+        Assert.Equal(new string('W', Catalogue.MaxNameLength - 1) + "\u2026", Catalogue.Name(new string('W', 64 << 10)));
+        // The character at the cut lies outside the basic plane: it goes whole.
+        string pair = new string('x', Catalogue.MaxNameLength - 2) + "\U0001F600" + "tail";
+        Assert.Equal(new string('x', Catalogue.MaxNameLength - 2) + "\u2026", Catalogue.Name(pair));
+    }
+
+    [Fact]
+    public void AnOverlongAddressOrRatingIsNone()
+    {
+        string far = "https://a.fuseline.invalid/" + new string('a', Catalogue.MaxAddressLength);
+        string xml = $"<MoreGames><Android><Action><Game><GameIcon>{far}</GameIcon><PlayStoreLink> https://b </PlayStoreLink>"
+            + $"<GameName>A</GameName><GameScreenshot>{far}</GameScreenshot><Rating>{new string('4', 100)}</Rating></Game></Action></Android></MoreGames>";
+        Assert.Equal(new CatalogueEntry("", "https://b", "A", "", ""), Catalogue.Read(xml, GameType.Action)![0]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Tests.Promo;
@@ -93,5 +94,66 @@ public class DownloadTests
         Assert.Same(first, MoreGameData.Instance);
         Assert.True(second == null);
         Assert.Equal(1, f.CountLogged("Count = 0"));
+    }
+
+    [Fact]
+    public void ACatalogueOf50000GamesKeepsAFewAndPutsOnlyAFewDownloadsOnTheWireAtOnce()
+    {
+        using var f = new MoreGamesFixture();
+        var xml = new StringBuilder("<MoreGames><Android><Action>");
+        for (int i = 0; i < 50_000; i++)
+        {
+            // Screenshots for the first games only, to stay under the body limit.
+            string shot = i < 10 ? $"<GameScreenshot>{f.Server.Url($"shot{i}.png")}</GameScreenshot>" : "";
+            xml.Append($"<Game><GameIcon>{f.Server.Url($"icon{i}.png")}</GameIcon>{shot}<GameName>Game {i}</GameName></Game>");
+        }
+        f.Server.Serve("catalogue.xml", xml.Append("</Action></Android></MoreGames>").ToString());
+        f.Server.Hold("icon*");
+        f.Server.Hold("shot*");
+
+        var data = f.StartCatalogue();
+        Assert.True(f.WaitFor(() => f.Server.Asked > WebClient.MaxInFlight));
+        f.App.StepFrames(30);
+        Thread.Sleep(200);
+        f.App.StepFrames(30);
+
+        Assert.Equal(Catalogue.MaxGames, data.ElementLength);
+        // The catalogue itself, then the held pictures: no more than the cap ever on the wire.
+        Assert.Equal(WebClient.MaxInFlight + 1, f.Server.Asked);
+        Assert.Equal(WebClient.MaxInFlight, f.Server.PeakAnswering);
+
+        f.Server.Release("icon*");
+        f.Server.Release("shot*");
+        Assert.True(f.WaitFor(() => data.Icons!.All(i => i is not null) && data.ScreenShots_Saved!.All(s => s is not null)));
+        Assert.Equal(2 * Catalogue.MaxGames + 1, f.Server.Asked);
+        Assert.Equal(WebClient.MaxInFlight, f.Server.PeakAnswering);
+    }
+
+    [Fact]
+    public void TheCatalogueGoesToTheLogCutAndWithItsControlCharactersEscaped()
+    {
+        using var f = new MoreGamesFixture();
+        f.Server.Serve("catalogue.xml", "<MoreGames>\u001b]0;owned\u0007\u001b[2J\u001b[31m" + new string('x', 100_000));
+        f.StartCatalogue();
+        Assert.True(f.WaitFor(() => f.App.Log.Entries.Any(e => e.Message.StartsWith("more games:", StringComparison.Ordinal))));
+
+        var body = Assert.Single(f.App.Log.Entries, e => e.Message.StartsWith("<MoreGames>", StringComparison.Ordinal));
+        Assert.InRange(body.Message.Length, OutsideText.MaxLogCharacters, OutsideText.MaxLogCharacters + 64);
+        Assert.StartsWith("<MoreGames>\\u001B]0;owned\\u0007\\u001B[2J", body.Message);
+        Assert.All(f.App.Log.Entries, e => Assert.DoesNotContain(e.Message, c => char.IsControl(c)));
+    }
+
+    [Fact]
+    public void AGameNameWithAnEightBitControlReachesTheLogEscapedAndTheListAsASpace()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha\u009b2J", "Bravo", "Charlie");
+        f.StartAndLoad();
+        var list = MoreGamesBuilder.BuildList(new GameObject("Menu").AddComponent<Canvas>().transform, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        Assert.True(f.WaitFor(() => list.gamesList.Count == 3));
+
+        Assert.Equal("Alpha 2J", list.gamesList[0].title!.text);
+        Assert.All(f.App.Log.Entries, e => Assert.DoesNotContain(e.Message, c => char.IsControl(c)));
+        Assert.Contains(f.App.Log.Entries, e => e.Message.StartsWith("<MoreGames>", StringComparison.Ordinal) && e.Message.Contains("Alpha\\u009B2J"));
     }
 }

@@ -1,6 +1,9 @@
 namespace Fuseline.Engine;
 
-/// <summary>How wide a run of text is at a font size, in the same units as the size. The desktop plugs in its font.</summary>
+/// <summary>
+/// How wide a run of text is at a font size, in the same units as the size. The desktop plugs in its font. A run is as
+/// wide as its characters together: the layout measures each character once and adds them up.
+/// </summary>
 public interface ITextMeasurer
 {
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);

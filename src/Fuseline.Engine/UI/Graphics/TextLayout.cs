@@ -8,6 +8,11 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = new();
     private bool _bold;
+    // Where each character starts along the text at the size being laid out.
+    private float[] _offsets = [];
+
+    // Widths are sums, so an exact fit may come out a hair over.
+    private const float Slack = 0.01f;
 
     public IReadOnlyList<TextLine> lines => _lines;
     public int fontSize { get; private set; }
@@ -37,7 +42,7 @@ public sealed class TextLayout
     private bool Fits(ReadOnlySpan<char> text, Vector2 box, int size, Text settings, ITextMeasurer m)
     {
         Lay(text, box, size, settings, m, false);
-        return preferredSize.X <= box.X + 0.01f && preferredSize.Y <= box.Y + 0.01f;
+        return preferredSize.X <= box.X + Slack && preferredSize.Y <= box.Y + Slack;
     }
 
     private void Lay(ReadOnlySpan<char> text, Vector2 box, int size, Text settings, ITextMeasurer m, bool clip)
@@ -45,15 +50,15 @@ public sealed class TextLayout
         _lines.Clear();
         fontSize = size;
         lineHeight = m.LineHeight(size) * settings.lineSpacing;
+        MeasureCharacters(text, size, m);
         bool wrap = settings.horizontalOverflow == HorizontalWrapMode.Wrap;
         float widest = 0;
         int start = 0;
-        var span = text;
-        while (start <= span.Length)
+        while (start <= text.Length)
         {
-            int nl = span[start..].IndexOf('\n');
-            int end = nl < 0 ? span.Length : start + nl;
-            BreakParagraph(span, start, end, wrap ? box.X : float.PositiveInfinity, size, m, ref widest);
+            int nl = text[start..].IndexOf('\n');
+            int end = nl < 0 ? text.Length : start + nl;
+            BreakParagraph(text, start, end, wrap ? box.X + Slack : float.PositiveInfinity, ref widest);
             if (nl < 0) break;
             start = end + 1;
         }
@@ -61,14 +66,33 @@ public sealed class TextLayout
         preferredSize = new Vector2(widest, total);
         if (clip && settings.verticalOverflow == VerticalWrapMode.Truncate)
         {
-            int keep = lineHeight > 0 ? Math.Max(0, (int)MathF.Floor((box.Y + 0.01f) / lineHeight)) : _lines.Count;
+            int keep = lineHeight > 0 ? Math.Max(0, (int)MathF.Floor((box.Y + Slack) / lineHeight)) : _lines.Count;
             if (keep < _lines.Count) _lines.RemoveRange(keep, _lines.Count - keep);
             total = _lines.Count * lineHeight;
         }
         Align(box, total, settings.alignment);
     }
 
-    private void BreakParagraph(ReadOnlySpan<char> s, int start, int end, float maxWidth, int size, ITextMeasurer m, ref float widest)
+    // Each character is measured once per size and runs are summed, so a long text costs its length, not its square.
+    private void MeasureCharacters(ReadOnlySpan<char> text, int size, ITextMeasurer m)
+    {
+        if (_offsets.Length < text.Length + 1) _offsets = new float[Math.Max(text.Length + 1, 64)];
+        _offsets[0] = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int n = i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? 2 : 1;
+            float w = m.MeasureWidth(text.Slice(i, n), size, _bold);
+            // The second half of a pair sits at the same place as the first: no line starts between them.
+            if (n == 2) _offsets[i + 1] = _offsets[i];
+            _offsets[i + n] = _offsets[i] + w;
+            i += n;
+        }
+    }
+
+    private float Width(int from, int to) => _offsets[to] - _offsets[from];
+
+    private void BreakParagraph(ReadOnlySpan<char> s, int start, int end, float maxWidth, ref float widest)
     {
         if (start >= end)
         {
@@ -78,35 +102,37 @@ public sealed class TextLayout
         int lineStart = start;
         while (lineStart < end)
         {
-            float full = m.MeasureWidth(s[lineStart..end], size, _bold);
-            if (full <= maxWidth)
+            if (Width(lineStart, end) <= maxWidth)
             {
-                AddLine(lineStart, end - lineStart, full, ref widest);
+                AddLine(lineStart, end - lineStart, Width(lineStart, end), ref widest);
                 return;
             }
             // Longest run of whole words that fits; a single word longer than the line is split where it overflows.
+            // Widths only grow along the line, so the search stops at the first character past the edge.
             int cut = -1;
-            for (int i = lineStart + 1; i < end; i++)
+            for (int i = lineStart + 1; i < end && Width(lineStart, i) <= maxWidth; i++)
             {
-                if (s[i] != ' ') continue;
-                if (m.MeasureWidth(s[lineStart..i], size, _bold) > maxWidth) break;
-                cut = i;
+                if (s[i] == ' ') cut = i;
             }
             if (cut < 0)
             {
-                cut = lineStart + 1;
-                while (cut < end && m.MeasureWidth(s[lineStart..(cut + 1)], size, _bold) <= maxWidth) cut++;
-                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size, _bold), ref widest);
+                cut = Next(s, lineStart, end);
+                while (cut < end && Width(lineStart, Next(s, cut, end)) <= maxWidth) cut = Next(s, cut, end);
+                AddLine(lineStart, cut - lineStart, Width(lineStart, cut), ref widest);
                 lineStart = cut;
             }
             else
             {
-                AddLine(lineStart, cut - lineStart, m.MeasureWidth(s[lineStart..cut], size, _bold), ref widest);
+                AddLine(lineStart, cut - lineStart, Width(lineStart, cut), ref widest);
                 lineStart = cut + 1;
                 while (lineStart < end && s[lineStart] == ' ') lineStart++;
             }
         }
     }
+
+    // The index after the character at i, keeping a surrogate pair whole.
+    private static int Next(ReadOnlySpan<char> s, int i, int end) =>
+        i + 1 < end && char.IsSurrogatePair(s[i], s[i + 1]) ? i + 2 : i + 1;
 
     private void AddLine(int start, int length, float width, ref float widest)
     {
