@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Fuseline.EndToEnd;
 
-/// <summary>Real X input events through xdotool, on one display: clicks, keys held and let go, relative mouse moves.</summary>
+/// <summary>Real X input events through xdotool, on one display: clicks, keys held and let go, mouse moves, the wheel, window changes.</summary>
 public sealed class XInput(string display)
 {
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
@@ -40,6 +40,33 @@ public sealed class XInput(string display)
         _buttonHeld = down;
     }
 
+    /// <summary>A mouse button pressed for a while at a screen point; the wheel is buttons 4 and 5.</summary>
+    public void Press(int x, int y, int button, int milliseconds)
+    {
+        MoveTo(x, y);
+        Run("mousedown", button.ToString());
+        Thread.Sleep(milliseconds);
+        Run("mouseup", button.ToString());
+    }
+
+    public void MoveTo(int x, int y) => Run("mousemove", x.ToString(), y.ToString());
+
+    /// <summary>One wheel notch up or down.</summary>
+    public void Wheel(bool up) => Run("click", up ? "4" : "5");
+
+    /// <summary>
+    /// A window command (windowsize, windowfocus, windowminimize, windowmap...) on the window of a process; false when
+    /// xdotool could not do it, as with no window manager to minimize to.
+    /// </summary>
+    public bool Window(int pid, string command, params string[] args)
+    {
+        var found = Output("search", "--pid", pid.ToString());
+        if (found is null) return false;
+        foreach (var id in found.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (Output([command, id.Trim(), .. args]) is null) return false;
+        return true;
+    }
+
     /// <summary>While the game holds the cursor, a relative move is a look.</summary>
     public void Move(int dx, int dy)
     {
@@ -54,12 +81,25 @@ public sealed class XInput(string display)
 
     private void Run(params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        var (code, _, error) = Xdotool(args);
+        if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+    }
+
+    private string? Output(params string[] args)
+    {
+        var (code, output, _) = Xdotool(args);
+        return code == 0 ? output : null;
+    }
+
+    private (int code, string output, string error) Xdotool(string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment["DISPLAY"] = display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
         string error = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return (p.ExitCode, output.Result, error);
     }
 }
