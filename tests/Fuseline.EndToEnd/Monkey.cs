@@ -6,6 +6,7 @@ namespace Fuseline.EndToEnd;
 /// Random but valid input from one seed: mostly clicks on the buttons the game lists (so it wanders through the
 /// menus into missions), keys of the game's bindings and a few others, tapped or held, mouse looks and moves, held
 /// clicks anywhere, the wheel, focus changes and window resizes. It never presses the menu's YES to leaving the game.
+/// Points in the window are counted from its corner: on a larger screen the window is centred.
 /// </summary>
 public sealed class Monkey(XInput input, int pid, int seed, int screenWidth, int screenHeight)
 {
@@ -120,8 +121,8 @@ public sealed class Monkey(XInput input, int pid, int seed, int screenWidth, int
     private void MoveAnywhere()
     {
         int x = _random.Next(screenWidth), y = _random.Next(screenHeight);
-        Last = $"move to {x},{y}";
-        input.MoveTo(x, y);
+        Last = $"move to {x},{y} on the screen";
+        input.MoveOnScreen(x, y);
     }
 
     private void ClickAnywhere(GameState s)
@@ -147,7 +148,7 @@ public sealed class Monkey(XInput input, int pid, int seed, int screenWidth, int
         {
             case 0:
                 Last = "pointer out of the window";
-                input.MoveTo(Math.Min(screenWidth - 1, _width + 20 + _random.Next(100)), _random.Next(screenHeight));
+                input.MoveOnScreen(_random.Next(2) == 0 ? 0 : screenWidth - 1, _random.Next(screenHeight));
                 break;
             case 1:
                 Last = "focus the window";

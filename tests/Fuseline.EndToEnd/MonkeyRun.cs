@@ -15,6 +15,7 @@ public sealed class MonkeyRun
     public HealthWatch Health { get; } = new();
     public string Folder { get; private set; } = "";
     public string Scenes { get; private set; } = "";
+    public int Missions { get; private set; }
 
     public bool Passed => Failures.Count == 0;
 
@@ -28,6 +29,7 @@ public sealed class MonkeyRun
         var start = DateTime.UtcNow;
         var nextSample = start;
         var nextAct = start;
+        string scene = "";
         try
         {
             while (DateTime.UtcNow - start < Duration && !game.Exited)
@@ -36,6 +38,8 @@ public sealed class MonkeyRun
                 game.Poll();
                 foreach (var s in game.History)
                 {
+                    if (s.scene == "GamePlay" && scene != "GamePlay") Missions++;
+                    scene = s.scene;
                     Health.Observe(s);
                     if (visited.Add(s.mission is { } m ? $"{s.scene}/{m.state}" : s.menuPanel is { } p ? $"{s.scene}/{p}" : s.scene))
                         Health.NewScreen((DateTime.UtcNow - start).TotalSeconds);
@@ -47,7 +51,8 @@ public sealed class MonkeyRun
                     Health.SampleMemory(game.ProcessId, (now - start).TotalSeconds);
                     nextSample = now.AddSeconds(1);
                 }
-                if (now >= nextAct && game.Latest is { } latest) nextAct = now + monkey.Act(latest, now);
+                game.Input.RelativeTo ??= game.Input.WindowOf(game.ProcessId);
+                if (now >= nextAct && game.Input.RelativeTo is not null && game.Latest is { } latest) nextAct = now + monkey.Act(latest, now);
                 Thread.Sleep(10);
             }
         }
@@ -78,6 +83,6 @@ public sealed class MonkeyRun
     }
 
     public override string ToString() =>
-        $"monkey seed {Seed}, {Duration.TotalMinutes:0.#} min: {(Passed ? "passed" : "FAILED")}\n{Health.Describe()}\nvisited: {Scenes}" +
+        $"monkey seed {Seed}, {Duration.TotalMinutes:0.#} min: {(Passed ? "passed" : "FAILED")}\n{Health.Describe()}\nmissions loaded: {Missions}; visited: {Scenes}" +
         (Passed ? "" : $"\n{string.Join("\n", Failures)}\nstate file, log and output: {Folder}\nrepeat with FUSELINE_MONKEY_SEED={Seed}");
 }

@@ -11,7 +11,7 @@ public sealed class XInput(string display)
     /// <summary>Down, a tenth of a second, up: a press and release between two frames would be lost.</summary>
     public void Click(int x, int y)
     {
-        Run("mousemove", x.ToString(), y.ToString());
+        MoveTo(x, y);
         Run("mousedown", "1");
         Thread.Sleep(100);
         Run("mouseup", "1");
@@ -49,7 +49,22 @@ public sealed class XInput(string display)
         Run("mouseup", button.ToString());
     }
 
-    public void MoveTo(int x, int y) => Run("mousemove", x.ToString(), y.ToString());
+    /// <summary>
+    /// The window that points are counted from; unset, points are the screen's (the game's window sits at its
+    /// top-left corner only on a screen of its own size).
+    /// </summary>
+    public string? RelativeTo { get; set; }
+
+    public void MoveTo(int x, int y)
+    {
+        if (RelativeTo is { } window) Run("mousemove", "--window", window, x.ToString(), y.ToString());
+        else MoveOnScreen(x, y);
+    }
+
+    public void MoveOnScreen(int x, int y) => Run("mousemove", x.ToString(), y.ToString());
+
+    /// <summary>The first window of a process, or null while it has none.</summary>
+    public string? WindowOf(int pid) => Output("search", "--pid", pid.ToString())?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim();
 
     /// <summary>One wheel notch up or down.</summary>
     public void Wheel(bool up) => Run("click", up ? "4" : "5");
@@ -58,14 +73,8 @@ public sealed class XInput(string display)
     /// A window command (windowsize, windowfocus, windowminimize, windowmap...) on the window of a process; false when
     /// xdotool could not do it, as with no window manager to minimize to.
     /// </summary>
-    public bool Window(int pid, string command, params string[] args)
-    {
-        var found = Output("search", "--pid", pid.ToString());
-        if (found is null) return false;
-        foreach (var id in found.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            if (Output([command, id.Trim(), .. args]) is null) return false;
-        return true;
-    }
+    public bool Window(int pid, string command, params string[] args) =>
+        WindowOf(pid) is { } id && Output([command, id, .. args]) is not null;
 
     /// <summary>While the game holds the cursor, a relative move is a look.</summary>
     public void Move(int dx, int dy)
