@@ -6,19 +6,30 @@ namespace Fuseline.EndToEnd;
 
 /// <summary>
 /// What a long run must not show: an exception in the game's log, a frame over the limit once warmed up, resident
-/// memory growing after the first minute (and the first visit of every screen). Frames are timed from the game's own clock in its state lines: between two
+/// memory growing once warmed up. Frames are timed from the game's own clock in its state lines: between two
 /// lines the longest frame took at least the time passed over the frames counted.
 /// </summary>
 public sealed partial class HealthWatch
 {
     public const double FrameLimitSeconds = 0.25;
     public const double WarmUpSeconds = 20;
-    public const double MemorySettleSeconds = 60;
+    /// <summary>
+    /// Measured here, the game's memory still climbs for four minutes or so as the monkey meets first-time things
+    /// (the first mission, the first loss, the first ragdoll), then holds: growth is judged after that.
+    /// </summary>
+    public const double MemorySettleSeconds = 300;
+
+    /// <summary>
+    /// Share of the time some task on the machine waited for a processor, above which a slow frame tells of the
+    /// machine (other processes), not of the game: such frames are reported, not failed.
+    /// </summary>
+    public const double BusyMachine = 0.10;
     public const long MemoryGrowthLimitKb = 5 * 1024;
 
     private readonly List<(double at, double seconds, string scene)> _slow = new();
     private readonly List<(double at, double seconds, string scene)> _worst = new();
     private readonly List<(double at, long kb)> _memory = new();
+    private readonly List<(double at, long stalledMicroseconds)> _pressure = new();
     private GameState? _previous;
     private double _lastNewScreen;
 
@@ -40,11 +51,16 @@ public sealed partial class HealthWatch
         _previous = s;
     }
 
-    /// <summary>The process's resident memory now, from /proc; skipped once the process is gone.</summary>
-    public void SampleMemory(int pid, double at)
+    /// <summary>The process's resident memory now and the machine's processor pressure, from /proc; skipped once the process is gone.</summary>
+    public void Sample(int pid, double at)
     {
         try
         {
+            if (File.Exists("/proc/pressure/cpu"))
+            {
+                string some = File.ReadLines("/proc/pressure/cpu").First();
+                _pressure.Add((at, long.Parse(some[(some.LastIndexOf('=') + 1)..], CultureInfo.InvariantCulture)));
+            }
             foreach (var line in File.ReadLines($"/proc/{pid}/status"))
                 if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
                     _memory.Add((at, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)));
@@ -54,7 +70,19 @@ public sealed partial class HealthWatch
         }
     }
 
-    public IReadOnlyList<(double at, double seconds, string scene)> SlowFrames => _slow;
+    /// <summary>Frames over the limit while the machine was not busy with others.</summary>
+    public IEnumerable<(double at, double seconds, string scene)> SlowFrames => _slow.Where(f => Busy(f.at) <= BusyMachine);
+
+    /// <summary>Frames over the limit while other processes kept the processors busy.</summary>
+    public IEnumerable<(double at, double seconds, string scene)> ExcusedFrames => _slow.Where(f => Busy(f.at) > BusyMachine);
+
+    /// <summary>The share of the seconds around a moment in which some task waited for a processor (0 where unknown).</summary>
+    private double Busy(double at)
+    {
+        var around = _pressure.Where(p => p.at >= at - 2 && p.at <= at + 2).ToList();
+        if (around.Count < 2) return 0;
+        return (around[^1].stalledMicroseconds - around[0].stalledMicroseconds) / ((around[^1].at - around[0].at) * 1e6);
+    }
 
     public double WorstFrame => _worst.Count > 0 ? _worst[0].seconds : 0;
 
@@ -95,8 +123,9 @@ public sealed partial class HealthWatch
         string series = string.Join(" ", _memory.Where((_, i) => i % 15 == 0).Select(m => (m.kb / 1024.0).ToString("0.0", CultureInfo.InvariantCulture)));
         string memory = Memory is { } m
             ? $"resident memory from {m.from:0} s: {m.settledKb / 1024.0:0.0} MB, at the end {m.lastKb / 1024.0:0.0} MB, growth {m.growthKb / 1024.0:0.0} MB"
-            : $"resident memory not judged: a new screen came at {_lastNewScreen:0} s, too late to leave a minute";
-        return $"worst frames: {(worst.Length > 0 ? worst : "none timed")}; frames over {FrameLimitSeconds * 1000:0} ms: {_slow.Count}; " +
+            : $"resident memory not judged: the run ended before {Math.Max(MemorySettleSeconds, _lastNewScreen + 10) + 2 * MedianSamples:0} s";
+        return $"worst frames: {(worst.Length > 0 ? worst : "none timed")}; frames over {FrameLimitSeconds * 1000:0} ms: {SlowFrames.Count()}, " +
+               $"and {ExcusedFrames.Count()} more while the machine was busy; " +
                $"{memory} (MB every 15 s: {series})";
     }
 

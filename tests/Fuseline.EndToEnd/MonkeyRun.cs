@@ -12,6 +12,7 @@ public sealed class MonkeyRun
     public required TimeSpan Duration { get; init; }
 
     public List<string> Failures { get; } = new();
+    public List<string> Notes { get; } = new();
     public HealthWatch Health { get; } = new();
     public string Folder { get; private set; } = "";
     public string Scenes { get; private set; } = "";
@@ -48,7 +49,7 @@ public sealed class MonkeyRun
                 game.History.Clear();
                 if (now >= nextSample)
                 {
-                    Health.SampleMemory(game.ProcessId, (now - start).TotalSeconds);
+                    Health.Sample(game.ProcessId, (now - start).TotalSeconds);
                     nextSample = now.AddSeconds(1);
                 }
                 game.Input.RelativeTo ??= game.Input.WindowOf(game.ProcessId);
@@ -80,9 +81,12 @@ public sealed class MonkeyRun
             Failures.Add($"a frame took {seconds * 1000:0} ms at {at:0.0} s in {scene}");
         if (Health.Memory is { } memory && memory.growthKb > HealthWatch.MemoryGrowthLimitKb)
             Failures.Add($"resident memory grew {memory.growthKb / 1024.0:0.0} MB from {memory.from:0} s on");
+        foreach (var (at, seconds, scene) in Health.ExcusedFrames.Take(10))
+            Notes.Add($"a frame took {seconds * 1000:0} ms at {at:0.0} s in {scene}, while the machine was busy with other work");
     }
 
     public override string ToString() =>
         $"monkey seed {Seed}, {Duration.TotalMinutes:0.#} min: {(Passed ? "passed" : "FAILED")}\n{Health.Describe()}\nmissions loaded: {Missions}; visited: {Scenes}" +
+        string.Concat(Notes.Select(n => "\n" + n)) +
         (Passed ? "" : $"\n{string.Join("\n", Failures)}\nstate file, log and output: {Folder}\nrepeat with FUSELINE_MONKEY_SEED={Seed}");
 }
