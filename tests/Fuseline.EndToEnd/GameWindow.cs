@@ -69,6 +69,13 @@ public sealed class GameWindow : IDisposable
 
     public bool Exited => _game.HasExited;
 
+    public int ProcessId => _game.Id;
+
+    public int ExitCode => _game.ExitCode;
+
+    /// <summary>The game's own log, beside the state file.</summary>
+    public string LogFile => Path.Combine(Folder, "fuseline", "fuseline.log");
+
     /// <summary>Reads the lines written since the last call; the latest complete one becomes <see cref="Latest"/>.</summary>
     public GameState? Poll()
     {
