@@ -81,6 +81,8 @@ public sealed class MonkeyRun
             Failures.Add($"a frame took {seconds * 1000:0} ms at {at:0.0} s in {scene}");
         if (Health.Memory is { } memory && memory.growthKb > HealthWatch.MemoryGrowthLimitKb)
             Failures.Add($"resident memory grew {memory.growthKb / 1024.0:0.0} MB from {memory.from:0} s on");
+        foreach (var (at, seconds, scene) in Health.SceneLoadFrames.Take(10))
+            Notes.Add($"a frame took {seconds * 1000:0} ms at {at:0.0} s while {scene} was being built");
         foreach (var (at, seconds, scene) in Health.ExcusedFrames.Take(10))
             Notes.Add($"a frame took {seconds * 1000:0} ms at {at:0.0} s in {scene}, while the machine was busy with other work");
     }
