@@ -40,7 +40,6 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Nearer than the minimum the bot would be caught in its own blast (a frag reaches 7 m).</summary>
     public float grenadeMinDistance = 8f, grenadeMaxDistance = 20f;
 
-    private const float ChestHeight = 1.2f;
     private const float RepathSeconds = 0.5f;
     private const float CornerReach = 0.6f;
     private const float ReloadCooldown = 1f;
@@ -200,8 +199,8 @@ public sealed class MissionBot : MonoBehaviour
             return;
         }
         var eye = _player.cameraTransform!.position;
-        var chest = Chest(_target);
-        bool sees = Sees(eye, chest, _target);
+        var chest = EnemySight.Chest(_target);
+        bool sees = EnemySight.Reaches(eye, chest, _target, _weapons.shotLayerMask);
         if (sees && !_sawTarget) React();
         _sawTarget = sees;
         bool reacted = sees && Time.time >= _reactAt;
@@ -228,7 +227,7 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Shoots an enemy in its sights only while the countdown still leaves the walk and the hold after the fight.</summary>
     private bool FightsFirst(Transform bomb)
     {
-        if (_target is null || _timer is null || !Sees(_player.cameraTransform!.position, Chest(_target), _target)) return false;
+        if (_target is null || _timer is null || !EnemySight.Reaches(_player.cameraTransform!.position, EnemySight.Chest(_target), _target, _weapons.shotLayerMask)) return false;
         float walk = Flat(bomb.position - _player.transform.position).magnitude / _player.walker!.walkSpeed;
         return _timer.timeLeft > walk + DefuseReserve;
     }
@@ -286,21 +285,9 @@ public sealed class MissionBot : MonoBehaviour
         _aimError = new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * aimErrorDegrees;
     }
 
-    /// <summary>The middle of the enemy's body as it stands now, crouched or not.</summary>
-    private static Vector3 Chest(UltimateMotor enemy) =>
-        enemy.GetComponent<CapsuleCollider>() is { enabled: true } body ? body.bounds.center : enemy.transform.position + new Vector3(0f, ChestHeight, 0f);
-
-    private bool Sees(Vector3 eye, Vector3 chest, UltimateMotor enemy)
-    {
-        var d = chest - eye;
-        return Physics.Raycast(eye, d, out var hit, d.magnitude + 0.5f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
-            && hit.collider.GetComponentInParent<UltimateMotor>() == enemy;
-    }
-
     /// <summary>Whether the view's centre ray would strike a living enemy now; any enemy in the sights is worth the shot.</summary>
     private bool OnTarget(Vector3 eye) =>
-        Physics.Raycast(eye, _player.cameraTransform!.forward, out var hit, 200f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
-        && hit.collider.GetComponentInParent<UltimateMotor>() is { IsAlive: true };
+        EnemySight.LiveEnemyAhead(eye, _player.cameraTransform!.forward, 200f, _weapons.shotLayerMask);
 
     /// <summary>Yaw and pitch onto the chest, off by this sighting's aim error, which a player corrects as they hold on.</summary>
     private Vector2 Aim(Vector3 eye, Vector3 chest)

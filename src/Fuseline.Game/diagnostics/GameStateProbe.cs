@@ -15,7 +15,6 @@ public sealed class GameStateProbe
     /// <summary>The ad network's overlay canvas: everything on it is an ad.</summary>
     public const string AdLayerName = "AdLayer";
 
-    private const float ChestHeight = 1.2f;
     private const float TargetReach = 200f;
 
     private readonly NavMeshPath _path = new();
@@ -60,9 +59,9 @@ public sealed class GameStateProbe
         foreach (var ai in gc.levelHandler?.enemiesUltimateAI ?? [])
         {
             if (!ai.IsAlive() || ai.GetComponent<UltimateMotor>() is not { IsAlive: true } motor) continue;
-            var chest = Chest(motor);
+            var chest = EnemySight.Chest(motor);
             float distance = (chest - eye).magnitude;
-            enemies.Add(new EnemySnapshot(Point(chest), Round(distance), Sees(eye, chest, motor, mask)));
+            enemies.Add(new EnemySnapshot(Point(chest), Round(distance), EnemySight.Reaches(eye, chest, motor, mask)));
             if (distance < nearestDistance) (nearest, nearestDistance) = (motor.transform.position, distance);
         }
         var timer = gc.ui?.timerObj is { activeInHierarchy: true } t ? t.GetComponent<TimerController>() : null;
@@ -83,7 +82,7 @@ public sealed class GameStateProbe
             timer is null ? null : Round(timer.timeLeft),
             gc.levelHandler?.totalKilledEnemy ?? 0,
             gc.levelHandler?.totalNumberOfEnemy ?? 0,
-            player?.cameraTransform is { } cam && OnTarget(cam, mask),
+            player?.cameraTransform is { } cam && EnemySight.LiveEnemyAhead(cam.position, cam.forward, TargetReach, mask),
             nearest is { } goal ? Route(from, goal) : null,
             gc.plantedBomb is { activeInHierarchy: true } bomb ? Point(bomb.transform.position) : null,
             enemies);
@@ -98,20 +97,6 @@ public sealed class GameStateProbe
         // Hint pop-ups and the planting view's hand-over also stop play for a moment.
         return gc.ui?.levelStartPanel is { activeInHierarchy: true } ? "briefing" : "held";
     }
-
-    private static Vector3 Chest(UltimateMotor enemy) =>
-        enemy.GetComponent<CapsuleCollider>() is { enabled: true } body ? body.bounds.center : enemy.transform.position + new Vector3(0f, ChestHeight, 0f);
-
-    private static bool Sees(Vector3 eye, Vector3 chest, UltimateMotor enemy, int mask)
-    {
-        var d = chest - eye;
-        return Physics.Raycast(eye, d, out var hit, d.magnitude + 0.5f, mask, QueryTriggerInteraction.Ignore)
-            && hit.collider.GetComponentInParent<UltimateMotor>() == enemy;
-    }
-
-    private static bool OnTarget(Transform camera, int mask) =>
-        Physics.Raycast(camera.position, camera.forward, out var hit, TargetReach, mask, QueryTriggerInteraction.Ignore)
-        && hit.collider.GetComponentInParent<UltimateMotor>() is { IsAlive: true };
 
     private float[]? Route(Vector3 from, Vector3 goal)
     {

@@ -133,12 +133,10 @@ public sealed class TargetMarkers : MonoBehaviour
 
     private static bool InSight(Camera view, Vector3 eye, UltimateMotor body)
     {
-        var chest = body.transform.position + new Vector3(0f, 1.2f, 0f);
+        var chest = body.transform.position + new Vector3(0f, EnemySight.ChestHeight, 0f);
         var s = view.WorldToScreenPoint(chest);
         if (s.Z <= 0f || s.X < 0f || s.Y < 0f || s.X > view.pixelWidth || s.Y > view.pixelHeight) return false;
-        var d = chest - eye;
-        return Physics.Raycast(eye, d, out var hit, d.magnitude + 0.5f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
-            && hit.collider.GetComponentInParent<UltimateMotor>() == body;
+        return EnemySight.Reaches(eye, chest, body, Physics.AllLayers);
     }
 
     /// <summary>Hands the package exactly this frame's targets.</summary>
