@@ -64,7 +64,18 @@ public sealed class MonkeyRun
         finally
         {
             if (game.Exited) Failures.Add($"the game died after {(DateTime.UtcNow - start).TotalSeconds:0} s with exit code {game.ExitCode}, last input: {monkey.Last}");
-            else monkey.ReleaseAll();
+            else
+            {
+                // Letting go of held keys must not hide what went wrong before it.
+                try
+                {
+                    monkey.ReleaseAll();
+                }
+                catch (InvalidOperationException e)
+                {
+                    Failures.Add($"letting go of the input failed: {e.Message}");
+                }
+            }
             game.Dispose();
         }
         Scenes = string.Join(", ", visited);

@@ -22,12 +22,30 @@ public sealed class VirtualDisplay : IDisposable
             var server = Process.Start(psi)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
+            // Tests start displays at the same moment: two servers may race for one number, and the loser sees the
+            // winner's socket appear before it exits. Only the server whose pid is in the lock file owns the number.
             var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, $":{n}");
+            while (DateTime.UtcNow < until && !server.HasExited && !(Owns(server, n) && File.Exists($"/tmp/.X11-unix/X{n}"))) Thread.Sleep(50);
+            if (!server.HasExited && Owns(server, n) && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, $":{n}");
             Stop(server);
         }
         throw new InvalidOperationException("no free X display number between :140 and :239");
+    }
+
+    private static bool Owns(Process server, int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) && pid == server.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void Stop(Process p)

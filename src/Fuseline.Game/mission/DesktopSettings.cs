@@ -18,6 +18,26 @@ public static class DesktopSettings
     /// <summary>1 (the default) pauses a running mission when the window loses focus.</summary>
     public static readonly IntPref PauseOnFocusLoss = new("PauseOnFocusLoss", 1);
 
+    /// <summary>0 low, 1 medium, 2 high: what the renderer may spend on shadows, anti-aliasing and effects.</summary>
+    public static readonly IntPref GraphicsQuality = new("GraphicsQuality", 2);
+
+    /// <summary>Volumes from 0 to 1; the master scales the other two. "Sound" still switches everything off.</summary>
+    public static readonly FloatPref MasterVolume = new("MasterVolume", 1f);
+    public static readonly FloatPref MusicVolume = new("MusicVolume", 1f);
+    public static readonly FloatPref EffectsVolume = new("EffectsVolume", 1f);
+
+    /// <summary>1 shows the frame-time overlay (F3 switches it too).</summary>
+    public static readonly IntPref ShowFrameTimes = new("ShowFrameTimes");
+
+    public static int GraphicsQualityLevel => Math.Clamp(GraphicsQuality.Get(), 0, 2);
+
+    /// <summary>A stored volume kept in 0..1, so a hand-edited value cannot make a sound louder than its clip.</summary>
+    public static float VolumeOf(FloatPref volume)
+    {
+        float value = volume.Get();
+        return float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
     public static bool IsInvertY => InvertY.Get() == 1;
 
     public static bool IsFullscreen => Fullscreen.Get() == 1;
