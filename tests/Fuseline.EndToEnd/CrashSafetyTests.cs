@@ -48,12 +48,13 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
             string what = $"round {round}, killed after {after.TotalSeconds:0.00} s (kill seed {seed}): before {before}, now {now}, acknowledged {acknowledged}";
             Assert.True(now.sound, $"{what}: integrity check failed: {now.integrity}");
             Assert.Empty(Directory.GetFiles(data, "prefs.db.corrupt-*"));
-            // The level is recorded as the result screen opens and the cash once its count ends: each is old or new.
+            // The level and its cash are saved together as the result screen opens: both old or both new.
             bool paid = now.dollars == before.dollars + reward, cleared = now.levels == Math.Max(before.levels, 1);
             Assert.True(paid || now.dollars == before.dollars, $"{what}: the cash is neither the old nor the new");
             Assert.True(cleared || now.levels == before.levels, $"{what}: the cleared levels are neither the old nor the new");
-            Assert.True((paid && cleared) || !acknowledged, $"{what}: the completion was logged but its credit is gone\n{log}");
-            string outcome = acknowledged ? "after the completion was logged" : paid ? "paid, not yet logged" : now.levels > before.levels ? "level cleared, not yet paid" : "before the credit";
+            Assert.True(paid == cleared || before.levels >= 1, $"{what}: the level and its cash were not saved together");
+            Assert.True(paid || !acknowledged, $"{what}: the completion was logged but its credit is gone\n{log}");
+            string outcome = acknowledged ? "after the completion was logged" : paid ? "paid, not yet logged" : "before the credit";
             outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
             before = (now.dollars, now.levels);
         }

@@ -24,6 +24,7 @@ public sealed class PreferenceStore : IDisposable
     private PrefsDatabase? _db;
     private long _retryAt;
     private string? _trouble;
+    private int _together;
 
     private PreferenceStore(string path, Log log, PrefsOpenHooks? hooks)
     {
@@ -209,7 +210,25 @@ public sealed class PreferenceStore : IDisposable
     {
         if (Status == PrefsStatus.NotSaving) return;
         _pending.Queue(key, change, cachedInt);
-        Flush();
+        if (_together == 0) Flush();
+    }
+
+    /// <summary>
+    /// Changes made until the returned scope ends reach the disk in one transaction: a kill in between leaves all
+    /// of them or none (a win's cleared level and its cash, for one).
+    /// </summary>
+    public Together Batch()
+    {
+        _together++;
+        return new Together(this);
+    }
+
+    public readonly struct Together(PreferenceStore store) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--store._together == 0) store.Flush();
+        }
     }
 
     /// <summary>Commits what is pending; a refusal keeps it for the next write, and the value still holds for this run.</summary>

@@ -7,7 +7,7 @@ namespace Fuseline.Game.Hud;
 
 /// <summary>
 /// The screens that end a mission, beside the HUD controller: game over with its failure counter, the level-complete
-/// sequence that counts the reward up and pays it into "Dollars", the double reward, and the ways out (home, replay).
+/// sequence that pays the reward into "Dollars" and counts it up, the double reward, and the ways out (home, replay).
 /// </summary>
 public sealed class ResultScreens : MonoBehaviour
 {
@@ -56,7 +56,14 @@ public sealed class ResultScreens : MonoBehaviour
     public IEnumerator showMissionCompleteUI(int enemiesKilled, int enemiesReward, int bomb, int bombReward, int healthRemaining, int healthBonusReward)
     {
         ui.result = new MissionResult(enemiesKilled, enemiesReward, bomb, bombReward, healthRemaining, healthBonusReward);
-        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
+        // The win is saved whole before the count starts: a player who quits during the count keeps the cash, and
+        // a kill can never leave the level cleared but unpaid.
+        using (PlayerPrefs.Batch())
+        {
+            SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
+            SavedProgress.Dollars.Add(enemiesReward + bombReward + healthBonusReward);
+            SavedProgress.CurrentScore.Add(Random.Range(1, 10));
+        }
         var count = new RewardCount();
         ui.hudParent?.SetActive(false);
         ui.joystickParent?.SetActive(false);
@@ -101,9 +108,7 @@ public sealed class ResultScreens : MonoBehaviour
         yield return new WaitForSeconds(0.3f);
 
         totalRewardEarned = count.total;
-        SavedProgress.Dollars.Add(count.total);
         btnParent?.SetActive(true);
-        SavedProgress.CurrentScore.Add(Random.Range(1, 10));
         yield return null;
 
         LevelAnalytics.Send("Complete");

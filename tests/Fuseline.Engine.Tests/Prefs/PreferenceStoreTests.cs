@@ -49,6 +49,26 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void ABatchReachesTheDiskWholeWhenItEndsAndNotBefore()
+    {
+        using var save = new SaveFixture();
+        using var store = save.Open();
+        using (store.Batch())
+        {
+            store.SetInt("LevelsCleared", 2);
+            using (store.Batch()) store.AddInt("Dollars", 700);
+            Assert.Equal(1136, store.GetInt("Dollars"));
+            using var peek = save.Connect();
+            // Neither half is on the disk while the batch is open, the inner scope's end included.
+            Assert.Equal((1L, 436L), ((long)SaveFixture.Sql(peek, "SELECT value FROM prefs WHERE key = 'LevelsCleared'")!,
+                (long)SaveFixture.Sql(peek, "SELECT value FROM prefs WHERE key = 'Dollars'")!));
+        }
+        using var after = save.Connect();
+        Assert.Equal((2L, 1136L), ((long)SaveFixture.Sql(after, "SELECT value FROM prefs WHERE key = 'LevelsCleared'")!,
+            (long)SaveFixture.Sql(after, "SELECT value FROM prefs WHERE key = 'Dollars'")!));
+    }
+
+    [Fact]
     public void ADamagedFileIsMovedAsideLoggedAndReplacedByAFreshStore()
     {
         string dir = FreshDir();

@@ -22,7 +22,8 @@ public sealed class ResultScreensTests
         SavedProgress.CurrentScore.Set(5);
         GlobalVariables.currentLevelNumber = 4;
         s.Ui.StartCoroutine(s.Ui.showMissionCompleteUI(kills, kills * 60, bomb, bomb * 100, health, health / 2));
-        Assert.Equal(4, SavedProgress.LevelsCleared.Get());
+        // The win is saved whole as the screen opens, so quitting during the count loses nothing.
+        Assert.Equal((4, 40 + credited), (SavedProgress.LevelsCleared.Get(), SavedProgress.Dollars.Get()));
 
         var shown = new List<int>();
         Assert.True(s.App.StepUntil(() =>
