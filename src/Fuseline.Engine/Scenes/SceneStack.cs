@@ -152,6 +152,7 @@ public sealed class SceneStack
             var scene = new Scene(_app, def.Name, def.BuildIndex);
             ActiveScene = scene;
             _building = scene;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 using (_app.World.DeferAwake()) def.Build(scene);
@@ -160,6 +161,8 @@ public sealed class SceneStack
             {
                 _building = null;
             }
+            // A build is one long frame: its cost is worth a line when the loading screen seems to hang.
+            _app.Log.Verbose($"scene {def.Name} built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             App.Notify(sceneLoaded, scene);
         }
         finally

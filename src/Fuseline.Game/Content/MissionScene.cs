@@ -8,7 +8,7 @@ using Fuseline.Packages.FirstPerson;
 namespace Fuseline.Game.Content;
 
 /// <summary>
-/// The mission scene: every shipped level's root with its wave soldiers, the first-person player with the shipped
+/// The mission scene: the played level's root with its wave soldiers, the first-person player with the shipped
 /// weapons, the HUD canvas and its overlays, the mission music, the touch and desktop controls, the cover registry,
 /// and the one <see cref="GameController"/> that plays the level, side and weapon chosen in <see cref="GlobalVariables"/>.
 /// </summary>
@@ -22,10 +22,25 @@ public static class MissionScene
     public static void Build(Scene scene)
     {
         var catalog = LevelCatalog.Shipped();
-        var built = LevelBuilder.BuildShipped(catalog);
+        var files = LevelLoader.ShippedFiles();
+        int number = GlobalVariables.currentLevelNumber;
         var enemies = MissionSceneEnemy.Build(new LevelMaterials(catalog.Materials));
-        foreach (var level in built) MissionSceneZones.Wire(level);
-        var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
+        // Only the level that is played is loaded and built (each costs tens of milliseconds of the loading frame);
+        // the others keep their places in the list as empty hidden roots.
+        var levels = new List<GameObject>(files.Count);
+        for (int n = 1; n <= files.Count; n++)
+        {
+            if (n != number)
+            {
+                var placeholder = new GameObject(Path.GetFileNameWithoutExtension(files[n - 1]));
+                placeholder.SetActive(false);
+                levels.Add(placeholder);
+                continue;
+            }
+            var level = new LevelBuilder(catalog.Materials).Build(LevelLoader.Load(files[n - 1], catalog).OrThrow());
+            MissionSceneZones.Wire(level);
+            levels.Add(MissionSceneLevels.Wire(level, enemies));
+        }
         var mission = Assemble(catalog.Weapons, levels);
         new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
         var options = MissionSceneOptions.For(App.Current);
