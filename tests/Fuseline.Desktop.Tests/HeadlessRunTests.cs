@@ -50,7 +50,7 @@ public class HeadlessRunTests
         Assert.True(p.ExitCode == CrashReport.ExitCode, $"exit {p.ExitCode}:\n{stderr}");
         string log = game.Log();
         Assert.Contains("Error: unhandled exception: Fuseline.Game.Content.ContentException: level-01.json: geometry[", log);
-        Assert.Contains("   at Fuseline.Game.Content.Levels.LevelBuilder.BuildShipped(", log);
+        Assert.Contains("   at Fuseline.Game.Content.MissionScene.Build(", log);
     }
 
     [Fact]

@@ -118,11 +118,11 @@ public sealed class WindowTests
     public void A_crash_in_the_window_is_logged_and_the_window_says_why_until_it_is_closed()
     {
         using var game = new GameCopy();
-        game.CutLevel("level-02.json", 2000);
+        game.CutLevel("level-01.json", 2000);
         string png = Path.Combine(game.DataDir, "crash.png");
         var (exit, output) = RunUnderDisplay(game.Start("--scene", "GamePlay", "--level", "1", "--mute", "--frames", "20", "--screenshot", png));
         Assert.True(exit == CrashReport.ExitCode, $"exit {exit}:\n{output}");
-        Assert.Contains("unhandled exception: Fuseline.Game.Content.ContentException: level-02.json: ", game.Log());
+        Assert.Contains("unhandled exception: Fuseline.Game.Content.ContentException: level-01.json: ", game.Log());
 
         var image = LoadImage(png);
         try
