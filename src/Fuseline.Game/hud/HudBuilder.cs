@@ -38,6 +38,7 @@ public static class HudBuilder
         TargetMarkers.Build(t);
         BuildPlayHud(ui, t, icons, weapons, desktop);
         BuildBriefingAndHints(ui, t);
+        TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t, icons);
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;

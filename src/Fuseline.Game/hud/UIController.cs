@@ -3,6 +3,7 @@ using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted.Objectives;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Hud;
@@ -378,7 +379,7 @@ public sealed class UIController : MonoBehaviour
         hudParent?.SetActive(true);
         joystickParent?.SetActive(true);
         setUpHUdButton();
-        FindObjectOfType<LevelTaskUIHandler>()?.ShowTaskPanelAnim();
+        LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
     }
 
     /// <summary>Level 5 offers the flashbang only after a first failure there, and never the grenade.</summary>

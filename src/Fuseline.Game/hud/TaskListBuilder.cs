@@ -1,0 +1,59 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Scripted.Objectives;
+using static Fuseline.Game.Hud.HudKit;
+
+namespace Fuseline.Game.Hud;
+
+/// <summary>Builds the scripted levels' task list on the HUD canvas: one row an objective, hidden until a level counts it.</summary>
+public static class TaskListBuilder
+{
+    private static readonly Vector2 RowSize = new(330, 48);
+    private const float RowGap = 6f;
+
+    // Left edge, clear of the hint panel above and the joystick below.
+    private static readonly Vector2 PanelAt = new(24, 60);
+
+    public static LevelTaskUIHandler Build(Transform canvas, Icons icons, SoundBank bank)
+    {
+        // The handler stays awake to be found; the panel it slides in starts hidden.
+        var holder = Group("TaskList", canvas);
+        var panel = Place("TaskPanel", holder.transform, Left, PanelAt, new Vector2(RowSize.X, 5 * (RowSize.Y + RowGap)));
+        panel.pivot = new Vector2(0, 0.5f);
+        var handler = holder.AddComponent<LevelTaskUIHandler>();
+        handler.panel = panel;
+        handler.shownAt = PanelAt;
+        handler.achievementSource = holder.AddComponent<AudioSource>();
+        handler.achievementSource.playOnAwake = false;
+        handler.achievementClips.AddRange([bank.achievementChime, bank.coinBurst]);
+
+        handler.bombRow = Row(panel, 0, "TaskBomb", "Plant the bombs", icons[Icons.Bomb]);
+        handler.enemiesRow = Row(panel, 1, "TaskEnemies", "Kill the enemies", icons[Icons.Rifle]);
+        handler.headShotRow = Row(panel, 2, "TaskHeadShots", "Head shots", icons[Icons.Star]);
+        handler.specialGunRow = Row(panel, 3, "TaskSpecialGun", "", icons[Icons.Rifle]);
+        handler.specialGunNameText = handler.specialGunRow.row!.transform.Find("TaskSpecialGunName")!.GetComponent<Text>();
+        handler.specialGunIcon = handler.specialGunRow.row.transform.Find("TaskSpecialGunIcon")!.GetComponent<Image>();
+        handler.grenadeRow = Row(panel, 4, "TaskGrenades", "Grenade kills", icons[Icons.Grenade]);
+
+        handler.m1911Icon = icons[Icons.Pistol];
+        handler.knifeIcon = icons[Icons.Knife];
+        handler.shotgunIcon = icons[Icons.Shotgun];
+        handler.mp5Icon = handler.ak47Icon = handler.m4Icon = icons[Icons.Rifle];
+        handler.sniperIcon = icons[Icons.Sniper];
+        panel.gameObject.SetActive(false);
+        return handler;
+    }
+
+    private static TaskRow Row(RectTransform panel, int index, string name, string caption, Sprite icon)
+    {
+        float y = -index * (RowSize.Y + RowGap) + 2 * (RowSize.Y + RowGap);
+        var back = Box(name, panel.transform, Left, new Vector2(RowSize.X / 2, y), RowSize, Panel);
+        Box(name + "Icon", back.transform, Left, new Vector2(28, 0), new Vector2(36, 36), Color.white, icon);
+        Label(name + "Name", back.transform, caption, 20, Left, new Vector2(150, 0), new Vector2(190, 40), TextAnchor.MiddleLeft);
+        var progress = Label(name + "Progress", back.transform, "", 24, Right, new Vector2(-44, 0), new Vector2(80, 40), TextAnchor.MiddleRight, Accent);
+        progress.bold = true;
+        var done = Box(name + "Done", back.transform, Right, new Vector2(-18, 0), new Vector2(24, 24), new Color(0.3f, 0.85f, 0.35f), Circle());
+        done.gameObject.SetActive(false);
+        back.gameObject.SetActive(false);
+        return new TaskRow { row = back.gameObject, progress = progress, completion = done.gameObject };
+    }
+}

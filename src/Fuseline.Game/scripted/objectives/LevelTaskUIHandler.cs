@@ -1,0 +1,117 @@
+using System.Collections;
+using Fuseline.Packages;
+
+namespace Fuseline.Game.Scripted.Objectives;
+
+/// <summary>
+/// The scripted levels' task list on the HUD: a row for each objective the level counts with its "done/required"
+/// progress, the special gun's name and icon, and a chime and a flourish as each objective completes.
+/// </summary>
+public sealed class LevelTaskUIHandler : MonoBehaviour
+{
+    private const float SlideSeconds = 0.35f;
+    private const float FlourishDelay = 0.5f, RowLinger = 1.5f;
+
+    public static LevelTaskUIHandler? Instance => SceneSingleton<LevelTaskUIHandler>.Instance;
+
+    /// <summary>The panel that slides in from the left when the HUD first shows; <see cref="shownAt"/> is where it rests.</summary>
+    public RectTransform? panel;
+    public Vector2 shownAt;
+
+    public TaskRow bombRow = new(), enemiesRow = new(), headShotRow = new(), specialGunRow = new(), grenadeRow = new();
+    public Text? specialGunNameText;
+    public Image? specialGunIcon;
+
+    public List<AudioClip> achievementClips = new();
+    public AudioSource? achievementSource;
+
+    public Sprite? knifeIcon, m1911Icon, ak47Icon, m4Icon, mp5Icon, sniperIcon, shotgunIcon;
+
+    public LevelController? levelController;
+
+    protected override void OnEnable() => SceneSingleton<LevelTaskUIHandler>.Claim(this);
+
+    private LevelController? Controller => levelController is { } c && c.IsAlive() ? c : levelController = LevelController.Instance;
+
+    /// <summary>Slides the panel in; a wave level has no level controller and no task list.</summary>
+    public void ShowTaskPanelAnim()
+    {
+        if (panel is null || Controller is null) return;
+        panel.gameObject.SetActive(true);
+        Tween.Move(panel, shownAt - new Vector2(panel.sizeDelta.x + 40f, 0f), shownAt, SlideSeconds).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Each row shows exactly while its objective counts.</summary>
+    public void Show(LevelController c)
+    {
+        levelController = c;
+        bombRow.Show(c.isBombPlant);
+        enemiesRow.Show(c.isShootEnemies);
+        headShotRow.Show(c.isHeadShotKill);
+        specialGunRow.Show(c.isSpecialGunKill);
+        grenadeRow.Show(c.isKillWithGrenade);
+        Refresh(c);
+    }
+
+    public void Refresh(LevelController c)
+    {
+        if (c.isBombPlant) bombRow.SetProgress(c.plantedBombCount, c.totalLevelBombs);
+        if (c.isShootEnemies) enemiesRow.SetProgress(c.killedEnemies, c.totalEnemiesCount);
+        if (c.isHeadShotKill) headShotRow.SetProgress(c.KilledByHeadShots, c.headShotCount);
+        if (c.isSpecialGunKill)
+        {
+            if (specialGunNameText is not null) specialGunNameText.text = c.specialGunName;
+            specialGunRow.SetProgress(c.specialGunKilled, c.specialGunCount);
+            if (specialGunIcon is not null && IconOf(c.SpecialGunId) is { } icon) specialGunIcon.sprite = icon;
+        }
+        if (c.isKillWithGrenade) grenadeRow.SetProgress(c.killedWithGrenade, c.grenadeKillCount);
+    }
+
+    /// <summary>
+    /// The icon of the gun with this weapon number, the one the objective names (the rocket launcher has none and
+    /// leaves the icon as it is).
+    /// </summary>
+    public Sprite? IconOf(int gunId) => (GunType)gunId switch
+    {
+        GunType.M1911 => m1911Icon,
+        GunType.knife => knifeIcon,
+        GunType.ShotGun => shotgunIcon,
+        GunType.MP5 => mp5Icon,
+        GunType.AK47 => ak47Icon,
+        GunType.M4 => m4Icon,
+        GunType.Sniper => sniperIcon,
+        _ => null,
+    };
+
+    public void Completed(LevelController c, string task)
+    {
+        Refresh(c);
+        PlayAchievement();
+        if (RowOf(task) is { } row) StartCoroutine(Flourish(row));
+    }
+
+    public TaskRow? RowOf(string task) => task switch
+    {
+        LevelController.BombTask => bombRow,
+        LevelController.EnemiesTask => enemiesRow,
+        LevelController.HeadTask => headShotRow,
+        LevelController.SpecialGunTask => specialGunRow,
+        LevelController.GrenadeTask => grenadeRow,
+        _ => null,
+    };
+
+    private IEnumerator Flourish(TaskRow row)
+    {
+        yield return new WaitForSeconds(FlourishDelay);
+        row.PlayCompletion();
+        PlayAchievement();
+        yield return new WaitForSeconds(RowLinger);
+        row.Show(false);
+    }
+
+    private void PlayAchievement()
+    {
+        if (achievementSource is null || achievementClips.Count == 0) return;
+        achievementSource.PlayOneShot(achievementClips[Random.Range(0, achievementClips.Count)], 1f);
+    }
+}

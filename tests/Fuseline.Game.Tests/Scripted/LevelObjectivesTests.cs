@@ -1,0 +1,154 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
+using Fuseline.Game.Scripted.Objectives;
+
+namespace Fuseline.Game.Tests.Scripted;
+
+/// <summary>A scripted level's objectives counted in the shipped mission scene, with its HUD's task list.</summary>
+public sealed class LevelObjectivesTests
+{
+    private const float Dt = 1f / 60f;
+
+    private sealed class Fixture : IDisposable
+    {
+        public readonly TestApp Test = new(3);
+        public readonly GameController Gc;
+        public readonly LevelController Level;
+        public readonly LevelTaskUIHandler Tasks;
+
+        public Fixture(Action<LevelMeta> describe)
+        {
+            GameScenes.RegisterAll(Test.App);
+            GlobalVariables.currentLevelNumber = 1;
+            GlobalVariables.playerType = PlayerType.Terrorist;
+            Test.App.Scenes.Load(MissionScene.Name);
+            Test.Step();
+            Gc = GameController.instance!;
+            var root = new GameObject("ScriptedLevel");
+            root.SetActive(false);
+            describe(root.AddComponent<LevelMeta>());
+            Level = root.AddComponent<LevelController>();
+            root.SetActive(true);
+            Tasks = LevelTaskUIHandler.Instance!;
+            Test.App.StepUntil(() => false, 70, Dt);
+        }
+
+        public void Kills(int count, string part = "Body", int weapon = 5, bool blast = false)
+        {
+            for (int i = 0; i < count; i++) Level.EnemyKilled(null, part, weapon, blast);
+        }
+
+        public string Outcome => Gc.isGameComplete ? "won" : Gc.isGameOver ? "lost" : "running";
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    private static Action<LevelMeta> Kill(int enemies, Action<LevelWithConditions>? more = null) => meta =>
+    {
+        meta.levelType = TypeOfLevel.levelWithConditions;
+        meta.levelConditions.isKillEnemies = true;
+        meta.levelConditions.totalEnemies = enemies;
+        more?.Invoke(meta.levelConditions);
+    };
+
+    [Theory]
+    [InlineData(1, "lost")]
+    [InlineData(2, "won")]
+    public void FiveKillsNeedingTwoHeadShotsFailOrWinAtTheFifthKill(int headShots, string outcome)
+    {
+        using var f = new Fixture(Kill(5, c => { c.isKillWithHeadShot = true; c.headShotCount = 2; }));
+        f.Kills(headShots, "Head");
+        f.Kills(4 - headShots);
+        Assert.Equal("running", f.Outcome);
+        f.Kills(1);
+        Assert.Equal(outcome, f.Outcome);
+        Assert.Equal((5, 2), (f.Level.totaltask == 2 ? f.Level.killedEnemies : -1, f.Level.totaltask));
+    }
+
+    [Fact]
+    public void KillsAloneNeverEndALevelThatAlsoWantsItsBombsPlanted()
+    {
+        using var f = new Fixture(Kill(2, c => { c.isplantBomb = true; c.totalBombCount = 1; }));
+        f.Kills(6);
+        Assert.Equal("running", f.Outcome);
+        f.Level.UpdateBombPlantedStatus();
+        Assert.Equal("won", f.Outcome);
+    }
+
+    [Fact]
+    public void KindsOfKillCountOnlyWithTheKillObjectiveOn()
+    {
+        using var f = new Fixture(meta =>
+        {
+            var c = meta.levelConditions;
+            c.isplantBomb = true;
+            c.totalBombCount = 1;
+            c.isKillWithHeadShot = c.isKillWithSpecificGun = c.isKillWithGrenade = true;
+            c.headShotCount = c.specificGunKillCount = c.grenadeKillEnemyCount = 3;
+        });
+        Assert.Equal((1, 1, false, false, false), (f.Level.totaltask, f.Level.totalScenerio, f.Level.isHeadShotKill, f.Level.isSpecialGunKill, f.Level.isKillWithGrenade));
+        f.Level.UpdateBombPlantedStatus();
+        Assert.Equal("won", f.Outcome);
+    }
+
+    [Fact]
+    public void TheSpecialGunCountsItsOwnWeaponNumberAndShowsItsOwnIcon()
+    {
+        using var f = new Fixture(meta =>
+        {
+            Kill(3, c => { c.isKillWithSpecificGun = true; c.specificGunKillCount = 2; c.specificGunName = "AK47"; })(meta);
+            meta.gunType = GunType.AK47;
+        });
+        f.Kills(1, weapon: 7);
+        f.Kills(1, weapon: 5);
+        Assert.Equal(1, f.Level.specialGunKilled);
+        Assert.Same(f.Tasks.ak47Icon, f.Tasks.specialGunIcon!.sprite);
+        Assert.Equal(("AK47", "1/2"), (f.Tasks.specialGunNameText!.text, f.Tasks.specialGunRow.progress!.text));
+        f.Kills(1, weapon: 5);
+        Assert.Equal("won", f.Outcome);
+    }
+
+    [Fact]
+    public void AKillAfterTheWinChangesNothing()
+    {
+        using var f = new Fixture(Kill(1, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 1; }));
+        f.Kills(1, blast: true);
+        f.Test.Step();
+        Assert.Equal("won", f.Outcome);
+        int paid = SavedProgress.Dollars.Get();
+        Assert.True(paid > 0);
+        // A second report (a grenade still in the air) must not start the reward sequence again.
+        f.Kills(1, blast: true);
+        f.Test.Step();
+        Assert.Equal(("won", paid), (f.Outcome, SavedProgress.Dollars.Get()));
+    }
+
+    [Fact]
+    public void TheTaskListShowsTheCountedRowsAndRetiresEachOneAfterItsFlourish()
+    {
+        using var f = new Fixture(Kill(10, c => { c.isKillWithHeadShot = true; c.headShotCount = 1; }));
+        Assert.Equal([false, true, true, false, false],
+            new[] { f.Tasks.bombRow, f.Tasks.enemiesRow, f.Tasks.headShotRow, f.Tasks.specialGunRow, f.Tasks.grenadeRow }.Select(r => r.row!.activeSelf));
+        f.Kills(3);
+        Assert.Equal(("3/10", "0/1"), (f.Tasks.enemiesRow.progress!.text, f.Tasks.headShotRow.progress!.text));
+        f.Kills(1, "Head");
+        Assert.True(f.Tasks.headShotRow.row!.activeSelf);
+        Assert.True(f.Test.App.StepUntil(() => f.Tasks.headShotRow.completion!.activeSelf, 60, Dt));
+        Assert.True(f.Test.App.StepUntil(() => !f.Tasks.headShotRow.row.activeSelf, 120, Dt));
+        Assert.True(f.Tasks.enemiesRow.row!.activeSelf);
+    }
+
+    [Fact]
+    public void TheInitialGunIsNamedAndNumberedThePistolWhenNoneIsSet()
+    {
+        using var f = new Fixture(meta =>
+        {
+            meta.initialGun = InitialGun.Sniper;
+            meta.levelConditions.isGiveInitialSpecialGun = true;
+        });
+        Assert.Equal((true, "Sniper", 7), (f.Level.isGiveInitialGun, f.Level.initialGunName, f.Level.GetGunId()));
+        f.Level.meta!.initialGun = InitialGun.none;
+        Assert.Equal(1, f.Level.GetGunId());
+    }
+}
