@@ -135,13 +135,6 @@ public sealed class ResultScreens : MonoBehaviour
         if (ui.doubleRewardBtn is not null) ui.doubleRewardBtn.interactable = false;
     }
 
-    public void showHostageLevelComplete()
-    {
-        ui.hudParent?.SetActive(false);
-        ui.joystickParent?.SetActive(false);
-        SavedProgress.RecordLevelCleared(GlobalVariables.currentLevelNumber);
-    }
-
     /// <summary>Home from any screen. Until the ads component exists the scene manager loads the menu itself.</summary>
     public void loadMainMenu()
     {

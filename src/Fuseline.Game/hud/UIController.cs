@@ -302,11 +302,19 @@ public sealed class UIController : MonoBehaviour
         timerObj.SetActive(true);
     }
 
-    public void showHintAndTimer()
+    /// <summary>The hostage fire's countdown: no fast beep (there is no bomb), and its own line under the time.</summary>
+    public void showHintAndTimer(int seconds, string line)
     {
         hudParent?.SetActive(false);
         joystickParent?.SetActive(false);
-        timerObj?.SetActive(true);
+        if (timerObj is null) return;
+        if (timerObj.GetComponent<TimerController>() is { } timer)
+        {
+            timer.timerType = TimerController.TimerType.oneBombPlantingTime;
+            timer.totalTime = seconds;
+            timer.terroristText = timer.counterText = line;
+        }
+        timerObj.SetActive(true);
     }
 
     /// <summary>The tail has no padding of its own: 3.7 s reads 00:03, 10 s reads 00:010.</summary>
@@ -437,7 +445,6 @@ public sealed class UIController : MonoBehaviour
 
     public void doubleReward() => results.doubleReward();
 
-    public void showHostageLevelComplete() => results.showHostageLevelComplete();
 
     public void loadMainMenu() => results.loadMainMenu();
 

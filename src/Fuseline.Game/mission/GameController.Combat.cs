@@ -375,7 +375,15 @@ public sealed partial class GameController : IMissionControls
 
     public void ShowNewBombButton(bool show, GameObject? spot) => ui!.ShowNewBombButton(show, spot);
 
-    public void TimeUpBalstTheBomb() => plantedBombBehaviour?.BlastBomb();
+    /// <summary>The countdown ran out: the planted bomb blows, or, in the hostage room, the fire wins.</summary>
+    public void TimeUpBalstTheBomb()
+    {
+        if (plantedBombBehaviour is not null) plantedBombBehaviour.BlastBomb();
+        else if (HostageLevelController.instance is { molotovFired: true }) hostagesBurnt();
+    }
+
+    /// <summary>A shot on a water pipe of the hostage room starts the rescue.</summary>
+    public void hitPipe(GameObject pipe) => HostageLevelController.instance?.breakThePipe();
 
     public void PlayFastBeep() => plantedBombBehaviour?.PlayBeepSound(true);
 

@@ -15,6 +15,10 @@ public sealed partial class GameController : MonoBehaviour
     private const float MusicVolume = 0.4f;
     private const float MusicFadeRate = 0.5f;
 
+    private const string FireHintTitle = "FIRE!", FireLine = "Save the hostages";
+    private const string FireHint = "Shoot the water pipes to put the fire out before the time runs out.";
+    private const float FireHintSeconds = 2.5f;
+
     private sealed class Slot
     {
         public GameController? value;
@@ -134,7 +138,7 @@ public sealed partial class GameController : MonoBehaviour
     }
 
     // Made once, when the controller wakes: the player may be hit every frame and reload every few seconds.
-    [NotCloned] private Action? _hidePain, _releaseReload;
+    [NotCloned] private Action? _hidePain, _releaseReload, _hudBack;
 
     /// <summary>Every damage report to the player, including the ones after death.</summary>
     public void takePlayerDamage(float damage)
@@ -231,7 +235,16 @@ public sealed partial class GameController : MonoBehaviour
 
     public void HideHint() => Invoke(() => ui!.hintsPopUp?.SetActive(false), 2f);
 
-    public void showHintMenu() => ui!.showHintAndTimer();
+    /// <summary>
+    /// The hostage fire's countdown: the HUD steps aside for the timer and the hint, then comes back so the player
+    /// can shoot the pipes.
+    /// </summary>
+    public void showHintMenu(int seconds)
+    {
+        ui!.showHintAndTimer(seconds, FireLine);
+        ui.ShowHintsPopUp(FireHintTitle, FireHint);
+        Invoke(_hudBack ??= () => ui!.hudParent?.SetActive(true), FireHintSeconds);
+    }
 
     public void showHintOnClick()
     {
@@ -252,13 +265,13 @@ public sealed partial class GameController : MonoBehaviour
         ui!.hudParent?.SetActive(false);
     }
 
-    public void setHostageLevelCompleted()
-    {
-        Time.timeScale = 0f;
-        ui!.showHostageLevelComplete();
-    }
+    /// <summary>Hostages saved: the level is won and paid like every other, with its result screen.</summary>
+    public void setHostageLevelCompleted() => setMissionCompleted();
 
     public void hostagesBurnt() => setGameOver();
+
+    /// <summary>Counting stops and the timer goes; nothing explodes.</summary>
+    public void StopCountdown() => HideBombTimer();
 
     private void PlayClick() => ui!.btnClick?.Play();
 

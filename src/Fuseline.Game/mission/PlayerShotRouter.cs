@@ -1,4 +1,5 @@
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Scripted;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -29,7 +30,8 @@ public sealed class PlayerShotRouter : IShotRouter
             case EnemyHeadTag or EnemyBodyTag:
                 _gc.hitEnemy(hit.damage, target, hit.direction);
                 return true;
-            case "Pipe":
+            case HostageLevelController.PipeTag:
+                _gc.hitPipe(target);
                 return true;
             default:
                 return false;

@@ -13,18 +13,38 @@ public sealed partial class LevelController : MonoBehaviour
     /// <summary>The task list appears this long after the level starts, once the HUD has slid in.</summary>
     private const float TaskListDelay = 1f;
 
-    public static LevelController? Instance => SceneSingleton<LevelController>.Instance;
+    /// <summary>The first enabled controller of the scene.</summary>
+    public static LevelController? instance => SceneSingleton<LevelController>.Instance;
 
+    public GameController? gc;
     public LevelMeta? meta;
+
+    /// <summary>The zone whose entry wakes the level's enemies; hidden once the player is in.</summary>
+    public GameObject? activationTrigger;
+    public bool allEnemiesActive;
 
     private Action? _showTasks;
 
     protected override void OnEnable()
     {
         SceneSingleton<LevelController>.Claim(this);
+        gc ??= GameController.instance;
         meta = GetComponent<LevelMeta>();
         SetLevelData();
         Invoke(_showTasks ??= SetLeveltaskUI, TaskListDelay);
+    }
+
+    /// <summary>The player walked into the activation zone: every enemy of the level fights from now on.</summary>
+    public void playerEnterInRange(GameObject? player)
+    {
+        allEnemiesActive = true;
+        activationTrigger?.SetActive(false);
+    }
+
+    /// <summary>A special trigger's enemies, placed hidden, come out when the player reaches it.</summary>
+    public void activateCertainEnemies(GameObject? player, IReadOnlyList<GameObject> enemies)
+    {
+        foreach (var enemy in enemies) enemy.SetActive(true);
     }
 
     /// <summary>The player picked up the level's bomb; nothing follows from it.</summary>

@@ -209,20 +209,4 @@ public sealed class ResultScreensTests
         Assert.NotEqual("GamePlay", SceneManager.GetActiveScene().name);
         Assert.True(s.App.StepUntil(() => SceneManager.GetActiveScene().name == "GamePlay", 60));
     }
-
-    [Fact]
-    public void HostageWinHidesTheHudAndRecordsTheLevelWithoutPaying()
-    {
-        using var s = new ScreensFixture();
-        GlobalVariables.currentLevelNumber = 6;
-        SavedProgress.LevelsCleared.Set(8);
-        s.Ui.showHostageLevelComplete();
-        Assert.False(s.Ui.hudParent!.activeSelf || s.Ui.joystickParent!.activeSelf);
-        Assert.Equal(8, SavedProgress.LevelsCleared.Get());
-        GlobalVariables.currentLevelNumber = 9;
-        s.Ui.showHostageLevelComplete();
-        Assert.Equal(9, SavedProgress.LevelsCleared.Get());
-        Assert.Equal(0, SavedProgress.Dollars.Get());
-        Assert.False(s.Ui.levelCompletedMessagePanel!.activeSelf || s.Results.missionCompleteParent!.activeSelf);
-    }
 }

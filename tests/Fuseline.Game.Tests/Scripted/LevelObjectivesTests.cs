@@ -10,40 +10,6 @@ public sealed class LevelObjectivesTests
 {
     private const float Dt = 1f / 60f;
 
-    private sealed class Fixture : IDisposable
-    {
-        public readonly TestApp Test = new(3);
-        public readonly GameController Gc;
-        public readonly LevelController Level;
-        public readonly LevelTaskUIHandler Tasks;
-
-        public Fixture(Action<LevelMeta> describe)
-        {
-            GameScenes.RegisterAll(Test.App);
-            GlobalVariables.currentLevelNumber = 1;
-            GlobalVariables.playerType = PlayerType.Terrorist;
-            Test.App.Scenes.Load(MissionScene.Name);
-            Test.Step();
-            Gc = GameController.instance!;
-            var root = new GameObject("ScriptedLevel");
-            root.SetActive(false);
-            describe(root.AddComponent<LevelMeta>());
-            Level = root.AddComponent<LevelController>();
-            root.SetActive(true);
-            Tasks = LevelTaskUIHandler.Instance!;
-            Test.App.StepUntil(() => false, 70, Dt);
-        }
-
-        public void Kills(int count, string part = "Body", int weapon = 5, bool blast = false)
-        {
-            for (int i = 0; i < count; i++) Level.EnemyKilled(null, part, weapon, blast);
-        }
-
-        public string Outcome => Gc.isGameComplete ? "won" : Gc.isGameOver ? "lost" : "running";
-
-        public void Dispose() => Test.Dispose();
-    }
-
     private static Action<LevelMeta> Kill(int enemies, Action<LevelWithConditions>? more = null) => meta =>
     {
         meta.levelType = TypeOfLevel.levelWithConditions;
@@ -57,7 +23,7 @@ public sealed class LevelObjectivesTests
     [InlineData(2, "won")]
     public void FiveKillsNeedingTwoHeadShotsFailOrWinAtTheFifthKill(int headShots, string outcome)
     {
-        using var f = new Fixture(Kill(5, c => { c.isKillWithHeadShot = true; c.headShotCount = 2; }));
+        using var f = new ScriptedFixture(Kill(5, c => { c.isKillWithHeadShot = true; c.headShotCount = 2; }));
         f.Kills(headShots, "Head");
         f.Kills(4 - headShots);
         Assert.Equal("running", f.Outcome);
@@ -69,7 +35,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void KillsAloneNeverEndALevelThatAlsoWantsItsBombsPlanted()
     {
-        using var f = new Fixture(Kill(2, c => { c.isplantBomb = true; c.totalBombCount = 1; }));
+        using var f = new ScriptedFixture(Kill(2, c => { c.isplantBomb = true; c.totalBombCount = 1; }));
         f.Kills(6);
         Assert.Equal("running", f.Outcome);
         f.Level.UpdateBombPlantedStatus();
@@ -79,7 +45,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void KindsOfKillCountOnlyWithTheKillObjectiveOn()
     {
-        using var f = new Fixture(meta =>
+        using var f = new ScriptedFixture(meta =>
         {
             var c = meta.levelConditions;
             c.isplantBomb = true;
@@ -95,7 +61,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void TheSpecialGunCountsItsOwnWeaponNumberAndShowsItsOwnIcon()
     {
-        using var f = new Fixture(meta =>
+        using var f = new ScriptedFixture(meta =>
         {
             Kill(3, c => { c.isKillWithSpecificGun = true; c.specificGunKillCount = 2; c.specificGunName = "AK47"; })(meta);
             meta.gunType = GunType.AK47;
@@ -112,7 +78,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void AKillAfterTheWinChangesNothing()
     {
-        using var f = new Fixture(Kill(1, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 1; }));
+        using var f = new ScriptedFixture(Kill(1, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 1; }));
         f.Kills(1, blast: true);
         f.Test.Step();
         Assert.Equal("won", f.Outcome);
@@ -127,7 +93,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void TheTaskListShowsTheCountedRowsAndRetiresEachOneAfterItsFlourish()
     {
-        using var f = new Fixture(Kill(10, c => { c.isKillWithHeadShot = true; c.headShotCount = 1; }));
+        using var f = new ScriptedFixture(Kill(10, c => { c.isKillWithHeadShot = true; c.headShotCount = 1; }));
         Assert.Equal([false, true, true, false, false],
             new[] { f.Tasks.bombRow, f.Tasks.enemiesRow, f.Tasks.headShotRow, f.Tasks.specialGunRow, f.Tasks.grenadeRow }.Select(r => r.row!.activeSelf));
         f.Kills(3);
@@ -142,7 +108,7 @@ public sealed class LevelObjectivesTests
     [Fact]
     public void TheInitialGunIsNamedAndNumberedThePistolWhenNoneIsSet()
     {
-        using var f = new Fixture(meta =>
+        using var f = new ScriptedFixture(meta =>
         {
             meta.initialGun = InitialGun.Sniper;
             meta.levelConditions.isGiveInitialSpecialGun = true;

@@ -31,7 +31,7 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
 
     protected override void OnEnable() => SceneSingleton<LevelTaskUIHandler>.Claim(this);
 
-    private LevelController? Controller => levelController is { } c && c.IsAlive() ? c : levelController = LevelController.Instance;
+    private LevelController? Controller => levelController is { } c && c.IsAlive() ? c : levelController = LevelController.instance;
 
     /// <summary>Slides the panel in; a wave level has no level controller and no task list.</summary>
     public void ShowTaskPanelAnim()
