@@ -43,7 +43,7 @@ public sealed partial class LevelController
         if (c.isGiveInitialSpecialGun)
         {
             isGiveInitialGun = true;
-            initialGunName = (meta?.initialGun ?? InitialGun.none).ToString();
+            initialGunName = (meta?.initialGun ?? GunType.none).ToString();
         }
         if (c.isplantBomb)
         {
@@ -157,7 +157,7 @@ public sealed partial class LevelController
     /// <summary>The weapon number of the level's initial gun (the pistol when it names none).</summary>
     public int GetGunId()
     {
-        var gun = meta?.initialGun ?? InitialGun.none;
+        var gun = meta?.initialGun ?? GunType.none;
         Debug.Log("StartGunIndex" + gun);
         return OneWhenNone((int)gun);
     }

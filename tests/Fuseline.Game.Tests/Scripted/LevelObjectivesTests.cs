@@ -110,11 +110,11 @@ public sealed class LevelObjectivesTests
     {
         using var f = new ScriptedFixture(meta =>
         {
-            meta.initialGun = InitialGun.Sniper;
+            meta.initialGun = GunType.Sniper;
             meta.levelConditions.isGiveInitialSpecialGun = true;
         });
         Assert.Equal((true, "Sniper", 7), (f.Level.isGiveInitialGun, f.Level.initialGunName, f.Level.GetGunId()));
-        f.Level.meta!.initialGun = InitialGun.none;
+        f.Level.meta!.initialGun = GunType.none;
         Assert.Equal(1, f.Level.GetGunId());
     }
 }

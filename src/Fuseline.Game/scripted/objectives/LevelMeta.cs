@@ -8,7 +8,8 @@ public sealed class LevelMeta : MonoBehaviour
 {
     public TypeOfLevel levelType;
     public GunType gunType;
-    public InitialGun initialGun;
+    /// <summary>The gun handed over at the start; the same guns as the objectives name.</summary>
+    public GunType initialGun;
     public PlantBombAndFindPathData plantBombAndFindData = new();
     public ShootASniperData shootASniper = new();
     public KillAllEnemiesData killAllTheEnemies = new();
