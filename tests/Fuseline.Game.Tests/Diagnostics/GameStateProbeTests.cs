@@ -18,6 +18,12 @@ public sealed class GameStateProbeTests
         menu.Seconds(0.5f);
         var s = _probe.Read(menu.App, 1.0);
         Assert.Equal(MainMenuScene.Name, s.scene);
+        // A first start's question lies over everything: its two answers, by the question's name, are all there is to click.
+        Assert.Equal(["IPPermissionNo", "IPPermissionYes"], s.buttons.Keys.Order(StringComparer.Ordinal));
+
+        menu.Press("IPPermissionYes");
+        menu.Seconds(0.5f);
+        s = _probe.Read(menu.App, 1.5);
         // The welcome popup lies over PLAY: its TAKE is the one thing to click, at the popup's middle below centre.
         Assert.True(s.buttons.ContainsKey("TakeCash"), string.Join(" ", s.buttons.Keys));
         Assert.False(s.buttons.ContainsKey("Play"));
@@ -75,7 +81,7 @@ public sealed class GameStateProbeTests
         var back = GameState.FromJson(line)!;
         Assert.Equal((s.realTime, s.frame, s.scene, s.menuPanel), (back.realTime, back.frame, back.scene, back.menuPanel));
         Assert.Equal(s.buttons.Keys, back.buttons.Keys);
-        Assert.Equal(s.buttons["TakeCash"], back.buttons["TakeCash"]);
+        Assert.Equal(s.buttons["IPPermissionYes"], back.buttons["IPPermissionYes"]);
     }
 
     [Theory]

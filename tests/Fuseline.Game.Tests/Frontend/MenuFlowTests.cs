@@ -1,3 +1,4 @@
+using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
@@ -41,7 +42,11 @@ public sealed class MenuFlowTests
     [Fact]
     public void ThePrivacyButtonInTheSettingsOpensThePolicyPage()
     {
-        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            OutsideAddresses.For(App.Current).PrivacyPolicy = "https://fuseline.invalid/privacy";
+        });
         var opened = new List<string>();
         m.App.Application.UrlOpener = opened.Add;
         m.Press("SettingsButton");

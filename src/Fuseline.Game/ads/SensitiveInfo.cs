@@ -1,0 +1,7 @@
+namespace Fuseline.Game.Ads;
+
+public enum SensitiveInfo
+{
+    storagePermission = 0,
+    IPAddress = 1,
+}
