@@ -9,10 +9,10 @@ namespace Fuseline.Game.Ads;
 public sealed partial class AdsManager
 {
     public const string AgeHeading = "Age Verification", AgeInstruction = "Are you under 16?";
-    public const string IPHeading = "User Permissions..!";
-    public const string IPInstruction = "We are collecting your ip address for analytics purpose, Do you want us to allow this?";
-    public const string RateUsHeading = "Will you Rate Us?";
-    public const string RateUsInstruction = "You might have liked our game, tap on YES and give us a review.";
+    public const string IPHeading = "User Permissions";
+    public const string IPInstruction = "We would like to collect your IP address for analytics purposes. Do you allow this?";
+    public const string RateUsHeading = "Will You Rate Us?";
+    public const string RateUsInstruction = "If you like our game, tap YES and give us a review.";
     public const string ConsentHeading = "Personalised Ads";
     public const string ConsentInstruction = "May we use what we learn about your play to choose the ads you see? You can play either way.";
 

@@ -10,7 +10,8 @@ public static class DialogBoxBuilder
 {
     public const string Name = "DialogBox";
 
-    private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 0.97f);
+    // Opaque: a popup often opens over another, whose text must not show through.
+    private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 1f);
     private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
 
     public static GameObject Template(bool hasBottomLine = false, bool autoDestroy = false)

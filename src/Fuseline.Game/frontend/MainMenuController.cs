@@ -115,6 +115,7 @@ public sealed class MainMenuController : MonoBehaviour
         StartCoroutine(Banner());
         AdsManager.Instance?.SetCanvas(transform);
         AdsManager.Instance?.AskStartQuestions();
+        AdsTestManager.AddTo(transform);
     }
 
     private IEnumerator Banner()

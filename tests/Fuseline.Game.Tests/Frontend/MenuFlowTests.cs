@@ -40,6 +40,23 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void QuickPlayTakesTheLastChoicesStraightToTheMissionBehindTheLoadingScreen()
+    {
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            SavedProgress.PermissionGranted.Set("true");
+            GlobalVariables.currentLevelNumber = 2;
+            GlobalVariables.playerType = PlayerType.CounterTerrorist;
+        });
+        m.Press("QuickPlay");
+        Assert.True(m.Shown("QuickPlayLoading"));
+        Assert.True(m.App.StepUntil(() => m.MissionStarts.Count > 0, 600));
+        Assert.Equal(2, m.MissionStarts[0].level);
+        Assert.Equal(PlayerType.CounterTerrorist, m.MissionStarts[0].side);
+    }
+
+    [Fact]
     public void ThePrivacyButtonInTheSettingsOpensThePolicyPage()
     {
         using var m = new MenuFixture(() =>
