@@ -53,7 +53,8 @@ public sealed class AdsTestManager : MonoBehaviour
         {
             var (name, label, run) = Controls[i];
             var at = new Vector2(i % 2 == 0 ? 20 : 235, -64 - i / 2 * 68);
-            var button = TextButton(name, box.transform, label, TopLeft, at, new Vector2(205, 56), () =>
+            // Prefixed: the menu has its own HOME and RATE US, and the state file lists buttons by name.
+            var button = TextButton("AdsTest" + name, box.transform, label, TopLeft, at, new Vector2(205, 56), () =>
             {
                 if (AdsManager.Instance is { } ads) run(ads);
             });

@@ -66,7 +66,7 @@ public class AdsTestManagerTests
 
     private static void Press(AdsFixture f, string control)
     {
-        f.Canvas.transform.FindDeep(control)!.GetComponent<Button>()!.onClick.Invoke();
+        f.Canvas.transform.FindDeep("AdsTest" + control)!.GetComponent<Button>()!.onClick.Invoke();
         f.Test.Step();
     }
 }
