@@ -4,7 +4,7 @@ namespace Fuseline.Game.Ads;
 
 /// <summary>
 /// The developer panel of the ads component: one control for each placement, the loading ad's direct show, a rewarded
-/// video, the rate-us question and the network's test suite. It opens over the main menu from a small button that
+/// video, the rate-us question, the network's test suite and a house ad. It opens over the main menu from a small button that
 /// only a developer run (--ads-test) has.
 /// </summary>
 public sealed class AdsTestManager : MonoBehaviour
@@ -38,6 +38,7 @@ public sealed class AdsTestManager : MonoBehaviour
         ("RewardedVideo", "VIDEO $100", a => a.ShowRewardedVideo(RewardType.Cash, 100)),
         ("RateUs", "RATE US", a => a.ShowRateUsPopUp()),
         ("TestSuite", "TEST SUITE", a => a.ShowMediationTestSuite()),
+        ("HouseAd", "HOUSE AD", a => CustomAd.Show(a)),
     ];
 
     /// <summary>Adds the toggle and its hidden panel to a screen's UI root, when this run asked for them.</summary>
@@ -52,9 +53,9 @@ public sealed class AdsTestManager : MonoBehaviour
         for (int i = 0; i < Controls.Count; i++)
         {
             var (name, label, run) = Controls[i];
-            var at = new Vector2(i % 2 == 0 ? 20 : 235, -64 - i / 2 * 68);
+            var at = new Vector2(i % 2 == 0 ? 20 : 235, -64 - i / 2 * 60);
             // Prefixed: the menu has its own HOME and RATE US, and the state file lists buttons by name.
-            var button = TextButton("AdsTest" + name, box.transform, label, TopLeft, at, new Vector2(205, 56), () =>
+            var button = TextButton("AdsTest" + name, box.transform, label, TopLeft, at, new Vector2(205, 52), () =>
             {
                 if (AdsManager.Instance is { } ads) run(ads);
             });

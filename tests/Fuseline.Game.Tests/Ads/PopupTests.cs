@@ -2,6 +2,7 @@ using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Frontend;
 using Fuseline.Game.Tests.Promo;
 
 namespace Fuseline.Game.Tests.Ads;
@@ -178,17 +179,35 @@ public class PopupTests
     }
 
     [Fact]
-    public void ClosingAHouseAdBringsTheMenuBannerBack()
+    public void EscapeInTheMenuPressesNothingHiddenUnderAnOpenQuestion()
+    {
+        using var m = new MenuFixture(FirstStart);
+        m.Escape();
+        Assert.True(m.Shown(DialogBox.IPPermission));
+        Assert.Equal(0, SavedProgress.StartCashAwarded.Get());
+
+        m.Press("IPPermissionNo");
+        m.Escape();
+        Assert.Equal(1, SavedProgress.StartCashAwarded.Get());
+    }
+
+    [Fact]
+    public void AHouseAdSwapsInTheRectangleBannerAndClosingItBringsTheMenuBannerBack()
     {
         using var f = new PopupFixture();
         f.Ads.Ready();
-        f.Manager.ShowOtherBanners();
-        var panel = new GameObject("HouseAd");
-        panel.AddComponent<CustomAd>();
+        f.Manager.ShowMenuBanner();
+        var ad = CustomAd.Show(f.Manager);
         f.Ads.Test.Step();
-        panel.SetActive(false);
-        Assert.Equal((true, false), (f.Manager.menubannerView!.isShown, f.Manager.rectbannerView!.isShown));
+        Assert.Equal((false, true), (f.Manager.menubannerView!.isShown, f.Manager.rectbannerView!.isShown));
+        ad.transform.FindDeep("HouseAdClose")!.GetComponent<Button>()!.onClick.Invoke();
+        f.Ads.Test.Step();
+        Assert.True(ad == null);
+        Assert.Equal((true, false), (f.Manager.menubannerView.isShown, f.Manager.rectbannerView.isShown));
     }
+
+    /// <summary>A menu fixture's store as a first start leaves it: no question answered yet.</summary>
+    public static void FirstStart() => PlayerPrefs.DeleteKey(SavedProgress.PermissionGranted.Key);
 
     private static float X(Component? part) => part!.GetComponent<RectTransform>()!.anchoredPosition.X;
 }

@@ -1,3 +1,4 @@
+using Fuseline.Game.Tests.Ads;
 using Fuseline.Game.Content;
 using Fuseline.Game.Diagnostics;
 using Fuseline.Game.Frontend;
@@ -14,7 +15,7 @@ public sealed class GameStateProbeTests
     [Fact]
     public void Buttons_are_listed_only_where_a_click_would_reach_them_in_window_pixels()
     {
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(PopupTests.FirstStart);
         menu.Seconds(0.5f);
         var s = _probe.Read(menu.App, 1.0);
         Assert.Equal(MainMenuScene.Name, s.scene);
@@ -74,7 +75,7 @@ public sealed class GameStateProbeTests
     [Fact]
     public void A_state_survives_its_json_line()
     {
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(PopupTests.FirstStart);
         var s = _probe.Read(menu.App, 12.5);
         string line = s.ToJson();
         Assert.DoesNotContain('\n', line);

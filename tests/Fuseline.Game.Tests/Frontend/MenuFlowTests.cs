@@ -45,7 +45,6 @@ public sealed class MenuFlowTests
         using var m = new MenuFixture(() =>
         {
             SavedProgress.StartCashAwarded.Set(1);
-            SavedProgress.PermissionGranted.Set("true");
             GlobalVariables.currentLevelNumber = 2;
             GlobalVariables.playerType = PlayerType.CounterTerrorist;
         });
