@@ -18,7 +18,8 @@ public sealed class OutsideAddresses
     public static OutsideAddresses For(App app) => app.GetService(static a => Load(File, a.Log));
 
     /// <summary>This game's store page, or null while the store address is not set.</summary>
-    public string? StorePage => StoreDetailsPage.Length == 0 ? null : StoreDetailsPage + Application.identifier;
+    // A method, not a property: the file reader would take a "storePage" key for it and let the typo through.
+    public string? StorePage() => StoreDetailsPage.Length == 0 ? null : StoreDetailsPage + Application.identifier;
 
     public static OutsideAddresses Load(string path, Log log)
     {

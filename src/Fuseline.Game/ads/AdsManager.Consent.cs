@@ -116,7 +116,7 @@ public sealed partial class AdsManager
     /// <summary>Rate-us Yes: the store page, and the question is never put again.</summary>
     public static void RateThisApp()
     {
-        string? page = OutsideAddresses.For(App.Current).StorePage;
+        string? page = OutsideAddresses.For(App.Current).StorePage();
         MenuNotice.OpenLink(page, EngineObject.FindObjectOfType<MainMenuController>()?.notice);
         SavedProgress.RateUsClicked.Set("true");
     }
@@ -153,15 +153,10 @@ public sealed partial class AdsManager
         dialog.transform.SetAsLastSibling();
     }
 
-    /// <summary>Whether the storage permission is held; only logged, no ad waits for it.</summary>
+    /// <summary>Whether the storage permission is held, logged once at start-up; no ad waits for it.</summary>
     public void BeforeShowingAd()
     {
         if (PermissionDialog.CheckPermissions()) Debug.Log("Permission Granted...");
         else Debug.LogWarning("Missing permission to browse device gallery, please grant the permission first");
-    }
-
-    /// <summary>Nothing on this platform asks for a permission before use.</summary>
-    public void ShowPermissionPopUp(SensitiveInfo info)
-    {
     }
 }

@@ -119,6 +119,7 @@ public sealed partial class AdsManager : MonoBehaviour, AdsPlacement
     {
         if (Instance != this) return;
         network.Initialize(admobAppId);
+        BeforeShowingAd();
         StartCoroutine(StartRequesting());
         network.testSuite.onDismissed += HandleMediationTestSuiteDismissed;
         App.Current.Scenes.sceneLoaded += OnSceneLoaded;

@@ -357,7 +357,7 @@ public sealed class MainMenuController : MonoBehaviour
     public void OnYesButtonClick() => Application.Quit();
 
     /// <summary>This game's page in the store; null while no store address is set.</summary>
-    public static string? StorePage => OutsideAddresses.For(App.Current).StorePage;
+    public static string? StorePage => OutsideAddresses.For(App.Current).StorePage();
 
     /// <summary>What the share button puts on the clipboard: the store page when there is one.</summary>
     public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "!" + (StorePage is { } page ? " " + page : "");

@@ -178,6 +178,21 @@ public class PopupTests
         Assert.Empty(f.Open);
     }
 
+    // Only logged, never asked of the player, and no ad waits for it.
+    [Theory]
+    [InlineData(true, "Permission Granted...")]
+    [InlineData(false, "Missing permission to browse device gallery, please grant the permission first")]
+    public void TheStartUpLogsWhetherTheStoragePermissionIsHeld(bool held, string line)
+    {
+        using var f = new PopupFixture();
+        var platform = new ScriptedPermissions(ScriptedPermissions.Answer.Denied);
+        if (!held) f.App.SetService<IPermissionService>(platform);
+        f.Ads.Test.Step();
+        Assert.True(f.Logged(line));
+        Assert.Empty(platform.Requested);
+        Assert.Empty(f.Open);
+    }
+
     [Fact]
     public void EscapeInTheMenuPressesNothingHiddenUnderAnOpenQuestion()
     {

@@ -11,13 +11,14 @@ public class OutsideAddressesTests
         using var t = new TestApp();
         var a = OutsideAddresses.Load(OutsideAddresses.File, t.App.Log);
         Assert.Equal(["", "", "", "", ""], new[] { a.StoreDetailsPage, a.DeveloperPage, a.PrivacyPolicy, a.Catalogue, a.Geolocation });
-        Assert.Null(a.StorePage);
+        Assert.Null(a.StorePage());
         Assert.DoesNotContain(t.App.Log.Entries, e => e.Message.StartsWith("outside addresses", StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData("{\"privacyPolicy\": \"file:///etc/passwd\"}", "privacyPolicy: \"file:///etc/passwd\" is not an http or https address")]
     [InlineData("{\"storeDetails\": \"https://a.example/\"}", "storeDetails")]
+    [InlineData("{\"storePage\": \"https://a.example/\"}", "storePage")]
     [InlineData("{\"geolocation\": null}", "geolocation")]
     [InlineData("not json", "addresses.json")]
     public void AFileThatCannotBeUsedSetsNothingAndTheLogSaysWhy(string json, string said)
@@ -36,6 +37,6 @@ public class OutsideAddressesTests
     {
         using var t = new TestApp();
         var a = new OutsideAddresses { StoreDetailsPage = "https://store.fuseline.invalid/details?id=" };
-        Assert.Equal("https://store.fuseline.invalid/details?id=io.fuseline.strike", a.StorePage);
+        Assert.Equal("https://store.fuseline.invalid/details?id=io.fuseline.strike", a.StorePage());
     }
 }
