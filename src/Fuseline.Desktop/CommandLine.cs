@@ -35,6 +35,8 @@ public sealed record CommandLine
     public string? CatalogUrl { get; init; }
     /// <summary>Write the developer detail to the log too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The main menu carries the ads developer panel.</summary>
+    public bool AdsTest { get; init; }
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
     public bool Help { get; init; }
@@ -63,6 +65,7 @@ public sealed record CommandLine
           --mute                no sound
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --verbose             log developer detail too
+          --ads-test            developer aid: the main menu gets a panel that tries every ad placement
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
           --help                show this text
         """;
@@ -98,6 +101,7 @@ public sealed record CommandLine
                 "--screenshot-frame" => c with { ScreenshotFrame = PositiveInt(a, Next(), allowZero: false) },
                 "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
                 "--verbose" => c with { Verbose = true },
+                "--ads-test" => c with { AdsTest = true },
                 "--state-file" => c with { StateFile = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),

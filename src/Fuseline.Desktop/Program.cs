@@ -107,6 +107,7 @@ public static class Program
         var mission = MissionSceneOptions.For(app);
         mission.autoStart = options.AutoStart;
         mission.autoPlay = options.AutoPlay;
+        Fuseline.Game.Ads.AdsTestManager.For(app).enabled = options.AdsTest;
     }
 
     private static int RunHeadless(App app, CommandLine options)

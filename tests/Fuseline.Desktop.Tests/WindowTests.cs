@@ -81,13 +81,13 @@ public sealed class WindowTests
         var dir = Directory.CreateTempSubdirectory("fuseline-click-");
         try
         {
-            // A fresh save opens the menu on the welcome popup; xdotool's click sends the press and the release
-            // together, so both land between two frames. TAKE credits the start cash and remembers it.
+            // A fresh save opens the menu on the first start's IP question; xdotool's click sends the press and the
+            // release together, so both land between two frames. Its No stores the answer.
             string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {MainMenuScene.Name} --frames 400 --fps 60 --mute --data-dir '{dir.FullName}'";
-            var (exit, output) = RunWithXdotool(program, "sleep 3; xdotool mousemove --window \"$w\" 640 461; sleep 0.5; xdotool click 1");
+            var (exit, output) = RunWithXdotool(program, "sleep 3; xdotool mousemove --window \"$w\" 490 486; sleep 0.5; xdotool click 1");
             Assert.True(exit == 0, $"exit {exit}:\n{output}");
             using var app = new App(new AppOptions { DataDirectory = dir.FullName, LogToStderr = false });
-            Assert.Equal(1, app.Prefs.GetInt("StartCashAwarded"));
+            Assert.Equal(("false", "true"), (app.Prefs.GetString("IPPermission"), app.Prefs.GetString("PermissionGranted")));
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class Monkey(XInput input, int pid, int seed, int screenWidth, int
 
     /// <summary>Buttons that lead on toward a mission or back into play: most button clicks go to these when one is on show.</summary>
     private static readonly HashSet<string> Onward = new(StringComparer.Ordinal)
-        { "TakeCash", "Play", "Level1", "Level2", "Level3", "Done", "Start", "Terrorists", "CounterTerrorists", "BriefingOk", "Resume", "GotIt", "Close" };
+        { "IPPermissionYes", "IPPermissionNo", "AgePopUpNo", "ConsentNo", "RateUsPopUpNo", "TakeCash", "Play", "Level1", "Level2", "Level3", "Done", "Start", "Terrorists", "CounterTerrorists", "BriefingOk", "Resume", "GotIt", "Close" };
 
     /// <summary>The button that quits the game from the menu: a monkey that pressed it would end its own run.</summary>
     private const string Leave = "Yes";

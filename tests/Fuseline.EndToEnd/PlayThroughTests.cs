@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Fuseline.EndToEnd;
 
 /// <summary>
-/// Plays the real game in its window with real X input, as a new player would: splash, menu, a counter-terrorist
+/// Plays the real game in its window with real X input, as a new player would: splash, the first start's question,
+/// menu, a restart that must not ask again, a counter-terrorist
 /// mission with the controls tried, the bomb's countdown timed, a pause, a resume and HOME, then a terrorist
 /// mission played to a win by the bot (replayed after a loss, as a player would). The game's own state file says what
 /// happened.
@@ -19,7 +20,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
 
     private readonly CheckList _checks = new();
     private GameWindow _game = null!;
-    private string _display = "";
+    private string _display = "", _folder = "";
 
     [WindowFact]
     public void A_new_player_gets_through_the_menu_twice_and_wins_a_mission_with_mouse_and_keyboard()
@@ -27,9 +28,10 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
         string folder = Path.Combine(Path.GetTempPath(), $"fuseline-e2e-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}");
         bool passed = false;
         using (var display = VirtualDisplay.Start(GameWindow.Width, GameWindow.Height))
-        using (_game = GameWindow.Launch(display.Name, folder, Seed))
         {
             _display = display.Name;
+            _folder = folder;
+            _game = GameWindow.Launch(display.Name, folder, Seed);
             try
             {
                 Play();
@@ -38,8 +40,12 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
             {
                 _checks.Check("the run went on to the end", false, e.Message);
             }
-            passed = _checks.AllPassed;
-            if (!passed) _game.Screenshot(_display, "end");
+            finally
+            {
+                passed = _checks.AllPassed;
+                if (!passed) _game.Screenshot(_display, "end");
+                _game.Dispose();
+            }
         }
         output.WriteLine(_checks.ToString());
         if (passed) Directory.Delete(folder, true);
@@ -48,9 +54,15 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
 
     private void Play()
     {
-        Require(_game.WaitFor(s => s.buttons.ContainsKey("TakeCash"), 90), "the welcome popup's TAKE button never came");
+        // A first start asks about the IP address before anything else, over the welcome popup.
+        var first = Require(_game.WaitFor(s => s.buttons.ContainsKey("IPPermissionNo"), 90), "the first start's IP question never came");
+        _checks.Check("the IP question is the only thing to click on a first start", !first.buttons.ContainsKey("TakeCash"), string.Join(" ", first.buttons.Keys));
+        Shot("first-question");
+        Press("IPPermissionNo");
+        Require(_game.WaitFor(s => s.buttons.ContainsKey("TakeCash"), 20), "the welcome popup's TAKE button never came");
         Shot("menu");
         Press("TakeCash");
+        Restart();
         EnterMission("CounterTerrorists", "mission 1");
         // The counter-terrorist gets the controls once the bomber has planted.
         var bomb = _game.WaitFor(s => s.mission?.bombSecondsLeft is not null, 60);
@@ -83,6 +95,18 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
             if (_game.WaitFor(st => st.mission?.state == "playing" && st.cursorCaptured, 10) is null) break;
         }
         _checks.Check("mission 2 ended in a win", end?.mission?.state == "won", string.Join("; then ", tries));
+    }
+
+    /// <summary>Closes the game and starts it again on the same saves: what was answered is not asked again.</summary>
+    private void Restart()
+    {
+        _game.Dispose();
+        File.Delete(Path.Combine(_folder, "state.jsonl"));
+        _game = GameWindow.Launch(_display, _folder, Seed);
+        var s = Require(_game.WaitFor(st => st.scene == "MainMenu" && st.buttons.Count > 0, 90), "the menu never came after the restart");
+        _checks.Check("after a restart neither the IP question nor the welcome cash comes again",
+            !s.buttons.Keys.Any(k => k.StartsWith("IPPermission", StringComparison.Ordinal)) && !s.buttons.ContainsKey("TakeCash"), string.Join(" ", s.buttons.Keys));
+        Shot("restarted");
     }
 
     /// <summary>From the menu's home or level screen through level 1, the armory and the team into the briefing, then START.</summary>

@@ -41,13 +41,14 @@ public sealed class WebClient : IDisposable
     public static WebClient For(App app) => app.GetService(static _ => new WebClient());
 
     /// <summary>Starts a GET of <paramref name="url"/>; yield the request to wait for its answer.</summary>
-    public WebRequest Get(string? url) => Start(url, uri => Fetch(uri, _closing.Token));
+    public WebRequest Get(string? url) => Start(url, uri => Fetch(uri, MaxResponseBytes, _closing.Token));
 
     /// <summary>
-    /// Starts a GET of a PNG or JPEG picture, unpacked off the main thread and scaled down to at most
-    /// <paramref name="fitSide"/> pixels on its longer side; yield the request, then read its texture.
+    /// Starts a GET of a PNG or JPEG picture of at most <paramref name="maxBytes"/>, unpacked off the main thread and
+    /// scaled down to at most <paramref name="fitSide"/> pixels on its longer side; yield the request, then read its texture.
     /// </summary>
-    public WebRequest GetPicture(string? url, int fitSide) => Start(url, uri => FetchPicture(uri, fitSide, _closing.Token));
+    public WebRequest GetPicture(string? url, int fitSide, long maxBytes = MaxResponseBytes) =>
+        Start(url, uri => FetchPicture(uri, fitSide, Math.Min(maxBytes, MaxResponseBytes), _closing.Token));
 
     private static WebRequest Start(string? url, Func<Uri, Task<WebResponse>> fetch)
     {
@@ -58,9 +59,9 @@ public sealed class WebClient : IDisposable
         return new WebRequest(url!, fetch(uri));
     }
 
-    private async Task<WebResponse> FetchPicture(Uri uri, int fitSide, CancellationToken token)
+    private async Task<WebResponse> FetchPicture(Uri uri, int fitSide, long maxBytes, CancellationToken token)
     {
-        var answer = await Fetch(uri, token).ConfigureAwait(false);
+        var answer = await Fetch(uri, maxBytes, token).ConfigureAwait(false);
         if (answer.error is not null) return answer;
         try
         {
@@ -81,17 +82,25 @@ public sealed class WebClient : IDisposable
         }
     }
 
-    private async Task<WebResponse> Fetch(Uri uri, CancellationToken token)
+    private async Task<WebResponse> Fetch(Uri uri, long maxBytes, CancellationToken token)
     {
         bool onWire = false;
         try
         {
             await _wire.WaitAsync(token).ConfigureAwait(false);
             onWire = true;
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
-            byte[] body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-            string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
-            return new WebResponse((int)response.StatusCode, body, error);
+            // The client's time-out ends with the headers; the body gets the same time from the start.
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(token);
+            deadline.CancelAfter(_http.Timeout);
+            token = deadline.Token;
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            // A declared length over the limit is refused before any of the body is read.
+            if (response.Content.Headers.ContentLength > maxBytes) return new WebResponse(status, [], TooLarge(maxBytes));
+            byte[]? body = await ReadUpTo(response.Content, maxBytes, token).ConfigureAwait(false);
+            if (body is null) return new WebResponse(status, [], TooLarge(maxBytes));
+            string? error = response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}";
+            return new WebResponse(status, body, error);
         }
         // Whatever goes wrong out there becomes a failed answer, never an exception in the routine that waits.
         catch (Exception e)
@@ -103,6 +112,23 @@ public sealed class WebClient : IDisposable
         {
             if (onWire) _wire.Release();
         }
+    }
+
+    private static string TooLarge(long maxBytes) => $"the answer is larger than {maxBytes} bytes";
+
+    /// <summary>The body, or null once it runs past <paramref name="maxBytes"/> (a server may send more than it declared).</summary>
+    private static async Task<byte[]?> ReadUpTo(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > maxBytes) return null;
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
     }
 
     /// <summary>Names set aside for documentation and tests, which no name server answers.</summary>

@@ -22,7 +22,8 @@ public sealed class WebRequest : CustomYieldInstruction
     public static WebRequest Get(string? url) => WebClient.For(App.Current).Get(url);
 
     /// <summary>A picture GET through the current App's web client, scaled to fit <paramref name="fitSide"/>.</summary>
-    public static WebRequest GetTexture(string? url, int fitSide) => WebClient.For(App.Current).GetPicture(url, fitSide);
+    public static WebRequest GetTexture(string? url, int fitSide, long maxBytes = WebClient.MaxResponseBytes) =>
+        WebClient.For(App.Current).GetPicture(url, fitSide, maxBytes);
 
     internal static WebRequest Failed(string? url, string error) => new(url ?? "", Task.FromResult(new WebResponse(0, [], error)));
 

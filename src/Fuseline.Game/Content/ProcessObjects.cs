@@ -6,11 +6,11 @@ namespace Fuseline.Game.Content;
 /// <summary>The objects that live for the whole process, made once before the first scene: the ads component and the more-games catalogue.</summary>
 public static class ProcessObjects
 {
-    /// <param name="catalogueUrl">Where the more-games catalogue is fetched from; null keeps the shipped address.</param>
+    /// <param name="catalogueUrl">Where the more-games catalogue is fetched from; null keeps the addresses file's.</param>
     public static GameObject Create(string? catalogueUrl = null)
     {
         var host = new GameObject("AdsManager");
-        host.AddComponent<AdsManager>();
+        host.AddComponent<AdsManager>().geolocationUrl = OutsideAddresses.For(App.Current).Geolocation;
         MoreGamesBuilder.AddCatalogue(host, catalogueUrl);
         return host;
     }

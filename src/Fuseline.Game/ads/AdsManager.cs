@@ -11,7 +11,7 @@ namespace Fuseline.Game.Ads;
 /// The first instance stays for the whole process; callers test <see cref="Instance"/> before using it.
 /// Screens never pay from here: they hear the outcome of a video and pay themselves.
 /// </summary>
-public sealed class AdsManager : MonoBehaviour, AdsPlacement
+public sealed partial class AdsManager : MonoBehaviour, AdsPlacement
 {
     private sealed class Slot
     {
@@ -119,6 +119,7 @@ public sealed class AdsManager : MonoBehaviour, AdsPlacement
     {
         if (Instance != this) return;
         network.Initialize(admobAppId);
+        BeforeShowingAd();
         StartCoroutine(StartRequesting());
         network.testSuite.onDismissed += HandleMediationTestSuiteDismissed;
         App.Current.Scenes.sceneLoaded += OnSceneLoaded;

@@ -143,6 +143,8 @@ public static class MainMenuCanvas
         var exit = DarkButton("Exit", column, "EXIT", Top, new Vector2(0, -378), new Vector2(320, 60), menu.OnExitButtonClick);
         hovers[MainMenuController.ExitPanel] = Marker(exit.transform, 300);
         menu.quitBtn = exit.gameObject;
+        // Straight into a mission with the last choices of level, side and weapon.
+        DarkButton("QuickPlay", s, "QUICK PLAY", BottomLeft, new Vector2(60, 30), new Vector2(380, 56), menu.watchVideoOnClick);
         // Bottom right, clear of the column and the soldier; it shows only once the catalogue's icons are in.
         MoreGamesBuilder.BuildList(s, BottomRight, new Vector2(-30, 30), new Vector2(720, 320));
         return screen;

@@ -26,8 +26,6 @@ public sealed class MainMenuController : MonoBehaviour
     /// <summary>Volume a second the music fades by: two seconds from silence to full.</summary>
     public const float MusicFadeRate = 0.5f;
 
-    public const string StoreDetailsAddress = "https://store.fuseline.games/apps/details?id=";
-    public const string DeveloperPageAddress = "https://store.fuseline.games/developer?id=Fuseline+Games";
     public const string ShareCopied = "Link copied: paste it to share the game.";
     public const string ShareNotCopied = "No clipboard here: the link was not copied.";
 
@@ -116,6 +114,8 @@ public sealed class MainMenuController : MonoBehaviour
         if (SavedProgress.StartCashAwarded.Get() == 0) GiveStartRewardPopup();
         StartCoroutine(Banner());
         AdsManager.Instance?.SetCanvas(transform);
+        AdsManager.Instance?.AskStartQuestions();
+        AdsTestManager.AddTo(transform);
     }
 
     private IEnumerator Banner()
@@ -356,11 +356,11 @@ public sealed class MainMenuController : MonoBehaviour
 
     public void OnYesButtonClick() => Application.Quit();
 
-    /// <summary>This game's page in the store.</summary>
-    public static string StorePage => StoreDetailsAddress + Application.identifier;
+    /// <summary>This game's page in the store; null while no store address is set.</summary>
+    public static string? StorePage => OutsideAddresses.For(App.Current).StorePage();
 
-    /// <summary>What the share button puts on the clipboard.</summary>
-    public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "! " + StorePage;
+    /// <summary>What the share button puts on the clipboard: the store page when there is one.</summary>
+    public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "!" + (StorePage is { } page ? " " + page : "");
 
     public void OnRateUsButtonClick()
     {
@@ -371,7 +371,7 @@ public sealed class MainMenuController : MonoBehaviour
     public void OnMoreGamesButtonClick()
     {
         AdsManager.Instance?.SetEvent("MoreGamesButton");
-        MenuNotice.OpenLink(DeveloperPageAddress, notice);
+        MenuNotice.OpenLink(OutsideAddresses.For(App.Current).DeveloperPage, notice);
     }
 
     public void OnShareButtonClick()

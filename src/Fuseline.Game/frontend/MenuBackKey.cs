@@ -9,6 +9,8 @@ public sealed class MenuBackKey : MonoBehaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // A question waits for its answer: Escape would press a control hidden under it.
+        if (GetComponentInChildren<DialogBox>() is not null) return;
         foreach (var button in buttons)
         {
             if (!button.IsAlive() || !button.gameObject.activeInHierarchy || !button.IsInteractable()) continue;

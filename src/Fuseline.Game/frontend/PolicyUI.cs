@@ -1,9 +1,11 @@
+using Fuseline.Game.Content;
+
 namespace Fuseline.Game.Frontend;
 
 /// <summary>A privacy-policy button: opens the policy page in the system browser.</summary>
 public sealed class PolicyUI : MonoBehaviour
 {
-    public string privacyPolicyUrl = "https://fuseline.invalid/privacy";
+    public string privacyPolicyUrl = OutsideAddresses.For(App.Current).PrivacyPolicy;
 
     /// <summary>Says so when the page cannot be opened.</summary>
     public MenuNotice? notice;

@@ -52,6 +52,9 @@ public static class SavedProgress
     public static readonly TextPref PermissionGranted = new("PermissionGranted");
     public static readonly TextPref RateUsClicked = new("RateUsClicked");
 
+    /// <summary>"true" once the player has said No to rating the game: the menu does not ask again.</summary>
+    public static readonly TextPref RateUsDeclined = new("RateUsDeclined");
+
     /// <summary>Ownership of the main weapon with this shop index: "Gun3Bought" for 3; 0 means not owned.</summary>
     public static IntPref GunBought(int shopIndex) => new("Gun" + shopIndex.ToString(CultureInfo.InvariantCulture) + "Bought");
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
+using Fuseline.Game.Content;
 using Fuseline.Packages;
 
 namespace Fuseline.Game.Promo;
@@ -24,12 +25,13 @@ public sealed class MoreGameData : MonoBehaviour
     /// </summary>
     public const int IconSide = 256, ScreenshotSide = 512;
 
+    /// <summary>Bytes a downloaded icon or screenshot may have; a larger one is refused, however few pixels it holds.</summary>
+    public const long MaxIconBytes = 1L << 20, MaxScreenshotBytes = 4L << 20;
+
     public static MoreGameData? Instance => SceneSingleton<MoreGameData>.Instance;
 
-    /// <summary>A placeholder under our own name until the catalogue has a home; --catalog-url points elsewhere.</summary>
-    public const string ShippedCatalogue = "https://moregames.fuseline.invalid/android/catalogue.xml";
-
-    public string URL = ShippedCatalogue;
+    /// <summary>Empty while the addresses file sets none: then nothing is fetched and no panel shows.</summary>
+    public string URL = OutsideAddresses.For(App.Current).Catalogue;
     public GameType typeOfGame = GameType.Action;
     public string AccountTitle = "Fuseline Games";
 
@@ -63,8 +65,19 @@ public sealed class MoreGameData : MonoBehaviour
     /// <summary>True once the chosen game's icon has arrived.</summary>
     public bool IsReady => Icons is { } icons && gameIndex < ElementLength && icons[gameIndex] is not null;
 
+    // Which icons are real pictures rather than the one-pixel stand-in of a failed download.
+    [NotCloned] private bool[] _iconLoaded = [];
+
+    /// <summary>At least one game has its own icon: only then is there anything worth promoting.</summary>
+    public bool HasGameWithIcon => Array.IndexOf(_iconLoaded, true) >= 0;
+
     private IEnumerator DownloadCatalogue()
     {
+        if (URL.Length == 0)
+        {
+            Debug.LogInfo("more games: no catalogue address is set, so none is fetched");
+            yield break;
+        }
         var request = WebRequest.Get(URL);
         yield return request;
         if (!request.succeeded)
@@ -89,6 +102,7 @@ public sealed class MoreGameData : MonoBehaviour
         Icons = new Texture2D?[n];
         ScreenShots_Saved = new Texture2D?[n];
         ElementLength = n;
+        _iconLoaded = new bool[n];
         foreach (var game in games)
         {
             Debug.Log("Count = " + count);
@@ -111,22 +125,24 @@ public sealed class MoreGameData : MonoBehaviour
         for (int i = 0; i < ElementLength; i++)
         {
             Debug.Log("process games");
-            StartCoroutine(DownloadPicture(GameIcon![i], IconSide, Icons!, i));
-            if (GameScreenshot![i].Length > 0) StartCoroutine(DownloadPicture(GameScreenshot[i], ScreenshotSide, ScreenShots_Saved!, i));
+            StartCoroutine(DownloadPicture(GameIcon![i], IconSide, MaxIconBytes, Icons!, i));
+            if (GameScreenshot![i].Length > 0) StartCoroutine(DownloadPicture(GameScreenshot[i], ScreenshotSide, MaxScreenshotBytes, ScreenShots_Saved!, i));
         }
     }
 
     // A failed download still stores the 1 x 1 start picture, so a panel waiting on it goes on.
-    private IEnumerator DownloadPicture(string address, int side, Texture2D?[] into, int index)
+    private IEnumerator DownloadPicture(string address, int side, long maxBytes, Texture2D?[] into, int index)
     {
         var picture = new Texture2D(1, 1) { name = GameName![index] };
-        var request = WebRequest.GetTexture(address, side);
+        var request = WebRequest.GetTexture(address, side, maxBytes);
         yield return request;
         if (request.texture is { } arrived)
         {
             arrived.name = GameName[index];
             picture = arrived;
+            if (into == Icons) _iconLoaded[index] = true;
         }
+        else Debug.LogInfo($"more games: picture of \"{OutsideText.ForLog(GameName[index])}\" refused: {OutsideText.ForLog(request.error)}");
         into[index] = picture;
     }
 

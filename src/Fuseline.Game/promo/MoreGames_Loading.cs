@@ -1,4 +1,5 @@
 using System.Collections;
+using Fuseline.Game.Content;
 
 namespace Fuseline.Game.Promo;
 
@@ -20,8 +21,8 @@ public sealed class MoreGames_Loading : MonoBehaviour
     public Button? download;
     public Button? ExitButton;
 
-    /// <summary>Opened by the download button while no game is shown yet.</summary>
-    public string fallbackLink = "https://moregames.fuseline.invalid/";
+    /// <summary>Opened by the download button while no game is shown yet: the developer's page, when one is set.</summary>
+    public string fallbackLink = OutsideAddresses.For(App.Current).DeveloperPage;
 
     [NotCloned] private Action? _exit;
 

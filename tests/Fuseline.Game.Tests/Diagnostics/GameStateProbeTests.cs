@@ -1,3 +1,4 @@
+using Fuseline.Game.Tests.Ads;
 using Fuseline.Game.Content;
 using Fuseline.Game.Diagnostics;
 using Fuseline.Game.Frontend;
@@ -14,10 +15,16 @@ public sealed class GameStateProbeTests
     [Fact]
     public void Buttons_are_listed_only_where_a_click_would_reach_them_in_window_pixels()
     {
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(PopupTests.FirstStart);
         menu.Seconds(0.5f);
         var s = _probe.Read(menu.App, 1.0);
         Assert.Equal(MainMenuScene.Name, s.scene);
+        // A first start's question lies over everything: its two answers, by the question's name, are all there is to click.
+        Assert.Equal(["IPPermissionNo", "IPPermissionYes"], s.buttons.Keys.Order(StringComparer.Ordinal));
+
+        menu.Press("IPPermissionYes");
+        menu.Seconds(0.5f);
+        s = _probe.Read(menu.App, 1.5);
         // The welcome popup lies over PLAY: its TAKE is the one thing to click, at the popup's middle below centre.
         Assert.True(s.buttons.ContainsKey("TakeCash"), string.Join(" ", s.buttons.Keys));
         Assert.False(s.buttons.ContainsKey("Play"));
@@ -68,14 +75,14 @@ public sealed class GameStateProbeTests
     [Fact]
     public void A_state_survives_its_json_line()
     {
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(PopupTests.FirstStart);
         var s = _probe.Read(menu.App, 12.5);
         string line = s.ToJson();
         Assert.DoesNotContain('\n', line);
         var back = GameState.FromJson(line)!;
         Assert.Equal((s.realTime, s.frame, s.scene, s.menuPanel), (back.realTime, back.frame, back.scene, back.menuPanel));
         Assert.Equal(s.buttons.Keys, back.buttons.Keys);
-        Assert.Equal(s.buttons["TakeCash"], back.buttons["TakeCash"]);
+        Assert.Equal(s.buttons["IPPermissionYes"], back.buttons["IPPermissionYes"]);
     }
 
     [Theory]

@@ -253,12 +253,12 @@ public sealed class MainMenuTests
     [Fact]
     public void ExitYesAsksTheApplicationToQuitAndTheLinksOpenTheStore()
     {
-        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        using var m = new MenuFixture(() => { SavedProgress.StartCashAwarded.Set(1); SetAddresses(); });
         var opened = new List<string>();
         m.App.Application.UrlOpener = opened.Add;
         m.Press("RateUs");
         m.Press("MoreGames");
-        Assert.Equal([MainMenuController.StoreDetailsAddress + "io.fuseline.strike", MainMenuController.DeveloperPageAddress], opened);
+        Assert.Equal([StoreDetails + "io.fuseline.strike", DeveloperPage], opened);
         Assert.True(m.Shown("RateUsHover"));
 
         m.Press("Exit");
@@ -275,13 +275,21 @@ public sealed class MainMenuTests
     [InlineData("SettingsButton PrivacyPolicy", false, MenuNotice.NotOpened)]
     [InlineData("SettingsButton PrivacyPolicy", true, null)]
     [InlineData("SettingsButton no-address PrivacyPolicy", true, MenuNotice.NoLink)]
+    [InlineData("unset RateUs", true, MenuNotice.NoLink)]
+    [InlineData("unset MoreGames", true, MenuNotice.NoLink)]
+    [InlineData("unset SettingsButton PrivacyPolicy", true, MenuNotice.NoLink)]
     public void ALinkThatOpensNothingSaysSo(string presses, bool opens, string? said)
     {
-        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            if (!presses.StartsWith("unset", StringComparison.Ordinal)) SetAddresses();
+        });
         var opened = new List<string>();
         m.App.Application.UrlOpener = url => { if (opens) opened.Add(url); else throw new System.ComponentModel.Win32Exception("no browser"); };
         foreach (var press in presses.Split(' '))
         {
+            if (press == "unset") continue;
             if (press == "no-address") m.Canvas.GetComponentInChildren<PolicyUI>()!.privacyPolicyUrl = "";
             else m.Press(press);
         }
@@ -295,7 +303,7 @@ public sealed class MainMenuTests
     [Fact]
     public void ShareCopiesTheStorePageToTheClipboardAndSaysSo()
     {
-        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        using var m = new MenuFixture(() => { SavedProgress.StartCashAwarded.Set(1); SetAddresses(); });
         m.Press("Share");
         Assert.Equal(MainMenuController.ShareNotCopied, m.Menu.notice!.text!.text);
 
@@ -304,7 +312,7 @@ public sealed class MainMenuTests
         m.Seconds(MenuNotice.Seconds - 1f);
         m.Press("Share");
         Assert.Contains("Fuseline Strike", clipboard.text, StringComparison.Ordinal);
-        Assert.EndsWith(" " + MainMenuController.StoreDetailsAddress + "io.fuseline.strike", clipboard.text, StringComparison.Ordinal);
+        Assert.EndsWith(" " + StoreDetails + "io.fuseline.strike", clipboard.text, StringComparison.Ordinal);
         Assert.Equal(MainMenuController.ShareCopied, m.Menu.notice.text.text);
         Assert.True(m.Shown("ShareHover"));
         // A second message starts the time over.
@@ -312,6 +320,16 @@ public sealed class MainMenuTests
         Assert.True(m.Shown("Notice"));
         m.Seconds(1.1f);
         Assert.False(m.Shown("Notice"));
+    }
+
+    private const string StoreDetails = "https://store.fuseline.invalid/details?id=", DeveloperPage = "https://store.fuseline.invalid/dev";
+
+    private static void SetAddresses()
+    {
+        var addresses = OutsideAddresses.For(App.Current);
+        addresses.StoreDetailsPage = StoreDetails;
+        addresses.DeveloperPage = DeveloperPage;
+        addresses.PrivacyPolicy = "https://fuseline.invalid/privacy";
     }
 
     private sealed class CopiedText : IClipboard

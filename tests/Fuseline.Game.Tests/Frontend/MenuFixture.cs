@@ -27,6 +27,8 @@ public sealed class MenuFixture : IDisposable
         else
             App.Scenes.Register(MissionScene.Name, 2,
                 _ => MissionStarts.Add((GlobalVariables.currentLevelNumber, GlobalVariables.playerType, GlobalVariables.BigGunId)), MissionScene.Alias);
+        // A returning player's menu: the first start's question has been answered. Tests of that question remove the key.
+        SavedProgress.PermissionGranted.Set("true");
         stored?.Invoke();
         App.Scenes.Load(MainMenuScene.Name);
         Step();

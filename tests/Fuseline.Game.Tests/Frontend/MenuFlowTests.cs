@@ -1,3 +1,4 @@
+using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
@@ -39,9 +40,29 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void QuickPlayTakesTheLastChoicesStraightToTheMissionBehindTheLoadingScreen()
+    {
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            GlobalVariables.currentLevelNumber = 2;
+            GlobalVariables.playerType = PlayerType.CounterTerrorist;
+        });
+        m.Press("QuickPlay");
+        Assert.True(m.Shown("QuickPlayLoading"));
+        Assert.True(m.App.StepUntil(() => m.MissionStarts.Count > 0, 600));
+        Assert.Equal(2, m.MissionStarts[0].level);
+        Assert.Equal(PlayerType.CounterTerrorist, m.MissionStarts[0].side);
+    }
+
+    [Fact]
     public void ThePrivacyButtonInTheSettingsOpensThePolicyPage()
     {
-        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        using var m = new MenuFixture(() =>
+        {
+            SavedProgress.StartCashAwarded.Set(1);
+            OutsideAddresses.For(App.Current).PrivacyPolicy = "https://fuseline.invalid/privacy";
+        });
         var opened = new List<string>();
         m.App.Application.UrlOpener = opened.Add;
         m.Press("SettingsButton");

@@ -1,3 +1,4 @@
+using Fuseline.Game.Tests.Ads;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Hud;
@@ -51,9 +52,15 @@ public sealed class ScreenLayoutTests
 
     private static void Menu(Vector2 size, Checker check)
     {
-        using var m = new MenuFixture(() => App.Current.Input.screenSize = size);
+        using var m = new MenuFixture(() =>
+        {
+            App.Current.Input.screenSize = size;
+            PopupTests.FirstStart();
+        });
         m.App.Application.UrlOpener = _ => throw new InvalidOperationException("no browser in tests");
         var canvas = m.Canvas;
+        check("first start's question", canvas);
+        m.Press("IPPermissionNo");
         check("welcome", canvas);
         m.Press("TakeCash");
         check("home", canvas);

@@ -1,4 +1,5 @@
 using System.Text;
+using Fuseline.Game.Content;
 using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Tests.Promo;
@@ -74,13 +75,39 @@ public class DownloadTests
     }
 
     [Fact]
-    public void TheShippedPlaceholderAddressFailsAtOnceWithoutAskingTheNetwork()
+    public void APlaceholderAddressFailsAtOnceWithoutAskingTheNetwork()
     {
         using var f = new MoreGamesFixture();
-        var data = f.StartCatalogue(MoreGameData.ShippedCatalogue);
+        var data = f.StartCatalogue("https://moregames.fuseline.invalid/catalogue.xml");
         f.App.StepFrames(3);
         Assert.Contains(f.App.Log.Entries, e => e.Message.Contains("is a placeholder that does not exist", StringComparison.Ordinal));
         Assert.False(data.IsReady);
+    }
+
+    [Fact]
+    public void TheShippedAddressesSetNoCatalogueSoNothingIsFetched()
+    {
+        using var f = new MoreGamesFixture();
+        var host = ProcessObjects.Create();
+        f.App.StepFrames(3);
+        Assert.Contains(f.App.Log.Entries, e => e.Message == "more games: no catalogue address is set, so none is fetched");
+        Assert.False(host.GetComponent<MoreGameData>()!.HasGameWithIcon);
+    }
+
+    [Fact]
+    public void AnIconOverItsByteLimitIsRefusedWithOneLineAndTheOthersStay()
+    {
+        using var f = new MoreGamesFixture();
+        f.ServeGames("Alpha", "Bravo");
+        // Few pixels, many bytes: a PNG with a long text chunk after its header would do the same.
+        var big = PngFile.Solid(4, 2, Color.red).Concat(new byte[MoreGameData.MaxIconBytes]).ToArray();
+        f.Server.Serve("icon0.png", big);
+
+        var data = f.StartAndLoad();
+
+        Assert.Equal((1, 4), (data.Icons![0]!.width, data.Icons[1]!.width));
+        Assert.Equal(1, f.App.Log.Entries.Count(e => e.Message.StartsWith("more games: picture of \"Alpha\" refused: the answer is larger than", StringComparison.Ordinal)));
+        Assert.True(data.HasGameWithIcon);
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public sealed class MoreGamesFixture : IDisposable
     public MoreGameData StartAndLoad(string? url = null)
     {
         var data = StartCatalogue(url);
-        Assert.True(WaitFor(() => data.Icons is { } icons && Array.TrueForAll(icons, i => i is not null)), "the icons never arrived");
+        // Pictures unpack one at a time in the whole process: beside the other suites' tests that can take a while.
+        Assert.True(WaitFor(() => data.Icons is { } icons && Array.TrueForAll(icons, i => i is not null), 60), "the icons never arrived");
         return data;
     }
 

@@ -1,4 +1,5 @@
 using Fuseline.Game.Ads;
+using Fuseline.Game.Content;
 using Fuseline.Game.Promo;
 using Fuseline.Game.Tests.Hud;
 
@@ -112,6 +113,7 @@ public class PanelTests
     public void WithoutACatalogueTheDownloadButtonOpensTheFallbackLink()
     {
         using var f = new MoreGamesFixture();
+        OutsideAddresses.For(f.App).DeveloperPage = "https://fuseline.invalid/developer";
         var panel = EngineObject.Instantiate(MoreGamesBuilder.Interstitial(top: true), Canvas()).GetComponent<MoreGames_Loading>()!;
         f.App.StepFrames(2);
         panel.download!.onClick.Invoke();
@@ -122,7 +124,16 @@ public class PanelTests
     public void TheGameOverScreenShowsTheInterstitialUntilItsSceneGoes()
     {
         using var s = new ScreensFixture(ads: true);
-        var data = MoreGamesBuilder.AddCatalogue(AdsManager.Instance!.gameObject, CatalogueServer.ClosedAddress());
+        using var server = new CatalogueServer();
+        server.Serve("catalogue.xml", $"<MoreGames><Android><Action><Game><GameIcon>{server.Url("icon.png")}</GameIcon><GameName>Alpha</GameName></Game></Action></Android></MoreGames>");
+        server.Serve("icon.png", PngFile.Solid(4, 2, Color.red));
+        var data = MoreGamesBuilder.AddCatalogue(AdsManager.Instance!.gameObject, server.Url("catalogue.xml"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!data.HasGameWithIcon && clock.Elapsed.TotalSeconds < 10)
+        {
+            s.Test.Step();
+            Thread.Sleep(1);
+        }
         s.Results.showGameOver();
         Assert.Same(s.Ui.transform, data.tempInterstitial!.transform.parent);
         Assert.True(data.tempInterstitial.GetComponent<MoreGames_Loading>()!.isActiveAndEnabled);
@@ -130,6 +141,27 @@ public class PanelTests
         SceneManager.LoadScene("GamePlay");
         s.Test.Step(2);
         Assert.False(data.IsIntertitial);
+        Assert.True(data.tempInterstitial == null);
+    }
+
+    // No catalogue, or one whose icons all failed: the plain game-over screen, no empty "YOU MIGHT ALSO LIKE" frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutAGameAndItsIconTheGameOverScreenIsThePlainScreen(bool catalogueWithoutIcons)
+    {
+        using var s = new ScreensFixture(ads: true);
+        using var server = new CatalogueServer();
+        server.Serve("catalogue.xml", $"<MoreGames><Android><Action><Game><GameIcon>{server.Url("gone.png")}</GameIcon><GameName>Alpha</GameName></Game></Action></Android></MoreGames>");
+        var data = MoreGamesBuilder.AddCatalogue(AdsManager.Instance!.gameObject, catalogueWithoutIcons ? server.Url("catalogue.xml") : "");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (catalogueWithoutIcons && data.Icons?[0] is null && clock.Elapsed.TotalSeconds < 10)
+        {
+            s.Test.Step();
+            Thread.Sleep(1);
+        }
+        s.Results.showGameOver();
+        Assert.True(s.Ui.gameOverParent!.activeInHierarchy);
         Assert.True(data.tempInterstitial == null);
     }
 }
