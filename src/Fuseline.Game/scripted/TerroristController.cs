@@ -1,5 +1,4 @@
 using Fuseline.Game.Mission;
-using Fuseline.Packages.Pool;
 using P = Fuseline.Game.Scripted.TerroristParameters;
 
 namespace Fuseline.Game.Scripted;
@@ -52,15 +51,13 @@ public sealed partial class TerroristController : MonoBehaviour
     public float aimingX = 20f, aimingY = 10f;
 
     [NotCloned] public Transform? player;
-    public GameObject? bullet;
-
-    /// <summary>The scene pool's entry for <see cref="bullet"/>; below 0 each shot makes a fresh copy.</summary>
-    public int bulletPoolIndex = -1;
+    /// <summary>What one bullet does to the player; the bullets themselves come from the scene's combat pool.</summary>
+    public float bulletDamage = 5f;
     [NotCloned] public Transform? bulletSpawnPoint;
 
-    /// <summary>The rocket launcher's rocket and its pool entry; other types leave it empty.</summary>
-    public GameObject? rocket;
-    public int rocketPoolIndex = -1;
+    /// <summary>The rocket launcher's rocket: its hurt to the player and its blast's reach.</summary>
+    public float rocketDamage = 30f;
+    public float rocketBlastRange = 3f;
 
     public List<AudioClip> FireSound = new();
     public List<AudioClip> AlertSounds = new();
@@ -186,20 +183,25 @@ public sealed partial class TerroristController : MonoBehaviour
     /// <summary>One bullet from the muzzle at the player, scattered by the inaccuracy (more while flashed).</summary>
     private void Shoot()
     {
-        if (!Launch(bullet, bulletPoolIndex, bulletInaccuracy) || FireSound.Count == 0) return;
+        if (Aim(bulletInaccuracy) is not var (from, rotation)) return;
+        CombatPool.FireBullet(from, rotation, bulletDamage, transform);
+        if (FireSound.Count == 0) return;
         audioController?.PlayOneShot(FireSound[index]);
         index = (index + 1) % FireSound.Count;
     }
 
-    /// <summary>The launcher's rocket, once its aim pose is up.</summary>
+    /// <summary>The launcher's rocket, once its aim pose is up; it blows where it meets something.</summary>
     private void FireRocket()
     {
-        if (Launch(rocket, rocketPoolIndex, bulletInaccuracy) && FireSound.Count > 0) audioController?.PlayOneShot(FireSound[0]);
+        if (Aim(bulletInaccuracy) is not var (from, rotation)) return;
+        CombatPool.FireRocket(from, rotation, 0f, rocketBlastRange, transform).playerDamage = rocketDamage;
+        if (FireSound.Count > 0) audioController?.PlayOneShot(FireSound[0]);
     }
 
-    private bool Launch(GameObject? template, int poolIndex, float inaccuracy)
+    /// <summary>From the muzzle toward the player, turned by up to the inaccuracy; the start scatters while flashed.</summary>
+    private (Vector3 from, Quaternion rotation)? Aim(float inaccuracy)
     {
-        if (bulletSpawnPoint is null || template is null) return false;
+        if (bulletSpawnPoint is null) return null;
         var from = bulletSpawnPoint.position;
         var aim = player is not null ? player.position - from : transform.forward;
         var rotation = aim.sqrMagnitude > 1e-8f ? Quaternion.LookRotation(aim) : transform.rotation;
@@ -209,10 +211,7 @@ public sealed partial class TerroristController : MonoBehaviour
             int s = bulletInaccuracyWhileFlashed;
             from += new Vector3(Random.Range(-s, s), Random.Range(-s, s), Random.Range(-s, s));
         }
-        var pool = poolIndex >= 0 ? ObjectPool.Instance : null;
-        if (pool is not null) pool.Spawn(poolIndex, from, rotation);
-        else Instantiate(template, from, rotation);
-        return true;
+        return (from, rotation);
     }
 
     private bool arrived => navAgent is not null && navAgent.remainingDistance <= Arrived;
