@@ -20,15 +20,19 @@ public static class ScriptedBody
 
     public readonly record struct Parts(GameObject root, HumanoidRig rig, Transform muzzle, BoxCollider body, BoxCollider head);
 
-    public static Parts Build(HumanoidStyle style, string name, ScriptedGun gun)
+    /// <summary>The simple enemies' boxes carry the tags the mission controller's hit report reads.</summary>
+    public static Parts Build(HumanoidStyle style, string name, ScriptedGun gun) =>
+        Build(style, name, gun, PlayerShotRouter.EnemyBodyTag, PlayerShotRouter.EnemyHeadTag);
+
+    public static Parts Build(HumanoidStyle style, string name, ScriptedGun gun, string bodyTag, string headTag)
     {
         var root = HumanoidRigBuilder.Build(style, name);
         var rig = root.GetComponent<HumanoidRig>()!;
         var muzzle = Gun(rig.weaponSocket!, gun);
 
         var hips = rig[HumanBodyBones.Hips]!;
-        var body = Box(hips, "Body", PlayerShotRouter.EnemyBodyTag, new Vector3(0f, -0.05f, 0f), new Vector3(0.5f, 1.25f, 0.36f));
-        var head = Box(rig[HumanBodyBones.Head]!, "HeadBox", PlayerShotRouter.EnemyHeadTag, new Vector3(0f, 0.11f, 0.01f), new Vector3(0.24f, 0.28f, 0.26f));
+        var body = Box(hips, "Body", bodyTag, new Vector3(0f, -0.05f, 0f), new Vector3(0.5f, 1.25f, 0.36f));
+        var head = Box(rig[HumanBodyBones.Head]!, "HeadBox", headTag, new Vector3(0f, 0.11f, 0.01f), new Vector3(0.24f, 0.28f, 0.26f));
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         return new Parts(root, rig, muzzle, body, head);

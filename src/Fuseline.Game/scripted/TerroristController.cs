@@ -115,7 +115,8 @@ public sealed partial class TerroristController : MonoBehaviour
 
     protected override void Start()
     {
-        if (player is null && GameObject.FindWithTag(TargetTag) is { } target) player = target.transform;
+        // Scenes mark the target; without a mark the player's body is the target.
+        player ??= (GameObject.FindWithTag(TargetTag) ?? GameObject.FindWithTag(Fuseline.Packages.FirstPerson.FPSPlayer.PlayerTag))?.transform;
         Invoke(_setup ??= setup, 1f);
     }
 

@@ -3,6 +3,8 @@ using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Scripted;
 
+using Enemies = Fuseline.Game.Scripted.Enemies;
+
 /// <summary>A floor, a level root with its controller, and a player the enemies can see; enemies are placed by the test.</summary>
 public sealed class ScriptedYard : IDisposable
 {
@@ -31,6 +33,9 @@ public sealed class ScriptedYard : IDisposable
 
     public EnemyBase Simple(SimpleBehaviour behaviour, Vector3 at, SimpleEnemySettings? settings = null, params Vector3[] points) =>
         SimpleEnemyTemplate.Build(behaviour, settings ?? SimpleEnemySettings.Default, at, 0f, points, Level.transform);
+
+    public TerroristController Terrorist(Enemies type, Vector3 at, TerroristSettings? settings = null, TerroristPoints? points = null, Behave behave = Behave.STANDING) =>
+        TerroristTemplate.Build(type, behave, settings ?? TerroristSettings.Default, points ?? TerroristPoints.None, at, 0f, Level.transform);
 
     public GameObject Wall(Vector3 at, Vector3 size)
     {

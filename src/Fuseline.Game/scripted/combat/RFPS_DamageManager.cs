@@ -12,11 +12,7 @@ public sealed class RFPS_DamageManager : MonoBehaviour
 
     [NotCloned] public TerroristController? terrorist;
 
-    protected override void OnEnable()
-    {
-        hitPoint = GetComponent<HitPoint>();
-        terrorist = hitPoint is null ? GetComponentInParent<TerroristController>() : null;
-    }
+    protected override void OnEnable() => hitPoint = GetComponent<HitPoint>();
 
     /// <summary>
     /// A patrol soldier's zone takes only the damage and the blast flag; a terrorist's part passes the whole hit on,
@@ -25,6 +21,7 @@ public sealed class RFPS_DamageManager : MonoBehaviour
     public void ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, Transform? attacker, bool isPlayer, bool isExplosion, bool isHead)
     {
         if (hitPoint is not null) hitPoint.ApplyDamage(damageMultiplier * damage, isExplosion);
-        else terrorist?.damageHit(damageMultiplier * damage, attackDirection, attackerPosition, attacker, isPlayer, isExplosion, isHead);
+        // Looked up at the first hit: a part is built before the terrorist it belongs to.
+        else (terrorist ??= GetComponentInParent<TerroristController>())?.damageHit(damageMultiplier * damage, attackDirection, attackerPosition, attacker, isPlayer, isExplosion, isHead);
     }
 }

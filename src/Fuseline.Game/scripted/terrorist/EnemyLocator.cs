@@ -31,14 +31,24 @@ public sealed class EnemyLocator : MonoBehaviour
     {
         canvas = GameObject.FindWithTag(CanvasTag);
         View = Camera.main;
-        if (canvas is null || healthPanel is null) return;
-        HP = Instantiate(healthPanel, canvas.transform);
+        if (canvas is null) return;
+        HP = healthPanel is not null ? Instantiate(healthPanel, canvas.transform) : DefaultBar(canvas.transform);
         HP.name = BarName;
         Bar ??= HP.transform.Find("Bar")?.GetComponent<Image>();
         if (Bar is not null) Bar.fillAmount = 1f;
         CG = HP.GetComponent<CanvasGroup>() ?? HP.AddComponent<CanvasGroup>();
         CG.alpha = 0f;
         _place = HP.GetComponent<RectTransform>();
+    }
+
+    /// <summary>A thin red bar on a dark back, filling from the left.</summary>
+    private static GameObject DefaultBar(Transform canvas)
+    {
+        var back = Hud.HudKit.Box(BarName, canvas, Hud.HudKit.BottomLeft, Vector2.Zero, new Vector2(64f, 9f), new Color(0.05f, 0.05f, 0.05f, 0.75f));
+        back.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var bar = Hud.HudKit.Fill("Bar", back.transform, new Vector2(60f, 5f), new Color(0.9f, 0.15f, 0.1f), FillMethod.Horizontal);
+        bar.fillAmount = 1f;
+        return back.gameObject;
     }
 
     public void updateBarValue(float fraction)
