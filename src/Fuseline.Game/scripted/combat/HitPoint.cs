@@ -37,9 +37,16 @@ public sealed class HitPoint : MonoBehaviour
     protected override void Awake()
     {
         _near = new List<HitPoint>(4);
-        _body = GetComponent<Rigidbody>();
-        foreach (var c in GetComponents<SphereCollider>())
-            if (c.isTrigger) _sensor = c;
+        _body = GetComponent<Collider>()?.attachedRigidbody;
+    }
+
+    // The soldier configures its detector while waking, which may be before the detector itself has woken.
+    private SphereCollider? Sensor()
+    {
+        if (_sensor is null)
+            foreach (var c in GetComponents<SphereCollider>())
+                if (c.isTrigger) _sensor = c;
+        return _sensor;
     }
 
     /// <summary>A weapon's hit: <paramref name="grenade"/> marks a blast.</summary>
@@ -63,9 +70,9 @@ public sealed class HitPoint : MonoBehaviour
     {
         canDetectPlayer = value;
         canAllowAlert = alertOthersFlag;
-        if (_sensor is null) return;
-        _sensor.radius = radius;
-        _sensor.enabled = value;
+        if (Sensor() is not { } sensor) return;
+        sensor.radius = radius;
+        sensor.enabled = value;
     }
 
     public void alertOthers(bool value)

@@ -33,7 +33,8 @@ public sealed partial class ShipEnemy
 
     [NotCloned] private NavMeshAgent? _agent;
     [NotCloned] private FPSPlayer? _player;
-    [NotCloned] private List<Vector3> _points = new();
+    [NotCloned] private List<Vector3> _points = null!;
+    [NotCloned] private RaycastHit[] _shotHits = null!;
     private float moveTime;
     private int nextPoint;
     private bool canFire;
@@ -90,7 +91,7 @@ public sealed partial class ShipEnemy
         if (Player() is not { } player) return;
         var from = Muzzle is not null ? Muzzle.transform.position : transform.position + Vector3.UnitY * 1.4f;
         var toward = player.transform.position + Vector3.UnitY * 1.2f - from;
-        if (Physics.Raycast(from, toward, out var hit, ShotRange, shotLayers, QueryTriggerInteraction.Ignore))
+        if (ProjectileRay.Cast(_shotHits, from, toward, ShotRange, shotLayers, transform, out var hit))
         {
             if (hit.collider.CompareTag(FPSPlayer.PlayerTag)) hit.collider.GetComponent<FPSPlayer>()?.ApplyDamage(damageTopPlayer);
             // Something in the way: go round it after the player.

@@ -42,6 +42,9 @@ public sealed partial class ShipEnemy : MonoBehaviour
     public GameObject? GunObject;
     public float destroyTime = 5f;
 
+    /// <summary>The impulse that throws the body away from the player.</summary>
+    public float deathPush = 10f;
+
     public List<AudioClip> AlertAnnouncings = new();
     public List<AudioClip> hitSounds = new();
     public AudioClip? FireSound;
@@ -63,6 +66,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
 
     protected override void Awake()
     {
+        _shotHits = new RaycastHit[8];
         if (AlertDelayed) Invoke(AlertNow, alertDelayedTime);
         CopyWaypoints();
         Detector?.doDetect(DetectorRange, canDetectPlayer, canAlertOther);
@@ -70,7 +74,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
         if (RandomTextures && Textures.Count > 0)
         {
             selectedTexture = Random.Range(0, Textures.Count);
-            foreach (var part in bodyMeshes) part.color = Textures[selectedTexture];
+            foreach (var part in bodyMeshes) HumanoidRigBuilder.Recolor(part, Textures[selectedTexture]);
         }
     }
 
@@ -156,6 +160,8 @@ public sealed partial class ShipEnemy : MonoBehaviour
         var ragdoll = Instantiate(deadReplacement, transform.position, transform.rotation);
         if (RandomTextures && Textures.Count > 0) Recolour(ragdoll.transform);
         PoseCopier.CopyRecursive(transform, ragdoll.transform);
+        // Gone from the world at once: the live bones in the same place would stop the body's fall dead.
+        removed.SetActive(false);
         if (player?.GetComponent<Collider>() is { } capsule)
             foreach (var c in ragdoll.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(c, capsule);
         if (ragdoll.GetComponent<Ragdoll>() is { } bones)
@@ -163,9 +169,9 @@ public sealed partial class ShipEnemy : MonoBehaviour
             bones.SetPhysical(true);
             var away = player is not null ? transform.position - player.transform.position : transform.forward;
             away.Y = 0f;
-            var push = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * 10f : Vector3.Zero;
+            var push = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * deathPush : Vector3.Zero;
             // The spine has no body of its own; the chest carries it.
-            if (!bones.AddImpulse(HumanBone.Name(HumanBodyBones.Spine), push)) bones.AddImpulse(HumanBone.Name(HumanBodyBones.Chest), push);
+            if ((bones.Body(HumanBodyBones.Spine) ?? bones.Body(HumanBodyBones.Chest)) is { } chest) Push(chest, push);
         }
         if (ragdoll.GetComponent<BodyRemover>() is { } remover)
         {
@@ -188,16 +194,19 @@ public sealed partial class ShipEnemy : MonoBehaviour
         var rb = GunObject.GetComponent<Rigidbody>() ?? GunObject.AddComponent<Rigidbody>();
         rb.isKinematic = false;
         rb.mass = 3f;
-        rb.AddForce(Vector3.UnitZ * hitForce, ForceMode.Impulse);
+        Push(rb, Vector3.UnitZ * hitForce);
         Destroy(GunObject, destroyTime);
     }
+
+    /// <summary>An impulse on a body that joins the physics only on the next step: it starts with the speed the impulse gives.</summary>
+    private static void Push(Rigidbody body, Vector3 impulse) => body.velocity += impulse / Math.Max(0.01f, body.mass);
 
     private void Recolour(Transform ragdoll)
     {
         var colour = Textures[selectedTexture];
         foreach (var part in ragdoll.GetComponentsInChildren<BodyPart>(true))
             foreach (var own in bodyMeshes)
-                if (own.gameObject.name == part.gameObject.name) part.color = colour;
+                if (own.gameObject.name == part.gameObject.name) HumanoidRigBuilder.Recolor(part, colour);
     }
 
     private void Announce() => PlayRandom(AlertAnnouncings);
