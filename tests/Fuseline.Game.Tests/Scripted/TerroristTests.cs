@@ -59,13 +59,13 @@ public sealed class TerroristTests
         Assert.All(ts, t => Assert.True(t.dead));
         var ragdolls = ts.Select(t => t.deadRagdoll!).ToArray();
         Assert.Equal(ts.Select(t => t.transform), y.Level.killedEnemies);
-        y.Seconds(0.1f);
+        y.Seconds(0.3f);
         Assert.All(ts, t => Assert.False(t.IsAlive()));
         for (int i = 0; i < 2; i++)
         {
             var hips = ragdolls[i].GetComponent<Ragdoll>()!.Body(HumanBodyBones.Hips)!;
             var away = at[i] - PlayerAt;
-            Assert.True(Vector3.Dot(hips.transform.position - at[i], away) > 0f || Vector3.Dot(hips.velocity, away) > 0f,
+            Assert.True(Vector3.Dot(hips.transform.position - at[i], away) > 0.02f,
                 $"ragdoll {i} at {hips.transform.position} moving {hips.velocity} is not thrown away from the player");
         }
     }

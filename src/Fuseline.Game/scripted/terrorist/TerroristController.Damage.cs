@@ -84,7 +84,7 @@ public sealed partial class TerroristController
             && hit.rigidbody is { } part && part.transform.IsChildOf(ragdoll.transform))
         {
             part.isKinematic = false;
-            part.AddForce(attackDir2 * ThrowOnHit, ForceMode.Impulse);
+            Push(part, attackDir2 * ThrowOnHit);
             return;
         }
         var away = transform.position - (attackerPos2 - 2.5f * Vector3.up);
@@ -93,7 +93,10 @@ public sealed partial class TerroristController
         foreach (var rb in ragdoll.GetComponentsInChildren<Rigidbody>())
         {
             rb.isKinematic = false;
-            rb.AddForce(away * strength, ForceMode.Impulse);
+            Push(rb, away * strength);
         }
     }
+
+    // A body made this frame joins the simulation only at the next step, which would drop an impulse given now.
+    private static void Push(Rigidbody body, Vector3 impulse) => body.velocity += impulse / Math.Max(0.01f, body.mass);
 }
