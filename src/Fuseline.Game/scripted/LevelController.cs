@@ -18,6 +18,12 @@ public sealed class LevelController : MonoBehaviour
 
     protected override void OnEnable() => SceneSingleton<LevelController>.Claim(this);
 
+    /// <summary>Scripted enemies killed in this level, in the order they fell.</summary>
+    public readonly List<Transform> killedEnemies = new();
+
+    /// <summary>A scripted enemy (terrorist or simple enemy) under this root was killed.</summary>
+    public void EnemyKilled(Transform enemy) => killedEnemies.Add(enemy);
+
     /// <summary>The player picked up the level's bomb; nothing follows from it.</summary>
     public void pickupBomb()
     {

@@ -10,9 +10,18 @@ public sealed class RFPS_DamageManager : MonoBehaviour
 
     [NotCloned] public HitPoint? hitPoint;
 
+    [NotCloned] public TerroristController? terrorist;
+
     protected override void OnEnable() => hitPoint = GetComponent<HitPoint>();
 
-    /// <summary>Only the damage and the blast flag count; the rest describes the hit for whoever needs it.</summary>
-    public void ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, Transform? attacker, bool isPlayer, bool isExplosion, bool isHead) =>
-        hitPoint?.ApplyDamage(damageMultiplier * damage, isExplosion);
+    /// <summary>
+    /// A patrol soldier's zone takes only the damage and the blast flag; a terrorist's part passes the whole hit on,
+    /// as its fall and head-shot count need it.
+    /// </summary>
+    public void ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, Transform? attacker, bool isPlayer, bool isExplosion, bool isHead)
+    {
+        if (hitPoint is not null) hitPoint.ApplyDamage(damageMultiplier * damage, isExplosion);
+        // Looked up at the first hit: a part is built before the terrorist it belongs to.
+        else (terrorist ??= GetComponentInParent<TerroristController>())?.damageHit(damageMultiplier * damage, attackDirection, attackerPosition, attacker, isPlayer, isExplosion, isHead);
+    }
 }

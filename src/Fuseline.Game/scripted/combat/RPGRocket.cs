@@ -18,6 +18,9 @@ public sealed class RPGRocket : MonoBehaviour
     public float damage = 100f;
     public float blastRange = 4f;
 
+    /// <summary>What the blast does to the player within range; 0 (the default) spares the player.</summary>
+    public float playerDamage;
+
     /// <summary>The pooled effect played where it blows.</summary>
     public int hitEffect = CombatPool.Blast;
     public int hitLayers = ~0;
@@ -88,11 +91,19 @@ public sealed class RPGRocket : MonoBehaviour
         transform.position = at;
         CombatPool.Effect(hitEffect, at);
         int n = Physics.OverlapSphereNonAlloc(at, blastRange, _blast, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        bool playerHurt = false;
         for (int i = 0; i < n; i++)
         {
             var col = _blast[i];
             _blast[i] = null!;
             var target = col.gameObject;
+            // A terrorist's rocket is aimed at the player: one hurt per blast, however many colliders the body has.
+            if (target.GetComponent<Fuseline.Packages.FirstPerson.FPSPlayer>() is { } player)
+            {
+                if (playerDamage > 0f && !playerHurt) player.ApplyDamage(playerDamage);
+                playerHurt = true;
+                continue;
+            }
             if (target.GetComponent<EnemyHealth>() is not { } health || target.GetComponent<UltimateMotor>() is not { IsAlive: true }) continue;
             var p = target.transform.position;
             health.OnHit(new HitRecord(p, p.LengthSquared() > 0f ? Vector3.Normalize(p) : Vector3.Zero, damage, gameObject));
