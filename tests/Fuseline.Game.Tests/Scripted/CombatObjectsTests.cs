@@ -51,6 +51,22 @@ public sealed class CombatObjectsTests
     }
 
     [Fact]
+    public void The_players_own_weapon_fire_wounds_a_built_patrol_soldier()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var soldier = PatrolSoldierTemplate.Spawn(new() { Position = m.Player.transform.position + new Vector3(0f, 0f, 4f), Yaw = 180f, DetectorRange = 1f });
+        m.Player.transform.rotation = Quaternion.Identity;
+        m.Seconds(0.5f);
+
+        m.Gc.onFireBtnDown();
+        m.Seconds(0.3f);
+        m.Gc.onFireBtnUp();
+        Assert.True(soldier.TotalHelath < 100f, $"health {soldier.TotalHelath}");
+        Assert.True(soldier.Alerted);
+    }
+
+    [Fact]
     public void Four_head_hits_leave_the_soldier_alive_at_zero_and_the_fifth_kills_with_a_kill_report()
     {
         using var t = new TestApp();

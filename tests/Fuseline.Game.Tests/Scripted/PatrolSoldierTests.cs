@@ -119,4 +119,20 @@ public sealed class PatrolSoldierTests
         Assert.True(body.Body(HumanBodyBones.Chest)!.velocity.Z > 0.5f, $"pushed at {body.Body(HumanBodyBones.Chest)!.velocity}");
         Assert.True(body.GetComponent<BodyRemover>()!.enabled);
     }
+
+    [Theory]
+    [InlineData(1.65f, HitPoint.HeadTag)]
+    [InlineData(1.3f, HitPoint.BodyTag)]
+    [InlineData(0.4f, HitPoint.LegsTag)]
+    public void A_shot_at_the_built_soldier_strikes_the_zone_of_that_height(float height, string zone)
+    {
+        using var y = new Yard(new Vector3(30f, 0f, -15f));
+        var soldier = y.Soldier(new() { Position = new Vector3(0f, 0f, 10f), Yaw = 180f, DetectorRange = 1f });
+        y.Seconds(0.5f);
+
+        Assert.True(Physics.Raycast(new Vector3(0.08f, height, 0f), Vector3.UnitZ, out var hit, 50f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal(zone, hit.collider.gameObject.tag);
+        Assert.Same(soldier, hit.collider.GetComponent<HitPoint>()!._Parent);
+        Assert.NotNull(hit.collider.GetComponent<RFPS_DamageManager>());
+    }
 }

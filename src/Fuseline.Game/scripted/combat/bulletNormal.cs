@@ -63,8 +63,9 @@ public sealed class bulletNormal : MonoBehaviour
     private void Hit(in RaycastHit hit)
     {
         var other = hit.collider;
-        if (other.CompareTag(FPSPlayer.PlayerTag) && other.GetComponent<FPSPlayer>() is { } player) player.ApplyDamage(Damage);
-        CombatPool.Effect(CombatPool.Spark, hit.point);
+        // The player feels the hit; a spark in front of the eyes would only blind them.
+        if (other.CompareTag(FPSPlayer.PlayerTag)) other.GetComponent<FPSPlayer>()?.ApplyDamage(Damage);
+        else CombatPool.Effect(CombatPool.Spark, hit.point);
         CombatPool.Release(gameObject, poolIndex);
     }
 }

@@ -2,21 +2,24 @@ namespace Fuseline.Game.Scripted;
 
 /// <summary>
 /// The patrol soldier's animator: one blended pose driven by "State_ID" (0 idle, 2 on the move, 3 firing on its
-/// feet, 4 firing crouched; running once "Alerted"), the three hit flinches and a fall for a body left lying.
+/// feet, 4 firing crouched; a run as the ground speed rises), the three hit flinches and a fall for a body left lying.
 /// </summary>
 public static class PatrolAnimatorController
 {
     public const string DeadParameter = "Dead";
 
+    /// <summary>Ground speed, which takes the stride from a walk to a run.</summary>
+    public const string SpeedParameter = "Speed";
+
     public static AnimatorController Build()
     {
         var c = new AnimatorController("Patrol Soldier")
-            .AddFloat(ShipEnemy.StateId).AddBool(ShipEnemy.AlertedParameter).AddBool(DeadParameter);
+            .AddFloat(ShipEnemy.StateId).AddBool(ShipEnemy.AlertedParameter).AddBool(DeadParameter).AddFloat(SpeedParameter);
         foreach (var trigger in ShipEnemy.HitTriggers) c.AddTrigger(trigger);
 
         var rifle = HeldWeapon.Rifle;
         var idle = LocomotionPoses.IdleArmed(rifle);
-        var move = PoseBlend.ByParameter(LocomotionPoses.Walk(rifle), LocomotionPoses.Run(rifle), ShipEnemy.AlertedParameter);
+        var move = PoseBlend.ByParameter(LocomotionPoses.Walk(rifle), LocomotionPoses.Run(rifle), SpeedParameter, 2f, 3.2f);
         var stand = PoseBlend.Layered(idle, WeaponPoses.Aim(rifle));
         var crouch = PoseBlend.Layered(LocomotionPoses.Crouch, WeaponPoses.Aim(rifle));
         var blended = PoseBlend.ByParameter(

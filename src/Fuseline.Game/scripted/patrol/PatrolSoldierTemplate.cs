@@ -26,6 +26,9 @@ public static class PatrolSoldierTemplate
     /// <summary>Shirt shades a soldier is dressed in at random, so a squad is not a row of copies.</summary>
     private static readonly Color[] Fatigues = [new(0.27f, 0.36f, 0.2f), new(0.33f, 0.38f, 0.22f), new(0.22f, 0.31f, 0.19f)];
 
+    /// <summary>The engine's "Ignore Raycast" layer.</summary>
+    private const int IgnoreRaycast = 2;
+
     private static readonly Material GunMaterial = new(new Color(0.1f, 0.1f, 0.1f));
     private static readonly Material FlashMaterial = new(new Color(1f, 0.82f, 0.4f)) { emission = new Color(1f, 0.78f, 0.35f), unlit = true };
 
@@ -117,7 +120,8 @@ public static class PatrolSoldierTemplate
 
     private static HitPoint Detector(Transform root, ShipEnemy soldier)
     {
-        var go = new GameObject("Detector") { tag = HitPoint.NpcTag };
+        // On the ignored layer, so the sphere never stands in the way of anybody's line of sight.
+        var go = new GameObject("Detector") { tag = HitPoint.NpcTag, layer = IgnoreRaycast };
         go.transform.SetParent(root, false);
         go.transform.localPosition = new Vector3(0f, 1.2f, 0f);
         go.AddComponent<SphereCollider>().isTrigger = true;

@@ -65,6 +65,7 @@ public sealed partial class ShipEnemy
             return;
         }
         OnHit = false;
+        _animator?.SetFloat(PatrolAnimatorController.SpeedParameter, _agent.velocity.Length());
         if (canFire) Shoot();
         else HideMuzzle();
         if (BasicBehavior == Movement.WALKER) Patrol(_agent);
@@ -94,9 +95,12 @@ public sealed partial class ShipEnemy
         if (ProjectileRay.Cast(_shotHits, from, toward, ShotRange, shotLayers, transform, out var hit))
         {
             if (hit.collider.CompareTag(FPSPlayer.PlayerTag)) hit.collider.GetComponent<FPSPlayer>()?.ApplyDamage(damageTopPlayer);
-            // Something in the way: go round it after the player.
-            else if (AlertMotions != AlertBehaviour.FOLLOWER) AlertMotions = AlertBehaviour.FOLLOWER;
-            CombatPool.Effect(CombatPool.Spark, hit.point);
+            else
+            {
+                // Something in the way: go round it after the player.
+                if (AlertMotions != AlertBehaviour.FOLLOWER) AlertMotions = AlertBehaviour.FOLLOWER;
+                CombatPool.Effect(CombatPool.Spark, hit.point);
+            }
         }
         if (FireSound is not null) AudioManager?.PlayOneShot(FireSound);
     }
