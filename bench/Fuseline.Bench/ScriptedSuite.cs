@@ -4,6 +4,8 @@ using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Bench;
 
+using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
+
 /// <summary>
 /// A yard with 30 scripted enemies fighting the player: 10 terrorists of mixed types firing pooled bullets and
 /// rockets, 10 simple enemies of the four behaviours and 10 patrol soldiers. Ms a frame, its 99th percentile, and

@@ -3,7 +3,7 @@ using P = Fuseline.Game.Scripted.TerroristParameters;
 
 namespace Fuseline.Game.Tests.Scripted;
 
-using Enemies = Fuseline.Game.Scripted.Enemies;
+using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
 
 public sealed class TerroristTests
 {
