@@ -44,7 +44,12 @@ public sealed partial class GameController : IMissionControls
     {
         if (player is not null)
         {
-            if (player.blasts is not null) player.blasts.handler = new PlayerBlastHandler();
+            if (player.blasts is not null)
+            {
+                var blasts = new PlayerBlastHandler();
+                player.blasts.handler = blasts;
+                player.blasts.detonated += blasts.OnDetonated;
+            }
             player.damaged += (amount, _, _) => takePlayerDamage(amount);
             player.triggerEntered += c => OnPlayerTrigger(c, true);
             player.triggerExited += c => OnPlayerTrigger(c, false);
