@@ -39,6 +39,7 @@ public sealed partial class GameController : IMissionControls
     public Transform? bomberDestination;
 
     private Coroutine? _defuseChain;
+    private bool _detonated;
 
     private void WirePlayer()
     {
@@ -333,6 +334,17 @@ public sealed partial class GameController : IMissionControls
     }
 
     public void DiePlayer() => player?.ApplyDamage(200f);
+
+    /// <summary>
+    /// The detonate control: only a scripted level's planted bomb goes up from afar, and only once; elsewhere it
+    /// would hide a wave level's bomb timer for nothing.
+    /// </summary>
+    public void RemoteDetonate()
+    {
+        if (_detonated || plantedBomb is null || levelHandler?.GetComponent<LevelController>() is null) return;
+        _detonated = true;
+        detotanteBomb();
+    }
 
     /// <summary>The scripted bomb levels' remote trigger: too close and the player goes up with the bomb.</summary>
     public void detotanteBomb()
