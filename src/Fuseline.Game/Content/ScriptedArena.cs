@@ -55,12 +55,13 @@ public static class ScriptedArena
             Position = new(-8f, 0f, 20f), BasicBehavior = Movement.WALKER,
             Route = [new(-8f, 0f, 20f), new(8f, 0f, 20f), new(8f, 0f, 30f), new(-8f, 0f, 30f)],
         });
-        // Two crouchers behind the low wall; the second keeps what he sees to himself.
-        Patrol(yard, new() { Position = new(-5f, 0f, 27f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER, Route = [new(-5f, 0f, 27f)] });
+        // Two crouchers in the open beside the low wall (a croucher whose shot meets cover gives up and chases);
+        // the second keeps what he sees to himself.
+        Patrol(yard, new() { Position = new(-12f, 0f, 24f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER, Route = [new(-12f, 0f, 24f)] });
         Patrol(yard, new()
         {
-            Position = new(5f, 0f, 27f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER,
-            Route = [new(5f, 0f, 27f)], CanAlertOther = false,
+            Position = new(12f, 0f, 26f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER,
+            Route = [new(12f, 0f, 26f)], CanAlertOther = false,
         });
         // A rifleman who fires and changes position between two posts.
         Patrol(yard, new()
@@ -89,7 +90,7 @@ public static class ScriptedArena
         Solid(yard, "FrontWall", Concrete, new Vector3(0f, 2f, -10f), new Vector3(44f, 4f, 0.6f));
         Solid(yard, "LeftWall", Concrete, new Vector3(-22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
         Solid(yard, "RightWall", Concrete, new Vector3(22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
-        // The crouchers' low wall, a gap in its middle.
+        // A low wall across the yard, a gap in its middle.
         Solid(yard, "LowWallLeft", Concrete, new Vector3(-5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
         Solid(yard, "LowWallRight", Concrete, new Vector3(5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
         Fan(yard, new Vector3(0f, 3f, 45.6f));
