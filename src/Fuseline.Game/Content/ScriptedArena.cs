@@ -57,12 +57,13 @@ public static class ScriptedArena
             Position = new(-8f, 0f, 20f), BasicBehavior = Movement.WALKER,
             Route = [new(-8f, 0f, 20f), new(8f, 0f, 20f), new(8f, 0f, 30f), new(-8f, 0f, 30f)],
         });
-        // Two crouchers behind the low wall; the second keeps what he sees to himself.
-        Patrol(yard, new() { Position = new(-5f, 0f, 27f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER, Route = [new(-5f, 0f, 27f)] });
+        // Two crouchers in the open beside the low wall (a croucher whose shot meets cover gives up and chases);
+        // the second keeps what he sees to himself.
+        Patrol(yard, new() { Position = new(-12f, 0f, 24f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER, Route = [new(-12f, 0f, 24f)] });
         Patrol(yard, new()
         {
-            Position = new(5f, 0f, 27f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER,
-            Route = [new(5f, 0f, 27f)], CanAlertOther = false,
+            Position = new(12f, 0f, 26f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER,
+            Route = [new(12f, 0f, 26f)], CanAlertOther = false,
         });
         // A rifleman who fires and changes position between two posts.
         Patrol(yard, new()
@@ -131,11 +132,33 @@ public static class ScriptedArena
         Solid(yard, "FrontWall", Concrete, new Vector3(0f, 2f, -10f), new Vector3(44f, 4f, 0.6f));
         Solid(yard, "LeftWall", Concrete, new Vector3(-22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
         Solid(yard, "RightWall", Concrete, new Vector3(22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
-        // The crouchers' low wall, a gap in its middle.
+        // A low wall across the yard, a gap in its middle.
         Solid(yard, "LowWallLeft", Concrete, new Vector3(-5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
         Solid(yard, "LowWallRight", Concrete, new Vector3(5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
+        Fan(yard, new Vector3(0f, 3f, 45.6f));
         Vector3[] crates = [new(-4f, 0f, 8f), new(4.5f, 0f, 10f), new(-10f, 0f, 16f), new(10f, 0f, 18f), new(0f, 0f, 22f), new(-16f, 0f, 30f), new(16f, 0f, 32f)];
         foreach (var at in crates) Solid(yard, "Crate", Crate, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
+    }
+
+    /// <summary>A vent fan on the back wall, its blades turning about the axis out of the wall.</summary>
+    private static void Fan(Transform yard, Vector3 at)
+    {
+        var hub = Primitives.CreateObject(PrimitiveType.Cylinder, Concrete, "Fan");
+        hub.transform.SetParent(yard, false);
+        hub.transform.SetPositionAndRotation(at, Quaternion.Euler(90f, 0f, 0f));
+        hub.transform.localScale = new Vector3(0.3f, 0.05f, 0.3f);
+        var rotor = new GameObject("Rotor");
+        rotor.transform.SetParent(yard, false);
+        rotor.transform.SetPositionAndRotation(at + new Vector3(0f, 0f, -0.1f), Quaternion.Identity);
+        rotor.AddComponent<RotateFan>().speed = 6f;
+        for (int i = 0; i < 3; i++)
+        {
+            var blade = Primitives.CreateObject(PrimitiveType.Box, Crate, "Blade");
+            blade.transform.SetParent(rotor.transform, false);
+            blade.transform.localRotation = Quaternion.Euler(0f, 0f, i * 120f);
+            blade.transform.localPosition = blade.transform.localRotation * new Vector3(0f, 0.45f, 0f);
+            blade.transform.localScale = new Vector3(0.18f, 0.8f, 0.03f);
+        }
     }
 
     private static void Solid(Transform parent, string name, Material material, Vector3 position, Vector3 size)

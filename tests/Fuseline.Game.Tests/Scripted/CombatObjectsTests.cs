@@ -106,6 +106,24 @@ public sealed class CombatObjectsTests
         Assert.Equal(0, m.Gc.headShots);
     }
 
+    [Fact]
+    public void The_players_frag_grenade_hurts_a_scripted_enemy_and_a_flashbang_blinds_one_in_reach()
+    {
+        using var m = new MissionScene().Build();
+        var near = SimpleEnemyTemplate.Build(SimpleBehaviour.Stationary, new SimpleEnemySettings(), new Vector3(0f, 0f, 20f), 180f, []);
+        var far = SimpleEnemyTemplate.Build(SimpleBehaviour.Stationary, new SimpleEnemySettings(), new Vector3(30f, 0f, 20f), 180f, []);
+        m.Test.Step();
+
+        m.Blasts.Detonate(new ThrowableData { name = "flash", damage = 0f, radius = 9f, explosionEffect = false }, new Vector3(0f, 0.5f, 15f), null);
+        Assert.True(near.isFlashed);
+        Assert.False(far.isFlashed);
+        Assert.Equal(100, near.HP);
+
+        m.Blasts.Detonate(new ThrowableData { name = "frag", damage = 150f, radius = 7f }, new Vector3(0f, 0.5f, 16f), null);
+        Assert.True(near.HP < 100);
+        Assert.Equal(100, far.HP);
+    }
+
     private static (EnemyHealth health, UltimateMotor body) WaveEnemy(Vector3 at)
     {
         var go = new GameObject("Wave");

@@ -153,7 +153,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
         var removed = notParent && transform.parent is { } parent ? parent.gameObject : gameObject;
         if (deadReplacement is null)
         {
-            _animator?.SetBool("Dead", true);
+            _animator?.SetBool(PatrolAnimatorController.DeadParameter, true);
             Destroy(removed, destroyTime);
             return;
         }
