@@ -27,7 +27,7 @@ public static class TerroristTemplate
         agent.height = 1.8f;
         agent.acceleration = 20f;
         agent.angularSpeed = 360f;
-        root.AddComponent<EnemyLocator>().isStar = false;
+        root.AddComponent<EnemyLocator>();
 
         // Awake has run on adding: the start values it keeps are set along with the settings.
         var t = root.AddComponent<TerroristController>();
