@@ -32,8 +32,8 @@ public sealed class ScriptedSuite : IBenchSuite
         {
             using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = data });
             var yard = Build();
-            // Forty seconds: every routine has run a cycle and every pool has grown to what the fight needs.
-            int warm = 2400, frames = quick ? 1800 : 6000;
+            // A minute: every routine has run a cycle and every pool has grown to what the fight needs.
+            int warm = 3600, frames = quick ? 1800 : 6000;
             for (int i = 0; i < warm; i++)
             {
                 yard.Apply(i);
