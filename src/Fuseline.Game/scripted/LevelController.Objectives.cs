@@ -83,10 +83,11 @@ public sealed partial class LevelController
     /// A patrol soldier's death: the tag of the body part last hit, the player's weapon number then, and whether a
     /// blast killed it.
     /// </summary>
-    public void EnemyKilled(GameObject? enemy, string bodyPartTag, int weaponNumber, bool killedByExplosion)
+    public void EnemyKilled(Transform? enemy, string bodyPartTag, int weaponNumber, bool killedByExplosion)
     {
         Debug.Log("Guns Id" + weaponNumber);
         killedEnemies++;
+        enemyKilled?.Invoke(enemy, bodyPartTag, weaponNumber, killedByExplosion);
         if (isShootEnemies)
         {
             if (totalEnemiesCount <= killedEnemies && !isEnemyTaskComplete)
@@ -131,9 +132,7 @@ public sealed partial class LevelController
     /// The terrorists' and simple enemies' death report. They carry no body part or weapon, and the objectives
     /// count the patrol soldiers' kills only, so a level that counts kills places patrol soldiers.
     /// </summary>
-    public void EnemyKilled(GameObject? enemy)
-    {
-    }
+    public void EnemyKilled(Transform enemy) => fallenEnemies.Add(enemy);
 
     public void UpdateBombPlantedStatus()
     {
