@@ -25,7 +25,7 @@ public static class MissionScene
         var built = LevelBuilder.BuildShipped(catalog);
         var enemies = MissionSceneEnemy.Build(new LevelMaterials(catalog.Materials));
         foreach (var level in built) MissionSceneZones.Wire(level);
-        var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies)).ToList();
+        var levels = built.Select(level => MissionSceneLevels.Wire(level, enemies, catalog.Weapons)).ToList();
         var mission = Assemble(catalog.Weapons, levels);
         new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();
         var options = MissionSceneOptions.For(App.Current);
