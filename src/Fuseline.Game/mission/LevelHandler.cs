@@ -19,6 +19,9 @@ public sealed class LevelHandler : MonoBehaviour
     public List<Transform> enemyInstantiatePoints = new();
     public GameObject? enemyTemplate;
 
+    /// <summary>Per wave, the template of each of its enemies in spawn order; an enemy not listed is made from <see cref="enemyTemplate"/>.</summary>
+    public List<List<GameObject>> waveEnemies = new();
+
     public int totalNumberOfEnemy = 2;
     public int totalKilledEnemy;
 
@@ -123,7 +126,7 @@ public sealed class LevelHandler : MonoBehaviour
             _spawning = true;
             for (int i = 0; i < numberOfWaves[0]; i++)
             {
-                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist);
+                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist, TemplateOf(0, i));
                 yield return new WaitForSeconds(1f);
             }
             _spawning = false;
@@ -137,7 +140,7 @@ public sealed class LevelHandler : MonoBehaviour
             InitializeRandomList();
             for (int i = 0; i < numberOfWaves[currentWave]; i++)
             {
-                Spawn(enemyInstantiatePoints[randomList[i]], true);
+                Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(currentWave, i));
                 yield return new WaitForSeconds(1f);
             }
             _spawning = false;
@@ -153,9 +156,12 @@ public sealed class LevelHandler : MonoBehaviour
         gc.defuseDialog?.SetActive(false);
     }
 
-    private void Spawn(Transform point, bool aware)
+    private GameObject TemplateOf(int wave, int index) =>
+        wave < waveEnemies.Count && index < waveEnemies[wave].Count ? waveEnemies[wave][index] : enemyTemplate!;
+
+    private void Spawn(Transform point, bool aware, GameObject template)
     {
-        enemy = Instantiate(enemyTemplate!, point.position, enemyTemplate!.transform.rotation);
+        enemy = Instantiate(template, point.position, template.transform.rotation);
         enemyAI = enemy.GetComponent<UltimateAI>();
         if (enemyAI is null) return;
         enemiesUltimateAI.Add(enemyAI);
