@@ -37,7 +37,15 @@ public static class MissionScene
                 levels.Add(placeholder);
                 continue;
             }
-            var level = new LevelBuilder(catalog.Materials).Build(LevelLoader.Load(files[n - 1], catalog).OrThrow());
+            var definition = LevelLoader.Load(files[n - 1], catalog).OrThrow();
+            // A scripted level has no bomber to defend against: it is played with the bomb in hand.
+            if (definition.Scripted is not null)
+            {
+                GlobalVariables.playerType = PlayerType.Terrorist;
+                // The terrorists' bullets and rockets come from the scene's pools.
+                Scripted.CombatPool.Build();
+            }
+            var level = new LevelBuilder(catalog.Materials).Build(definition);
             MissionSceneZones.Wire(level);
             levels.Add(MissionSceneLevels.Wire(level, enemies, catalog.Weapons));
         }

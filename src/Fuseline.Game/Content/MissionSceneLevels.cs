@@ -13,6 +13,14 @@ public static class MissionSceneLevels
     {
         var h = level.Root.AddComponent<LevelHandler>();
         h.playerPosition = level.PlayerStart;
+        if (level.Definition.Scripted is { } scripted)
+        {
+            // Its controllers are on the root already; the start panel tells its own objectives.
+            h.title = level.Definition.Name;
+            h.msg = scripted.Briefing;
+            WirePlantSpots(level);
+            return level.Root;
+        }
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
         // One template for each template and weapon the level's waves name, shared by every soldier that carries it.
@@ -29,7 +37,12 @@ public static class MissionSceneLevels
         h.enemyBombSpot = level.EnemyBombSpot;
         h.bomberEnemyInstantiatePoint = level.BomberSpawn;
         h.enemyBomberTemplate = enemies.bomber;
+        WirePlantSpots(level);
+        return level.Root;
+    }
 
+    private static void WirePlantSpots(BuiltLevel level)
+    {
         foreach (var spot in level.PlantSpots)
         {
             var trigger = spot.Trigger.AddComponent<TriggerObjectBehaviour>();
@@ -37,6 +50,5 @@ public static class MissionSceneLevels
             trigger.bombCollider = spot.Marker;
             PlantedBombKit.Attach(spot.Bomb).showDigit = spot.Display;
         }
-        return level.Root;
     }
 }

@@ -58,6 +58,12 @@ public sealed class LevelHandler : MonoBehaviour
 
     public void LevelStartDescription()
     {
+        // A scripted level tells its own objectives, whichever side was picked.
+        if (isScripted && msg.Length > 0)
+        {
+            gc.ui!.ShowStartPanel(title, msg);
+            return;
+        }
         // The control words read as keys or buttons, whichever the player uses (the HUD resolves them).
         title = gc.playerType == PlayerType.CounterTerrorist ? "Counter-Terrorist" : "Terrorist";
         msg = gc.playerType == PlayerType.CounterTerrorist

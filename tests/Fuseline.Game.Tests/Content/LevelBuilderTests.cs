@@ -131,17 +131,22 @@ public sealed class LevelBuilderTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheWalkableGridReachesEverySpawnAndBombPointFromTheStart(int number)
+    public void TheWalkableGridReachesEverySpawnBombAndEnemyPointFromTheStart(int number)
     {
         using var t = new TestApp();
         var built = Build(number);
         var level = built.Definition;
         var paths = new NavPathfinder(built.NavGrid);
         var path = new NavMeshPath();
+        var scripted = level.Scripted;
         var goals = level.SpawnPoints.Select(s => (s.Id, s.Position))
-            .Append(("bomber", level.Bomber.Position))
-            .Append(("enemy bomb spot", level.EnemyBombSpot.Position))
-            .Concat(level.PlantSpots.Select(s => (s.Id, s.Bomb.Position)));
+            .Concat(level.Bomber is { } bomber ? [("bomber", bomber.Position)] : [])
+            .Concat(level.EnemyBombSpot is { } spot ? [("enemy bomb spot", spot.Position)] : [])
+            .Concat(level.PlantSpots.Select(s => (s.Id, s.Bomb.Position)))
+            // A scripted level's enemies must be reachable to be fought.
+            .Concat(scripted?.Patrols.Select(p => (p.Id, p.Soldier.Position)) ?? [])
+            .Concat(scripted?.Terrorists.Select(e => (e.Id, e.Position)) ?? [])
+            .Concat(scripted?.SimpleEnemies.Select(e => (e.Id, e.Position)) ?? []);
         foreach (var (id, goal) in goals)
         {
             Assert.True(paths.CalculatePath(level.Player.Position, goal, NavMesh.AllAreas, path), $"level {number}: no path to {id}");

@@ -22,9 +22,9 @@ public sealed record BuiltLevel
     public required IReadOnlyList<BuiltPlantSpot> PlantSpots { get; init; }
 
     /// <summary>Where the enemy bomber plants; its marker shows only on the counter-terrorist side.</summary>
-    public required GameObject EnemyBombSpot { get; init; }
+    public required GameObject? EnemyBombSpot { get; init; }
 
-    public required Transform BomberSpawn { get; init; }
+    public required Transform? BomberSpawn { get; init; }
 
     /// <summary>Solid until the first bomb is planted; the mission then turns them into triggers.</summary>
     public required IReadOnlyList<BoxCollider> Borders { get; init; }
@@ -36,6 +36,9 @@ public sealed record BuiltLevel
     public required IReadOnlyList<Cover> Covers { get; init; }
 
     public required IReadOnlyList<GameObject> Props { get; init; }
+
+    /// <summary>The scripted root's placed pieces; null on a wave level.</summary>
+    public required BuiltScripted? Scripted { get; init; }
 
     /// <summary>The walkable grid of this level; it becomes the scene's grid whenever the root is shown.</summary>
     public required NavGrid NavGrid { get; init; }

@@ -62,12 +62,16 @@ public sealed class LevelBuilder
         var playerStart = Point(root, "PlayerStart", level.Player);
         var spawnGroup = Group(root, "SpawnPoints");
         var spawns = level.SpawnPoints.Select(s => Point(spawnGroup, s.Id, new LevelPoint { Position = s.Position })).ToList();
-        var bomberSpawn = Point(root, "BomberSpawn", level.Bomber);
+        var bomberSpawn = level.Bomber is { } bomber ? Point(root, "BomberSpawn", bomber) : null;
 
         var plantZone = Group(root, "PlantSpots");
         var spots = level.PlantSpots.Select(s => PlantSpot(plantZone, s)).ToList();
-        var enemyBombSpot = Point(root, "EnemyBombSpot", level.EnemyBombSpot).gameObject;
-        Marking(enemyBombSpot, Vector3.Zero, EnemyBombSpotMarking);
+        GameObject? enemyBombSpot = null;
+        if (level.EnemyBombSpot is { } goal)
+        {
+            enemyBombSpot = Point(root, "EnemyBombSpot", goal).gameObject;
+            Marking(enemyBombSpot, Vector3.Zero, EnemyBombSpotMarking);
+        }
 
         var borderGroup = Group(root, "Borders");
         var borders = level.Borders.Select(b => Zone(borderGroup, b, trigger: false)).ToList();
@@ -75,6 +79,8 @@ public sealed class LevelBuilder
         var hints = level.Hints.Select(h => new BuiltHintZone(Zone(hintGroup, h, trigger: true).gameObject, h.Title, h.Text)).ToList();
         var climbGroup = Group(root, "ClimbZones");
         var climbs = level.ClimbZones.Select(z => ClimbZone(climbGroup, z)).ToList();
+
+        var scripted = level.Scripted is { } script ? new ScriptedBuilder(_materials, this).Build(root, script) : null;
 
         var grid = LevelNavBake.Bake(level);
         var environment = root.AddComponent<LevelEnvironment>();
@@ -97,11 +103,12 @@ public sealed class LevelBuilder
             ClimbZones = climbs,
             Covers = covers,
             Props = props,
+            Scripted = scripted,
             NavGrid = grid,
         };
     }
 
-    private static GameObject Group(GameObject parent, string name)
+    internal static GameObject Group(GameObject parent, string name)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -117,7 +124,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>A box drawn and collided at the file's size: a unit shape scaled, its collider the shape's own box.</summary>
-    private GameObject SolidBox(GameObject parent, LevelVolume box, string material, PrimitiveType shape = PrimitiveType.Box)
+    internal GameObject SolidBox(GameObject parent, LevelVolume box, string material, PrimitiveType shape = PrimitiveType.Box)
     {
         var go = Primitives.CreateObject(shape, _materials.Get(material), box.Id);
         go.transform.SetParent(parent.transform, false);
@@ -219,7 +226,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>An invisible box collider at the file's size: a trigger zone, or a solid border.</summary>
-    private static BoxCollider Zone(GameObject parent, LevelVolume volume, bool trigger)
+    internal static BoxCollider Zone(GameObject parent, LevelVolume volume, bool trigger)
     {
         var go = Group(parent, volume.Id);
         go.transform.localPosition = volume.Position;

@@ -3,7 +3,7 @@ using Fuseline.Game.Enemies;
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
-/// A wave level as its file describes it: everything a builder needs to make the level root. Positions of points
+/// A level as its file describes it, a wave level or one with a scripted root: everything a builder needs to make the level root. Positions of points
 /// are at feet height; boxes are given by their centre.
 /// </summary>
 public sealed class LevelDefinition
@@ -25,26 +25,30 @@ public sealed class LevelDefinition
 
     public IReadOnlyList<LevelProp> Props { get; init; } = [];
 
-    public required IReadOnlyList<SpawnPoint> SpawnPoints { get; init; }
+    public IReadOnlyList<SpawnPoint> SpawnPoints { get; init; } = [];
 
-    public required IReadOnlyList<WaveDefinition> Waves { get; init; }
+    public IReadOnlyList<WaveDefinition> Waves { get; init; } = [];
 
     /// <summary>How hard this level's soldiers fight; empty plays the templates as they are.</summary>
     public SoldierTuning Soldiers { get; init; } = new();
 
     public IReadOnlyList<CoverDefinition> Covers { get; init; } = [];
 
-    public required IReadOnlyList<PlantSpotDefinition> PlantSpots { get; init; }
+    public IReadOnlyList<PlantSpotDefinition> PlantSpots { get; init; } = [];
 
-    public required LevelPoint EnemyBombSpot { get; init; }
+    /// <summary>The bomber's goal and start; a scripted level has no bomber.</summary>
+    public LevelPoint? EnemyBombSpot { get; init; }
 
-    public required BomberDefinition Bomber { get; init; }
+    public BomberDefinition? Bomber { get; init; }
 
-    public required IReadOnlyList<LevelVolume> Borders { get; init; }
+    public IReadOnlyList<LevelVolume> Borders { get; init; } = [];
 
     public IReadOnlyList<HintZoneDefinition> Hints { get; init; } = [];
 
     public IReadOnlyList<ClimbZoneDefinition> ClimbZones { get; init; } = [];
+
+    /// <summary>Hand-placed enemies and objectives instead of waves.</summary>
+    public ScriptedDefinition? Scripted { get; init; }
 
     /// <summary>Wave sizes in order, as the level handler counts them.</summary>
     public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();

@@ -4,7 +4,7 @@ namespace Fuseline.Game.Content.Levels;
 /// Checks a level file before anything is built from it, so a broken level names its fault instead of spawning
 /// enemies inside walls or never ending.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     /// <summary>How far a point may sit above or below a floor's top and still stand on it.</summary>
     public const float StandTolerance = 0.3f;
@@ -57,17 +57,32 @@ public static class LevelValidator
 
         if (!level.Geometry.Any(b => b.Kind == BoxKind.Floor)) f.Add("geometry", "the level has no floor box");
         else FloorSpan(f, level);
-        if (level.PlantSpots.Count == 0) f.Add("plantSpots", "the level has no plant spot");
-        if (level.Borders.Count == 0) f.Add("borders", "the level has no border");
-
         Walkable(f, level, "player.position", level.Player.Position);
         Yaw(f, "player.yaw", level.Player.Yaw);
-        Walkable(f, level, "enemyBombSpot.position", level.EnemyBombSpot.Position);
-        Yaw(f, "enemyBombSpot.yaw", level.EnemyBombSpot.Yaw);
-        Walkable(f, level, "bomber.position", level.Bomber.Position);
-        Yaw(f, "bomber.yaw", level.Bomber.Yaw);
-        if (!catalog.BomberTemplates.Contains(level.Bomber.Template))
-            f.Add("bomber.template", $"unknown bomber template \"{level.Bomber.Template}\"{Known(catalog.BomberTemplates)}");
+        if (level.Scripted is { } scripted) Scripted(f, level, scripted);
+        else WaveLevel(f, level, catalog);
+        return f.Faults;
+    }
+
+    /// <summary>What only a wave level needs: plant spots, borders, the bomber and its goal, spawn points and waves.</summary>
+    private static void WaveLevel(FaultList f, LevelDefinition level, LevelCatalog catalog)
+    {
+        if (level.PlantSpots.Count == 0) f.Add("plantSpots", "the level has no plant spot");
+        if (level.Borders.Count == 0) f.Add("borders", "the level has no border");
+        if (level.EnemyBombSpot is not { } goal) f.Add("enemyBombSpot", "a wave level needs the bomber's goal");
+        else
+        {
+            Walkable(f, level, "enemyBombSpot.position", goal.Position);
+            Yaw(f, "enemyBombSpot.yaw", goal.Yaw);
+        }
+        if (level.Bomber is not { } bomber) f.Add("bomber", "a wave level needs a bomber");
+        else
+        {
+            Walkable(f, level, "bomber.position", bomber.Position);
+            Yaw(f, "bomber.yaw", bomber.Yaw);
+            if (!catalog.BomberTemplates.Contains(bomber.Template))
+                f.Add("bomber.template", $"unknown bomber template \"{bomber.Template}\"{Known(catalog.BomberTemplates)}");
+        }
         for (int i = 0; i < level.SpawnPoints.Count; i++)
         {
             f.UniqueId($"spawnPoints[{i}].id", level.SpawnPoints[i].Id);
@@ -75,7 +90,6 @@ public static class LevelValidator
         }
         Waves(f, level, catalog);
         Soldiers(f, level.Soldiers);
-        return f.Faults;
     }
 
     private static void Waves(FaultList f, LevelDefinition level, LevelCatalog catalog)
