@@ -1,6 +1,7 @@
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.MissionBot;
@@ -80,8 +81,9 @@ public sealed class MissionBot : MonoBehaviour
     private PlayerWeapons _weapons = null!;
     private FPSInput _input = null!;
     private readonly NavMeshPath _path = new();
-    private readonly List<UltimateMotor> _live = new();
-    private UltimateMotor? _target;
+    private readonly List<Transform> _live = new();
+    private BotTargets _targets = null!;
+    private Transform? _target;
     private bool _sawTarget;
     private float _reactAt;
     private float _repathAt;
@@ -102,7 +104,7 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
     public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
 
-    public int kills => _gc.levelHandler?.totalKilledEnemy ?? 0;
+    public int kills => (_gc.levelHandler?.totalKilledEnemy ?? 0) + (LevelController.instance is { } level ? level.killedEnemies + level.fallenEnemies.Count : 0);
 
     public MissionReport Report(bool timedOut = false) =>
         new(outcome ?? (timedOut ? MissionOutcome.TimedOut : throw new InvalidOperationException("the mission is still running")),
@@ -125,6 +127,7 @@ public sealed class MissionBot : MonoBehaviour
         _weapons.shotHit += OnHit;
         _player.damaged += OnDamaged;
         _timer = _gc.ui?.timerObj?.GetComponent<TimerController>();
+        _targets = new BotTargets(_gc);
     }
 
     protected override void OnDestroy()
@@ -150,7 +153,7 @@ public sealed class MissionBot : MonoBehaviour
 
     private void OnHit(ShotHit hit)
     {
-        if (hit.collider.GetComponentInParent<UltimateMotor>() is not null) hits++;
+        if (BotTargets.Owner(hit.collider) is not null) hits++;
     }
 
     protected override void Update()
@@ -186,6 +189,12 @@ public sealed class MissionBot : MonoBehaviour
     private void Play()
     {
         Choose();
+        // The fire is spreading over the hostages: nothing matters but a shot pipe.
+        if (HostageLevelController.instance is { molotovFired: true, isRescuing: false } room)
+        {
+            BreakPipe(room);
+            return;
+        }
         var bomb = BombToDefuse();
         if (bomb is not null && (_defusing || !FightsFirst(bomb)))
         {
@@ -195,18 +204,20 @@ public sealed class MissionBot : MonoBehaviour
         if (_target is null)
         {
             Fire(false);
-            Steer(Vector3.Zero, Yaw(), 0f);
+            // With the guards down, the hostage room is next: walking in brings on the molotov.
+            var toDoor = _targets.hostageTrigger is { } door && HostageLevelController.instance is { molotovFired: false } ? Walk(door.position) : Vector3.Zero;
+            Steer(toDoor, toDoor == Vector3.Zero ? Yaw() : Degrees(toDoor.X, toDoor.Z), 0f, sprint: toDoor != Vector3.Zero);
             return;
         }
         var eye = _player.cameraTransform!.position;
-        var chest = EnemySight.Chest(_target);
-        bool sees = EnemySight.Reaches(eye, chest, _target, _weapons.shotLayerMask);
+        var chest = BotTargets.Chest(_target);
+        bool sees = BotTargets.Reaches(eye, chest, _target, _weapons.shotLayerMask);
         if (sees && !_sawTarget) React();
         _sawTarget = sees;
         bool reacted = sees && Time.time >= _reactAt;
         float distance = (chest - eye).magnitude;
 
-        var walk = sees && distance <= engageDistance ? Vector3.Zero : Walk(_target.transform.position);
+        var walk = sees && distance <= engageDistance ? Vector3.Zero : Walk(_target.position);
         if (reacted)
         {
             var aim = Aim(eye, chest);
@@ -220,6 +231,30 @@ public sealed class MissionBot : MonoBehaviour
         Fire(fires && inSights && !Empty());
     }
 
+    /// <summary>Walks until it has a clear line to the nearest pipe, aims at it and fires once it is in the sights.</summary>
+    private void BreakPipe(HostageLevelController room)
+    {
+        var eye = _player.cameraTransform!.position;
+        GameObject? pipe = null;
+        foreach (var p in room.breakablePipObjs)
+            if (p.activeInHierarchy && (pipe is null || (p.transform.position - eye).sqrMagnitude < (pipe.transform.position - eye).sqrMagnitude)) pipe = p;
+        if (pipe is null)
+        {
+            Fire(false);
+            return;
+        }
+        var at = pipe.transform.position;
+        var d = at - eye;
+        bool clear = Physics.Raycast(eye, d, out var seen, d.magnitude + 0.5f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
+            && seen.collider.gameObject == pipe;
+        var walk = clear && d.magnitude <= engageDistance ? Vector3.Zero : Walk(at);
+        Steer(walk, Degrees(d.X, d.Z), -Degrees(d.Y, Flat(d).magnitude));
+        bool inSights = Physics.Raycast(eye, _player.cameraTransform.forward, out var ahead, 200f, _weapons.shotLayerMask, QueryTriggerInteraction.Ignore)
+            && ahead.collider.CompareTag(HostageLevelController.PipeTag);
+        if (!inSights || Empty()) Reload();
+        Fire(inSights && !Empty());
+    }
+
     /// <summary>The counter-terrorist's planted bomb while it still ticks, or null.</summary>
     private Transform? BombToDefuse() =>
         _gc.playerType == PlayerType.CounterTerrorist && _gc.plantedBomb is { } bomb && bomb.IsAlive() && !_gc.isBombDefuse ? bomb.transform : null;
@@ -227,7 +262,7 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Shoots an enemy in its sights only while the countdown still leaves the walk and the hold after the fight.</summary>
     private bool FightsFirst(Transform bomb)
     {
-        if (_target is null || _timer is null || !EnemySight.Reaches(_player.cameraTransform!.position, EnemySight.Chest(_target), _target, _weapons.shotLayerMask)) return false;
+        if (_target is null || _timer is null || !BotTargets.Reaches(_player.cameraTransform!.position, BotTargets.Chest(_target), _target, _weapons.shotLayerMask)) return false;
         float walk = Flat(bomb.position - _player.transform.position).magnitude / _player.walker!.walkSpeed;
         return _timer.timeLeft > walk + DefuseReserve;
     }
@@ -262,15 +297,13 @@ public sealed class MissionBot : MonoBehaviour
     private void Choose()
     {
         var from = _player.transform.position;
-        UltimateMotor? best = null;
+        Transform? best = null;
         float bestSq = float.MaxValue;
-        // The level's own roll of spawned enemies: searching the whole scene every frame would cost more than the mission.
-        _live.Clear();
-        foreach (var ai in _gc.levelHandler?.enemiesUltimateAI ?? [])
-            if (ai.IsAlive() && ai.GetComponent<UltimateMotor>() is { IsAlive: true } motor) _live.Add(motor);
+        // The level's own rolls of enemies: searching the whole scene every frame would cost more than the mission.
+        _targets.Live(_gc, _live);
         foreach (var enemy in _live)
         {
-            float sq = (enemy.transform.position - from).sqrMagnitude;
+            float sq = (enemy.position - from).sqrMagnitude;
             if (sq < bestSq) (best, bestSq) = (enemy, sq);
         }
         if (best == _target) return;
@@ -287,7 +320,7 @@ public sealed class MissionBot : MonoBehaviour
 
     /// <summary>Whether the view's centre ray would strike a living enemy now; any enemy in the sights is worth the shot.</summary>
     private bool OnTarget(Vector3 eye) =>
-        EnemySight.LiveEnemyAhead(eye, _player.cameraTransform!.forward, 200f, _weapons.shotLayerMask);
+        BotTargets.LiveEnemyAhead(eye, _player.cameraTransform!.forward, 200f, _weapons.shotLayerMask);
 
     /// <summary>Yaw and pitch onto the chest, off by this sighting's aim error, which a player corrects as they hold on.</summary>
     private Vector2 Aim(Vector3 eye, Vector3 chest)
@@ -356,10 +389,10 @@ public sealed class MissionBot : MonoBehaviour
     {
         if (_gc.grenadeCount <= 0 || Time.time < _grenadeAt) return false;
         if (distance < grenadeMinDistance || distance > grenadeMaxDistance) return false;
-        var at = _target!.transform.position;
+        var at = _target!.position;
         int group = 0;
         foreach (var enemy in _live)
-            if ((enemy.transform.position - at).magnitude <= groupRadius) group++;
+            if ((enemy.position - at).magnitude <= groupRadius) group++;
         if (group < 2) return false;
         _grenadeAt = Time.time + GrenadeCooldown;
         Fire(false);

@@ -53,8 +53,11 @@ public sealed class LevelHandler : MonoBehaviour
 
     protected override void OnEnable() => gc.levelHandler = this;
 
-    protected override void Start() =>
-        gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy - 1));
+    protected override void Start()
+    {
+        // A scripted level counts its objectives in the task list instead.
+        if (!isScripted) gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy - 1));
+    }
 
     public void LevelStartDescription()
     {
@@ -75,7 +78,7 @@ public sealed class LevelHandler : MonoBehaviour
 
     public void OnLevelStart()
     {
-        totalNumberOfEnemy = TotalEnemyInWaves();
+        if (!isScripted) totalNumberOfEnemy = TotalEnemyInWaves();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
         gc.bomberDestination = enemyBombSpot?.transform;

@@ -5,7 +5,7 @@ namespace Fuseline.Game.Tests.Bomber;
 
 /// <summary>
 /// The counter-terrorist side is winnable on foot: when the bomber's cut-scene hands control back, a player who walks
-/// straight to the bomb and holds the use key there finishes with seconds to spare. Checked on every shipped level.
+/// straight to the bomb and holds the use key there finishes with seconds to spare. Checked on every shipped wave level.
 /// </summary>
 public sealed class BombWithinReachTests
 {
@@ -15,7 +15,7 @@ public sealed class BombWithinReachTests
     /// <summary>The defuse counts frames: the hold is measured at the slowest frame rate the game is played at.</summary>
     private const float SlowestFrameRate = 30f;
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelLoader.ShippedFiles().Count));
+    public static TheoryData<int> Levels => Content.ShippedLevelNumbers.Waves();
 
     [Theory]
     [MemberData(nameof(Levels))]

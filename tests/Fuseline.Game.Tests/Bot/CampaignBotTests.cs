@@ -1,10 +1,10 @@
-using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Tests.Content;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
 
 namespace Fuseline.Game.Tests.Bot;
 
-/// <summary>Every shipped level, on each side, can be won: the scripted player wins it on a fixed seed.</summary>
+/// <summary>Every shipped wave level, on each side, can be won: the scripted player wins it on a fixed seed.</summary>
 public sealed class CampaignBotTests
 {
     private const float Limit = 300f;
@@ -12,7 +12,7 @@ public sealed class CampaignBotTests
     public static TheoryData<int, PlayerType> LevelsAndSides()
     {
         var data = new TheoryData<int, PlayerType>();
-        for (int level = 1; level <= LevelLoader.ShippedFiles().Count; level++)
+        foreach (int level in ShippedLevelNumbers.Waves())
         {
             data.Add(level, PlayerType.Terrorist);
             data.Add(level, PlayerType.CounterTerrorist);
