@@ -174,7 +174,8 @@ public sealed partial class LevelController
     /// </summary>
     public void CheckGameStatus()
     {
-        if (currentScenerioCount < totalScenerio) return;
+        // Without a main objective (the hostage level) something else decides the mission, not the first kill.
+        if (totalScenerio == 0 || currentScenerioCount < totalScenerio) return;
         var gc = GameController.instance;
         if (gc is null || gc.isGameOver || gc.isGameComplete) return;
         if (taskCompleted < totaltask) gc.setGameOver();

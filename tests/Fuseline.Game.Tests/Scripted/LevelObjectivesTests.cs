@@ -43,6 +43,15 @@ public sealed class LevelObjectivesTests
     }
 
     [Fact]
+    public void AKillOnALevelWithoutMainObjectivesDecidesNothing()
+    {
+        using var f = new ScriptedFixture(_ => { });
+        f.Kills(2);
+        f.Level.UpdateBombPlantedStatus();
+        Assert.Equal("running", f.Outcome);
+    }
+
+    [Fact]
     public void KindsOfKillCountOnlyWithTheKillObjectiveOn()
     {
         using var f = new ScriptedFixture(meta =>
