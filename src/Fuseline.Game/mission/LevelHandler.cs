@@ -79,6 +79,8 @@ public sealed class LevelHandler : MonoBehaviour
     public void OnLevelStart()
     {
         if (!isScripted) totalNumberOfEnemy = TotalEnemyInWaves();
+        // The briefing's start button begins a scripted level too: its task list comes in with the HUD.
+        else Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
         gc.bomberDestination = enemyBombSpot?.transform;

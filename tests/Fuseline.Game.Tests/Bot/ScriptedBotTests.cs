@@ -1,5 +1,6 @@
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
+using Fuseline.Game.Scripted.Objectives;
 using Fuseline.Game.Tests.Content;
 using Fuseline.MissionBot;
 
@@ -18,6 +19,11 @@ public sealed class ScriptedBotTests
     {
         using var test = new TestApp(seed: 4);
         var run = MissionRun.Start(test.App, level, PlayerType.CounterTerrorist);
+        run.Play(2f);
+        // The task list comes in with the HUD, a row for what the level counts.
+        var tasks = LevelTaskUIHandler.Instance!;
+        Assert.True(tasks.panel!.gameObject.activeInHierarchy, $"level {level}: no task list");
+        Assert.Equal(LevelController.instance!.isShootEnemies, tasks.enemiesRow.row!.activeSelf);
         var report = run.Play(Limit);
         Assert.True(report.outcome == MissionOutcome.Complete, $"level {level}: {report}");
         // Played on the bomb side whatever was picked, and won by what the level counts, not by waves.
