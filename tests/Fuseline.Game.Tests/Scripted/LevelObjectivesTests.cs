@@ -115,6 +115,22 @@ public sealed class LevelObjectivesTests
     }
 
     [Fact]
+    public void EachTaskRowSitsAtTheScreensLeftEdgeWithItsIconCaptionAndCountApart()
+    {
+        using var f = new ScriptedFixture(Kill(10));
+        f.StartMission();
+        f.Seconds(1f);
+        static string Span(Rect r) => $"{r.xMin:0}..{r.xMax:0}";
+        Rect Of(Transform row, string part) => row.Find(part)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var row = f.Tasks.enemiesRow.row!.transform;
+        var back = row.GetComponent<RectTransform>()!.GetScreenRect();
+        Rect icon = Of(row, "TaskEnemiesIcon"), caption = Of(row, "TaskEnemiesName"), count = Of(row, "TaskEnemiesProgress");
+        Assert.True(back.xMin < 60f, $"the row starts at x = {back.xMin}");
+        Assert.True(icon.xMax <= caption.xMin && caption.xMax <= count.xMin && count.xMax <= back.xMax,
+            $"icon {Span(icon)}, caption {Span(caption)}, count {Span(count)}, row {Span(back)}");
+    }
+
+    [Fact]
     public void TheInitialGunIsNamedAndNumberedThePistolWhenNoneIsSet()
     {
         using var f = new ScriptedFixture(meta =>
