@@ -49,6 +49,22 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevelNumbers.Scripted), MemberType = typeof(ShippedLevelNumbers))]
+    public void NoScriptedEnemyWakesOnThePlayersStart(int number)
+    {
+        // The level runs for a few seconds before its briefing: an enemy woken then shoots a player who cannot move.
+        var level = LevelLoader.LoadShipped(number, Catalog);
+        var eye = level.Player.Position + new Vector3(0, EyeHeight, 0);
+        float range = new Fuseline.Game.Scripted.ScriptedActivator().range;
+        var woken = level.Scripted!.Terrorists.Select(t => (t.Id, t.Position)).Concat(level.Scripted.SimpleEnemies.Select(e => (e.Id, e.Position)));
+        foreach (var (id, at) in woken)
+        {
+            var head = at + new Vector3(0, EyeHeight, 0);
+            Assert.True(Vector3.Distance(eye, head) > range || level.Solids.Any(b => Blocks(b, eye, head)), $"level {number}: {id} wakes on the start");
+        }
+    }
+
     /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box.</summary>
     private static bool Blocks(BoxShape box, Vector3 a, Vector3 b)
     {
