@@ -28,10 +28,13 @@ public static class LevelPreview
         camera.farClipPlane = 300f;
         built.Root.SetActive(true);
         // The first spot shows its bomb as planted, so its look can be judged too.
-        var spot = built.PlantSpots[0];
-        spot.Marker.SetActive(false);
-        spot.Bomb.SetActive(true);
-        spot.Display.text = "4071";
+        if (built.PlantSpots.Count > 0)
+        {
+            var spot = built.PlantSpots[0];
+            spot.Marker.SetActive(false);
+            spot.Bomb.SetActive(true);
+            spot.Display.text = "4071";
+        }
         go.AddComponent<SpotTour>().level = built;
     }
 
@@ -49,7 +52,9 @@ public static class LevelPreview
         float reach = MathF.Max(area.size.X, area.size.Z);
         var corner = centre + Vector3.Normalize(new Vector3(behind.X + 0.4f, 0f, behind.Z + 0.4f)) * reach * 0.55f + new Vector3(0f, reach * 0.35f, 0f);
 
-        var bomb = level.PlantSpots[0].Bomb.Position;
+        // The first plant spot, or on a scripted level its hostages or first soldier.
+        var bomb = level.PlantSpots.Count > 0 ? level.PlantSpots[0].Bomb.Position
+            : level.Scripted?.HostageRoom?.Hostages[0].Position ?? level.Scripted?.Patrols.FirstOrDefault()?.Soldier.Position ?? centre;
         return
         [
             new CameraSpot(level.Player.Position + eye, level.Player.Rotation * Quaternion.Euler(6f, 0f, 0f)),
