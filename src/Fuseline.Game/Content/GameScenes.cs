@@ -16,6 +16,7 @@ public static class GameScenes
         app.Scenes.Register(PoseGallery.Name, PoseGallery.BuildIndex, PoseGallery.Build);
         app.Scenes.Register(LevelPreview.Name, 120, LevelPreview.Build);
         app.Scenes.Register(EnemyArena.Name, EnemyArena.BuildIndex, EnemyArena.Build);
+        app.Scenes.Register(ScriptedArena.Name, ScriptedArena.BuildIndex, ScriptedArena.Build);
         app.Scenes.Register(MoreGamesPreview.Name, MoreGamesPreview.BuildIndex, MoreGamesPreview.Build);
     }
 }

@@ -109,6 +109,7 @@ public static class ShootingRange
         }
 
         public void UseButton(bool pressed) { }
+        public void RemoteDetonate() { }
         public void PauseToggle() => Time.timeScale = Time.timeScale == 0 ? 1 : 0;
         public void pauseGameOnClick() => Time.timeScale = 0;
         public bool isPlaying => Time.timeScale > 0;

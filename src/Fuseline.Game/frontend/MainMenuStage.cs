@@ -116,7 +116,7 @@ public static class MainMenuStage
         var turntable = new GameObject("Turntable");
         turntable.transform.SetParent(parent, false);
         turntable.transform.position = new Vector3(0f, 1.1f, 0.9f);
-        turntable.AddComponent<Turntable>();
+        turntable.AddComponent<Fuseline.Game.Scripted.GunRotationcontroller>();
         Model(WeaponCatalog.ToWeaponData(weapons.ByShopIndex(5)), turntable.transform).transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
     }
 

@@ -19,6 +19,7 @@ public enum ControlAction
     Grenade,
     Flashbang,
     Use,
+    Detonate,
     Pause,
     ToggleCursor,
 }

@@ -21,6 +21,7 @@ public static class ControlsList
         (ControlAction.Grenade, "Grenade"),
         (ControlAction.Flashbang, "Flashbang"),
         (ControlAction.Use, "Plant / defuse (hold)"),
+        (ControlAction.Detonate, "Remote detonation"),
         (ControlAction.Pause, "Pause / resume"),
         (ControlAction.ToggleCursor, "Free the cursor"),
     ];

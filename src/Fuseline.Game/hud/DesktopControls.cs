@@ -101,6 +101,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         _nextHeld = next;
         if (bindings.Down(state, ControlAction.Grenade)) target.GrenadeButtonClick();
         if (bindings.Down(state, ControlAction.Flashbang)) target.FlashButtonClick();
+        if (bindings.Down(state, ControlAction.Detonate)) target.RemoteDetonate();
         bool use = bindings.Held(state, ControlAction.Use);
         bool plantView = target.isPlantViewOpen;
         if (use != _useHeld)

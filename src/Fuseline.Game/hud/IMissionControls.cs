@@ -18,6 +18,8 @@ public interface IMissionControls
     void FlashButtonClick();
     /// <summary>The hold-to-use button: plant on a plant spot, defuse in reach of a bomb.</summary>
     void UseButton(bool pressed);
+    /// <summary>Sets off the planted bomb from afar, where the level has a remote trigger.</summary>
+    void RemoteDetonate();
     void PauseToggle();
     void pauseGameOnClick();
 

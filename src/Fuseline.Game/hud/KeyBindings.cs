@@ -33,6 +33,7 @@ public sealed class KeyBindings
         b.Set(ControlAction.Grenade, KeyCode.G);
         b.Set(ControlAction.Flashbang, KeyCode.H);
         b.Set(ControlAction.Use, KeyCode.E);
+        b.Set(ControlAction.Detonate, KeyCode.X);
         b.Set(ControlAction.Pause, KeyCode.Escape);
         b.Set(ControlAction.ToggleCursor, KeyCode.Tab);
         b._pad[ControlAction.Fire] = [GamepadButton.RightBumper];
@@ -42,6 +43,7 @@ public sealed class KeyBindings
         b._pad[ControlAction.Grenade] = [GamepadButton.DpadLeft];
         b._pad[ControlAction.Flashbang] = [GamepadButton.DpadRight];
         b._pad[ControlAction.Use] = [GamepadButton.East];
+        b._pad[ControlAction.Detonate] = [GamepadButton.Back];
         b._pad[ControlAction.MainWeapon] = [GamepadButton.DpadUp];
         b._pad[ControlAction.Pistol] = [GamepadButton.DpadDown];
         b._pad[ControlAction.Sprint] = [GamepadButton.LeftStick];

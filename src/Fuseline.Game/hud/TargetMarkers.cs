@@ -62,9 +62,10 @@ public sealed class TargetMarkers : MonoBehaviour
         var gc = GameController.instance;
         var view = Camera.main;
         _wanted.Clear();
-        if (gc is not null && view is not null && InPlay(gc)) Want(gc, view);
+        bool inPlay = gc is not null && view is not null && InPlay(gc);
+        if (inPlay) Want(gc!, view!);
         Sync();
-        if (view is not null && _targets.Count > 0)
+        if (view is not null && indicator.Arrows.Count > 0)
         {
             if (!ReferenceEquals(view, _projecting))
             {
@@ -75,7 +76,7 @@ public sealed class TargetMarkers : MonoBehaviour
             var from = gc?.player is { } player ? player.transform.position : view.transform.position;
             indicator.Refresh(_project!, new Vector2(view.pixelWidth, view.pixelHeight), from);
         }
-        Draw();
+        Draw(inPlay);
     }
 
     private static bool InPlay(GameController gc) =>
@@ -153,13 +154,18 @@ public sealed class TargetMarkers : MonoBehaviour
         foreach (var t in _wanted) indicator!.AddIndicator(t);
     }
 
-    private void Draw()
+    private void Draw(bool inPlay)
     {
         int used = 0;
         var arrows = indicator!.Arrows;
-        for (int i = 0; i < arrows.Count && _targets.Count > 0; i++)
+        for (int i = 0; i < arrows.Count && inPlay; i++)
         {
-            if (!_targets.TryGetValue(arrows[i].Target, out var kind)) continue;
+            if (!_targets.TryGetValue(arrows[i].Target, out var kind))
+            {
+                // Enemies that keep their own indicator (the scripted levels') get only the edge arrow while out of view.
+                if (arrows[i].OnScreen) continue;
+                kind = Kind.Enemy;
+            }
             if (used == _views.Count) _views.Add(MarkerView.Create(transform, _views.Count));
             _views[used++].Show(kind, arrows[i], markerLift);
         }

@@ -39,12 +39,18 @@ public sealed partial class GameController : IMissionControls
     public Transform? bomberDestination;
 
     private Coroutine? _defuseChain;
+    private bool _detonated;
 
     private void WirePlayer()
     {
         if (player is not null)
         {
-            if (player.blasts is not null) player.blasts.handler = new PlayerBlastHandler();
+            if (player.blasts is not null)
+            {
+                var blasts = new PlayerBlastHandler();
+                player.blasts.handler = blasts;
+                player.blasts.detonated += blasts.OnDetonated;
+            }
             player.damaged += (amount, _, _) => takePlayerDamage(amount);
             player.triggerEntered += c => OnPlayerTrigger(c, true);
             player.triggerExited += c => OnPlayerTrigger(c, false);
@@ -328,6 +334,17 @@ public sealed partial class GameController : IMissionControls
     }
 
     public void DiePlayer() => player?.ApplyDamage(200f);
+
+    /// <summary>
+    /// The detonate control: only a scripted level's planted bomb goes up from afar, and only once; elsewhere it
+    /// would hide a wave level's bomb timer for nothing.
+    /// </summary>
+    public void RemoteDetonate()
+    {
+        if (_detonated || plantedBomb is null || levelHandler?.GetComponent<LevelController>() is null) return;
+        _detonated = true;
+        detotanteBomb();
+    }
 
     /// <summary>The scripted bomb levels' remote trigger: too close and the player goes up with the bomb.</summary>
     public void detotanteBomb()

@@ -1,0 +1,130 @@
+using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
+
+namespace Fuseline.Game.Content;
+
+/// <summary>
+/// A developer scene to fight the scripted levels' enemies: a walled yard with crates and low walls, played as a
+/// mission (HUD, health, keys) whose one level is scripted, so no waves come. <see cref="PlaceResidents"/> is the
+/// one list of what the yard holds.
+/// </summary>
+public static class ScriptedArena
+{
+    public const string Name = "ScriptedArena";
+    public const int BuildIndex = 131;
+
+    private static readonly Material Sand = new(new Color(0.68f, 0.63f, 0.5f));
+    private static readonly Material Concrete = new(new Color(0.58f, 0.58f, 0.56f));
+    private static readonly Material Crate = new(new Color(0.5f, 0.36f, 0.2f));
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.62f, 0.7f, 0.8f);
+        RenderSettings.fogStartDistance = 45f;
+        RenderSettings.fogEndDistance = 120f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().color = new Color(1f, 0.95f, 0.88f);
+
+        GlobalVariables.currentLevelNumber = 1;
+        GlobalVariables.playerType = PlayerType.Terrorist;
+        var level = new GameObject("ScriptedYard");
+        level.SetActive(false);
+        level.AddComponent<LevelHandler>().playerPosition = new GameObject("Start").transform;
+        level.AddComponent<LevelController>();
+        BuildYard(level.transform);
+        PlaceResidents(level.transform);
+        CombatPool.Build();
+
+        var mission = MissionScene.Assemble(WeaponTable.LoadShipped(), [level]);
+        mission.Player.cameraTransform!.GetComponent<Camera>()!.backgroundColor = RenderSettings.fogColor;
+        // The yard has no briefing worth reading: the fight starts at once.
+        mission.Gc.gameObject.AddComponent<MissionSceneAutoStart>();
+    }
+
+    /// <summary>Every enemy of the yard, one line each; the player starts at the origin facing +Z.</summary>
+    public static void PlaceResidents(Transform yard)
+    {
+        // A sentry at the gate who chases when he sees the player.
+        Patrol(yard, new() { Position = new(0f, 0f, 16f), Yaw = 180f });
+        // A patrol walking the square between the crates.
+        Patrol(yard, new()
+        {
+            Position = new(-8f, 0f, 20f), BasicBehavior = Movement.WALKER,
+            Route = [new(-8f, 0f, 20f), new(8f, 0f, 20f), new(8f, 0f, 30f), new(-8f, 0f, 30f)],
+        });
+        // Two crouchers in the open beside the low wall (a croucher whose shot meets cover gives up and chases);
+        // the second keeps what he sees to himself.
+        Patrol(yard, new() { Position = new(-12f, 0f, 24f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER, Route = [new(-12f, 0f, 24f)] });
+        Patrol(yard, new()
+        {
+            Position = new(12f, 0f, 26f), Yaw = 180f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CROUCHER,
+            Route = [new(12f, 0f, 26f)], CanAlertOther = false,
+        });
+        // A rifleman who fires and changes position between two posts.
+        Patrol(yard, new()
+        {
+            Position = new(12f, 0f, 14f), Yaw = -90f, BasicBehavior = Movement.WALKER, AlertMotions = AlertBehaviour.CHANGE_POSITIONS,
+            Route = [new(12f, 0f, 14f), new(14f, 0f, 24f)],
+        });
+        // A wanderer picking his posts at random.
+        Patrol(yard, new()
+        {
+            Position = new(-13f, 0f, 10f), BasicBehavior = Movement.WALKER, RandomizePoints = true,
+            Route = [new(-13f, 0f, 10f), new(-14f, 0f, 22f), new(-6f, 0f, 12f)],
+        });
+        // A guard at the back who wakes by himself after a while.
+        Patrol(yard, new() { Position = new(0f, 0f, 36f), Yaw = 180f, AlertAfter = 25f, DetectorRange = 6f });
+    }
+
+    // Seven rifles at the level's rate would end a visit in seconds; the yard is for watching them fight.
+    private static void Patrol(Transform yard, PatrolSoldierSettings settings) =>
+        PatrolSoldierTemplate.Spawn(settings with { DamageToPlayer = 0.1f }, yard);
+
+    private static void BuildYard(Transform yard)
+    {
+        Solid(yard, "Ground", Sand, new Vector3(0f, -0.5f, 18f), new Vector3(44f, 1f, 56f));
+        Solid(yard, "BackWall", Concrete, new Vector3(0f, 2f, 46f), new Vector3(44f, 4f, 0.6f));
+        Solid(yard, "FrontWall", Concrete, new Vector3(0f, 2f, -10f), new Vector3(44f, 4f, 0.6f));
+        Solid(yard, "LeftWall", Concrete, new Vector3(-22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
+        Solid(yard, "RightWall", Concrete, new Vector3(22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));
+        // A low wall across the yard, a gap in its middle.
+        Solid(yard, "LowWallLeft", Concrete, new Vector3(-5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
+        Solid(yard, "LowWallRight", Concrete, new Vector3(5.5f, 0.5f, 25.5f), new Vector3(7f, 1f, 0.4f));
+        Fan(yard, new Vector3(0f, 3f, 45.6f));
+        Vector3[] crates = [new(-4f, 0f, 8f), new(4.5f, 0f, 10f), new(-10f, 0f, 16f), new(10f, 0f, 18f), new(0f, 0f, 22f), new(-16f, 0f, 30f), new(16f, 0f, 32f)];
+        foreach (var at in crates) Solid(yard, "Crate", Crate, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
+    }
+
+    /// <summary>A vent fan on the back wall, its blades turning about the axis out of the wall.</summary>
+    private static void Fan(Transform yard, Vector3 at)
+    {
+        var hub = Primitives.CreateObject(PrimitiveType.Cylinder, Concrete, "Fan");
+        hub.transform.SetParent(yard, false);
+        hub.transform.SetPositionAndRotation(at, Quaternion.Euler(90f, 0f, 0f));
+        hub.transform.localScale = new Vector3(0.3f, 0.05f, 0.3f);
+        var rotor = new GameObject("Rotor");
+        rotor.transform.SetParent(yard, false);
+        rotor.transform.SetPositionAndRotation(at + new Vector3(0f, 0f, -0.1f), Quaternion.Identity);
+        rotor.AddComponent<RotateFan>().speed = 6f;
+        for (int i = 0; i < 3; i++)
+        {
+            var blade = Primitives.CreateObject(PrimitiveType.Box, Crate, "Blade");
+            blade.transform.SetParent(rotor.transform, false);
+            blade.transform.localRotation = Quaternion.Euler(0f, 0f, i * 120f);
+            blade.transform.localPosition = blade.transform.localRotation * new Vector3(0f, 0.45f, 0f);
+            blade.transform.localScale = new Vector3(0.18f, 0.8f, 0.03f);
+        }
+    }
+
+    private static void Solid(Transform parent, string name, Material material, Vector3 position, Vector3 size)
+    {
+        var go = Primitives.CreateObject(PrimitiveType.Box, material, name);
+        go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        go.transform.localScale = size;
+        go.AddComponent<BoxCollider>();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Fuseline.Game.Scripted;
+
+/// <summary>
+/// How each scripted enemy is dressed, so that a player tells them apart at a glance: the chief's red beret, the
+/// commander's bulk and helmet, the roof sniper's ghillie green, the rocket man's orange vest, the tactical squad in
+/// black, and the simple gunmen in street clothes with a coloured headband by what they do.
+/// </summary>
+public static class ScriptedStyles
+{
+    private static readonly HumanoidStyle Base = HumanoidStyle.Terrorist;
+
+    public static HumanoidStyle Of(Enemies type) => type switch
+    {
+        Enemies.Chief => Base with { name = "Chief", headGear = HeadGear.Cap, headGearColor = new Color(0.62f, 0.08f, 0.08f), vest = new Color(0.35f, 0.1f, 0.08f) },
+        Enemies.Commandor => Base with { name = "Commandor", build = 1.15f, scale = 1.04f, headGear = HeadGear.Helmet, headGearColor = new Color(0.22f, 0.24f, 0.16f), vest = new Color(0.2f, 0.22f, 0.14f) },
+        Enemies.Ranger => Base with { name = "Ranger", shirt = new Color(0.5f, 0.42f, 0.28f), pants = new Color(0.42f, 0.36f, 0.24f), headGear = HeadGear.Cap, headGearColor = new Color(0.45f, 0.38f, 0.24f) },
+        Enemies.Roof => Base with { name = "RoofSniper", shirt = new Color(0.22f, 0.32f, 0.16f), pants = new Color(0.2f, 0.28f, 0.14f), vest = new Color(0.28f, 0.38f, 0.18f), headGearColor = new Color(0.18f, 0.26f, 0.12f) },
+        Enemies.rocketLauncher => Base with { name = "RocketLauncher", vest = new Color(0.9f, 0.45f, 0.08f), headGear = HeadGear.Helmet, headGearColor = new Color(0.3f, 0.3f, 0.28f) },
+        Enemies.Tactical or Enemies.TacticalExpert => Base with { name = type.ToString(), shirt = new Color(0.1f, 0.1f, 0.11f), pants = new Color(0.12f, 0.12f, 0.13f), vest = new Color(0.2f, 0.2f, 0.22f), headGear = HeadGear.Helmet, headGearColor = new Color(0.08f, 0.08f, 0.09f) },
+        _ => Base,
+    };
+
+    public static ScriptedGun GunOf(Enemies type) => type switch
+    {
+        Enemies.Roof => ScriptedGun.SniperRifle,
+        Enemies.rocketLauncher => ScriptedGun.RocketLauncher,
+        _ => ScriptedGun.Rifle,
+    };
+
+    /// <summary>Street clothes; the headband's colour says how the gunman fights.</summary>
+    public static HumanoidStyle Of(SimpleBehaviour behaviour) => HumanoidStyle.Terrorist with
+    {
+        name = "Gunman" + behaviour,
+        shirt = new Color(0.3f, 0.36f, 0.48f),
+        pants = new Color(0.2f, 0.2f, 0.22f),
+        vest = null,
+        headGear = HeadGear.Cap,
+        headGearColor = behaviour switch
+        {
+            SimpleBehaviour.Stationary => new Color(0.85f, 0.85f, 0.85f),
+            SimpleBehaviour.Strafer => new Color(0.2f, 0.5f, 0.9f),
+            SimpleBehaviour.Runner => new Color(0.95f, 0.8f, 0.1f),
+            _ => new Color(0.3f, 0.7f, 0.3f),
+        },
+    };
+}

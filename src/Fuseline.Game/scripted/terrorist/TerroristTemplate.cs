@@ -1,0 +1,95 @@
+using Fuseline.Game.Content;
+
+namespace Fuseline.Game.Scripted;
+
+/// <summary>
+/// Places a terrorist: the body dressed for its type, the gun, the hit parts that pass the player's shots on, the
+/// navigation agent, the health bar, the sounds, and the ragdoll that replaces it at death.
+/// </summary>
+public static class TerroristTemplate
+{
+    public static TerroristController Build(Enemies type, Behave behave, TerroristSettings settings, TerroristPoints points,
+        Vector3 position, float yaw, Transform? levelRoot = null)
+    {
+        var style = ScriptedStyles.Of(type);
+        var parts = ScriptedBody.Build(style, style.name, ScriptedStyles.GunOf(type), HitPoint.BodyTag, HitPoint.HeadTag);
+        var root = parts.root;
+        root.transform.SetParent(levelRoot, false);
+        root.transform.SetPositionAndRotation(position, Quaternion.Euler(0f, yaw, 0f));
+        root.GetComponent<Animator>()!.runtimeAnimatorController = TerroristAnimator.Build();
+        parts.body.gameObject.AddComponent<RFPS_DamageManager>();
+        parts.head.gameObject.AddComponent<RFPS_DamageManager>();
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.radius = 0.3f;
+        agent.height = 1.8f;
+        agent.acceleration = 20f;
+        agent.angularSpeed = 360f;
+        root.AddComponent<EnemyLocator>().isStar = false;
+
+        // Awake has run on adding: the start values it keeps are set along with the settings.
+        var t = root.AddComponent<TerroristController>();
+        t.TypeOfEnemies = type;
+        t.CurrentBehave = behave;
+        Apply(t, settings, points);
+        t.bulletSpawnPoint = parts.muzzle;
+        t.raymask = Physics.DefaultRaycastLayers;
+        var sounds = SoundBank.For(App.Current);
+        t.FireSound.AddRange(type == Enemies.Roof ? [sounds.sniperShot] : type == Enemies.rocketLauncher ? [sounds.rocketShot] : [sounds.rifleShot, sounds.pistolShot, sounds.rifleShot]);
+        t.AlertSounds.AddRange(sounds.alertShouts);
+        t.HitSound.AddRange(sounds.hitThuds);
+        t.DeadSound.Add(sounds.painGrunt);
+        t.ReloadSound.Add(sounds.reload);
+        t.flashSound.Add(sounds.painGrunt);
+        if (settings.ragdoll) t.deadReplacement = Ragdoll(style);
+        return t;
+    }
+
+    private static void Apply(TerroristController t, TerroristSettings s, TerroristPoints p)
+    {
+        t.Health = t.totalhealth = s.Health;
+        t.fireRate = s.fireRate;
+        t.FireClipSize = t.FireBurst = s.FireClipSize;
+        t.bulletInaccuracy = s.bulletInaccuracy;
+        t.bulletInaccuracyWhileFlashed = s.bulletInaccuracyWhileFlashed;
+        t.bulletDamage = s.bulletDamage;
+        t.flashTime = t.initialFlashTime = s.flashTime;
+        t.AlertTime = s.AlertTime;
+        t.PingPong = s.PingPong;
+        t.AttackDelay = s.AttackDelay;
+        t.CoverDelay = s.CoverDelay;
+        t.FireTime = s.FireTime;
+        t.OnStartGoCover = s.OnStartGoCover;
+        t.HideFireAfterCover = s.HideFireAfterCover;
+        t.AttackCoverThenAttack = s.AttackCoverThenAttack;
+        t.isFireWhileRunning = s.isFireWhileRunning;
+        t.AttackToCover_Hide = s.AttackToCover_Hide;
+        t.isCoverInOut = s.isCoverInOut;
+        t.Hide_And_Fire.AddRange(s.Hide_And_Fire);
+        t.Up_Down.AddRange(s.Up_Down);
+        t.CoverInOut.AddRange(s.CoverInOut);
+        t.walkSpeed = s.walkSpeed;
+        t.runSpeed = s.runSpeed;
+        t.aimingX = s.aimingX;
+        t.aimingY = s.aimingY;
+        t.rocketDamage = s.rocketDamage;
+        t.rocketBlastRange = s.rocketBlastRange;
+        t.WalkingPoints.AddRange(p.WalkingPoints);
+        t.AlertPoints.AddRange(p.AlertPoints);
+        t.CoverPoints.AddRange(p.CoverPoints);
+        t.MoveWhileFire.AddRange(p.MoveWhileFire);
+    }
+
+    /// <summary>The fallen body: the same dress, physical at once, removed after a while once enabled.</summary>
+    private static GameObject Ragdoll(HumanoidStyle style)
+    {
+        var ragdoll = HumanoidRigBuilder.Build(style, style.name + " Ragdoll", asTemplate: true);
+        RagdollBuilder.Build(ragdoll, kinematic: false);
+        ragdoll.GetComponent<Animator>()!.enabled = false;
+        var removal = ragdoll.AddComponent<BodyRemover>();
+        removal.stayTime = 20f;
+        removal.enabled = false;
+        ragdoll.AddComponent<terroristMaterial>().AllMat.AddRange(ragdoll.GetComponentsInChildren<MeshRenderer>(true));
+        return ragdoll;
+    }
+}
