@@ -140,9 +140,13 @@ public sealed partial class GameController : MonoBehaviour
     // Made once, when the controller wakes: the player may be hit every frame and reload every few seconds.
     [NotCloned] private Action? _hidePain, _releaseReload, _hudBack;
 
-    /// <summary>Every damage report to the player, including the ones after death.</summary>
+    /// <summary>
+    /// Every damage report to the player. The dead take no more: each further hit would fail the mission again,
+    /// with its events and screen.
+    /// </summary>
     public void takePlayerDamage(float damage)
     {
+        if (playerHP <= 0f) return;
         if (painFaid is not null)
         {
             painFaid.SetActive(true);

@@ -117,6 +117,16 @@ public sealed class GameControllerTests
         Assert.Equal(fails ? 0f : 1f, Time.timeScale);
     }
 
+    [Fact]
+    public void HitsOnADeadPlayerFailTheMissionOnce()
+    {
+        using var m = new MissionScene().Build(ads: true);
+        m.StartMission();
+        for (int i = 0; i < 6; i++) m.Gc.takePlayerDamage(60f);
+        m.Seconds(3f);
+        Assert.Single(AnalyticsClient.For(m.App).events, e => e == "Fail_Level_01");
+    }
+
     [Theory]
     [InlineData(5, 1)]
     [InlineData(4, 0)]
