@@ -3,6 +3,8 @@ using Fuseline.Game.Scripted;
 
 namespace Fuseline.Game.Content;
 
+using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
+
 /// <summary>
 /// A developer scene to fight the scripted levels' enemies: a walled yard with crates and low walls, played as a
 /// mission (HUD, health, keys) whose one level is scripted, so no waves come. <see cref="PlaceResidents"/> is the
@@ -77,14 +79,54 @@ public static class ScriptedArena
         });
         // A guard at the back who wakes by himself after a while.
         Patrol(yard, new() { Position = new(0f, 0f, 36f), Yaw = 180f, AlertAfter = 25f, DetectorRange = 6f });
+
+        // Terrorists, each type once; the first one hurt, or the first one who sees the player, wakes them all.
+        var wake = yard.gameObject.AddComponent<ScriptedActivator>();
+        // A chief in a red beret who runs up, fires, reloads and crouches.
+        Terrorist(wake, yard, Enemies.Chief, Behave.STANDING, new(-16f, 0f, 40f), new() { AlertPoints = [new(-15f, 0f, 33f), new(-17f, 0f, 28f)] });
+        // A bulky commander who pushes forward firing.
+        Terrorist(wake, yard, Enemies.Commandor, Behave.AIMING_RANDOM, new(16f, 0f, 40f), new() { AlertPoints = [new(15f, 0f, 32f), new(13f, 0f, 24f)] });
+        // A soldier walking his beat, then fighting forward until he runs out of posts and crouches.
+        Terrorist(wake, yard, Enemies.Soldier, Behave.WALKING, new(-6f, 0f, 40f),
+            new() { WalkingPoints = [new(-6f, 0f, 40f), new(6f, 0f, 40f)], AlertPoints = [new(-3f, 0f, 33f), new(-2f, 0f, 29f)] });
+        // A ranger in desert tan who stands and fires.
+        Terrorist(wake, yard, Enemies.Ranger, Behave.AIMING_PLAYER, new(7f, 0f, 42f), TerroristPoints.None);
+        // The roof sniper, in green, on the tower at the back right.
+        Terrorist(wake, yard, Enemies.Roof, Behave.StandingRoof, new(18.5f, RoofHeight, 42.5f), TerroristPoints.None);
+        // The rocket man in his orange vest, at the back.
+        Terrorist(wake, yard, Enemies.rocketLauncher, Behave.STANDING, new(0f, 0f, 43f), TerroristPoints.None);
+        // A tactical fighter in black who moves between cover and attack posts, firing from cover every other time.
+        Terrorist(wake, yard, Enemies.Tactical, Behave.AIMING_RANDOM, new(-12f, 0f, 36f),
+            new() { AlertPoints = [new(-11f, 0f, 30f), new(-8f, 0f, 24f)], CoverPoints = [new(-16.5f, 0f, 31f), new(-10f, 0f, 17.3f)] },
+            new() { PingPong = true, Hide_And_Fire = [1, 0], Up_Down = [1, 0], HideFireAfterCover = true });
+        // The expert, who takes a post and then fires on the move between two more.
+        Terrorist(wake, yard, Enemies.TacticalExpert, Behave.AIMING_RANDOM, new(12f, 0f, 36f),
+            new() { AlertPoints = [new(11f, 0f, 30f)], MoveWhileFire = [new(8f, 0f, 28f), new(14f, 0f, 26f)] });
+
+        // Gunmen in street clothes, headband by what they do: white stands, blue strafes, yellow runs, green hides.
+        Simple(wake, yard, SimpleBehaviour.Stationary, new(-18f, 0f, 8f), []);
+        Simple(wake, yard, SimpleBehaviour.Strafer, new(17f, 0f, 6f), [new(17f, 0f, 12f)]);
+        Simple(wake, yard, SimpleBehaviour.Runner, new(-18f, 0f, -3f), [new(-12f, 0f, -2f), new(-15f, 0f, 4f)]);
+        Simple(wake, yard, SimpleBehaviour.Hider, new(-10.3f, 0f, 17.2f), []);
     }
+
+    private static void Terrorist(ScriptedActivator wake, Transform yard, Enemies type, Behave behave, Vector3 at, TerroristPoints points,
+        TerroristSettings? settings = null) =>
+        wake.terrorists.Add(TerroristTemplate.Build(type, behave, (settings ?? TerroristSettings.Default) with { bulletDamage = 1f, rocketDamage = 8f }, points, at, 180f, yard));
+
+    private static void Simple(ScriptedActivator wake, Transform yard, SimpleBehaviour behaviour, Vector3 at, Vector3[] points) =>
+        wake.enemies.Add(SimpleEnemyTemplate.Build(behaviour, SimpleEnemySettings.Default with { fireStrength = 1 }, at, 180f, points, yard));
 
     // Seven rifles at the level's rate would end a visit in seconds; the yard is for watching them fight.
     private static void Patrol(Transform yard, PatrolSoldierSettings settings) =>
         PatrolSoldierTemplate.Spawn(settings with { DamageToPlayer = 0.1f }, yard);
 
+    /// <summary>Top of the sniper's tower.</summary>
+    private const float RoofHeight = 3.5f;
+
     private static void BuildYard(Transform yard)
     {
+        Solid(yard, "Tower", Concrete, new Vector3(18.5f, RoofHeight / 2f, 42.5f), new Vector3(5f, RoofHeight, 5f));
         Solid(yard, "Ground", Sand, new Vector3(0f, -0.5f, 18f), new Vector3(44f, 1f, 56f));
         Solid(yard, "BackWall", Concrete, new Vector3(0f, 2f, 46f), new Vector3(44f, 4f, 0.6f));
         Solid(yard, "FrontWall", Concrete, new Vector3(0f, 2f, -10f), new Vector3(44f, 4f, 0.6f));

@@ -1,5 +1,7 @@
 namespace Fuseline.Game.Scripted;
 
+using Enemies = TerroristController.Enemies;
+
 /// <summary>
 /// How each scripted enemy is dressed, so that a player tells them apart at a glance: the chief's red beret, the
 /// commander's bulk and helmet, the roof sniper's ghillie green, the rocket man's orange vest, the tactical squad in

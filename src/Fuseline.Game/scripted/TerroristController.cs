@@ -10,6 +10,21 @@ namespace Fuseline.Game.Scripted;
 /// </summary>
 public sealed partial class TerroristController : MonoBehaviour
 {
+    /// <summary>The terrorist's type; it picks the group name and with it the combat routine after the alert.</summary>
+    public enum Enemies
+    {
+        Select = 0,
+        Chief = 1,
+        Commandor = 2,
+        Soldier = 3,
+        Ranger = 4,
+        Roof = 5,
+        rocketLauncher = 6,
+        Tactical = 7,
+        CustomCover = 8,
+        TacticalExpert = 9,
+    }
+
     public const string TargetTag = "target";
     private const float Arrived = 0.5f;
     private const float TurnRate = 10f;

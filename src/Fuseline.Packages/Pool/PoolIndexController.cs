@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fuseline.Packages.Pool;
 
 /// <summary>Hands its object back to the pool a fixed time after every activation.</summary>
@@ -8,12 +6,16 @@ public sealed class PoolIndexController : MonoBehaviour
     public float poolingTime = 3f;
     public int objectPoolIndex = 1;
 
-    // Deactivation ends the routine, so each activation has exactly one pending return.
-    protected override void OnEnable() => StartCoroutine(ReturnLater());
+    private float _left;
 
-    private IEnumerator ReturnLater()
+    // A countdown rather than a routine: effects come and go all fight long, and a routine a use would be garbage.
+    // Deactivation pauses it and each activation starts it over, so each activation has exactly one return.
+    protected override void OnEnable() => _left = poolingTime;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(poolingTime);
+        _left -= Time.deltaTime;
+        if (_left > 0f) return;
         if (ObjectPool.Instance is { } pool) pool.Recycle(objectPoolIndex, gameObject);
         else Destroy(gameObject);
     }

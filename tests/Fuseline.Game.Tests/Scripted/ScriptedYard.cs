@@ -3,7 +3,7 @@ using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Scripted;
 
-using Enemies = Fuseline.Game.Scripted.Enemies;
+using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
 
 /// <summary>A floor, a level root with its controller, and a player the enemies can see; enemies are placed by the test.</summary>
 public sealed class ScriptedYard : IDisposable

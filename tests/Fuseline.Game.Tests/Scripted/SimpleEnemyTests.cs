@@ -200,6 +200,24 @@ public sealed class SimpleEnemyTests
         Assert.Equal([enemy.transform], y.Level.scriptedKills);
     }
 
+    [Theory]
+    [InlineData(10f, false, true)]
+    [InlineData(10f, true, false)]
+    [InlineData(30f, false, false)]
+    public void The_activator_wakes_an_enemy_only_when_the_player_is_in_range_and_in_sight(float distance, bool wall, bool wakes)
+    {
+        using var y = new ScriptedYard(new Vector3(0f, 0f, distance));
+        var enemy = y.Simple(SimpleBehaviour.Stationary, Vector3.zero);
+        var terrorist = y.Terrorist(TerroristController.Enemies.Ranger, new Vector3(3f, 0f, 0f));
+        if (wall) y.Wall(new Vector3(0f, 1.5f, distance / 2f), new Vector3(12f, 3f, 0.5f));
+        var activator = y.Level.gameObject.AddComponent<ScriptedActivator>();
+        activator.enemies.Add(enemy);
+        activator.terrorists.Add(terrorist);
+        y.Seconds(1.5f);
+        Assert.Equal(wakes, enemy.target is not null);
+        Assert.Equal(wakes, !terrorist.canAlertOther);
+    }
+
     private static string CurrentState(EnemyBase enemy)
     {
         var info = enemy.animator!.GetCurrentAnimatorStateInfo(0);

@@ -3,7 +3,7 @@ using P = Fuseline.Game.Scripted.TerroristParameters;
 
 namespace Fuseline.Game.Tests.Scripted;
 
-using Enemies = Fuseline.Game.Scripted.Enemies;
+using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
 
 public sealed class TerroristTests
 {
@@ -85,6 +85,33 @@ public sealed class TerroristTests
         int shots = y.PlayerDamage.Count;
         y.Seconds(3f);
         Assert.True(y.PlayerDamage.Count > shots, "the crouched soldier does not fire");
+    }
+
+    [Fact]
+    public void The_health_bar_stays_clear_at_set_up_shows_each_hit_for_a_moment_and_goes_with_the_death()
+    {
+        using var y = new ScriptedYard(PlayerAt);
+        new GameObject("Canvas") { tag = EnemyLocator.CanvasTag }.AddComponent<Canvas>();
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        eye.transform.position = PlayerAt + Vector3.up * 1.6f;
+        eye.transform.LookAt(Vector3.zero);
+        var t = y.Terrorist(Enemies.Ranger, Vector3.zero);
+        y.Seconds(1.2f);
+        var bar = t.HealthLocator!;
+        Assert.Equal(EnemyLocator.BarName, bar.HP!.name);
+        Assert.Equal(0f, bar.CG!.alpha);
+
+        t.damageHit(25f, Vector3.forward, PlayerAt, null, true, false, false);
+        Assert.Equal(0.75f, bar.Bar!.fillAmount, 3);
+        Assert.Equal(1f, bar.CG.alpha);
+        y.Seconds(2.1f);
+        Assert.Equal(0f, bar.CG.alpha);
+
+        var hp = bar.HP;
+        t.damageHit(100f, Vector3.forward, PlayerAt, null, true, false, false);
+        y.Test.Step();
+        Assert.False(hp.IsAlive());
     }
 
     [Fact]

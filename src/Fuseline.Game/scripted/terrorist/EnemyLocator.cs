@@ -17,7 +17,7 @@ public sealed class EnemyLocator : MonoBehaviour
     [NotCloned] public CanvasGroup? CG;
     public bool isUpdate;
 
-    /// <summary>Set: hits leave the bar clear. The terrorists placed by the game clear it so that hits show.</summary>
+    /// <summary>Set until the first fill: the bar filled at set-up stays clear, and every hit after it shows.</summary>
     public bool isStar = true;
     [NotCloned] public Camera? View;
     [NotCloned] private RectTransform? _place;
@@ -57,6 +57,7 @@ public sealed class EnemyLocator : MonoBehaviour
         isUpdate = true;
         timer = 0f;
         if (CG is not null) CG.alpha = isStar ? 0f : 1f;
+        isStar = false;
     }
 
     public void DestroyHealthBar()

@@ -2,6 +2,8 @@ using Fuseline.Game.Content;
 
 namespace Fuseline.Game.Scripted;
 
+using Enemies = TerroristController.Enemies;
+
 /// <summary>
 /// Places a terrorist: the body dressed for its type, the gun, the hit parts that pass the player's shots on, the
 /// navigation agent, the health bar, the sounds, and the ragdoll that replaces it at death.
@@ -25,7 +27,7 @@ public static class TerroristTemplate
         agent.height = 1.8f;
         agent.acceleration = 20f;
         agent.angularSpeed = 360f;
-        root.AddComponent<EnemyLocator>().isStar = false;
+        root.AddComponent<EnemyLocator>();
 
         // Awake has run on adding: the start values it keeps are set along with the settings.
         var t = root.AddComponent<TerroristController>();
@@ -33,6 +35,8 @@ public static class TerroristTemplate
         t.CurrentBehave = behave;
         Apply(t, settings, points);
         t.bulletSpawnPoint = parts.muzzle;
+        // A launcher is never carried hanging from one hand: even at ease it is held ready.
+        if (type == Enemies.rocketLauncher) t.StandingAnim[0] = 0.1f;
         t.raymask = Physics.DefaultRaycastLayers;
         var sounds = SoundBank.For(App.Current);
         t.FireSound.AddRange(type == Enemies.Roof ? [sounds.sniperShot] : type == Enemies.rocketLauncher ? [sounds.rocketShot] : [sounds.rifleShot, sounds.pistolShot, sounds.rifleShot]);
