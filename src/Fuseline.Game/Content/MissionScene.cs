@@ -105,6 +105,7 @@ public static class MissionScene
         music.playOnAwake = false;
         music.clip = bank.missionMusic;
         music.loop = true;
+        music.bus = AudioBus.Music;
         return music;
     }
 }
