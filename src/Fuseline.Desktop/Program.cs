@@ -35,7 +35,7 @@ public static class Program
         CrashReport.WatchOtherThreads(app);
         try
         {
-            return Start(app, options);
+            return options.RenderSounds is { } dir ? Audio.SoundRender.Run(app, dir) : Start(app, options);
         }
         catch (Exception e)
         {
