@@ -46,6 +46,8 @@ public static class Program
 
     private static int Start(App app, CommandLine options)
     {
+        // The sounds build on workers while the window opens and the splash plays.
+        SoundBank.Warm();
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {

@@ -1,13 +1,9 @@
 namespace Fuseline.Game.Content;
 
-/// <summary>The recipes of every clip but the music, built once for the process.</summary>
+/// <summary>The recipes of every clip but the music; the bank builds one set for the process.</summary>
 internal sealed class EffectClips
 {
     private const Waveform Sine = Waveform.Sine, Square = Waveform.Square, Saw = Waveform.Saw, Tri = Waveform.Triangle;
-
-    private static readonly Lazy<EffectClips> s_shared = new(() => new EffectClips());
-
-    public static EffectClips Shared => s_shared.Value;
 
     public readonly AudioClip pistolShot = GunClips.Shot("PistolShot", GunClips.Pistol);
     public readonly AudioClip smgShot = GunClips.Shot("SmgShot", GunClips.Smg);

@@ -2,66 +2,77 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesized in code (no sample files). Clips never change once built, so the process
-/// builds them once and every App shares them; the long music tracks are built on a worker while the splash and
-/// menu start, and wait for it only if asked before it is done. Reach the bank through <see cref="For"/>; clips are
-/// plain members so scene builders can hand them to sources.
+/// builds them once and every App shares them. They are built on workers, the effects and the long music tracks
+/// side by side, from <see cref="Warm"/> at start-up or the first <see cref="For"/>: no frame waits for them unless a
+/// clip is asked for before it is done. Reach the bank through <see cref="For"/>; clips are plain members so scene
+/// builders can hand them to sources.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly object s_gate = new();
+    private static Task<EffectClips>? s_effects;
     private static Task<AudioClip[]>? s_music;
 
     public static SoundBank For(App app) => app.GetService(static _ => new SoundBank());
 
-    private SoundBank()
+    private SoundBank() => Warm();
+
+    /// <summary>Starts building every clip on workers, once for the process; later calls do nothing.</summary>
+    public static void Warm()
     {
-        lock (s_gate) s_music ??= Task.Run(() => new[] { MusicClips.Menu(), MusicClips.Mission(), MusicClips.MissionIntensity() });
-        _effects = EffectClips.Shared;
+        lock (s_gate)
+        {
+            s_effects ??= Task.Run(() => new EffectClips());
+            s_music ??= Task.Run(() => new[] { MusicClips.Menu(), MusicClips.Mission(), MusicClips.MissionIntensity() });
+        }
     }
 
-    private readonly EffectClips _effects;
+    /// <summary>True once every clip is built, so asking for one no longer waits.</summary>
+    public static bool isReady => s_effects is { IsCompletedSuccessfully: true } && s_music is { IsCompletedSuccessfully: true };
 
-    public AudioClip pistolShot => _effects.pistolShot;
-    public AudioClip smgShot => _effects.smgShot;
-    public AudioClip rifleShot => _effects.rifleShot;
-    public AudioClip heavyRifleShot => _effects.heavyRifleShot;
-    public AudioClip lmgShot => _effects.lmgShot;
-    public AudioClip shotgunShot => _effects.shotgunShot;
-    public AudioClip sniperShot => _effects.sniperShot;
-    public AudioClip rocketShot => _effects.rocketShot;
-    public AudioClip enemyPistolShot => _effects.enemyPistolShot;
-    public AudioClip enemyRifleShot => _effects.enemyRifleShot;
-    public AudioClip knifeSwing => _effects.knifeSwing;
-    public AudioClip pistolReload => _effects.pistolReload;
-    public AudioClip rifleReload => _effects.rifleReload;
-    public AudioClip lmgReload => _effects.lmgReload;
-    public AudioClip shotgunReload => _effects.shotgunReload;
-    public AudioClip sniperReload => _effects.sniperReload;
-    public AudioClip rocketReload => _effects.rocketReload;
-    public AudioClip emptyClick => _effects.emptyClick;
-    public AudioClip grenadeBlast => _effects.grenadeBlast;
-    public AudioClip rocketBlast => _effects.rocketBlast;
-    public AudioClip flashbangBlast => _effects.flashbangBlast;
-    public AudioClip bombBeep => _effects.bombBeep;
-    public AudioClip bombFastBeep => _effects.bombFastBeep;
-    public AudioClip bombBlast => _effects.bombBlast;
-    public AudioClip keypadPress => _effects.keypadPress;
-    public AudioClip defuseTick => _effects.defuseTick;
-    public AudioClip bombDefused => _effects.bombDefused;
-    public IReadOnlyList<AudioClip> footsteps => _effects.footsteps;
-    public IReadOnlyList<AudioClip> hitThuds => _effects.hitThuds;
-    public IReadOnlyList<AudioClip> painGrunts => _effects.painGrunts;
-    public IReadOnlyList<AudioClip> alertShouts => _effects.alertShouts;
-    public IReadOnlyList<AudioClip> deathCries => _effects.deathCries;
-    public AudioClip uiClick => _effects.uiClick;
-    public AudioClip coinBurst => _effects.coinBurst;
-    public AudioClip countingTick => _effects.countingTick;
-    public AudioClip levelComplete => _effects.levelComplete;
-    public AudioClip levelFail => _effects.levelFail;
-    public AudioClip achievementChime => _effects.achievementChime;
+    private static EffectClips Effects => s_effects!.Result;
+
+    public AudioClip pistolShot => Effects.pistolShot;
+    public AudioClip smgShot => Effects.smgShot;
+    public AudioClip rifleShot => Effects.rifleShot;
+    public AudioClip heavyRifleShot => Effects.heavyRifleShot;
+    public AudioClip lmgShot => Effects.lmgShot;
+    public AudioClip shotgunShot => Effects.shotgunShot;
+    public AudioClip sniperShot => Effects.sniperShot;
+    public AudioClip rocketShot => Effects.rocketShot;
+    public AudioClip enemyPistolShot => Effects.enemyPistolShot;
+    public AudioClip enemyRifleShot => Effects.enemyRifleShot;
+    public AudioClip knifeSwing => Effects.knifeSwing;
+    public AudioClip pistolReload => Effects.pistolReload;
+    public AudioClip rifleReload => Effects.rifleReload;
+    public AudioClip lmgReload => Effects.lmgReload;
+    public AudioClip shotgunReload => Effects.shotgunReload;
+    public AudioClip sniperReload => Effects.sniperReload;
+    public AudioClip rocketReload => Effects.rocketReload;
+    public AudioClip emptyClick => Effects.emptyClick;
+    public AudioClip grenadeBlast => Effects.grenadeBlast;
+    public AudioClip rocketBlast => Effects.rocketBlast;
+    public AudioClip flashbangBlast => Effects.flashbangBlast;
+    public AudioClip bombBeep => Effects.bombBeep;
+    public AudioClip bombFastBeep => Effects.bombFastBeep;
+    public AudioClip bombBlast => Effects.bombBlast;
+    public AudioClip keypadPress => Effects.keypadPress;
+    public AudioClip defuseTick => Effects.defuseTick;
+    public AudioClip bombDefused => Effects.bombDefused;
+    public IReadOnlyList<AudioClip> footsteps => Effects.footsteps;
+    public IReadOnlyList<AudioClip> hitThuds => Effects.hitThuds;
+    public IReadOnlyList<AudioClip> painGrunts => Effects.painGrunts;
+    public IReadOnlyList<AudioClip> alertShouts => Effects.alertShouts;
+    public IReadOnlyList<AudioClip> deathCries => Effects.deathCries;
+    public AudioClip uiClick => Effects.uiClick;
+    public AudioClip coinBurst => Effects.coinBurst;
+    public AudioClip countingTick => Effects.countingTick;
+    public AudioClip levelComplete => Effects.levelComplete;
+    public AudioClip levelFail => Effects.levelFail;
+    public AudioClip achievementChime => Effects.achievementChime;
 
     /// <summary>Where a bullet lands, by what it lands on.</summary>
-    public AudioClip Impact(Surface surface) => _effects.impacts[(int)surface];
+    public AudioClip Impact(Surface surface) => Effects.impacts[(int)surface];
 
     public AudioClip menuMusic => Music[0];
     public AudioClip missionMusic => Music[1];
@@ -108,7 +119,7 @@ public sealed class SoundBank
     private int _nextStep;
 
     /// <summary>Every clip, for checks, the render script and the mixer to load up front.</summary>
-    public IEnumerable<AudioClip> All() => _effects.All().Concat(Music);
+    public IEnumerable<AudioClip> All() => Effects.All().Concat(Music);
 
     // The same noise on every start-up: string hashes change from run to run, this does not.
     internal static uint Seed(string name)

@@ -1,10 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Fuseline.Engine;
 
 /// <summary>
 /// Builds a clip from tones, sweeps and filtered noise mixed into one buffer, then limits it softly. Square and saw
 /// tones are band-limited, so high notes do not fold back as false partials; every clip ends on a short fade, so
 /// none ends in a click. Noise comes from the builder's own seed, so a clip sounds the same on every start-up and
-/// does not touch the game's dice.
+/// does not touch the game's dice. The sample loops skip the JIT's slow first tier: they run once, at start-up,
+/// over millions of samples.
 /// </summary>
 public sealed class ClipSynth
 {
@@ -31,6 +34,7 @@ public sealed class ClipSynth
     public static float Midi(float note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 
     /// <summary>A tone gliding from one frequency to another (exponentially), shaped by an envelope.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Tone(float start, float duration, float fromHz, float toHz, float amplitude, Waveform wave, Envelope env, float vibratoHz = 0, float vibratoDepth = 0)
     {
         int i0 = Index(start), i1 = Index(start + duration);
@@ -54,6 +58,7 @@ public sealed class ClipSynth
     }
 
     /// <summary>Noise through a low-pass (and optionally a high-pass) filter whose cut-off glides over the sound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Noise(float start, float duration, float amplitude, Envelope env, float lowFromHz, float lowToHz, float highPassHz = 0)
     {
         int i0 = Index(start), i1 = Index(start + duration);
@@ -61,12 +66,19 @@ public sealed class ClipSynth
         if (n <= 0) return this;
         float low = 0, low2 = 0, highState = 0, prevIn = 0;
         float hpCoef = highPassHz > 0 ? MathF.Exp(-2 * MathF.PI * highPassHz / rate) : 0;
-        double cutoff = lowFromHz, glide = Math.Pow(lowToHz / (double)lowFromHz, 1.0 / n);
+        // The cut-off glides in steps of a few samples: an exponent per sample was most of the cost of a clip.
+        const int step = 16;
+        double cutoff = lowFromHz, glide = Math.Pow(lowToHz / (double)lowFromHz, step / (double)n);
         var shape = new EnvelopeWalk(env, duration, rate);
+        float a = 0;
         for (int i = i0; i < i1; i++)
         {
-            // Past about a third of the rate the one-pole is wide open anyway.
-            float a = (float)(1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, rate * 0.45) / rate));
+            if ((i - i0) % step == 0)
+            {
+                // Past about a third of the rate the filter is wide open anyway.
+                a = (float)(1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, rate * 0.45) / rate));
+                cutoff *= glide;
+            }
             low += a * (NextNoise() - low);
             low2 += a * (low - low2);
             float x = low2;
@@ -77,7 +89,6 @@ public sealed class ClipSynth
                 x = highState;
             }
             _buffer[i] += amplitude * shape.Next() * x;
-            cutoff *= glide;
         }
         return this;
     }
@@ -100,6 +111,7 @@ public sealed class ClipSynth
     }
 
     /// <summary>Adds a delayed, quieter copy of everything so far (a room, a ringing tail).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Echo(float delay, float feedback, int repeats = 3)
     {
         int d = Math.Max(1, (int)(delay * rate));
@@ -112,6 +124,7 @@ public sealed class ClipSynth
     /// A diffuse tail: several short echoes at unrelated delays, each darker than the last, so a shot rings out
     /// in a room instead of repeating itself.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Tail(float decaySeconds, float level, float brightnessHz = 3000f)
     {
         ReadOnlySpan<float> delays = [0.0297f, 0.0371f, 0.0411f, 0.0437f, 0.0533f, 0.0671f];
@@ -135,13 +148,14 @@ public sealed class ClipSynth
         return this;
     }
 
-    /// <summary>Soft-limits the mix, scales its peak to <paramref name="peak"/> and fades the last few milliseconds out.</summary>
+    /// <summary>Soft-limits the mix above a knee, scales its peak to <paramref name="peak"/> and fades the last few milliseconds out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Build(string name, float peak = 0.9f)
     {
         float max = 0;
         for (int i = 0; i < _buffer.Length; i++)
         {
-            _buffer[i] = MathF.Tanh(_buffer[i]);
+            _buffer[i] = SoftLimit(_buffer[i]);
             max = MathF.Max(max, MathF.Abs(_buffer[i]));
         }
         if (max > 0)
@@ -154,6 +168,15 @@ public sealed class ClipSynth
         return new AudioClip(name, _buffer, rate);
     }
 
+    /// <summary>Straight below the knee, so a clean mix stays clean; above it, bent smoothly toward 1.</summary>
+    private static float SoftLimit(float x)
+    {
+        const float knee = 0.6f;
+        float a = MathF.Abs(x);
+        if (a <= knee) return x;
+        return MathF.CopySign(knee + (1 - knee) * MathF.Tanh((a - knee) / (1 - knee)), x);
+    }
+
     private int Index(float seconds) => Math.Clamp((int)(seconds * rate), 0, _buffer.Length);
 
     private float NextNoise()
@@ -164,14 +187,37 @@ public sealed class ClipSynth
         return (_noise / (float)uint.MaxValue) * 2 - 1;
     }
 
+    /// <summary>Above this many partials below half the rate, an edge is smoothed (a BLEP); below, the partials are summed.</summary>
+    private const int AdditiveBelow = 16;
+
     private static float Shape(Waveform w, double phase, double dt) => w switch
     {
+        Waveform.Square when dt > 0.5 / AdditiveBelow => (float)(4 / Math.PI * Partials(phase, dt, oddOnly: true)),
+        Waveform.Saw when dt > 0.5 / AdditiveBelow => (float)(-2 / Math.PI * Partials(phase, dt, oddOnly: false)),
         Waveform.Square => (float)((phase < 0.5 ? 1 : -1) + Blep(phase, dt) - Blep((phase + 0.5) % 1, dt)),
         Waveform.Saw => (float)(2 * phase - 1 - Blep(phase, dt)),
         // Its partials fall as 1/n², so what folds back is far below hearing.
         Waveform.Triangle => (float)(1 - 4 * Math.Abs(phase - 0.5)),
-        _ => (float)Math.Sin(2 * Math.PI * phase),
+        _ => MathF.Sin(2 * MathF.PI * (float)phase),
     };
+
+    /// <summary>
+    /// Σ sin(nφ)/n over the partials below half the rate (odd ones only for a square): a high note exactly
+    /// band-limited, where an edge correction would still leave folded partials. Sines by recurrence, not per call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Partials(double phase, double dt, bool oddOnly)
+    {
+        double x = 2 * Math.PI * phase, c2 = 2 * Math.Cos(x);
+        double prev = 0, cur = Math.Sin(x), sum = 0;
+        int top = (int)(0.5 / dt);
+        for (int n = 1; n <= top; n++)
+        {
+            if (!oddOnly || (n & 1) == 1) sum += cur / n;
+            (prev, cur) = (cur, c2 * cur - prev);
+        }
+        return sum;
+    }
 
     /// <summary>The band-limited step's correction near a jump at phase 0 (two samples wide).</summary>
     private static double Blep(double t, double dt)
