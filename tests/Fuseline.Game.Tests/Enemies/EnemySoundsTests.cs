@@ -72,13 +72,14 @@ public class EnemySoundsTests
         using var _ = arena;
         new GameObject("Ears").AddComponent<AudioListener>();
         var soldier = arena.Soldier(new Vector3(0f, 0f, 8f), yaw: 180f);
-        var heard = 0;
+        var heard = new HashSet<long>();
         for (int i = 0; i < 120; i++)
         {
             arena.Test.Step(1);
-            heard += AudioSystem.For(arena.App).voices.Count(v => v.clip.name.StartsWith("AlertShout", StringComparison.Ordinal) && v.time < 1f / 60f + 1e-4f);
+            foreach (var v in AudioSystem.For(arena.App).voices)
+                if (v.clip.name.StartsWith("AlertShout", StringComparison.Ordinal)) heard.Add(v.id);
         }
         Assert.True(soldier.GetComponent<UltimateAI>()!._isAware);
-        Assert.Equal(1, heard);
+        Assert.Single(heard);
     }
 }
