@@ -114,7 +114,7 @@ internal sealed class EffectClips
         new ClipSynth(0.25f, seed: (uint)hz)
             .Tone(0, 0.22f, hz * 1.8f, hz * 0.6f, 1f, Sine, Envelope.Hit(0.05f))
             .Noise(0, 0.06f, 0.6f, Envelope.Hit(0.015f), 2500, 600)
-            .Build(name, 0.7f);
+            .Build(name, 0.5f);
 
     // A bullet on a surface: a bright snap, a short knock in the surface's own pitch.
     private static AudioClip Impact(string name, float length, float snapHz, float snapDecay, float knockHz, float knockLevel) =>
@@ -131,13 +131,14 @@ internal sealed class EffectClips
         return s.Build(name, 0.45f);
     }
 
-    // A voiced sound: a buzzing glottal tone through a rough formant band, gliding in pitch.
+    // A voiced sound: a buzzing glottal tone through a rough formant band, gliding in pitch. A held sound is loud
+    // for its peak, so its peak sits well under a shot's.
     private static AudioClip Voice(string name, float length, float fromHz, float toHz, float roughness) =>
         new ClipSynth(length, seed: (uint)fromHz * 31 + (uint)toHz)
             .Tone(0, length, fromHz, toHz, 0.7f, Saw, new Envelope(0.03f, 0.2f, 0.6f, 0.08f), 7, 0.03f)
             .Tone(0, length, fromHz * 2.01f, toHz * 2.01f, 0.3f, Square, new Envelope(0.03f, 0.2f, 0.5f, 0.08f))
             .Noise(0, length, roughness, new Envelope(0.02f, 0.2f, 0.5f, 0.08f), 1800, 900, 400)
-            .Build(name, 0.7f);
+            .Build(name, 0.4f);
 
     private static AudioClip CoinBurst()
     {
