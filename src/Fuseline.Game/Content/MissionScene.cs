@@ -110,6 +110,7 @@ public static class MissionScene
         var sounds = player.gameObject.AddComponent<CombatSounds>();
         sounds.weapons = player.weapons;
         sounds.blasts = player.blasts;
+        sounds.body = player;
     }
 
     private static AudioSource Music(SoundBank bank, UIController ui)

@@ -7,7 +7,7 @@ namespace Fuseline.Game.Effects;
 
 /// <summary>
 /// Where the player's fire lands, heard from there: a bullet on concrete, metal, wood, earth, glass or a body, a
-/// rocket bursting where it hits, a grenade where it blows. A few positioned sources are reused in turn, so a fight
+/// rocket bursting where it hits, a grenade where it blows; and a thud in the player's own ears when hit. A few positioned sources are reused in turn, so a fight
 /// creates no objects; blasts have their own, so rapid fire does not cut a blast short, and a shotgun's pellets in
 /// one frame share a couple of impacts.
 /// </summary>
@@ -20,8 +20,10 @@ public sealed class CombatSounds : MonoBehaviour
 
     [NotCloned] public PlayerWeapons? weapons;
     [NotCloned] public BlastResolver? blasts;
+    [NotCloned] public FPSPlayer? body;
 
     [NotCloned] private AudioSource[] _impacts = [], _blasts = [];
+    [NotCloned] private AudioSource? _hurt;
     [NotCloned] private SoundBank _bank = null!;
     [NotCloned] private SoundVariation _variation = null!;
     private int _nextImpact, _nextBlast, _frame = -1, _impactsThisFrame;
@@ -34,12 +36,19 @@ public sealed class CombatSounds : MonoBehaviour
         _blasts = Pool(BlastSources, SoundRange.Blast);
         if (weapons is not null) weapons.shotHit += OnShotHit;
         if (blasts is not null) blasts.detonated += OnBlast;
+        if (body is not null)
+        {
+            _hurt = gameObject.AddComponent<AudioSource>();
+            _hurt.playOnAwake = false;
+            body.damaged += OnHurt;
+        }
     }
 
     protected override void OnDestroy()
     {
         if (weapons is not null) weapons.shotHit -= OnShotHit;
         if (blasts is not null) blasts.detonated -= OnBlast;
+        if (body is not null) body.damaged -= OnHurt;
         foreach (var s in _impacts.Concat(_blasts))
             if (s != null) Destroy(s.gameObject);
     }
@@ -69,6 +78,13 @@ public sealed class CombatSounds : MonoBehaviour
         }
         if (hit.melee || ++_impactsThisFrame > ImpactsPerFrame) return;
         Play(_impacts, ref _nextImpact, _bank.Impact(SurfaceOf(hit.collider)), hit.point);
+    }
+
+    private void OnHurt(float amount, Transform? attacker, bool melee)
+    {
+        if (_hurt is not { isActiveAndEnabled: true } || amount <= 0f) return;
+        var (volume, pitch) = _variation.Next();
+        _hurt.PlayOneShot(_bank.hitThuds[_variation.Pick(_bank.hitThuds.Count)], volume * 0.8f, pitch);
     }
 
     private void OnBlast(ThrowableData blast, Vector3 at)

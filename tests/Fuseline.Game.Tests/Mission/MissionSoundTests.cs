@@ -1,5 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Mission;
 
@@ -46,6 +47,32 @@ public class MissionSoundTests
         Assert.True(mid > 0f);
         Assert.Equal(0f, far);
         Assert.True(left < -0.9f, $"pan {left}");
+    }
+
+    [Fact]
+    public void The_players_fire_is_heard_where_it_lands_a_grenade_where_it_blows_and_a_hit_in_the_players_ears()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        var eye = m.Player.cameraTransform!;
+        var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(Color.gray) { name = "container-red" }, "Wall");
+        wall.transform.position = eye.position + eye.forward * 6f;
+        wall.transform.localScale = new Vector3(4f, 4f, 0.5f);
+        wall.AddComponent<BoxCollider>();
+        m.Test.Step(2);
+        m.Player.input!.fireHold = true;
+        m.Test.Step(1);
+        m.Player.input.fireHold = false;
+        var ping = Voices(m, "ImpactMetal").Single();
+        Assert.InRange(ping.gain, 0.05f, 0.6f);
+
+        m.Blasts.Detonate(new ThrowableData { name = "frag", damage = 0, radius = 1 }, eye.position - eye.right * 30f, null);
+        m.Test.Step(1);
+        Assert.True(Voices(m, "GrenadeBlast").Single().pan < -0.9f);
+
+        m.Player.ApplyDamage(5f);
+        m.Test.Step(1);
+        Assert.Single(AudioSystem.For(m.App).voices, v => v.clip.name.StartsWith("HitThud", StringComparison.Ordinal));
     }
 
     [Fact]
