@@ -23,6 +23,7 @@ public sealed class UiSuite : IBenchSuite
         metrics.Write(Name, "soundbank_ms", sw.Elapsed.TotalMilliseconds, "ms");
         // The clips are built on workers meanwhile: how long from the bank's start until the effects and the music are there.
         _ = sounds.uiClick;
+        _ = sounds.pistolShot;
         metrics.Write(Name, "soundbank_effects_ready_ms", sw.Elapsed.TotalMilliseconds, "ms");
         _ = sounds.missionIntensity;
         metrics.Write(Name, "soundbank_music_ready_ms", sw.Elapsed.TotalMilliseconds, "ms");

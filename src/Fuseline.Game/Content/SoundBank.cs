@@ -2,16 +2,18 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesized in code (no sample files). Clips never change once built, so the process
-/// builds them once and every App shares them. They are built on workers, the effects and the long music tracks
-/// side by side, from <see cref="Warm"/> at start-up or the first <see cref="For"/>: no frame waits for them unless a
+/// builds them once and every App shares them. They are built on workers, the guns, the other effects and each
+/// music track side by side, from <see cref="Warm"/> at start-up or the first <see cref="For"/>: no frame waits for them unless a
 /// clip is asked for before it is done. Reach the bank through <see cref="For"/>; clips are plain members so scene
 /// builders can hand them to sources.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly object s_gate = new();
+    private static Task<GunSet>? s_guns;
     private static Task<EffectClips>? s_effects;
-    private static Task<AudioClip[]>? s_music;
+    // Menu, mission and its layer: each track on its own worker.
+    private static Task<AudioClip>[]? s_music;
 
     public static SoundBank For(App app) => app.GetService(static _ => new SoundBank());
 
@@ -22,34 +24,33 @@ public sealed class SoundBank
     {
         lock (s_gate)
         {
+            s_guns ??= Task.Run(() => new GunSet());
             s_effects ??= Task.Run(() => new EffectClips());
-            s_music ??= Task.Run(() => new[] { MusicClips.Menu(), MusicClips.Mission(), MusicClips.MissionIntensity() });
+            s_music ??= [Task.Run(MusicClips.Menu), Task.Run(MusicClips.Mission), Task.Run(MusicClips.MissionIntensity)];
         }
     }
 
-    /// <summary>True once every clip is built, so asking for one no longer waits.</summary>
-    public static bool isReady => s_effects is { IsCompletedSuccessfully: true } && s_music is { IsCompletedSuccessfully: true };
-
+    private static GunSet Guns => s_guns!.Result;
     private static EffectClips Effects => s_effects!.Result;
 
-    public AudioClip pistolShot => Effects.pistolShot;
-    public AudioClip smgShot => Effects.smgShot;
-    public AudioClip rifleShot => Effects.rifleShot;
-    public AudioClip heavyRifleShot => Effects.heavyRifleShot;
-    public AudioClip lmgShot => Effects.lmgShot;
-    public AudioClip shotgunShot => Effects.shotgunShot;
-    public AudioClip sniperShot => Effects.sniperShot;
-    public AudioClip rocketShot => Effects.rocketShot;
-    public AudioClip enemyPistolShot => Effects.enemyPistolShot;
-    public AudioClip enemyRifleShot => Effects.enemyRifleShot;
-    public AudioClip knifeSwing => Effects.knifeSwing;
-    public AudioClip pistolReload => Effects.pistolReload;
-    public AudioClip rifleReload => Effects.rifleReload;
-    public AudioClip lmgReload => Effects.lmgReload;
-    public AudioClip shotgunReload => Effects.shotgunReload;
-    public AudioClip sniperReload => Effects.sniperReload;
-    public AudioClip rocketReload => Effects.rocketReload;
-    public AudioClip emptyClick => Effects.emptyClick;
+    public AudioClip pistolShot => Guns.pistolShot;
+    public AudioClip smgShot => Guns.smgShot;
+    public AudioClip rifleShot => Guns.rifleShot;
+    public AudioClip heavyRifleShot => Guns.heavyRifleShot;
+    public AudioClip lmgShot => Guns.lmgShot;
+    public AudioClip shotgunShot => Guns.shotgunShot;
+    public AudioClip sniperShot => Guns.sniperShot;
+    public AudioClip rocketShot => Guns.rocketShot;
+    public AudioClip enemyPistolShot => Guns.enemyPistolShot;
+    public AudioClip enemyRifleShot => Guns.enemyRifleShot;
+    public AudioClip knifeSwing => Guns.knifeSwing;
+    public AudioClip pistolReload => Guns.pistolReload;
+    public AudioClip rifleReload => Guns.rifleReload;
+    public AudioClip lmgReload => Guns.lmgReload;
+    public AudioClip shotgunReload => Guns.shotgunReload;
+    public AudioClip sniperReload => Guns.sniperReload;
+    public AudioClip rocketReload => Guns.rocketReload;
+    public AudioClip emptyClick => Guns.emptyClick;
     public AudioClip grenadeBlast => Effects.grenadeBlast;
     public AudioClip rocketBlast => Effects.rocketBlast;
     public AudioClip flashbangBlast => Effects.flashbangBlast;
@@ -74,13 +75,13 @@ public sealed class SoundBank
     /// <summary>Where a bullet lands, by what it lands on.</summary>
     public AudioClip Impact(Surface surface) => Effects.impacts[(int)surface];
 
-    public AudioClip menuMusic => Music[0];
-    public AudioClip missionMusic => Music[1];
+    public AudioClip menuMusic => Music(0);
+    public AudioClip missionMusic => Music(1);
 
     /// <summary>The mission track's drum layer, bar for bar with it.</summary>
-    public AudioClip missionIntensity => Music[2];
+    public AudioClip missionIntensity => Music(2);
 
-    private static AudioClip[] Music => s_music!.Result;
+    private static AudioClip Music(int track) => s_music![track].Result;
 
     /// <summary>The names a data file may use for a sound: what <see cref="Clip"/> answers.</summary>
     public static readonly IReadOnlySet<string> Names = new HashSet<string>(StringComparer.Ordinal)
@@ -119,7 +120,7 @@ public sealed class SoundBank
     private int _nextStep;
 
     /// <summary>Every clip, for checks, the render script and the mixer to load up front.</summary>
-    public IEnumerable<AudioClip> All() => Effects.All().Concat(Music);
+    public IEnumerable<AudioClip> All() => Guns.All().Concat(Effects.All()).Concat(s_music!.Select(t => t.Result));
 
     // The same noise on every start-up: string hashes change from run to run, this does not.
     internal static uint Seed(string name)
