@@ -40,6 +40,8 @@ public sealed record CommandLine
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write every sound as WAV, spectrogram and levels into this folder, then exit.</summary>
+    public string? RenderSounds { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -67,6 +69,7 @@ public sealed record CommandLine
           --verbose             log developer detail too
           --ads-test            developer aid: the main menu gets a panel that tries every ad placement
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
+          --render-sounds DIR   write every sound as WAV and spectrogram PNG with a levels table, then exit
           --help                show this text
         """;
 
@@ -103,6 +106,7 @@ public sealed record CommandLine
                 "--verbose" => c with { Verbose = true },
                 "--ads-test" => c with { AdsTest = true },
                 "--state-file" => c with { StateFile = Next() },
+                "--render-sounds" => c with { RenderSounds = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };

@@ -35,7 +35,7 @@ public static class Program
         CrashReport.WatchOtherThreads(app);
         try
         {
-            return Start(app, options);
+            return options.RenderSounds is { } dir ? Audio.SoundRender.Run(app, dir) : Start(app, options);
         }
         catch (Exception e)
         {
@@ -46,6 +46,8 @@ public static class Program
 
     private static int Start(App app, CommandLine options)
     {
+        // The sounds build on workers while the window opens and the splash plays.
+        SoundBank.Warm();
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {

@@ -1,3 +1,4 @@
+using Fuseline.Game.Content;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
@@ -36,6 +37,8 @@ public static class WaveSoldierTemplate
         var health = root.AddComponent<EnemyHealth>();
         health.Health = health.MaxHealth = settings.Health;
         health.HealthBarParent = HealthBar(root.transform);
+
+        Voice(root);
 
         var body = root.AddComponent<UltimateMotor>();
         body.IsAimingPrecisely = true;
@@ -88,6 +91,9 @@ public static class WaveSoldierTemplate
         gun.maxRotation = settings.Spread;
         gun.LeftHandDefault = grip;
         item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
+        Source(item, SoundRange.Shot);
+        var bank = SoundBank.For(App.Current);
+        item.AddComponent<EnemyGunSound>().shot = rifle ? bank.enemyRifleShot : bank.enemyPistolShot;
         item.SetActive(false);
 
         var holsterBone = rifle ? rig[HumanBodyBones.Chest]! : rig[HumanBodyBones.Hips]!;
@@ -95,6 +101,24 @@ public static class WaveSoldierTemplate
             rifle ? new Vector3(0f, 0.15f, -0.16f) : new Vector3(0.19f, -0.04f, 0f),
             rifle ? new Vector3(0.05f, 0.7f, 0.09f) : new Vector3(0.05f, 0.16f, 0.1f), Vector3.zero);
         return new WeaponDescription { Item = item, Holster = holster, Type = kind };
+    }
+
+    private static void Voice(GameObject root)
+    {
+        Source(root, SoundRange.Voice);
+        var bank = SoundBank.For(App.Current);
+        var sounds = root.AddComponent<EnemySounds>();
+        sounds.hitSounds = [.. bank.hitThuds];
+        sounds.painSounds = [.. bank.painGrunts];
+        sounds.alertSounds = [.. bank.alertShouts];
+        sounds.deathSounds = [.. bank.deathCries];
+    }
+
+    private static void Source(GameObject on, SoundRange range)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        range.Apply(source);
     }
 
     private static MeshRenderer Flash(Transform muzzle)

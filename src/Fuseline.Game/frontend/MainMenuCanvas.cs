@@ -29,7 +29,7 @@ public static class MainMenuCanvas
         root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         Source(root, bank.uiClick, loop: false);
         Source(root, bank.achievementChime, loop: false);
-        Source(root, bank.menuMusic, loop: true);
+        Source(root, bank.menuMusic, loop: true).bus = AudioBus.Music;
         var menu = root.AddComponent<MainMenuController>();
         var back = root.AddComponent<MenuBackKey>();
         var t = root.transform;
@@ -76,12 +76,13 @@ public static class MainMenuCanvas
         return menu;
     }
 
-    private static void Source(GameObject root, AudioClip clip, bool loop)
+    private static AudioSource Source(GameObject root, AudioClip clip, bool loop)
     {
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = clip;
         source.loop = loop;
+        return source;
     }
 
     private static Button ButtonOf(GameObject? owner, string? child = null) =>

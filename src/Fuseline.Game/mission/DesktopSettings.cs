@@ -61,10 +61,23 @@ public static class DesktopSettings
 
     public static void SetFullscreen(bool on) => Fullscreen.Set(on ? 1 : 0);
 
+    /// <summary>
+    /// The stored volumes onto the audio buses: the master scales music and effects, and "Sound" (the listener's
+    /// volume) still switches everything off. Cheap enough to run every frame, so a slider is heard as it moves.
+    /// </summary>
+    public static void ApplyVolumes()
+    {
+        var audio = AudioSystem.For(App.Current);
+        float master = VolumeOf(MasterVolume), music = master * VolumeOf(MusicVolume), effects = master * VolumeOf(EffectsVolume);
+        if (audio.musicVolume != music) audio.musicVolume = music;
+        if (audio.effectsVolume != effects) audio.effectsVolume = effects;
+    }
+
     /// <summary>Reads every setting and applies it.</summary>
     public static void Apply(FPSPlayer? player)
     {
         AudioListener.volume = SavedProgress.SoundVolume;
+        ApplyVolumes();
         // Windowed is where every run starts; the setting only asks for more, so --fullscreen is not undone.
         if (IsFullscreen) Screen.fullScreen = true;
         if (player is null) return;

@@ -61,6 +61,10 @@ public sealed partial class GameController : MonoBehaviour
     public GameObject? defuseDialog;
     public GameObject? falseEffectObj;
     public List<AudioClip> flashSound = new();
+
+    /// <summary>The mission's own cues, apart from the music: the flashbang's bang, the defuse's ticks and its end.</summary>
+    public AudioSource? cueSource;
+    public AudioClip? defuseTickSound, defusedSound;
     public List<AudioClip> deathClips = new();
 
     public bool isGameComplete;

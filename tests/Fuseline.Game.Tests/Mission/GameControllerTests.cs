@@ -317,9 +317,7 @@ public sealed class GameControllerTests
     {
         using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
         m.StartMission();
-        var far = new GameObject("Bomb") { tag = GameController.BombTag };
-        far.transform.position = m.Player.transform.position + new Vector3(0, 0, 3);
-        m.Gc.BombDefuseButton(true, far);
+        m.BombAhead(3);
         Assert.False(m.Gc.CanDefuseBomb);
         m.Gc.OnDefuseBombButtonClick(true);
         m.Test.Step(120);
