@@ -56,6 +56,18 @@ public sealed class TargetMarkers : MonoBehaviour
         return markers;
     }
 
+    /// <summary>
+    /// Paints the sprites and makes a marker for every target the level can show before play starts, so no marker
+    /// is built in the middle of a fight.
+    /// </summary>
+    protected override void Start()
+    {
+        MarkerSprites.For(App.Current);
+        int most = SpotsOf(GameController.instance?.levelHandler).Count + 2;
+        while (_views.Count < most) _views.Add(MarkerView.Create(transform, _views.Count));
+        for (int i = 0; i < _views.Count; i++) _views[i].Hide();
+    }
+
     protected override void LateUpdate()
     {
         if (indicator is null) return;
