@@ -37,6 +37,8 @@ public sealed record CommandLine
     public bool Verbose { get; init; }
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
+    /// <summary>Where one line a second of frame figures goes; null writes none.</summary>
+    public string? LogFrameTimes { get; init; }
     public bool Help { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
@@ -64,6 +66,7 @@ public sealed record CommandLine
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --verbose             log developer detail too
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
+          --log-frame-times FILE  write fps, p50/p99 frame ms and allocated bytes to FILE once a second
           --help                show this text
         """;
 
@@ -99,6 +102,7 @@ public sealed record CommandLine
                 "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
                 "--verbose" => c with { Verbose = true },
                 "--state-file" => c with { StateFile = Next() },
+                "--log-frame-times" => c with { LogFrameTimes = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };

@@ -28,6 +28,7 @@ public class CommandLineTests
         Assert.Equal((PlayerType.Terrorist, true, true, (int?)null), (c.Side, c.AutoStart, c.AutoPlay, c.Weapon));
         Assert.Equal("http://127.0.0.1:8000/c.xml", CommandLine.Parse(["--catalog-url", "http://127.0.0.1:8000/c.xml"]).CatalogUrl);
         Assert.Null(CommandLine.Parse([]).CatalogUrl);
+        Assert.Equal("frames.log", CommandLine.Parse(["--log-frame-times", "frames.log"]).LogFrameTimes);
     }
 
     [Theory]

@@ -21,4 +21,5 @@ public enum ControlAction
     Use,
     Pause,
     ToggleCursor,
+    FrameTimes,
 }

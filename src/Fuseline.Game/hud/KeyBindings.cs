@@ -35,6 +35,7 @@ public sealed class KeyBindings
         b.Set(ControlAction.Use, KeyCode.E);
         b.Set(ControlAction.Pause, KeyCode.Escape);
         b.Set(ControlAction.ToggleCursor, KeyCode.Tab);
+        b.Set(ControlAction.FrameTimes, KeyCode.F3);
         b._pad[ControlAction.Fire] = [GamepadButton.RightBumper];
         b._pad[ControlAction.Zoom] = [GamepadButton.LeftBumper];
         b._pad[ControlAction.Reload] = [GamepadButton.West];
@@ -52,11 +53,14 @@ public sealed class KeyBindings
 
     public void Set(ControlAction action, params KeyCode[] keys) => _keys[action] = keys;
 
-    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
+    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => Keys(action);
+
+    // The array itself for the checks made every frame: walking it through the list interface allocates an enumerator.
+    private KeyCode[] Keys(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
 
     public bool Held(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKey(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKey(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButton(b)) return true;
         return false;
@@ -64,7 +68,7 @@ public sealed class KeyBindings
 
     public bool Down(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKeyDown(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyDown(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonDown(b)) return true;
         return false;
@@ -74,7 +78,7 @@ public sealed class KeyBindings
     {
         // Released only when nothing bound to it is still held.
         if (Held(input, action)) return false;
-        foreach (var k in KeysFor(action)) if (input.GetKeyUp(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyUp(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonUp(b)) return true;
         return false;
