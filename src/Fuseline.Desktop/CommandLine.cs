@@ -39,6 +39,8 @@ public sealed record CommandLine
     public bool AdsTest { get; init; }
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
+    /// <summary>Where one line a second of frame figures goes; null writes none.</summary>
+    public string? LogFrameTimes { get; init; }
     public bool Help { get; init; }
     /// <summary>Write every sound as WAV, spectrogram and levels into this folder, then exit.</summary>
     public string? RenderSounds { get; init; }
@@ -70,6 +72,7 @@ public sealed record CommandLine
           --ads-test            developer aid: the main menu gets a panel that tries every ad placement
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
           --render-sounds DIR   write every sound as WAV and spectrogram PNG with a levels table, then exit
+          --log-frame-times FILE  write fps, p50/p99 frame ms and allocated bytes to FILE once a second
           --help                show this text
         """;
 
@@ -107,6 +110,7 @@ public sealed record CommandLine
                 "--ads-test" => c with { AdsTest = true },
                 "--state-file" => c with { StateFile = Next() },
                 "--render-sounds" => c with { RenderSounds = Next() },
+                "--log-frame-times" => c with { LogFrameTimes = Next() },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };

@@ -153,9 +153,12 @@ public static class DesktopWindow
         foreach (var layer in layers) layer.Update(app);
 
         BeginDrawing();
+        long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Draw(app);
         int w = GetScreenWidth(), h = GetScreenHeight();
         foreach (var layer in layers) layer.Draw2D(app, w, h);
+        // Counted before the buffer swap, which also waits for the display: that wait is idle time, not drawing.
+        app.FrameTimes.Add(FramePhase.Render, drawing);
         bool saved = screenshot is null || ScreenCapture.SavePng(screenshot);
         EndDrawing();
         return saved;

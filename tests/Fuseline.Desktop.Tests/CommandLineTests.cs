@@ -29,6 +29,7 @@ public class CommandLineTests
         Assert.Equal("http://127.0.0.1:8000/c.xml", CommandLine.Parse(["--catalog-url", "http://127.0.0.1:8000/c.xml"]).CatalogUrl);
         Assert.Null(CommandLine.Parse([]).CatalogUrl);
         Assert.Equal((true, false), (CommandLine.Parse(["--ads-test"]).AdsTest, CommandLine.Parse([]).AdsTest));
+        Assert.Equal("frames.log", CommandLine.Parse(["--log-frame-times", "frames.log"]).LogFrameTimes);
     }
 
     [Theory]

@@ -23,6 +23,8 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>After animation and the game's LateUpdate, so particles follow where things ended up.</summary>
     public int Order => 200;
 
+    public FramePhase Phase => FramePhase.Render;
+
     /// <summary>The active scene's fog and ambient light: a scene that sets none gets the defaults, not the last scene's.</summary>
     public RenderEnvironment Environment => _app.Scenes.ActiveScene.GetService(static _ => new RenderEnvironment());
 

@@ -24,6 +24,7 @@ public static class ControlsList
         (ControlAction.Detonate, "Remote detonation"),
         (ControlAction.Pause, "Pause / resume"),
         (ControlAction.ToggleCursor, "Free the cursor"),
+        (ControlAction.FrameTimes, "Frame times"),
     ];
 
     /// <summary>The lines split into columns of at most <paramref name="perColumn"/> lines each.</summary>

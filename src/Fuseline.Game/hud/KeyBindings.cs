@@ -36,6 +36,7 @@ public sealed class KeyBindings
         b.Set(ControlAction.Detonate, KeyCode.X);
         b.Set(ControlAction.Pause, KeyCode.Escape);
         b.Set(ControlAction.ToggleCursor, KeyCode.Tab);
+        b.Set(ControlAction.FrameTimes, KeyCode.F3);
         b._pad[ControlAction.Fire] = [GamepadButton.RightBumper];
         b._pad[ControlAction.Zoom] = [GamepadButton.LeftBumper];
         b._pad[ControlAction.Reload] = [GamepadButton.West];
@@ -54,11 +55,14 @@ public sealed class KeyBindings
 
     public void Set(ControlAction action, params KeyCode[] keys) => _keys[action] = keys;
 
-    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
+    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => Keys(action);
+
+    // The array itself for the checks made every frame: walking it through the list interface allocates an enumerator.
+    private KeyCode[] Keys(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
 
     public bool Held(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKey(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKey(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButton(b)) return true;
         return false;
@@ -66,7 +70,7 @@ public sealed class KeyBindings
 
     public bool Down(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKeyDown(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyDown(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonDown(b)) return true;
         return false;
@@ -76,7 +80,7 @@ public sealed class KeyBindings
     {
         // Released only when nothing bound to it is still held.
         if (Held(input, action)) return false;
-        foreach (var k in KeysFor(action)) if (input.GetKeyUp(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyUp(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonUp(b)) return true;
         return false;

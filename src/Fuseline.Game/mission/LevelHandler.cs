@@ -44,6 +44,10 @@ public sealed class LevelHandler : MonoBehaviour
     // Only one run spawns at a time: a kill during a spawn waits for it, so the waves match the list.
     private bool _spawning;
 
+    // The waves' soldiers, made asleep when play starts and woken at their spawn points: making one in the middle of
+    // a fight cost a hitch and tens of kilobytes of garbage.
+    [NotCloned] private readonly Queue<GameObject> _sleepingSoldiers = new();
+
     private static GameController gc => GameController.instance!;
 
     private bool isScripted => numberOfWaves.Count == 0 && GetComponent<LevelController>() is not null;
@@ -69,6 +73,7 @@ public sealed class LevelHandler : MonoBehaviour
         totalNumberOfEnemy = TotalEnemyInWaves();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
+        MakeSoldiers();
         gc.bomberDestination = enemyBombSpot?.transform;
         if (gc.playerType == PlayerType.CounterTerrorist)
         {
@@ -153,9 +158,32 @@ public sealed class LevelHandler : MonoBehaviour
         gc.defuseDialog?.SetActive(false);
     }
 
+    private void MakeSoldiers()
+    {
+        if (enemyTemplate is not { IsTemplate: true } template || isScripted) return;
+        bool active = template.activeSelf;
+        template.SetActive(false);
+        try
+        {
+            for (int i = _sleepingSoldiers.Count; i < totalNumberOfEnemy; i++) _sleepingSoldiers.Enqueue(Instantiate(template));
+        }
+        finally
+        {
+            template.SetActive(active);
+        }
+    }
+
     private void Spawn(Transform point, bool aware)
     {
-        enemy = Instantiate(enemyTemplate!, point.position, enemyTemplate!.transform.rotation);
+        var rotation = enemyTemplate!.transform.rotation;
+        if (_sleepingSoldiers.TryDequeue(out var sleeping))
+        {
+            // Placed first, so it wakes (Awake, OnEnable) where it stands, as a new copy would.
+            sleeping.transform.SetPositionAndRotation(point.position, rotation);
+            sleeping.SetActive(true);
+            enemy = sleeping;
+        }
+        else enemy = Instantiate(enemyTemplate!, point.position, rotation);
         enemyAI = enemy.GetComponent<UltimateAI>();
         if (enemyAI is null) return;
         enemiesUltimateAI.Add(enemyAI);

@@ -22,6 +22,20 @@ public class KeyBindingsTests
         Assert.Contains(warnings, w => w.Contains("\"Crouch\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void CheckingTheKeysEveryFrameAllocatesNothing()
+    {
+        using var t = new TestApp();
+        var b = KeyBindings.Defaults();
+        var input = t.App.Input;
+        bool any = b.Held(input, ControlAction.MoveForward) | b.Down(input, ControlAction.Fire) | b.Up(input, ControlAction.Use);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            any |= b.Held(input, ControlAction.MoveForward) | b.Down(input, ControlAction.Fire) | b.Up(input, ControlAction.Use);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(any);
+    }
+
     [Theory]
     [InlineData("""["9999"]""")]
     [InlineData("""["-3"]""")]
