@@ -1,0 +1,32 @@
+using Fuseline.Game.Content;
+
+namespace Fuseline.Game.Tests.Content;
+
+public class StartupWorkTests
+{
+    [Fact]
+    public void Work_begun_at_start_is_what_the_first_menu_gets_and_a_later_menu_reads_the_files_again()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        StartupWork.Begin(app);
+        var bank = SoundBank.For(app);
+        Assert.Same(bank, SoundBank.For(app));
+        Assert.Equal(new SoundBank().menuMusic.samples, bank.menuMusic.samples);
+        Assert.True(SpinWait.SpinUntil(() => StartupWork.WindowIconIfReady(app) is not null, TimeSpan.FromSeconds(20)));
+        Assert.Equal(AppIcon.WindowSize, StartupWork.WindowIconIfReady(app)!.width);
+
+        var first = StartupWork.Menu(app);
+        var shipped = MenuContent.LoadShipped();
+        Assert.Equal(shipped.LevelNames, first.LevelNames);
+        Assert.NotSame(first.Catalog, StartupWork.Menu(app).Catalog);
+    }
+
+    [Fact]
+    public void Without_work_begun_everything_is_made_on_the_spot()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        Assert.NotNull(SoundBank.For(app).uiClick);
+        Assert.NotEmpty(StartupWork.Menu(app).LevelNames);
+        Assert.Null(StartupWork.WindowIconIfReady(app));
+    }
+}
