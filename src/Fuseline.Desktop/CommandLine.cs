@@ -27,6 +27,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size was given: it then wins over the stored window size.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>null: vsync; 0: uncapped; N: capped at N frames a second.</summary>
     public int? Fps { get; init; }
     public string? Screenshot { get; init; }
@@ -38,6 +40,9 @@ public sealed record CommandLine
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Where to write the application icon's PNG files (for packaging), then exit; null runs the game.</summary>
+    public string? WriteIcons { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -64,6 +69,8 @@ public sealed record CommandLine
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --verbose             log developer detail too
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
+          --version             print the game's version
+          --write-icons DIR     write the application icon as PNG files, then exit
           --help                show this text
         """;
 
@@ -100,6 +107,8 @@ public sealed record CommandLine
                 "--verbose" => c with { Verbose = true },
                 "--state-file" => c with { StateFile = Next() },
                 "--help" or "-h" => c with { Help = true },
+                "--version" => c with { Version = true },
+                "--write-icons" => c with { WriteIcons = Next() },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
         }
@@ -115,7 +124,7 @@ public sealed record CommandLine
         if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
         // Larger than any display; the window is fitted to the real one when it opens.
         if (w > MaxWindowSide || h > MaxWindowSide) throw new CommandLineException($"{option}: the window can be at most {MaxWindowSide}x{MaxWindowSide}");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     private static PlayerType ParseSide(string option, string value) => value switch

@@ -8,7 +8,7 @@ public sealed class SoundBank
 {
     private const Waveform Sine = Waveform.Sine, Square = Waveform.Square, Saw = Waveform.Saw, Tri = Waveform.Triangle;
 
-    public static SoundBank For(App app) => app.GetService(static _ => new SoundBank());
+    public static SoundBank For(App app) => app.GetService(StartupWork.Sounds);
 
     public readonly AudioClip pistolShot = Shot("PistolShot", 0.35f, 900, 0.06f, 180, 0.9f);
     public readonly AudioClip rifleShot = Shot("RifleShot", 0.3f, 1400, 0.05f, 140, 1f);

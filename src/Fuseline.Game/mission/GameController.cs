@@ -97,7 +97,7 @@ public sealed partial class GameController : MonoBehaviour
             mainPlayer.localRotation = start.localRotation;
         }
 
-        AudioListener.volume = SavedProgress.SoundVolume;
+        AudioListener.volume = DesktopSettings.EffectiveVolume;
         StartMusicFadeIn();
         WirePlayer();
         SetInitialGun(1);

@@ -61,6 +61,11 @@ public sealed class ScreenLayoutTests
         check("home notice", canvas);
         m.Press("SettingsButton");
         check("settings", canvas);
+        m.Press("Keys");
+        check("keys", canvas);
+        m.Press("BindReload");
+        check("keys listening", canvas);
+        m.Press("KeysBack");
         m.Press("PrivacyPolicy");
         check("settings notice", canvas);
         m.Press("CloseSettings");
@@ -95,6 +100,8 @@ public sealed class ScreenLayoutTests
         var ui = s.Ui;
         s.Pause.showPauseMenu();
         check("pause", ui.pauseMenuParent!.transform);
+        s.Pause.showSettings();
+        check("pause settings", s.Pause.settingsParent!.transform);
         s.Pause.hidePauseMenu();
 
         s.Results.showGameOver();
