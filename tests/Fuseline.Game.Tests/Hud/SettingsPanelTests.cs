@@ -91,4 +91,40 @@ public sealed class SettingsPanelTests
         Assert.False(m.Shown("Settings"));
         Assert.True(m.Shown("TopBar"));
     }
+
+    [Fact]
+    public void Every_setting_changed_on_the_screen_is_there_after_a_restart()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fuseline-tests", Guid.NewGuid().ToString("N"));
+        string[] presses =
+        [
+            "WindowModeMore", "WindowSizeMore", "VSyncMore", "FrameCapMore", "GraphicsQualityLess", "MasterVolumeLess",
+            "MusicVolumeLess", "EffectsVolumeLess", "SensitivityMore", "InvertYMore", "FieldOfViewMore", "GamepadLookSpeedMore",
+            "GamepadDeadZoneMore",
+        ];
+        try
+        {
+            Dictionary<string, string> shown;
+            using (var first = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1), dataDirectory: dir))
+            {
+                Open(first);
+                var before = Values(first);
+                foreach (var p in presses) first.Press(p);
+                shown = Values(first);
+                Assert.All(presses, p => Assert.NotEqual(before[p[..^4]], shown[p[..^4]]));
+            }
+            using var second = new MenuFixture(dataDirectory: dir);
+            Open(second);
+            Assert.Equal(shown, Values(second));
+        }
+        finally
+        {
+            MenuFixture.DeleteStore(dir);
+        }
+    }
+
+    /// <summary>What each line of the first page shows, by its name.</summary>
+    private static Dictionary<string, string> Values(MenuFixture m) =>
+        EngineObject.FindObjectOfType<SettingsPanel>()!.generalRows.Where(r => m.Canvas.FindDeep(r.name + "Less") is not null)
+            .ToDictionary(r => r.name, r => (m.Canvas.FindDeep(r.name + "Value") ?? m.Canvas.FindDeep(r.name + "Text"))!.GetComponent<Text>()!.text);
 }
