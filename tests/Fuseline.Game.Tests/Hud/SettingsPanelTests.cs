@@ -7,22 +7,6 @@ namespace Fuseline.Game.Tests.Hud;
 /// <summary>The settings screen driven with the keyboard alone and the pad alone, as the mouse drives it elsewhere.</summary>
 public sealed class SettingsPanelTests
 {
-    private static void Key(MenuFixture m, KeyCode key)
-    {
-        m.App.Input.SetKey(key, true);
-        m.Step();
-        m.App.Input.SetKey(key, false);
-        m.Step();
-    }
-
-    private static void Pad(MenuFixture m, GamepadButton button)
-    {
-        m.App.Input.SetGamepadButton(button, true);
-        m.Step();
-        m.App.Input.SetGamepadButton(button, false);
-        m.Step();
-    }
-
     private static SettingsPanel Open(MenuFixture m)
     {
         m.Press("SettingsButton");
@@ -35,32 +19,32 @@ public sealed class SettingsPanelTests
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
         var settings = Open(m);
         Assert.Equal("WindowMode", settings.focused!.name);
-        Key(m, KeyCode.UpArrow);
+        m.Key(KeyCode.UpArrow);
         Assert.Equal("CloseSettings", settings.focused!.name);
-        for (int i = 0; i < 4; i++) Key(m, KeyCode.DownArrow);
+        for (int i = 0; i < 4; i++) m.Key(KeyCode.DownArrow);
         Assert.Equal("FrameCap", settings.focused!.name);
-        Key(m, KeyCode.RightArrow);
-        Key(m, KeyCode.RightArrow);
+        m.Key(KeyCode.RightArrow);
+        m.Key(KeyCode.RightArrow);
         Assert.Equal(60, DesktopSettings.FrameCap.Get());
-        Key(m, KeyCode.LeftArrow);
+        m.Key(KeyCode.LeftArrow);
         Assert.Equal(30, DesktopSettings.FrameCap.Get());
 
         settings.Focus("Keys");
-        Key(m, KeyCode.Return);
+        m.Key(KeyCode.Return);
         Assert.True(settings.onKeysPage);
         settings.Focus("Bind" + ControlAction.Reload);
-        Key(m, KeyCode.Return);
+        m.Key(KeyCode.Return);
         Assert.Equal(ControlAction.Reload, settings.listeningFor);
         // The key that asked is not taken as the answer; the next one is.
-        Key(m, KeyCode.T);
+        m.Key(KeyCode.T);
         Assert.Null(settings.listeningFor);
         var bindings = KeyBindings.For(m.App);
         Assert.Equal(KeyCode.T, bindings.KeysFor(ControlAction.Reload)[0]);
         Assert.Equal([KeyCode.T], KeyBindings.Load(m.App.Application.persistentDataPath, m.App.Log).KeysFor(ControlAction.Reload));
 
         // Escape gives up without binding anything.
-        Key(m, KeyCode.Return);
-        Key(m, KeyCode.Escape);
+        m.Key(KeyCode.Return);
+        m.Key(KeyCode.Escape);
         Assert.Equal(KeyCode.T, bindings.KeysFor(ControlAction.Reload)[0]);
     }
 
@@ -70,24 +54,24 @@ public sealed class SettingsPanelTests
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
         var settings = Open(m);
         settings.Focus("MasterVolume");
-        Pad(m, GamepadButton.DpadLeft);
+        m.Pad(GamepadButton.DpadLeft);
         Assert.Equal(0.95f, DesktopSettings.MasterVolume.Get(), 4);
         Assert.Equal(0.95f, AudioListener.volume, 4);
 
         settings.Focus("Keys");
-        Pad(m, GamepadButton.South);
+        m.Pad(GamepadButton.South);
         settings.Focus("Bind" + ControlAction.Grenade);
-        Pad(m, GamepadButton.South);
+        m.Pad(GamepadButton.South);
         // The pad's north button was the next weapon's: that action takes the grenade's old button instead.
-        Pad(m, GamepadButton.North);
+        m.Pad(GamepadButton.North);
         var bindings = KeyBindings.For(m.App);
         Assert.Equal(GamepadButton.North, bindings.ButtonsFor(ControlAction.Grenade)[0]);
         Assert.Equal([GamepadButton.DpadLeft], bindings.ButtonsFor(ControlAction.NextWeapon));
         Assert.Contains("Next weapon now uses", settings.noticeText!.text);
 
-        Pad(m, GamepadButton.East);
+        m.Pad(GamepadButton.East);
         Assert.False(settings.onKeysPage);
-        Pad(m, GamepadButton.East);
+        m.Pad(GamepadButton.East);
         Assert.False(m.Shown("Settings"));
         Assert.True(m.Shown("TopBar"));
     }
