@@ -69,7 +69,8 @@ public static class MainMenuCanvas
         back.buttons =
         [
             noCash.backBtn!, ButtonOf(menu.welcomeMsgObj, "TakeCash"), ButtonOf(panels[MainMenuController.ExitPanel], "No"),
-            ButtonOf(panels[MainMenuController.SettingsPanel], "CloseSettings"), ButtonOf(menu.grenadeQuitBtn),
+            ButtonOf(panels[MainMenuController.SettingsPanel], "KeysBack"), ButtonOf(panels[MainMenuController.SettingsPanel], "CloseSettings"),
+            ButtonOf(menu.grenadeQuitBtn),
             ButtonOf(menu.levelQuitBtn), ButtonOf(menu.gunQuitBtn), ButtonOf(menu.quitBtn),
         ];
         root.SetActive(true);

@@ -53,6 +53,14 @@ public sealed class PauseMenu : MonoBehaviour
 
     public bool isSettingsOpen => settingsParent is { activeSelf: true };
 
+    // Without a pointer: Enter or the pad's south button on the pause panel opens the settings.
+    protected override void Update()
+    {
+        if (ui.pauseMenuParent is not { activeInHierarchy: true } || isSettingsOpen) return;
+        var input = App.Current.Input;
+        if (input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.South)) showSettings();
+    }
+
     /// <summary>The stored sound settings applied to the listener.</summary>
     public void setUpSound() => AudioListener.volume = DesktopSettings.EffectiveVolume;
 

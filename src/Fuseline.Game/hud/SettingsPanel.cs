@@ -18,6 +18,9 @@ public sealed class SettingsPanel : MonoBehaviour
     public Image? focusFrame;
     public Text? noticeText;
 
+    /// <summary>Dead while a key is awaited, so the Escape that cancels does not also leave the page.</summary>
+    public Button? keysBack;
+
     /// <summary>What the close control does: back to the menu tabs, or to the pause panel.</summary>
     [NotCloned] public Action? close;
 
@@ -37,14 +40,20 @@ public sealed class SettingsPanel : MonoBehaviour
         RefreshAll();
     }
 
-    protected override void OnDisable() => _listening = null;
+    protected override void OnDisable() => StopListening();
+
+    private void StopListening()
+    {
+        _listening = null;
+        if (keysBack is not null) keysBack.interactable = true;
+    }
 
     public void ShowPage(bool keys)
     {
         generalPage?.SetActive(!keys);
         keysPage?.SetActive(keys);
         _focus = 0;
-        _listening = null;
+        StopListening();
         Notice("");
         RefreshAll();
     }
@@ -68,6 +77,7 @@ public sealed class SettingsPanel : MonoBehaviour
     {
         _listening = action;
         _listenFrom = Time.frameCount + 1;
+        if (keysBack is not null) keysBack.interactable = false;
         Notice(string.Format(System.Globalization.CultureInfo.InvariantCulture, Listening, ControlsList.Caption(action)));
     }
 
@@ -113,7 +123,7 @@ public sealed class SettingsPanel : MonoBehaviour
     {
         if (input.GetKeyDown(KeyCode.Escape))
         {
-            _listening = null;
+            StopListening();
             Notice("");
             return;
         }
@@ -133,7 +143,7 @@ public sealed class SettingsPanel : MonoBehaviour
             bound = KeyBindings.PadName(b);
         }
         if (bound is null) return;
-        _listening = null;
+        StopListening();
         Save(bindings);
         RefreshAll();
         Notice(moved is { } other

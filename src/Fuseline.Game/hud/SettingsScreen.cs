@@ -106,6 +106,7 @@ public static class SettingsScreen
         }
         settings.keyRows.Add(Action(left.Next(), "KeysBack", "", "BACK", () => settings.ShowPage(keys: false), KeyRowHeight - 2));
         settings.keyRows.Add(Action(right.Next(), "ResetKeys", "", "RESET TO DEFAULTS", settings.ResetKeys, KeyRowHeight - 2));
+        settings.keysBack = page.FindDeep("KeysBack")!.GetComponent<Button>();
     }
 
     private static int WindowSizeIndex()

@@ -65,6 +65,7 @@ public sealed class ScreenLayoutTests
         check("keys", canvas);
         m.Press("BindReload");
         check("keys listening", canvas);
+        m.Escape();
         m.Press("KeysBack");
         m.Press("PrivacyPolicy");
         check("settings notice", canvas);

@@ -36,8 +36,11 @@ public sealed class PauseMenuTests
         Press(s, "CloseSettings");
         Assert.False(s.Pause.isSettingsOpen);
         Assert.True(s.Ui.pauseMenuParent.activeSelf);
-        // Resuming from the settings takes them away too.
-        Press(s, "PauseSettingsButton");
+        // Without a pointer, Enter opens them; resuming from the settings takes them away too.
+        s.App.Input.SetKey(KeyCode.Return, true);
+        s.Test.Step();
+        s.App.Input.SetKey(KeyCode.Return, false);
+        Assert.True(s.Pause.isSettingsOpen);
         s.Ui.hidePauseMenu();
         Assert.False(s.Pause.isSettingsOpen || s.Ui.pauseMenuParent.activeSelf);
     }

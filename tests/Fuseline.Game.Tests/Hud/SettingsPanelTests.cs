@@ -42,10 +42,13 @@ public sealed class SettingsPanelTests
         Assert.Equal(KeyCode.T, bindings.KeysFor(ControlAction.Reload)[0]);
         Assert.Equal([KeyCode.T], KeyBindings.Load(m.App.Application.persistentDataPath, m.App.Log).KeysFor(ControlAction.Reload));
 
-        // Escape gives up without binding anything.
+        // Escape gives up without binding anything, and stays on the page; the next Escape goes back.
         m.Key(KeyCode.Return);
         m.Key(KeyCode.Escape);
-        Assert.Equal(KeyCode.T, bindings.KeysFor(ControlAction.Reload)[0]);
+        Assert.Equal((KeyCode.T, true), (bindings.KeysFor(ControlAction.Reload)[0], settings.onKeysPage));
+        m.Key(KeyCode.Escape);
+        Assert.False(settings.onKeysPage);
+        Assert.True(m.Shown("Settings"));
     }
 
     [Fact]
