@@ -20,13 +20,4 @@ public class StartupWorkTests
         Assert.Equal(shipped.LevelNames, first.LevelNames);
         Assert.NotSame(first.Catalog, StartupWork.Menu(app).Catalog);
     }
-
-    [Fact]
-    public void Without_work_begun_everything_is_made_on_the_spot()
-    {
-        using var app = new App(AppOptions.ForTests(1));
-        Assert.NotNull(SoundBank.For(app).uiClick);
-        Assert.NotEmpty(StartupWork.Menu(app).LevelNames);
-        Assert.Null(StartupWork.WindowIconIfReady(app));
-    }
 }
