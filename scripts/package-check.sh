@@ -14,7 +14,12 @@ mkdir "$work/bin"
 for tool in sh dirname readlink; do ln -s "$(command -v "$tool")" "$work/bin/$tool"; done
 run() { env -i PATH="$work/bin" HOME="$work/home" XDG_STATE_HOME="$work/state" ./fuseline-strike "$@"; }
 env -i PATH="$work/bin" sh -c 'command -v dotnet' >/dev/null 2>&1 && { echo "package-check: dotnet is still on PATH" >&2; exit 1; }
-if run --version | grep -q "^Fuseline Strike "; then :; else echo "package-check: --version printed no version" >&2; exit 1; fi
+# The game says the version the archive is named after.
+archive=$(basename "$work"/dist/*.tar.gz .tar.gz)
+expected=${archive#fuseline-strike-}
+expected=${expected%-linux-x64}
+said=$(run --version)
+[ "$said" = "Fuseline Strike $expected" ] || { echo "package-check: --version said \"$said\", the archive is $expected" >&2; exit 1; }
 run --headless --scene GamePlay --level 1 --side terrorist --autoplay --frames 300 --seed 7 --data-dir "$work/data" > "$work/run.log" 2>&1 || {
   cat "$work/run.log" >&2
   exit 1
