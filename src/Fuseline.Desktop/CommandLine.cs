@@ -27,6 +27,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size was given: it then wins over the stored window size.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>null: vsync; 0: uncapped; N: capped at N frames a second.</summary>
     public int? Fps { get; init; }
     public string? Screenshot { get; init; }
@@ -44,6 +46,9 @@ public sealed record CommandLine
     public bool Help { get; init; }
     /// <summary>Write every sound as WAV, spectrogram and levels into this folder, then exit.</summary>
     public string? RenderSounds { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Where to write the application icon's PNG files (for packaging), then exit; null runs the game.</summary>
+    public string? WriteIcons { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -73,6 +78,8 @@ public sealed record CommandLine
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
           --render-sounds DIR   write every sound as WAV and spectrogram PNG with a levels table, then exit
           --log-frame-times FILE  write fps, p50/p99 frame ms and allocated bytes to FILE once a second
+          --version             print the game's version
+          --write-icons DIR     write the application icon as PNG files, then exit
           --help                show this text
         """;
 
@@ -112,6 +119,8 @@ public sealed record CommandLine
                 "--render-sounds" => c with { RenderSounds = Next() },
                 "--log-frame-times" => c with { LogFrameTimes = Next() },
                 "--help" or "-h" => c with { Help = true },
+                "--version" => c with { Version = true },
+                "--write-icons" => c with { WriteIcons = Next() },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
         }
@@ -127,7 +136,7 @@ public sealed record CommandLine
         if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
         // Larger than any display; the window is fitted to the real one when it opens.
         if (w > MaxWindowSide || h > MaxWindowSide) throw new CommandLineException($"{option}: the window can be at most {MaxWindowSide}x{MaxWindowSide}");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     private static PlayerType ParseSide(string option, string value) => value switch

@@ -24,6 +24,17 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{DesktopWindow.Title} {ApplicationInfo.Version}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconDir)
+        {
+            if (WindowIcon.WritePngs(iconDir)) return 0;
+            Console.Error.WriteLine($"fuseline: could not write the icons to \"{iconDir}\"");
+            return 5;
+        }
 
         using var app = new App(new AppOptions
         {
@@ -33,6 +44,7 @@ public static class Program
             VerboseLog = options.Verbose,
         });
         CrashReport.WatchOtherThreads(app);
+        StartupWork.Begin(app);
         try
         {
             return options.RenderSounds is { } dir ? Audio.SoundRender.Run(app, dir) : Start(app, options);

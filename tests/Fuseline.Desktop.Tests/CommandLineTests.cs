@@ -18,6 +18,8 @@ public class CommandLineTests
         c = CommandLine.Parse([]);
         Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
         Assert.True(CommandLine.Parse(["--help"]).Help);
+        Assert.True(CommandLine.Parse(["--version"]).Version);
+        Assert.Equal("/tmp/icons", CommandLine.Parse(["--write-icons", "/tmp/icons"]).WriteIcons);
         c = CommandLine.Parse(["--mute", "--frames", "12"]);
         Assert.Equal((true, true, 12), (c.Mute, c.FramesGiven, c.Frames));
         Assert.False(CommandLine.Parse([]).FramesGiven);
@@ -36,6 +38,7 @@ public class CommandLineTests
     [InlineData("unknown option \"--bogus\"", "--bogus")]
     [InlineData("unknown option \"Demo\"", "Demo")]
     [InlineData("option --scene needs a value", "--scene")]
+    [InlineData("option --write-icons needs a value", "--write-icons")]
     [InlineData("--headless needs --scene NAME", "--headless")]
     [InlineData("--frames wants a positive whole number, not \"0\"", "--frames", "0")]
     [InlineData("--frames wants a positive whole number, not \"-5\"", "--frames", "-5")]

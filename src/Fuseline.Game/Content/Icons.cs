@@ -98,7 +98,9 @@ public sealed class Icons
         Add(ArrowDown, p => Arrow(p, 0, 1));
     }
 
-    public static Icons For(App app) => app.GetService(static _ => new Icons());
+    public static Icons For(App app) => app.GetService(StartupWork.Icons);
+
+    internal static Icons Draw() => new();
 
     public Sprite this[string name] => _sprites.TryGetValue(name, out var s)
         ? s

@@ -40,7 +40,7 @@ public static class HudBuilder
         BuildBriefingAndHints(ui, t);
         TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
-        ScreensBuilder.Build(ui, t, icons);
+        ScreensBuilder.Build(ui, t);
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);

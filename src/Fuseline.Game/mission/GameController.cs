@@ -105,7 +105,7 @@ public sealed partial class GameController : MonoBehaviour
             mainPlayer.localRotation = start.localRotation;
         }
 
-        AudioListener.volume = SavedProgress.SoundVolume;
+        DesktopSettings.ApplySound();
         StartMusicFadeIn();
         WirePlayer();
         SetInitialGun(1);

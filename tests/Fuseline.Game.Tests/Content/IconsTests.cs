@@ -43,4 +43,19 @@ public class IconsTests
         Assert.True(icons[Icons.ArrowUp].texture.GetPixel(64, 105).a > 0.9f);
         Assert.True(icons[Icons.ArrowDown].texture.GetPixel(64, 105).a < 0.1f);
     }
+
+    [Fact]
+    public void The_application_icon_is_an_opaque_rounded_tile_at_every_size()
+    {
+        foreach (int size in AppIcon.Sizes)
+        {
+            var tex = AppIcon.Draw(size);
+            Assert.Equal((size, size), (tex.width, tex.height));
+            // Rounded corners are see-through; the tile's edge and the centre are solid.
+            Assert.Equal(0f, tex.GetPixel(0, 0).a);
+            Assert.Equal(0f, tex.GetPixel(size - 1, size - 1).a);
+            Assert.True(tex.GetPixel(size / 2, size / 10).a > 0.99f, $"{size}: edge");
+            Assert.True(tex.GetPixel(size / 2, size / 2).a > 0.99f, $"{size}: centre");
+        }
+    }
 }
