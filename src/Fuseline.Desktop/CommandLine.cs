@@ -38,6 +38,8 @@ public sealed record CommandLine
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
     public bool Help { get; init; }
+    /// <summary>Graphics quality to store and use (0 low, 1 medium, 2 high); null keeps the stored one.</summary>
+    public int? Quality { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -64,6 +66,7 @@ public sealed record CommandLine
           --catalog-url URL     fetch the more-games catalogue from this http(s) address
           --verbose             log developer detail too
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
+          --quality Q           graphics quality, kept for later runs: low, medium or high
           --help                show this text
         """;
 
@@ -99,6 +102,7 @@ public sealed record CommandLine
                 "--catalog-url" => c with { CatalogUrl = WebAddress(a, Next()) },
                 "--verbose" => c with { Verbose = true },
                 "--state-file" => c with { StateFile = Next() },
+                "--quality" => c with { Quality = ParseQuality(a, Next()) },
                 "--help" or "-h" => c with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
@@ -123,6 +127,14 @@ public sealed record CommandLine
         "terrorist" => PlayerType.Terrorist,
         "counter-terrorist" => PlayerType.CounterTerrorist,
         _ => throw new CommandLineException($"{option} wants terrorist or counter-terrorist, not \"{value}\""),
+    };
+
+    private static int ParseQuality(string option, string value) => value switch
+    {
+        "low" => 0,
+        "medium" => 1,
+        "high" => 2,
+        _ => throw new CommandLineException($"{option} wants low, medium or high, not \"{value}\""),
     };
 
     private static int PositiveInt(string option, string value, bool allowZero)

@@ -28,6 +28,8 @@ public class CommandLineTests
         Assert.Equal((PlayerType.Terrorist, true, true, (int?)null), (c.Side, c.AutoStart, c.AutoPlay, c.Weapon));
         Assert.Equal("http://127.0.0.1:8000/c.xml", CommandLine.Parse(["--catalog-url", "http://127.0.0.1:8000/c.xml"]).CatalogUrl);
         Assert.Null(CommandLine.Parse([]).CatalogUrl);
+        Assert.Equal([0, 1, 2], new[] { "low", "medium", "high" }.Select(q => CommandLine.Parse(["--quality", q]).Quality!.Value));
+        Assert.Null(CommandLine.Parse([]).Quality);
     }
 
     [Theory]
@@ -48,6 +50,7 @@ public class CommandLineTests
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
     [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
     [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]
+    [InlineData("--quality wants low, medium or high, not \"ultra\"", "--quality", "ultra")]
     [InlineData("--catalog-url wants an http or https address, not \"file:///tmp/c.xml\"", "--catalog-url", "file:///tmp/c.xml")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);
