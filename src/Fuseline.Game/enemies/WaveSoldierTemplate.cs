@@ -1,3 +1,4 @@
+using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
@@ -102,6 +103,7 @@ public static class WaveSoldierTemplate
         var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
         flash.transform.localScale = new Vector3(0.15f, 0.15f, 0.2f);
+        MuzzleLight.AddTo(flash).enabled = false;
         var renderer = flash.GetComponent<MeshRenderer>()!;
         renderer.enabled = false;
         return renderer;
