@@ -21,10 +21,6 @@ public static class DesktopWindow
 
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Fps is null) flags |= Rl.ConfigFlags.VSyncHint;
-        // Edges smoothed at high quality. The window's sample count is fixed once it opens, so a change of the
-        // setting reaches anti-aliasing at the next start (everything else applies at once).
-        if (RenderQuality.Of(app.Prefs.GetInt(DesktopSettings.GraphicsQuality.Key, DesktopSettings.GraphicsQuality.Default)).Antialiasing)
-            flags |= Rl.ConfigFlags.Msaa4xHint;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(flags);
         // Opened no larger than the default, then grown to what the display holds: an oversized window can take the X server down.

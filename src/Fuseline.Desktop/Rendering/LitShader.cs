@@ -239,7 +239,7 @@ internal sealed unsafe class LitShader : IDisposable
         float level = MathF.Max(1e-4f, (a.X + a.Y + a.Z) / 3f);
         float skyLevel = MathF.Max(1e-4f, (s.X + s.Y + s.Z) / 3f);
         var skyTint = Vector3.Lerp(a, s * (level / skyLevel), 0.35f);
-        return (skyTint * 1.5f, a * new Vector3(1.0f, 0.92f, 0.82f) * 0.7f);
+        return (skyTint * 1.7f, a * new Vector3(1.0f, 0.92f, 0.82f) * 0.7f);
     }
 
     /// <summary>The nearest point lights of the frame (up to <see cref="MaxPointLights"/>), already chosen.</summary>

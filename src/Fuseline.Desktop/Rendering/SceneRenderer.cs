@@ -70,11 +70,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
-            if (view.sunColor != Color.black && _sky.IsValid) _sky.Draw(view, app.Clock.RealtimeSinceStartup);
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null, Quality.SoftShadows);
             _shader.SetPointLights(NearestLights(view.position));
             DrawRuns(_list.Opaque, _material, true);
+            if (view.sunColor != Color.black && _sky.IsValid) _sky.Draw(view, app.Clock.RealtimeSinceStartup);
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);

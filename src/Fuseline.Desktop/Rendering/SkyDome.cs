@@ -18,7 +18,9 @@ internal sealed unsafe class SkyDome : IDisposable
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Just inside the far plane: drawn after the solid world, only the pixels nothing covers are shaded.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
         }
         """;
 
@@ -87,7 +89,7 @@ internal sealed unsafe class SkyDome : IDisposable
 
     public bool IsValid => IsShaderValid(_shader);
 
-    /// <summary>Inside the 3D mode, before anything else: the sky, written without depth, around the camera.</summary>
+    /// <summary>Inside the 3D mode, after the solid world and before anything see-through: the sky around the camera.</summary>
     public void Draw(in RenderView view, float time)
     {
         var horizon = view.fog ? view.fogColor : view.background;
@@ -99,7 +101,6 @@ internal sealed unsafe class SkyDome : IDisposable
         SetShaderValue(_shader, _cloudCover, clouds, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _time, time, Rl.ShaderUniformDataType.Float);
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
         float radius = Math.Max(1f, view.near * 10f);
@@ -107,7 +108,6 @@ internal sealed unsafe class SkyDome : IDisposable
         DrawMesh(_sphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(at)));
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
-        Rl.Rlgl.EnableDepthTest();
     }
 
     /// <summary>
