@@ -194,7 +194,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
             ClearBackground(SpaceConversion.ToRl(_view.background));
             BeginMode3D(_camera);
             _shader.SetFrame(_view);
-            _shader.SetShadows(null, false);
+            _shader.SetShadows(null);
             _material.Maps[0].Color = new Rl.Color(160, 165, 155, 255);
             fixed (Matrix4x4* p = _floorMatrix) DrawMeshInstanced(_floor, _material, p, 1);
             foreach (var (color, matrices) in _groups)

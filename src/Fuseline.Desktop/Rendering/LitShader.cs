@@ -55,7 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string Fragment = """
         #version 330
-        #define MAX_LIGHTS 8
+        #define MAX_LIGHTS 6
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -78,7 +78,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform float shadowOn;
-        uniform float shadowSoft;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform int lightCount;
@@ -114,10 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec2 uv = p.xy * 0.5 + 0.5;
             float d = p.z * 0.5 + 0.5 - shadowBias;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || d >= 1.0) return 1.0;
-            if (shadowSoft < 0.5) return ShadowTap(uv, d);
-            vec2 t = vec2(1.0 / float(textureSize(shadowMap, 0).x));
-            return 0.25 * (ShadowTap(uv + vec2(-t.x, -t.y), d) + ShadowTap(uv + vec2(t.x, -t.y), d)
-                         + ShadowTap(uv + vec2(-t.x, t.y), d) + ShadowTap(uv + vec2(t.x, t.y), d));
+            return ShadowTap(uv, d);
         }
 
         // A filmic curve: bright sunlit faces roll off instead of clipping to flat white.
@@ -166,7 +162,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public const int InstanceLocation = 8;
 
-    public const int MaxPointLights = 8;
+    public const int MaxPointLights = 6;
 
     /// <summary>Texture units the material maps never use.</summary>
     private const int ShadowSlot = 10, NormalSlot = 11;
@@ -175,7 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const float Gamma = 2.2f;
 
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
-    private readonly int _lightVP, _shadowMap, _shadowOn, _shadowSoft, _shadowTexel, _shadowBias;
+    private readonly int _lightVP, _shadowMap, _shadowOn, _shadowTexel, _shadowBias;
     private readonly int _tileSize, _normalMap, _normalOn, _lightCount, _lightPosRange, _lightColor, _exposure;
     private readonly Vector4[] _lightPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] _lightColors = new Vector3[MaxPointLights];
@@ -196,7 +192,6 @@ internal sealed unsafe class LitShader : IDisposable
         _lightVP = Loc("lightVP");
         _shadowMap = Loc("shadowMap");
         _shadowOn = Loc("shadowOn");
-        _shadowSoft = Loc("shadowSoft");
         _shadowTexel = Loc("shadowTexel");
         _shadowBias = Loc("shadowBias");
         _tileSize = Loc("tileSize");
@@ -261,12 +256,11 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Shadows from <paramref name="map"/> this frame, or none when it is null.</summary>
-    public void SetShadows(ShadowMap? map, bool soft)
+    public void SetShadows(ShadowMap? map)
     {
         SetShaderValue(Shader, _shadowOn, map is null ? 0f : 1f, Rl.ShaderUniformDataType.Float);
         if (map is null) return;
         SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(map.LightViewProjection));
-        SetShaderValue(Shader, _shadowSoft, soft ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowTexel, map.TexelWorld, Rl.ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowBias, map.DepthBias, Rl.ShaderUniformDataType.Float);
         Rl.Rlgl.ActiveTextureSlot(ShadowSlot);

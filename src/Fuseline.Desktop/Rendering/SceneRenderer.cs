@@ -71,7 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
             _shader.SetFrame(view);
-            _shader.SetShadows(shadows ? _shadowMap : null, Quality.SoftShadows);
+            _shader.SetShadows(shadows ? _shadowMap : null);
             _shader.SetPointLights(NearestLights(view.position));
             DrawRuns(_list.Opaque, _material, true);
             if (view.sunColor != Color.black && _sky.IsValid) _sky.Draw(view, app.Clock.RealtimeSinceStartup);
