@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Fuseline.Desktop.Rendering.Surfaces;
 using Fuseline.Game.Content;
 using Rl = Raylib_cs;
@@ -16,9 +15,9 @@ internal sealed unsafe class SurfaceLibrary : IDisposable
 
     private readonly MaterialTable _table;
     private readonly SurfaceCache _cache;
-    // Weak: materials of levels left behind go with their scenes.
-    private readonly ConditionalWeakTable<Material, Found> _byMaterial = new();
-    private readonly Dictionary<string, SurfaceTextures> _byName = new(StringComparer.Ordinal);
+    // By name, not by material: copies made at run time (a hit flash) share their original's name, and so the
+    // lookup of a name seen before allocates nothing. Null for names the table does not know.
+    private readonly Dictionary<string, SurfaceTextures?> _byName = new(StringComparer.Ordinal);
 
     public SurfaceLibrary(MaterialTable table, SurfaceCache cache)
     {
@@ -28,18 +27,13 @@ internal sealed unsafe class SurfaceLibrary : IDisposable
 
     public SurfaceTextures? Find(Material m)
     {
-        if (_byMaterial.TryGetValue(m, out var found)) return found.Surface;
-        SurfaceTextures? s = null;
+        if (_byName.TryGetValue(m.name, out var s)) return s;
         if (_table.Find(m.name) is { } definition)
         {
-            if (!_byName.TryGetValue(definition.Name, out s))
-            {
-                var (albedo, normal) = _cache.Get(definition, Size);
-                s = new SurfaceTextures(Upload(albedo), Upload(normal), definition.Tile);
-                _byName.Add(definition.Name, s);
-            }
+            var (albedo, normal) = _cache.Get(definition, Size);
+            s = new SurfaceTextures(Upload(albedo), Upload(normal), definition.Tile);
         }
-        _byMaterial.Add(m, new Found(s));
+        _byName.Add(m.name, s);
         return s;
     }
 
@@ -62,12 +56,10 @@ internal sealed unsafe class SurfaceLibrary : IDisposable
     {
         foreach (var s in _byName.Values)
         {
+            if (s is null) continue;
             UnloadTexture(s.Albedo);
             UnloadTexture(s.Normal);
         }
         _byName.Clear();
-        _byMaterial.Clear();
     }
-
-    private sealed record Found(SurfaceTextures? Surface);
 }
