@@ -18,8 +18,8 @@ game="$root/src/Fuseline.Desktop/bin/Release/net10.0/fuseline"
 
 dotnet build "$root/src/Fuseline.Desktop" -c Release -v q -nologo >/dev/null
 
-# A display nobody holds: no lock file and no socket.
-display=150
+# A display nobody holds (no lock file, no socket), above the numbers the window tests take.
+display=300
 while [[ -e /tmp/.X$display-lock || -e /tmp/.X11-unix/X$display ]]; do display=$((display + 1)); done
 Xvfb ":$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
