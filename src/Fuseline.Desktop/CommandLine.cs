@@ -49,6 +49,8 @@ public sealed record CommandLine
     public bool Version { get; init; }
     /// <summary>Where to write the application icon's PNG files (for packaging), then exit; null runs the game.</summary>
     public string? WriteIcons { get; init; }
+    /// <summary>Graphics quality to store and use (0 low, 1 medium, 2 high); null keeps the stored one.</summary>
+    public int? Quality { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -80,6 +82,7 @@ public sealed record CommandLine
           --log-frame-times FILE  write fps, p50/p99 frame ms and allocated bytes to FILE once a second
           --version             print the game's version
           --write-icons DIR     write the application icon as PNG files, then exit
+          --quality Q           graphics quality, kept for later runs: low, medium or high
           --help                show this text
         """;
 
@@ -118,6 +121,7 @@ public sealed record CommandLine
                 "--state-file" => c with { StateFile = Next() },
                 "--render-sounds" => c with { RenderSounds = Next() },
                 "--log-frame-times" => c with { LogFrameTimes = Next() },
+                "--quality" => c with { Quality = ParseQuality(a, Next()) },
                 "--help" or "-h" => c with { Help = true },
                 "--version" => c with { Version = true },
                 "--write-icons" => c with { WriteIcons = Next() },
@@ -144,6 +148,14 @@ public sealed record CommandLine
         "terrorist" => PlayerType.Terrorist,
         "counter-terrorist" => PlayerType.CounterTerrorist,
         _ => throw new CommandLineException($"{option} wants terrorist or counter-terrorist, not \"{value}\""),
+    };
+
+    private static int ParseQuality(string option, string value) => value switch
+    {
+        "low" => 0,
+        "medium" => 1,
+        "high" => 2,
+        _ => throw new CommandLineException($"{option} wants low, medium or high, not \"{value}\""),
     };
 
     private static int PositiveInt(string option, string value, bool allowZero)

@@ -81,6 +81,7 @@ public static class Program
         ProcessObjects.Create(options.CatalogUrl);
         // Open the store now, so a damaged save is recovered before anything reads it.
         _ = app.Prefs;
+        if (options.Quality is int quality) app.Prefs.SetInt(DesktopSettings.GraphicsQuality.Key, quality);
 
         if (options.Headless) return RunHeadless(app, options);
         return DesktopWindow.Run(app, options);

@@ -32,6 +32,8 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse([]).CatalogUrl);
         Assert.Equal((true, false), (CommandLine.Parse(["--ads-test"]).AdsTest, CommandLine.Parse([]).AdsTest));
         Assert.Equal("frames.log", CommandLine.Parse(["--log-frame-times", "frames.log"]).LogFrameTimes);
+        Assert.Equal([0, 1, 2], new[] { "low", "medium", "high" }.Select(q => CommandLine.Parse(["--quality", q]).Quality!.Value));
+        Assert.Null(CommandLine.Parse([]).Quality);
     }
 
     [Theory]
@@ -53,6 +55,7 @@ public class CommandLineTests
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
     [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
     [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]
+    [InlineData("--quality wants low, medium or high, not \"ultra\"", "--quality", "ultra")]
     [InlineData("--catalog-url wants an http or https address, not \"file:///tmp/c.xml\"", "--catalog-url", "file:///tmp/c.xml")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);

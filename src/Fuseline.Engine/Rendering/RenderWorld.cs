@@ -118,6 +118,7 @@ public sealed class RenderWorld : IEngineSystem
         foreach (var l in _lines) if (l.positionCount >= 2) list.Lines.Add(l);
         foreach (var p in _particles) if (p.particleCount > 0) list.Particles.Add(p);
         foreach (var t in _texts) if (t.text.Length > 0) list.Texts.Add(t);
+        foreach (var l in _lights) if (l.type == LightType.Point && l.range > 0f) list.PointLights.Add(l);
     }
 
     private static void Add(RenderList list, in DrawItem item)

@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
@@ -126,6 +127,7 @@ public static class WaveSoldierTemplate
         var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
         flash.transform.localScale = new Vector3(0.15f, 0.15f, 0.2f);
+        MuzzleLight.AddTo(flash).enabled = false;
         var renderer = flash.GetComponent<MeshRenderer>()!;
         renderer.enabled = false;
         return renderer;

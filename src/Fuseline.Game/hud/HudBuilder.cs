@@ -14,7 +14,6 @@ public static class HudBuilder
     public const string CanvasTag = "MainCanvas";
 
     // Main weapons by weapon number; the rest carry the rifle icon.
-    private static readonly Dictionary<int, string> WeaponIcons = new() { [3] = Icons.Shotgun, [7] = Icons.Sniper, [8] = Icons.Rocket };
 
     private static GameController gc => GameController.instance!;
 
@@ -115,7 +114,7 @@ public static class HudBuilder
         foreach (var gun in weapons.MainWeapons)
         {
             int number = gun.Number;
-            var icon = icons[WeaponIcons.GetValueOrDefault(number, Icons.Rifle)];
+            var icon = icons[Icons.OfWeapon(gun)];
             var button = IconButton("Gun" + gun.ShopIndex, w.GunParrent.transform, icon, TopRight, new Vector2(-104, -18), 96, () => ui.SwitchWeapon(number));
             button.gameObject.SetActive(false);
             w.bigGuns[gun.ShopIndex!.Value] = button.gameObject;

@@ -14,7 +14,7 @@ public class IconsTests
             Icons.Pistol, Icons.Rifle, Icons.Shotgun, Icons.Sniper, Icons.Rocket, Icons.Knife, Icons.Grenade, Icons.Flashbang,
             Icons.Bomb, Icons.DefuseKit, Icons.Pause, Icons.SoundOn, Icons.SoundOff, Icons.Lock, Icons.Coin, Icons.Star,
             Icons.StarEmpty, Icons.JoystickBase, Icons.JoystickKnob, Icons.Fire, Icons.Reload, Icons.Zoom,
-            Icons.ArrowLeft, Icons.ArrowRight, Icons.ArrowUp, Icons.ArrowDown,
+            Icons.ArrowLeft, Icons.ArrowRight, Icons.ArrowUp, Icons.ArrowDown, Icons.Uzi, Icons.Mp5, Icons.Ak47, Icons.Scar, Icons.Lmg,
         ];
         foreach (var name in wanted)
         {
@@ -30,6 +30,26 @@ public class IconsTests
             Assert.Equal(0f, tex.GetPixel(0, 0).a);
         }
         Assert.Throws<KeyNotFoundException>(() => icons["Banana"]);
+    }
+
+    [Fact]
+    public void Every_weapon_has_its_own_silhouette()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var icons = Icons.For(app);
+        var weapons = WeaponTable.LoadShipped().Weapons;
+        var pictures = weapons.Select(w => icons[Icons.OfWeapon(w)].texture).ToList();
+        Assert.Equal(weapons.Count, pictures.Distinct().Count());
+        // Distinct by shape, not only by object: any two differ in a good share of their pixels.
+        for (int i = 0; i < pictures.Count; i++)
+            for (int j = i + 1; j < pictures.Count; j++)
+            {
+                if (pictures[i].width != pictures[j].width) continue;
+                int differ = 0;
+                for (int k = 0; k < pictures[i].Pixels.Length; k++)
+                    if (MathF.Abs(pictures[i].Pixels[k].a - pictures[j].Pixels[k].a) > 0.5f) differ++;
+                Assert.True(differ > pictures[i].Pixels.Length / 50, $"{weapons[i].Name} and {weapons[j].Name} look alike");
+            }
     }
 
     [Fact]
