@@ -39,7 +39,7 @@ public static class MissionScene
             }
             var level = new LevelBuilder(catalog.Materials).Build(LevelLoader.Load(files[n - 1], catalog).OrThrow());
             MissionSceneZones.Wire(level);
-            levels.Add(MissionSceneLevels.Wire(level, enemies));
+            levels.Add(MissionSceneLevels.Wire(level, enemies, catalog.Weapons));
         }
         var mission = Assemble(catalog.Weapons, levels);
         new GameObject("CoverRegisteration").AddComponent<CoverRegisteration>();

@@ -9,14 +9,22 @@ namespace Fuseline.Game.Content;
 public static class MissionSceneLevels
 {
     /// <summary>Wires <paramref name="level"/> for the mission and returns its root, still hidden.</summary>
-    public static GameObject Wire(BuiltLevel level, MissionSceneEnemy.Templates enemies)
+    public static GameObject Wire(BuiltLevel level, MissionSceneEnemy.Templates enemies, WeaponTable weapons)
     {
         var h = level.Root.AddComponent<LevelHandler>();
         h.playerPosition = level.PlayerStart;
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
-        // The handler spawns one template for all its waves: the one the first wave names, fighting as hard as the level says.
-        h.enemyTemplate = WaveSoldierTemplate.Build(level.Definition.SoldierSettings());
+        // One template for each template and weapon the level's waves name, shared by every soldier that carries it.
+        var templates = new Dictionary<(string, int), GameObject>();
+        GameObject Template((string template, int weapon) soldier)
+        {
+            if (!templates.TryGetValue(soldier, out var built))
+                templates[soldier] = built = WaveSoldierTemplate.Build(level.Definition.SoldierSettings(soldier.template, soldier.weapon, weapons));
+            return built;
+        }
+        h.waveEnemies = level.Definition.Waves.Select(w => w.Soldiers().Select(Template).ToList()).ToList();
+        h.enemyTemplate = h.waveEnemies[0][0];
         h.playerBombCollider = level.PlantZone;
         h.enemyBombSpot = level.EnemyBombSpot;
         h.bomberEnemyInstantiatePoint = level.BomberSpawn;

@@ -15,8 +15,7 @@ public static class MainMenuCanvas
 {
     public const string CanvasName = "MenuCanvas";
 
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
-    private static readonly Color Shade = new(0.03f, 0.04f, 0.06f, 0.88f);
+    internal static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
     private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 0.97f);
 
@@ -44,7 +43,7 @@ public static class MainMenuCanvas
         var hovers = new GameObject?[9];
         panels[MainMenuController.MainPanel] = MainScreen(menu, t, hovers);
         panels[MainMenuController.WeaponPanel] = WeaponShopBuilder.Build(menu, t, weapons, icons);
-        panels[MainMenuController.LevelPanel] = LevelSelection(menu, t, levelNames, icons);
+        panels[MainMenuController.LevelPanel] = LevelSelectionBuilder.Build(menu, t, levelNames, icons);
         panels[MainMenuController.TeamPanel] = TeamSelection(menu, t);
         panels[MainMenuController.QuickPlayPanel] = Loading(t);
         panels[MainMenuController.SettingsPanel] = Settings(menu, t);
@@ -98,7 +97,7 @@ public static class MainMenuCanvas
         return bar;
     }
 
-    private static Button DarkButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? click = null)
+    internal static Button DarkButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? click = null)
     {
         var button = TextButton(name, parent, text, anchor, position, size, click);
         button.GetComponent<Image>()!.color = Idle;
@@ -150,37 +149,6 @@ public static class MainMenuCanvas
         // Bottom right, clear of the column and the soldier; it shows only once the catalogue's icons are in.
         MoreGamesBuilder.BuildList(s, BottomRight, new Vector2(-30, 30), new Vector2(720, 320));
         return screen;
-    }
-
-    private static GameObject LevelSelection(MainMenuController menu, Transform canvas, IReadOnlyList<string> levelNames, Icons icons)
-    {
-        var screen = Box("LevelSelection", canvas, Middle, Vector2.Zero, Vector2.Zero, Shade);
-        screen.rectTransform.Stretch();
-        var s = screen.transform;
-        Label("LevelHeading", s, "SELECT A MISSION", 44, Top, new Vector2(0, -120), new Vector2(800, 60), colour: Accent).bold = true;
-        int count = levelNames.Count;
-        for (int n = 1; n <= count; n++)
-        {
-            int number = n;
-            float x = (n - (count + 1) / 2f) * 280f;
-            var card = TextButton("Level" + n, s, "", Middle, new Vector2(x, 0), new Vector2(250, 250), () => menu.levelSelected(number));
-            var c = card.transform;
-            Label("Number", c, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, Middle, new Vector2(0, 30), new Vector2(240, 120)).bold = true;
-            Label("Name", c, levelNames[n - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, 24), new Vector2(240, 40));
-            // A cover over the whole card that lets the press through: a locked level still clicks.
-            var locked = Box("Locked", c, Middle, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.06f, 0.08f, 0.9f));
-            locked.rectTransform.Stretch();
-            locked.raycastTarget = false;
-            Box("LockIcon", locked.transform, Middle, new Vector2(0, 10), new Vector2(100, 100), Color.white, icons[Icons.Lock]).raycastTarget = false;
-            Label("LockText", locked.transform, "LOCKED", 24, Top, new Vector2(0, -16), new Vector2(240, 40), colour: Dim);
-            locked.gameObject.SetActive(false);
-            var lockable = card.gameObject.AddComponent<LevelBtnController>();
-            lockable.levelNumber = number;
-            lockable.lockImage = locked.gameObject;
-        }
-        Label("LevelHint", s, "Clear a mission to open the next one.", 24, Bottom, new Vector2(0, 150), new Vector2(800, 40), colour: Dim);
-        menu.levelQuitBtn = DarkButton("LevelBack", s, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(180, 60), menu.OnQuitLevelSelection).gameObject;
-        return screen.gameObject;
     }
 
     private static GameObject TeamSelection(MainMenuController menu, Transform canvas)

@@ -19,6 +19,9 @@ public sealed class LevelHandler : MonoBehaviour
     public List<Transform> enemyInstantiatePoints = new();
     public GameObject? enemyTemplate;
 
+    /// <summary>Per wave, the template of each of its enemies in spawn order; an enemy not listed is made from <see cref="enemyTemplate"/>.</summary>
+    public List<List<GameObject>> waveEnemies = new();
+
     public int totalNumberOfEnemy = 2;
     public int totalKilledEnemy;
 
@@ -46,7 +49,7 @@ public sealed class LevelHandler : MonoBehaviour
 
     // The waves' soldiers, made asleep when play starts and woken at their spawn points: making one in the middle of
     // a fight cost a hitch and tens of kilobytes of garbage.
-    [NotCloned] private readonly Queue<GameObject> _sleepingSoldiers = new();
+    [NotCloned] private readonly Dictionary<GameObject, Queue<GameObject>> _sleepingSoldiers = new();
 
     private static GameController gc => GameController.instance!;
 
@@ -128,7 +131,7 @@ public sealed class LevelHandler : MonoBehaviour
             _spawning = true;
             for (int i = 0; i < numberOfWaves[0]; i++)
             {
-                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist);
+                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist, TemplateOf(0, i));
                 yield return new WaitForSeconds(1f);
             }
             _spawning = false;
@@ -142,7 +145,7 @@ public sealed class LevelHandler : MonoBehaviour
             InitializeRandomList();
             for (int i = 0; i < numberOfWaves[currentWave]; i++)
             {
-                Spawn(enemyInstantiatePoints[randomList[i]], true);
+                Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(currentWave, i));
                 yield return new WaitForSeconds(1f);
             }
             _spawning = false;
@@ -158,32 +161,43 @@ public sealed class LevelHandler : MonoBehaviour
         gc.defuseDialog?.SetActive(false);
     }
 
+    private GameObject TemplateOf(int wave, int index) =>
+        wave < waveEnemies.Count && index < waveEnemies[wave].Count ? waveEnemies[wave][index] : enemyTemplate!;
+
+    /// <summary>Every soldier of every wave, made asleep before the fight: one made mid-fight is a hitch and garbage.</summary>
     private void MakeSoldiers()
     {
-        if (enemyTemplate is not { IsTemplate: true } template || isScripted) return;
-        bool active = template.activeSelf;
-        template.SetActive(false);
-        try
-        {
-            for (int i = _sleepingSoldiers.Count; i < totalNumberOfEnemy; i++) _sleepingSoldiers.Enqueue(Instantiate(template));
-        }
-        finally
-        {
-            template.SetActive(active);
-        }
+        if (enemyTemplate is not { IsTemplate: true } || isScripted) return;
+        for (int wave = 0; wave < numberOfWaves.Count; wave++)
+            for (int i = 0; i < numberOfWaves[wave]; i++)
+            {
+                var template = TemplateOf(wave, i);
+                if (!template.IsTemplate) continue;
+                if (!_sleepingSoldiers.TryGetValue(template, out var queue)) _sleepingSoldiers[template] = queue = new Queue<GameObject>();
+                bool active = template.activeSelf;
+                template.SetActive(false);
+                try
+                {
+                    queue.Enqueue(Instantiate(template));
+                }
+                finally
+                {
+                    template.SetActive(active);
+                }
+            }
     }
 
-    private void Spawn(Transform point, bool aware)
+    private void Spawn(Transform point, bool aware, GameObject template)
     {
-        var rotation = enemyTemplate!.transform.rotation;
-        if (_sleepingSoldiers.TryDequeue(out var sleeping))
+        var rotation = template.transform.rotation;
+        if (_sleepingSoldiers.TryGetValue(template, out var queue) && queue.TryDequeue(out var sleeping))
         {
             // Placed first, so it wakes (Awake, OnEnable) where it stands, as a new copy would.
             sleeping.transform.SetPositionAndRotation(point.position, rotation);
             sleeping.SetActive(true);
             enemy = sleeping;
         }
-        else enemy = Instantiate(enemyTemplate!, point.position, rotation);
+        else enemy = Instantiate(template, point.position, rotation);
         enemyAI = enemy.GetComponent<UltimateAI>();
         if (enemyAI is null) return;
         enemiesUltimateAI.Add(enemyAI);

@@ -9,7 +9,7 @@ public sealed class LevelBuilderTests
 {
     private static readonly LevelCatalog Catalog = LevelCatalog.Shipped();
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3 };
+    public static TheoryData<int> Levels => ShippedLevelNumbers.All();
 
     private static BuiltLevel Build(int number, bool show = true)
     {
@@ -48,7 +48,8 @@ public sealed class LevelBuilderTests
     {
         using var t = new TestApp();
         var levels = LevelBuilder.BuildShipped(Catalog);
-        Assert.Equal(["Compound", "Warehouse", "Street Block"], levels.Select(l => l.Root.name));
+        Assert.Equal(LevelLoader.ShippedFiles().Count, levels.Count);
+        Assert.Equal(["Compound", "Warehouse", "Street Block"], levels.Take(3).Select(l => l.Root.name));
         Assert.All(levels, l => Assert.False(l.Root.activeSelf));
         Assert.False(Physics.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f));
         levels[0].Root.SetActive(true);

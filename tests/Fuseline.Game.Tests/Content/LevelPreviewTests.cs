@@ -7,9 +7,7 @@ namespace Fuseline.Game.Tests.Content;
 public sealed class LevelPreviewTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ShippedLevelNumbers.All), MemberType = typeof(ShippedLevelNumbers))]
     public void EveryCameraSpotStandsInTheOpen(int number)
     {
         using var t = new TestApp();

@@ -8,7 +8,7 @@ namespace Fuseline.Game.Tests.Content;
 public sealed class LevelValidatorTests
 {
     // A 20 x 20 yard with one wall block in the middle: the smallest level that is sound.
-    private const string Yard = """
+    internal const string Yard = """
     {
       "name": "Yard",
       "fogColor": "#808080", "ambientColor": "#404040",
@@ -31,7 +31,7 @@ public sealed class LevelValidatorTests
 
     private static readonly LevelCatalog Catalog = LevelCatalog.Shipped();
 
-    private static ContentLoad<LevelDefinition> Load(Action<JsonNode>? change = null)
+    internal static ContentLoad<LevelDefinition> Load(Action<JsonNode>? change = null)
     {
         var root = JsonNode.Parse(Yard, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         change?.Invoke(root);
@@ -60,6 +60,11 @@ public sealed class LevelValidatorTests
         { "unknown bomber", "bomber.template", "unknown bomber template" },
         { "weapon 0", "waves[0].weapon", "weapon number 0 is not in the weapons table (1..11)" },
         { "weapon 12", "waves[0].weapon", "weapon number 12" },
+        { "knife for a gun", "waves[0].weapon", "weapon number 2 (Knife) fires no rounds" },
+        { "squad of an unknown template", "waves[0].mix[0].template", "unknown enemy template \"ninja\"" },
+        { "squad with weapon 12", "waves[0].mix[0].weapon", "weapon number 12" },
+        { "empty squad", "waves[0].mix[0].count", "must be greater than 0, is 0" },
+        { "squads larger than the wave", "waves[0].mix", "its squads hold 3 soldiers, more than the wave's 2" },
         { "spot off the floor", "plantSpots[0].position", "stands on no floor box" },
         { "spot in the block", "plantSpots[0].position", "inside \"block\"" },
         { "bomb in the air", "plantSpots[0].bomb.position", "stands on no floor box" },
@@ -106,6 +111,12 @@ public sealed class LevelValidatorTests
         ["unknown bomber"] = r => r["bomber"]!["template"] = "soldier",
         ["weapon 0"] = r => r["waves"]![0]!["weapon"] = 0,
         ["weapon 12"] = r => r["waves"]![0]!["weapon"] = 12,
+        ["knife for a gun"] = r => r["waves"]![0]!["weapon"] = 2,
+        ["squad of an unknown template"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "ninja", "weapon": 5 } ]"""),
+        ["squad with weapon 12"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "flanker", "weapon": 12 } ]"""),
+        ["empty squad"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 0, "template": "flanker", "weapon": 5 } ]"""),
+        ["squads larger than the wave"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse(
+            """[ { "count": 1, "template": "flanker", "weapon": 5 }, { "count": 2, "template": "assaulter", "weapon": 1 } ]"""),
         ["spot off the floor"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(14, 1, -2),
         // The block is turned 45 degrees: its corner reaches x = 2.8 on the axis, past its unturned half-width of 2.
         ["spot in the block"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(2.5, 1, 0),
@@ -161,10 +172,10 @@ public sealed class LevelValidatorTests
     [Fact]
     public void A_level_tunes_the_fields_it_names_and_leaves_the_template_the_rest()
     {
-        var untouched = Load().OrThrow().SoldierSettings();
+        var untouched = Load().OrThrow().Soldiers.Apply(WaveSoldierSettings.Rifleman);
         Assert.Equal(WaveSoldierSettings.Rifleman, untouched);
 
-        var tuned = Load(r => r["soldiers"] = new JsonObject { ["damage"] = 2.5, ["firstShotDelay"] = 1.2, ["spread"] = 5 }).OrThrow().SoldierSettings();
+        var tuned = Load(r => r["soldiers"] = new JsonObject { ["damage"] = 2.5, ["firstShotDelay"] = 1.2, ["spread"] = 5 }).OrThrow().Soldiers.Apply(WaveSoldierSettings.Rifleman);
         Assert.Equal(
             WaveSoldierSettings.Rifleman with { RifleDamage = 2.5f, PistolDamage = 2.5f, FirstShotDelay = 1.2f, Spread = 5f },
             tuned);

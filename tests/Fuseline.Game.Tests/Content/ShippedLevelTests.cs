@@ -13,7 +13,7 @@ public sealed class ShippedLevelTests
     public void EveryShippedLevelFileValidates()
     {
         var files = LevelLoader.ShippedFiles();
-        Assert.Equal(["level-01.json", "level-02.json", "level-03.json"], files.Select(Path.GetFileName));
+        Assert.Equal(Enumerable.Range(1, files.Count).Select(n => $"level-{n:00}.json"), files.Select(Path.GetFileName));
         foreach (string file in files)
         {
             var load = LevelLoader.Load(file, Catalog);
@@ -37,9 +37,7 @@ public sealed class ShippedLevelTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ShippedLevelNumbers.All), MemberType = typeof(ShippedLevelNumbers))]
     public void NoSpawnPointCanBeSeenFromThePlayersStart(int number)
     {
         var level = LevelLoader.LoadShipped(number, Catalog);

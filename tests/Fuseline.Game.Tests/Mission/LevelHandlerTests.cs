@@ -71,6 +71,27 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
+    public void EachEnemyIsMadeFromTheTemplateItsWaveListsForIt()
+    {
+        using var m = new MissionScene().Build(waves: [2, 3], configure: h =>
+        {
+            var a = GameObject.CreateTemplate("Rifleman");
+            a.AddComponent<UltimateAI>();
+            var b = GameObject.CreateTemplate("Flanker");
+            b.AddComponent<UltimateAI>();
+            // The second wave lists two of its three: the third is the handler's own template.
+            h.waveEnemies = [[a, b], [b, a]];
+        });
+        m.StartMission();
+        m.Seconds(3);
+        m.Level.enemiesUltimateAI[0].gameObject.SetActive(false);
+        m.Level.OnEnemyDead();
+        m.Seconds(4);
+        var names = m.Level.enemiesUltimateAI.Select(ai => ai.gameObject.name.Replace("(Clone)", "").Trim());
+        Assert.Equal(["Rifleman", "Flanker", "Flanker", "Rifleman", "Enemy"], names);
+    }
+
+    [Fact]
     public void AKillWhileTheFirstWaveSpawnsWaitsInsteadOfSpawningItAgain()
     {
         using var m = new MissionScene().Build(waves: [3, 4]);

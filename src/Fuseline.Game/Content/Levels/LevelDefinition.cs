@@ -49,9 +49,11 @@ public sealed class LevelDefinition
     /// <summary>Wave sizes in order, as the level handler counts them.</summary>
     public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();
 
-    /// <summary>The soldier every wave of this level is made from (the first wave's template), with the level's tuning.</summary>
-    public WaveSoldierSettings SoldierSettings() =>
-        Soldiers.Apply(WaveSoldierSettings.Named(Waves[0].Template) ?? throw new InvalidOperationException($"unknown enemy template \"{Waves[0].Template}\""));
+    /// <summary>A soldier of <paramref name="template"/> carrying weapon <paramref name="weapon"/>, fighting as hard as the level says.</summary>
+    public WaveSoldierSettings SoldierSettings(string template, int weapon, WeaponTable weapons) =>
+        WaveWeapon.Arm(
+            Soldiers.Apply(WaveSoldierSettings.Named(template) ?? throw new InvalidOperationException($"unknown enemy template \"{template}\"")),
+            weapons.ByNumber(weapon));
 
     /// <summary>Everything a body cannot walk through: geometry, props and covers.</summary>
     public IEnumerable<LevelVolume> Solids => Geometry.Cast<LevelVolume>().Concat(Props).Concat(Covers);

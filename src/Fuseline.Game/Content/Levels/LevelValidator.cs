@@ -91,11 +91,26 @@ public static class LevelValidator
             // A wave larger than the spawn points never spawns, and no later wave can start.
             else if (level.SpawnPoints.Count > 0 && wave.Size > level.SpawnPoints.Count)
                 f.Add(at + ".size", $"{wave.Size} enemies but only {level.SpawnPoints.Count} spawn points");
-            if (!catalog.EnemyTemplates.Contains(wave.Template))
-                f.Add(at + ".template", $"unknown enemy template \"{wave.Template}\"{Known(catalog.EnemyTemplates)}");
-            if (!catalog.Weapons.Contains(wave.Weapon))
-                f.Add(at + ".weapon", $"weapon number {wave.Weapon} is not in the weapons table (1..{catalog.Weapons.Count})");
+            Armed(f, at, wave.Template, wave.Weapon, catalog);
+            for (int k = 0; k < wave.Mix.Count; k++)
+            {
+                var squad = wave.Mix[k];
+                if (squad.Count <= 0) f.Add($"{at}.mix[{k}].count", $"must be greater than 0, is {squad.Count}");
+                Armed(f, $"{at}.mix[{k}]", squad.Template, squad.Weapon, catalog);
+            }
+            int mixed = wave.Mix.Sum(s => Math.Max(s.Count, 0));
+            if (mixed > wave.Size) f.Add(at + ".mix", $"its squads hold {mixed} soldiers, more than the wave's {wave.Size}");
         }
+    }
+
+    private static void Armed(FaultList f, string at, string template, int weapon, LevelCatalog catalog)
+    {
+        if (!catalog.EnemyTemplates.Contains(template))
+            f.Add(at + ".template", $"unknown enemy template \"{template}\"{Known(catalog.EnemyTemplates)}");
+        if (catalog.Weapons.Find(weapon) is not { } gun)
+            f.Add(at + ".weapon", $"weapon number {weapon} is not in the weapons table (1..{catalog.Weapons.Count})");
+        // A soldier only shoots: a blade would leave it unarmed.
+        else if (gun.IsMelee) f.Add(at + ".weapon", $"weapon number {weapon} ({gun.Name}) fires no rounds; a soldier needs a gun");
     }
 
     private static void Soldiers(FaultList f, SoldierTuning soldiers)
