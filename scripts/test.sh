@@ -47,5 +47,15 @@ set -e
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 rm -f "$log"
+
+# The release archive as a player gets it: built, unpacked in an empty folder outside the source tree, and run with
+# no .NET SDK on PATH for a few hundred headless frames of a mission.
+if scripts/package-check.sh; then
+  passed=$((passed + 1))
+else
+  echo "the packaged game failed its run from the unpacked archive" >&2
+  failed=$((failed + 1))
+  status=1
+fi
 echo "tests: $passed passed, $failed failed"
 exit "$status"

@@ -4,50 +4,71 @@ using Fuseline.MissionBot;
 namespace Fuseline.Bench;
 
 /// <summary>
-/// Level 1 played to the end by the scripted player, headless, from the briefing's start button to the win: the cost
-/// of every frame of a whole mission, the bytes it allocates, and the game time the win took.
+/// Levels 1 and 3 played to the end by the scripted player on both sides, headless, from the briefing's start button
+/// to the win: the cost of every frame of a whole mission, the bytes each level and side allocates a frame, the
+/// collections that happened while missions were played, and the game time a win took.
 /// </summary>
 public sealed class MissionSuite : IBenchSuite
 {
     public string Name => "mission";
-    public string Description => "level 1 won by the scripted player as a terrorist: ms and p99 ms a frame, bytes a frame, game seconds";
+    public string Description => "levels 1 and 3 won by the scripted player on both sides: ms and p99 ms a frame, bytes a frame per level and side, collections, game seconds";
 
     private const float GameSecondsLimit = 300f;
+
+    private static readonly (int level, PlayerType side, string name)[] Missions =
+    [
+        (1, PlayerType.Terrorist, "1_terrorist"),
+        (1, PlayerType.CounterTerrorist, "1_counter-terrorist"),
+        (3, PlayerType.Terrorist, "3_terrorist"),
+        (3, PlayerType.CounterTerrorist, "3_counter-terrorist"),
+    ];
 
     public void Run(bool quick, MetricWriter metrics)
     {
         // The first mission pays for loading and compiling; the measured ones follow it in the same process.
-        Play(1, null);
-        int missions = quick ? 2 : 5;
+        foreach (var m in Missions) Play(m.level, m.side, 1, null);
+        int seeds = quick ? 2 : 5;
         // Room for every frame up front, so growing the list is not counted as the mission's allocation.
-        var times = new List<double>(missions * (int)(GameSecondsLimit / MissionRun.FrameTime));
-        long allocated = 0;
+        var times = new List<double>(Missions.Length * seeds * (int)(GameSecondsLimit / MissionRun.FrameTime));
+        int collections = 0;
         double gameSeconds = 0;
-        for (int seed = 1; seed <= missions; seed++)
+        foreach (var m in Missions)
         {
-            var (report, bytes) = Play(seed, times);
-            if (report.outcome != MissionOutcome.Complete) throw new InvalidOperationException($"seed {seed}: {report}");
-            allocated += bytes;
-            gameSeconds += report.gameSeconds;
+            long allocated = 0;
+            int framesBefore = times.Count;
+            for (int seed = 1; seed <= seeds; seed++)
+            {
+                var played = Play(m.level, m.side, seed, times);
+                if (played.report.outcome != MissionOutcome.Complete) throw new InvalidOperationException($"level {m.level} {m.side}, seed {seed}: {played.report}");
+                allocated += played.bytes;
+                collections += played.collections;
+                gameSeconds += played.report.gameSeconds;
+            }
+            metrics.Write(Name, m.name + "_alloc_bytes_per_frame", (double)allocated / (times.Count - framesBefore), "bytes");
         }
         times.Sort();
         metrics.Write(Name, "frame_ms", times.Average(), "ms");
         metrics.Write(Name, "frame_p99_ms", times[(int)(times.Count * 0.99)], "ms");
-        metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / times.Count, "bytes");
-        metrics.Write(Name, "game_seconds", gameSeconds / missions, "s");
+        metrics.Write(Name, "gc_count", collections, "collections");
+        metrics.Write(Name, "game_seconds", gameSeconds / (Missions.Length * seeds), "s");
     }
 
-    /// <summary>Plays one mission, adding each frame's milliseconds to <paramref name="times"/>; returns the report and the bytes its frames allocated.</summary>
-    private static (MissionReport report, long bytes) Play(int seed, List<double>? times)
+    /// <summary>
+    /// Plays one mission, adding each frame's milliseconds to <paramref name="times"/>; returns the report, the bytes
+    /// its frames allocated and the collections that ran while they were played.
+    /// </summary>
+    private static (MissionReport report, long bytes, int collections) Play(int level, PlayerType side, int seed, List<double>? times)
     {
         string data = Path.Combine(Path.GetTempPath(), "fuseline-bench-mission-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var app = new App(new AppOptions { Seed = seed, LogToStderr = false, DataDirectory = data });
-            var run = MissionRun.Start(app, 1, PlayerType.Terrorist);
+            var run = MissionRun.Start(app, level, side);
+            int gcBefore = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var report = run.Play(GameSecondsLimit, times is null ? null : times.Add);
-            return (report, GC.GetAllocatedBytesForCurrentThread() - before);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return (report, bytes, GC.CollectionCount(0) - gcBefore);
         }
         finally
         {

@@ -2,6 +2,11 @@ using System.Diagnostics;
 using Fuseline.Desktop;
 using Fuseline.Desktop.Rendering;
 using Fuseline.Game.Content;
+using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Enemies;
+using Fuseline.Packages.CoverShooter;
+using Fuseline.Game.Mission;
+using Fuseline.MissionBot;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,14 +16,17 @@ namespace Fuseline.Bench;
 /// The Showcase (500 lit boxes) through our renderer against a bare raylib loop that draws the same boxes with
 /// the same shader in the same window: frames a second of both, their ratio, our figure with sun shadows on,
 /// and managed bytes per frame in the render path. The variants run in alternating blocks so that a busy
-/// machine slows them alike. Needs a display (run under xvfb-run).
+/// machine slows them alike. Then level 3 in play with 30 soldiers fighting the scripted player, whole frames a
+/// second at each graphics quality, also in alternating blocks. Needs a display (run under xvfb-run).
 /// </summary>
 public sealed unsafe class RenderSuite : IBenchSuite
 {
     private const int Block = 50;
 
     public string Name => "render";
-    public string Description => "Showcase at 1280x720 vs a bare raylib loop of the same 500 lit boxes (needs a display)";
+    public string Description => "Showcase at 1280x720 vs a bare raylib loop of the same 500 lit boxes; level 3 with 30 soldiers per quality (needs a display)";
+
+    private const int Soldiers = 30;
 
     public void Run(bool quick, MetricWriter metrics)
     {
@@ -74,12 +82,71 @@ public sealed unsafe class RenderSuite : IBenchSuite
             metrics.Write(Name, "bare_fps", bareFps, "fps");
             metrics.Write(Name, "ratio", fps / bareFps, "x");
             metrics.Write(Name, "fps_with_shadows", frames / shadowed.Elapsed.TotalSeconds, "fps");
-            metrics.Write(Name, "alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+            var (level3Allocated, level3Frames) = Level3(quick, metrics);
+            metrics.Write(Name, "alloc_bytes_per_frame", (double)(allocated + level3Allocated) / (frames + level3Frames), "bytes");
         }
         finally
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>Level 3 at each quality; returns the bytes the render path allocated and the frames it drew.</summary>
+    private (long allocated, int frames) Level3(bool quick, MetricWriter metrics)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "fuseline-bench-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var app = new App(new AppOptions { Seed = 3, LogToStderr = false, DataDirectory = data });
+            var run = MissionRun.Start(app, 3, PlayerType.Terrorist);
+            AddSoldiers(app);
+            using var renderer = new SceneRenderer(app);
+            var watches = new[] { new Stopwatch(), new Stopwatch(), new Stopwatch() };
+            int rounds = quick ? 3 : 10;
+            long allocated = 0;
+            for (int round = -1; round < rounds; round++)
+            {
+                for (int q = 0; q < watches.Length; q++)
+                {
+                    app.Prefs.SetInt(DesktopSettings.GraphicsQuality.Key, q);
+                    bool counted = round >= 0;
+                    if (counted) watches[q].Start();
+                    for (int i = 0; i < Block; i++)
+                    {
+                        // The player stands in as the soldiers' target all along: the view stays the fight's.
+                        run.Gc.playerHP = 100f;
+                        long a = OurFrame(app, renderer);
+                        if (counted) allocated += a;
+                    }
+                    watches[q].Stop();
+                }
+            }
+            int frames = rounds * Block;
+            string[] names = ["low", "medium", "high"];
+            for (int q = 0; q < watches.Length; q++)
+                metrics.Write(Name, $"level3_{names[q]}_fps", frames / watches[q].Elapsed.TotalSeconds, "fps");
+            return (allocated, frames * watches.Length);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Soldiers of every kind around the level's spawn points, already aware of the player.</summary>
+    private static void AddSoldiers(App app)
+    {
+        var spawns = LevelLoader.LoadShipped(3, LevelCatalog.Shipped()).SpawnPoints;
+        WaveSoldierSettings[] kinds = [WaveSoldierSettings.Rifleman, WaveSoldierSettings.Assaulter, WaveSoldierSettings.Flanker];
+        for (int i = 0; i < Soldiers; i++)
+        {
+            var at = spawns[i % spawns.Count].Position + new Vector3((i / spawns.Count - 1) * 1.5f, 0f, (i / spawns.Count % 2) * 1.5f);
+            if (NavMesh.SamplePosition(at, out var hit, 3f, NavMesh.AllAreas)) at = hit.position;
+            var s = WaveSoldierTemplate.Build(kinds[i % kinds.Length], asTemplate: false);
+            s.transform.position = at;
+            s.GetComponent<UltimateAI>()!._isAware = true;
+        }
+        app.Step(1f / 60f);
     }
 
     /// <summary>One whole frame (engine step included); returns the bytes the render path allocated.</summary>

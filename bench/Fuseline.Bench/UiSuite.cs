@@ -19,8 +19,14 @@ public sealed class UiSuite : IBenchSuite
         var icons = Icons.For(app);
         metrics.Write(Name, "icons_ms", sw.Elapsed.TotalMilliseconds, "ms");
         sw.Restart();
-        SoundBank.For(app);
+        var sounds = SoundBank.For(app);
         metrics.Write(Name, "soundbank_ms", sw.Elapsed.TotalMilliseconds, "ms");
+        // The clips are built on workers meanwhile: how long from the bank's start until the effects and the music are there.
+        _ = sounds.uiClick;
+        _ = sounds.pistolShot;
+        metrics.Write(Name, "soundbank_effects_ready_ms", sw.Elapsed.TotalMilliseconds, "ms");
+        _ = sounds.missionIntensity;
+        metrics.Write(Name, "soundbank_music_ready_ms", sw.Elapsed.TotalMilliseconds, "ms");
 
         var canvas = new GameObject("Hud").AddComponent<Canvas>();
         var texts = new List<Text>();

@@ -27,6 +27,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size was given: it then wins over the stored window size.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>null: vsync; 0: uncapped; N: capped at N frames a second.</summary>
     public int? Fps { get; init; }
     public string? Screenshot { get; init; }
@@ -39,7 +41,16 @@ public sealed record CommandLine
     public bool AdsTest { get; init; }
     /// <summary>Where the game appends its state as JSON lines, for tests that drive the window; null writes nothing.</summary>
     public string? StateFile { get; init; }
+    /// <summary>Where one line a second of frame figures goes; null writes none.</summary>
+    public string? LogFrameTimes { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write every sound as WAV, spectrogram and levels into this folder, then exit.</summary>
+    public string? RenderSounds { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Where to write the application icon's PNG files (for packaging), then exit; null runs the game.</summary>
+    public string? WriteIcons { get; init; }
+    /// <summary>Graphics quality to store and use (0 low, 1 medium, 2 high); null keeps the stored one.</summary>
+    public int? Quality { get; init; }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -67,6 +78,11 @@ public sealed record CommandLine
           --verbose             log developer detail too
           --ads-test            developer aid: the main menu gets a panel that tries every ad placement
           --state-file FILE     append the game's state to FILE as JSON lines (for tests)
+          --render-sounds DIR   write every sound as WAV and spectrogram PNG with a levels table, then exit
+          --log-frame-times FILE  write fps, p50/p99 frame ms and allocated bytes to FILE once a second
+          --version             print the game's version
+          --write-icons DIR     write the application icon as PNG files, then exit
+          --quality Q           graphics quality, kept for later runs: low, medium or high
           --help                show this text
         """;
 
@@ -103,7 +119,12 @@ public sealed record CommandLine
                 "--verbose" => c with { Verbose = true },
                 "--ads-test" => c with { AdsTest = true },
                 "--state-file" => c with { StateFile = Next() },
+                "--render-sounds" => c with { RenderSounds = Next() },
+                "--log-frame-times" => c with { LogFrameTimes = Next() },
+                "--quality" => c with { Quality = ParseQuality(a, Next()) },
                 "--help" or "-h" => c with { Help = true },
+                "--version" => c with { Version = true },
+                "--write-icons" => c with { WriteIcons = Next() },
                 _ => throw new CommandLineException($"unknown option \"{a}\""),
             };
         }
@@ -119,7 +140,7 @@ public sealed record CommandLine
         if (w < 320 || h < 200) throw new CommandLineException($"{option}: the window must be at least 320x200");
         // Larger than any display; the window is fitted to the real one when it opens.
         if (w > MaxWindowSide || h > MaxWindowSide) throw new CommandLineException($"{option}: the window can be at most {MaxWindowSide}x{MaxWindowSide}");
-        return c with { Width = w, Height = h };
+        return c with { Width = w, Height = h, SizeGiven = true };
     }
 
     private static PlayerType ParseSide(string option, string value) => value switch
@@ -127,6 +148,14 @@ public sealed record CommandLine
         "terrorist" => PlayerType.Terrorist,
         "counter-terrorist" => PlayerType.CounterTerrorist,
         _ => throw new CommandLineException($"{option} wants terrorist or counter-terrorist, not \"{value}\""),
+    };
+
+    private static int ParseQuality(string option, string value) => value switch
+    {
+        "low" => 0,
+        "medium" => 1,
+        "high" => 2,
+        _ => throw new CommandLineException($"{option} wants low, medium or high, not \"{value}\""),
     };
 
     private static int PositiveInt(string option, string value, bool allowZero)

@@ -1,5 +1,6 @@
 using Fuseline.Desktop.Input;
 using Fuseline.Desktop.Rendering;
+using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,6 +12,9 @@ public static class DesktopWindow
 {
     public const string Title = "Fuseline Strike";
 
+    /// <summary>Logged (verbose) once the first frame is on screen; the start-up benchmark waits for it.</summary>
+    public const string FirstFrameLine = "first frame drawn";
+
     public static int Run(App app, CommandLine options)
     {
         if (!DisplayCheck.HasDisplay())
@@ -20,7 +24,7 @@ public static class DesktopWindow
         }
 
         var flags = Rl.ConfigFlags.ResizableWindow;
-        if (options.Fps is null) flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Fps is null && DesktopSettings.IsVSync) flags |= Rl.ConfigFlags.VSyncHint;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(flags);
         // Opened no larger than the default, then grown to what the display holds: an oversized window can take the X server down.
@@ -84,9 +88,10 @@ public static class DesktopWindow
     private static int Loop(App app, CommandLine options, SceneRenderer renderer, List<IDesktopLayer> layers)
     {
         var input = new DesktopInputFeed();
+        var settings = new WindowSettings(options);
         // With a screenshot or --frames the run is a fixed number of frames; otherwise until the window closes.
         int lastFrame = options.FramesGiven ? options.Frames : options.Screenshot is not null ? options.ScreenshotFrame : int.MaxValue;
-        bool focused = true;
+        bool focused = true, iconSet = false;
         CrashScreen? crash = null;
         try
         {
@@ -110,7 +115,7 @@ public static class DesktopWindow
             {
                 try
                 {
-                    saved = GameFrame(app, input, renderer, layers, ref focused, screenshot);
+                    saved = GameFrame(app, input, settings, renderer, layers, ref focused, screenshot);
                 }
                 catch (Exception e)
                 {
@@ -124,6 +129,12 @@ public static class DesktopWindow
                 app.Log.Error($"could not save the screenshot to \"{options.Screenshot}\"");
                 return 5;
             }
+            if (!iconSet && StartupWork.WindowIconIfReady(app) is { } icon)
+            {
+                WindowIcon.Apply(icon);
+                iconSet = true;
+            }
+            if (frame == 1) app.Log.Verbose(FirstFrameLine);
             if (last)
             {
                 if (options.Screenshot is not null) app.Log.Info($"screenshot saved to \"{options.Screenshot}\" after {frame} frames");
@@ -134,7 +145,7 @@ public static class DesktopWindow
     }
 
     /// <summary>One frame of the game, drawn; false if the screenshot asked for could not be saved.</summary>
-    private static bool GameFrame(App app, DesktopInputFeed input, SceneRenderer renderer, List<IDesktopLayer> layers, ref bool focused, string? screenshot)
+    private static bool GameFrame(App app, DesktopInputFeed input, WindowSettings settings, SceneRenderer renderer, List<IDesktopLayer> layers, ref bool focused, string? screenshot)
     {
         if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
         bool nowFocused = IsWindowFocused();
@@ -150,12 +161,16 @@ public static class DesktopWindow
         app.Step(dt > 0 ? dt : 1f / 60f);
         input.ApplyCursor(app);
         ApplyScreen(app);
+        settings.Apply(app);
         foreach (var layer in layers) layer.Update(app);
 
         BeginDrawing();
+        long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Draw(app);
         int w = GetScreenWidth(), h = GetScreenHeight();
         foreach (var layer in layers) layer.Draw2D(app, w, h);
+        // Counted before the buffer swap, which also waits for the display: that wait is idle time, not drawing.
+        app.FrameTimes.Add(FramePhase.Render, drawing);
         bool saved = screenshot is null || ScreenCapture.SavePng(screenshot);
         EndDrawing();
         return saved;

@@ -24,6 +24,17 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{DesktopWindow.Title} {ApplicationInfo.Version}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconDir)
+        {
+            if (WindowIcon.WritePngs(iconDir)) return 0;
+            Console.Error.WriteLine($"fuseline: could not write the icons to \"{iconDir}\"");
+            return 5;
+        }
 
         using var app = new App(new AppOptions
         {
@@ -33,9 +44,10 @@ public static class Program
             VerboseLog = options.Verbose,
         });
         CrashReport.WatchOtherThreads(app);
+        StartupWork.Begin(app);
         try
         {
-            return Start(app, options);
+            return options.RenderSounds is { } dir ? Audio.SoundRender.Run(app, dir) : Start(app, options);
         }
         catch (Exception e)
         {
@@ -46,6 +58,8 @@ public static class Program
 
     private static int Start(App app, CommandLine options)
     {
+        // The sounds build on workers while the window opens and the splash plays.
+        SoundBank.Warm();
         GameScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {
@@ -67,6 +81,7 @@ public static class Program
         ProcessObjects.Create(options.CatalogUrl);
         // Open the store now, so a damaged save is recovered before anything reads it.
         _ = app.Prefs;
+        if (options.Quality is int quality) app.Prefs.SetInt(DesktopSettings.GraphicsQuality.Key, quality);
 
         if (options.Headless) return RunHeadless(app, options);
         return DesktopWindow.Run(app, options);

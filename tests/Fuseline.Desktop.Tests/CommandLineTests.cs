@@ -18,6 +18,8 @@ public class CommandLineTests
         c = CommandLine.Parse([]);
         Assert.Equal((false, null, 1280, 720, null, (int?)null), (c.Headless, c.Scene, c.Width, c.Height, c.Fps, c.Seed));
         Assert.True(CommandLine.Parse(["--help"]).Help);
+        Assert.True(CommandLine.Parse(["--version"]).Version);
+        Assert.Equal("/tmp/icons", CommandLine.Parse(["--write-icons", "/tmp/icons"]).WriteIcons);
         c = CommandLine.Parse(["--mute", "--frames", "12"]);
         Assert.Equal((true, true, 12), (c.Mute, c.FramesGiven, c.Frames));
         Assert.False(CommandLine.Parse([]).FramesGiven);
@@ -29,12 +31,16 @@ public class CommandLineTests
         Assert.Equal("http://127.0.0.1:8000/c.xml", CommandLine.Parse(["--catalog-url", "http://127.0.0.1:8000/c.xml"]).CatalogUrl);
         Assert.Null(CommandLine.Parse([]).CatalogUrl);
         Assert.Equal((true, false), (CommandLine.Parse(["--ads-test"]).AdsTest, CommandLine.Parse([]).AdsTest));
+        Assert.Equal("frames.log", CommandLine.Parse(["--log-frame-times", "frames.log"]).LogFrameTimes);
+        Assert.Equal([0, 1, 2], new[] { "low", "medium", "high" }.Select(q => CommandLine.Parse(["--quality", q]).Quality!.Value));
+        Assert.Null(CommandLine.Parse([]).Quality);
     }
 
     [Theory]
     [InlineData("unknown option \"--bogus\"", "--bogus")]
     [InlineData("unknown option \"Demo\"", "Demo")]
     [InlineData("option --scene needs a value", "--scene")]
+    [InlineData("option --write-icons needs a value", "--write-icons")]
     [InlineData("--headless needs --scene NAME", "--headless")]
     [InlineData("--frames wants a positive whole number, not \"0\"", "--frames", "0")]
     [InlineData("--frames wants a positive whole number, not \"-5\"", "--frames", "-5")]
@@ -49,6 +55,7 @@ public class CommandLineTests
     [InlineData("--fps wants a non-negative whole number, not \"-1\"", "--fps", "-1")]
     [InlineData("--side wants terrorist or counter-terrorist, not \"Terrorist\"", "--side", "Terrorist")]
     [InlineData("--weapon wants a non-negative whole number, not \"-1\"", "--weapon", "-1")]
+    [InlineData("--quality wants low, medium or high, not \"ultra\"", "--quality", "ultra")]
     [InlineData("--catalog-url wants an http or https address, not \"file:///tmp/c.xml\"", "--catalog-url", "file:///tmp/c.xml")]
     public void BadCommandLinesSayWhatIsWrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<CommandLineException>(() => CommandLine.Parse(args)).Message);

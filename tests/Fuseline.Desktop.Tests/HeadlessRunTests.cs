@@ -5,7 +5,7 @@ namespace Fuseline.Desktop.Tests;
 /// <summary>Runs the built program as a user would, with saves and logs kept in a temporary directory.</summary>
 public class HeadlessRunTests
 {
-    private static (int code, string stderr, bool logWritten) Run(params string[] args)
+    private static (int code, string stderr, bool logWritten, string stdout) Run(params string[] args)
     {
         string home = Path.Combine(Path.GetTempPath(), "fuseline-tests", Guid.NewGuid().ToString("N"));
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
@@ -16,11 +16,11 @@ public class HeadlessRunTests
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        string stdout = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         bool logWritten = File.Exists(Path.Combine(home, "state", "fuseline", "fuseline.log"));
         try { Directory.Delete(home, true); } catch (DirectoryNotFoundException) { }
-        return (p.ExitCode, stderr.Result, logWritten);
+        return (p.ExitCode, stderr.Result, logWritten, stdout);
     }
 
     [Fact]
@@ -79,5 +79,32 @@ public class HeadlessRunTests
         var weapon = Run("--headless", "--scene", "GamePlay", "--weapon", "12", "--frames", "3");
         Assert.NotEqual(0, weapon.code);
         Assert.Contains("--weapon 12: no main weapon is on sale under that shop index", weapon.stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheVersionIsTheBuildsOwnAndTheIconIsWrittenAtEverySize()
+    {
+        var version = Run("--version");
+        Assert.True(version.code == 0, version.stderr);
+        Assert.Equal($"Fuseline Strike {ApplicationInfo.Version}", version.stdout.Trim());
+        Assert.DoesNotContain("unknown", version.stdout, StringComparison.Ordinal);
+
+        string dir = Path.Combine(Path.GetTempPath(), "fuseline-tests", "icons-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var icons = Run("--write-icons", dir);
+            Assert.True(icons.code == 0, icons.stderr);
+            foreach (int size in Fuseline.Game.Content.AppIcon.Sizes)
+            {
+                var png = File.ReadAllBytes(Path.Combine(dir, $"fuseline-{size}.png"));
+                // The PNG header's width and height, big-endian after the signature and the chunk's length and name.
+                Assert.Equal((size, size), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)),
+                    System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 }

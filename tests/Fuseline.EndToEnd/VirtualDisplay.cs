@@ -15,8 +15,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         for (int n = 140; n < 240; n++)
         {
-            // A lock file or socket means another server has the number (or had it and crashed: skip it too).
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            // A live server's lock means the number is taken; a lock whose server is gone is stale, and Xvfb
+            // clears it itself (killed servers leave theirs behind, and a busy machine soon runs out of numbers).
+            if (HeldByLiveServer(n)) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
@@ -30,6 +31,23 @@ public sealed class VirtualDisplay : IDisposable
             Stop(server);
         }
         throw new InvalidOperationException("no free X display number between :140 and :239");
+    }
+
+    private static bool HeldByLiveServer(int n)
+    {
+        if (!File.Exists($"/tmp/.X{n}-lock")) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private static bool Owns(Process server, int n)
@@ -48,11 +66,16 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>Asked to stop first, so the server removes its lock and socket; killed only if it does not.</summary>
     private static void Stop(Process p)
     {
         try
         {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            if (!p.HasExited)
+            {
+                using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", p.Id.ToString()]) { UseShellExecute = false })) term?.WaitForExit(2000);
+                if (!p.WaitForExit(3000)) p.Kill(entireProcessTree: true);
+            }
             p.WaitForExit(5000);
         }
         catch (InvalidOperationException)

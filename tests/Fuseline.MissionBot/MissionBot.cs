@@ -104,7 +104,7 @@ public sealed class MissionBot : MonoBehaviour
     /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
     public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
 
-    public int kills => (_gc.levelHandler?.totalKilledEnemy ?? 0) + (LevelController.instance is { } level ? level.killedEnemies + level.fallenEnemies.Count : 0);
+    public int kills => (_gc.levelHandler?.totalKilledEnemy ?? 0) + (LevelController.instance is { } level ? level.killedEnemies + level.scriptedKills.Count : 0);
 
     public MissionReport Report(bool timedOut = false) =>
         new(outcome ?? (timedOut ? MissionOutcome.TimedOut : throw new InvalidOperationException("the mission is still running")),

@@ -1,15 +1,26 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Fuseline.Game.Mission;
 using Raylib_cs;
 
 namespace Fuseline.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's audio state through raylib: every engine voice gets a sound alias that follows its gain, pitch,
-/// pan and pause, and starts again when the voice comes round (a loop, a seek). Without a sound device it warns once
-/// and stays silent; the engine's state runs on regardless.
+/// pan and pause, and starts again when the voice comes round (a loop, a seek). A positioned voice also plays a
+/// low-passed twin, and the two are cross-faded by the voice's muffling. The mixed output runs through the master
+/// limiter. Without a sound device it warns once and stays silent; the engine's state runs on regardless.
 /// </summary>
 public sealed class AudioMixer : IDesktopLayer
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where the muffled twin of a clip is cut: the dull side of a wall, not a telephone.</summary>
+    public const float MuffledCutoffHz = 1200f;
+
+    // raylib mixes in 32-bit floats, two channels; the limiter runs on its audio thread.
+    private const int DeviceChannels = 2;
+    private static readonly PeakLimiter s_limiter = new(48000);
+
+    private readonly Dictionary<AudioClip, (Sound dry, Sound muffled)> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Playing> _playing = new();
     private readonly HashSet<long> _seen = new();
     private readonly List<long> _ended = new();
@@ -20,15 +31,22 @@ public sealed class AudioMixer : IDesktopLayer
     /// <summary>Engine voices that have a raylib sound right now.</summary>
     public int voiceCount => _playing.Count;
 
-    public void Open(App app)
+    public unsafe void Open(App app)
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) app.Log.Warning("no sound device could be opened; the game runs silently");
+        else Raylib.AttachAudioMixedProcessor(&Limit);
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Limit(void* buffer, uint frames) =>
+        s_limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
 
     public void Update(App app)
     {
+        // The settings screen writes the volumes; a change is heard on the next frame.
+        DesktopSettings.ApplyVolumes();
         if (!_ready) return;
         var voices = AudioSystem.For(app).voices;
         _seen.Clear();
@@ -38,22 +56,23 @@ public sealed class AudioMixer : IDesktopLayer
             _seen.Add(v.id);
             if (!_playing.TryGetValue(v.id, out var p))
             {
-                if (!TryBase(v.clip, out var baseSound)) continue;
-                p = new Playing(Raylib.LoadSoundAlias(baseSound), -1, false);
+                if (!TryBase(v.clip, out var pair)) continue;
+                // Only a voice that starts muffled (a positioned one) gets a twin: music and the HUD never need it.
+                var twin = v.muffle > 0f && Raylib.IsSoundValid(pair.muffled) ? Raylib.LoadSoundAlias(pair.muffled) : default;
+                p = new Playing(Raylib.LoadSoundAlias(pair.dry), twin, -1, false);
             }
-            Raylib.SetSoundVolume(p.sound, v.gain);
-            Raylib.SetSoundPitch(p.sound, v.pitch);
-            // raylib's pan runs from 1 (left) to 0 (right).
-            Raylib.SetSoundPan(p.sound, 0.5f - v.pan * 0.5f);
+            Follow(p.dry, v.gain * (p.hasTwin ? 1f - v.muffle : 1f), v);
+            if (p.hasTwin) Follow(p.muffled, v.gain * v.muffle, v);
             if (p.restarts != v.restarts)
             {
-                Raylib.PlaySound(p.sound);
+                Raylib.PlaySound(p.dry);
+                if (p.hasTwin) Raylib.PlaySound(p.muffled);
                 p = p with { restarts = v.restarts, paused = false };
             }
             if (v.paused != p.paused)
             {
-                if (v.paused) Raylib.PauseSound(p.sound);
-                else Raylib.ResumeSound(p.sound);
+                if (v.paused) { Raylib.PauseSound(p.dry); if (p.hasTwin) Raylib.PauseSound(p.muffled); }
+                else { Raylib.ResumeSound(p.dry); if (p.hasTwin) Raylib.ResumeSound(p.muffled); }
                 p = p with { paused = v.paused };
             }
             _playing[v.id] = p;
@@ -62,35 +81,63 @@ public sealed class AudioMixer : IDesktopLayer
             if (!_seen.Contains(id)) _ended.Add(id);
         foreach (var id in _ended)
         {
-            var s = _playing[id].sound;
-            Raylib.StopSound(s);
-            Raylib.UnloadSoundAlias(s);
+            Unload(_playing[id]);
             _playing.Remove(id);
         }
         _ended.Clear();
     }
 
-    private bool TryBase(AudioClip clip, out Sound sound)
+    private static void Follow(Sound sound, float gain, AudioVoice v)
     {
-        if (_clips.TryGetValue(clip, out sound)) return Raylib.IsSoundValid(sound);
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        _clips[clip] = sound;
-        return Raylib.IsSoundValid(sound);
+        Raylib.SetSoundVolume(sound, gain);
+        Raylib.SetSoundPitch(sound, v.pitch);
+        // raylib's pan runs from 1 (left) to 0 (right).
+        Raylib.SetSoundPan(sound, 0.5f - v.pan * 0.5f);
     }
 
-    public void Dispose()
+    private static void Unload(Playing p)
+    {
+        Raylib.StopSound(p.dry);
+        Raylib.UnloadSoundAlias(p.dry);
+        if (!p.hasTwin) return;
+        Raylib.StopSound(p.muffled);
+        Raylib.UnloadSoundAlias(p.muffled);
+    }
+
+    private bool TryBase(AudioClip clip, out (Sound dry, Sound muffled) pair)
+    {
+        if (_clips.TryGetValue(clip, out pair)) return Raylib.IsSoundValid(pair.dry);
+        pair = (Load(clip), Load(ClipFilter.LowPass(clip, MuffledCutoffHz)));
+        _clips[clip] = pair;
+        return Raylib.IsSoundValid(pair.dry);
+    }
+
+    private static Sound Load(AudioClip clip)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    public unsafe void Dispose()
     {
         if (!_ready) return;
-        foreach (var p in _playing.Values) Raylib.UnloadSoundAlias(p.sound);
-        foreach (var s in _clips.Values)
-            if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
+        Raylib.DetachAudioMixedProcessor(&Limit);
+        foreach (var p in _playing.Values) Unload(p);
+        foreach (var (dry, muffled) in _clips.Values)
+        {
+            if (Raylib.IsSoundValid(dry)) Raylib.UnloadSound(dry);
+            if (Raylib.IsSoundValid(muffled)) Raylib.UnloadSound(muffled);
+        }
         _playing.Clear();
         _clips.Clear();
         Raylib.CloseAudioDevice();
         _ready = false;
     }
 
-    private readonly record struct Playing(Sound sound, int restarts, bool paused);
+    private readonly record struct Playing(Sound dry, Sound muffled, int restarts, bool paused)
+    {
+        public bool hasTwin => muffled.FrameCount > 0;
+    }
 }

@@ -1,3 +1,5 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -15,7 +17,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
     private readonly WorldTextPainter _texts;
-    private readonly ShadowMap _shadowMap;
+    private readonly SurfaceLibrary _surfaces;
+    private readonly SkyDome _sky = new();
+    private readonly Log _log;
+    private readonly Light[] _nearLights = new Light[LitShader.MaxPointLights];
+    private ShadowMap? _shadowMap;
     private readonly Rl.Texture2D _white;
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -31,9 +37,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _shadowMap = new ShadowMap();
-        if (!_shadowMap.IsValid) app.Log.Warning("no depth framebuffer for shadows; the scene is drawn without them");
+        _log = app.Log;
+        var cache = new Surfaces.SurfaceCache(Path.Combine(DataPaths.DataDirectory(app.Options.DataDirectory), "surfaces"), app.Log);
+        _surfaces = new SurfaceLibrary(MaterialTable.LoadShipped(), cache);
     }
+
+    /// <summary>What the last frame spent, from the graphics quality setting: a change applies on the next frame.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.High;
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -46,10 +56,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         RenderWorld.Of(app).Collect(_list);
         ref var view = ref _list.View;
         DrawCalls = 0;
-        bool shadows = view.hasCamera && view.shadows && _shadowMap.IsValid && view.sunColor != Color.black;
+        UseQuality(app.Prefs.GetInt(DesktopSettings.GraphicsQuality.Key, DesktopSettings.GraphicsQuality.Default));
+        bool shadows = view.hasCamera && view.shadows && _shadowMap is { IsValid: true } && view.sunColor != Color.black;
         if (shadows)
         {
-            _shadowMap.Begin(view);
+            _shadowMap!.Begin(view);
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
@@ -61,7 +72,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             BeginMode3D(camera);
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null);
+            _shader.SetPointLights(NearestLights(view.position));
             DrawRuns(_list.Opaque, _material, true);
+            if (view.sunColor != Color.black && _sky.IsValid) _sky.Draw(view, app.Clock.RealtimeSinceStartup);
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
@@ -69,6 +82,42 @@ public sealed unsafe class SceneRenderer : IDisposable
             EndMode3D();
         }
         _meshes.EndFrame();
+    }
+
+    private void UseQuality(int level)
+    {
+        var q = RenderQuality.Of(level);
+        if (ReferenceEquals(q, Quality) && (_shadowMap?.Size ?? 0) == q.ShadowSize) return;
+        Quality = q;
+        if ((_shadowMap?.Size ?? 0) == q.ShadowSize) return;
+        _shadowMap?.Dispose();
+        _shadowMap = null;
+        if (q.ShadowSize == 0) return;
+        _shadowMap = new ShadowMap(q.ShadowSize);
+        if (!_shadowMap.IsValid) _log.Warning("no depth framebuffer for shadows; the scene is drawn without them");
+    }
+
+    /// <summary>The point lights whose reach comes closest to <paramref name="eye"/>, as many as the quality allows.</summary>
+    private ReadOnlySpan<Light> NearestLights(Vector3 eye)
+    {
+        int max = Math.Min(Quality.PointLights, _nearLights.Length), n = 0;
+        Span<float> score = stackalloc float[LitShader.MaxPointLights];
+        foreach (var l in _list.PointLights)
+        {
+            float s = Vector3.Distance(eye, l.transform.position) - l.range;
+            int at = n;
+            while (at > 0 && score[at - 1] > s) at--;
+            if (at >= max) continue;
+            for (int k = Math.Min(n, max - 1); k > at; k--)
+            {
+                score[k] = score[k - 1];
+                _nearLights[k] = _nearLights[k - 1];
+            }
+            score[at] = s;
+            _nearLights[at] = l;
+            if (n < max) n++;
+        }
+        return _nearLights.AsSpan(0, n);
     }
 
     private void DrawRuns(List<DrawItem> items, Rl.Material target, bool shaded)
@@ -101,9 +150,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shaded)
         {
             var m = item.material;
+            var surface = _surfaces.Find(m);
             _shader.SetMaterial(m);
-            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = SpaceConversion.ToRl(m.color);
-            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = m.mainTexture is { } t ? _textures.Get(t) : _white;
+            _shader.SetSurface(surface, Quality.NormalMaps);
+            // A painted surface carries its colour (and see-through alpha) in its texture.
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = surface is null ? SpaceConversion.ToRl(m.color) : new Rl.Color(255, 255, 255, 255);
+            target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = surface?.Albedo ?? (m.mainTexture is { } t ? _textures.Get(t) : _white);
         }
         fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, target, p, count);
         DrawCalls++;
@@ -111,7 +163,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _shadowMap.Dispose();
+        _shadowMap?.Dispose();
+        _surfaces.Dispose();
+        _sky.Dispose();
         _texts.Dispose();
         _effects.Dispose();
         _meshes.Dispose();

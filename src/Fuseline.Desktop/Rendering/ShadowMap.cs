@@ -9,8 +9,6 @@ namespace Fuseline.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
-
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -28,8 +26,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint _framebuffer;
     private readonly Rl.Shader _depthShader;
 
-    public ShadowMap()
+    /// <param name="size">Texels along each side of the map.</param>
+    public ShadowMap(int size)
     {
+        Size = size;
         _framebuffer = Rl.Rlgl.LoadFramebuffer();
         DepthTexture = Rl.Rlgl.LoadTextureDepth(Size, Size, false);
         Rl.Rlgl.FramebufferAttach(_framebuffer, DepthTexture, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
@@ -40,6 +40,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Material.Shader = _depthShader;
     }
 
+    public int Size { get; }
     public bool IsValid { get; }
     public uint DepthTexture { get; }
     public Rl.Material Material;

@@ -10,6 +10,8 @@ public sealed class AnimationSystem : IEngineSystem
     private bool _evaluating;
     private bool _holes;
 
+    public FramePhase Phase => FramePhase.Animation;
+
     public static AnimationSystem For(App app) => app.GetService(static _ => new AnimationSystem());
 
     public int Count

@@ -29,6 +29,8 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>0: the same everywhere; 1: positioned, fading with distance from the listener.</summary>
     public float spatialBlend { get; set; }
+
+    public AudioBus bus { get; set; }
     public float minDistance { get; set; } = 1f;
     public float maxDistance { get; set; } = 500f;
 
@@ -91,7 +93,10 @@ public sealed class AudioSource : Behaviour
 
     public void PlayOneShot(AudioClip? oneShot) => PlayOneShot(oneShot, 1f);
 
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale) => PlayOneShot(oneShot, volumeScale, 1f);
+
+    /// <summary>A one-shot at its own pitch (times the source's), so repeated shots need not sound identical.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale, float pitchScale)
     {
         if (oneShot is null || oneShot.samples == 0)
         {
@@ -100,14 +105,19 @@ public sealed class AudioSource : Behaviour
         }
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale);
-        if (_spareShots.TryPop(out var voice)) voice.Restart(oneShot, scale);
-        else voice = new AudioVoice(oneShot, scale, true);
+        float pitchBy = float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.25f, 4f) : 1f;
+        if (_spareShots.TryPop(out var voice)) voice.Restart(oneShot, scale, pitchBy);
+        else voice = new AudioVoice(oneShot, scale, true, pitchBy);
         _shots.Add(voice);
         AudioSystem.For(App.Current).Track(this);
     }
 
     /// <summary>A one-shot at a world point: a temporary positioned source that removes itself when the clip ends.</summary>
-    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = 500f)
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = 500f) =>
+        PlayClipAtPoint(clip, position, volume, 1f, maxDistance, 1f);
+
+    /// <summary>A one-shot at a world point with its own near and far distances and pitch.</summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume, float minDistance, float maxDistance, float pitch)
     {
         if (clip is null || clip.samples == 0)
         {
@@ -120,8 +130,10 @@ public sealed class AudioSource : Behaviour
         s.playOnAwake = false;
         s.clip = clip;
         s.spatialBlend = 1f;
+        s.minDistance = minDistance;
         s.maxDistance = maxDistance;
         s.volume = volume;
+        s.pitch = pitch;
         s.Play();
         // Real time, like the sound itself: a paused game must not keep the object forever.
         s.destroyWhenSilent = true;
@@ -159,7 +171,7 @@ public sealed class AudioSource : Behaviour
         for (int i = _shots.Count - 1; i >= 0; i--)
         {
             var v = _shots[i];
-            v.time += dt * _pitch;
+            v.time += dt * _pitch * v.pitchScale;
             if (v.time < v.clip.length) continue;
             _shots.RemoveAt(i);
             _spareShots.Push(v);
@@ -173,22 +185,20 @@ public sealed class AudioSource : Behaviour
         _main = null;
     }
 
-    internal void CollectVoices(List<AudioVoice> into, float gain, float pan)
+    internal void CollectVoices(List<AudioVoice> into, float gain, in AudioSpatial.Placement place)
     {
-        if (_main is not null)
-        {
-            _main.gain = gain;
-            _main.pitch = _pitch;
-            _main.pan = pan;
-            into.Add(_main);
-        }
-        foreach (var v in _shots)
-        {
-            v.gain = gain * v.volumeScale;
-            v.pitch = _pitch;
-            v.pan = pan;
-            into.Add(v);
-        }
+        if (_main is not null) Place(_main, gain, place, into);
+        foreach (var v in _shots) Place(v, gain * v.volumeScale, place, into);
+    }
+
+    private void Place(AudioVoice v, float gain, in AudioSpatial.Placement place, List<AudioVoice> into)
+    {
+        v.gain = gain;
+        v.pitch = _pitch * v.pitchScale;
+        v.pan = place.pan;
+        v.muffle = place.muffle;
+        v.bus = bus;
+        into.Add(v);
     }
 
     protected internal override void OnCloned(Component original)

@@ -10,7 +10,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _voices = new();
-    private float _master = 1f;
+    private float _master = 1f, _music = 1f, _effects = 1f;
 
     private AudioSystem() { }
 
@@ -24,6 +24,28 @@ public sealed class AudioSystem : IEngineSystem
         set
         {
             _master = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
+            Refresh();
+        }
+    }
+
+    /// <summary>The music sources' volume under the master, 0..1.</summary>
+    public float musicVolume
+    {
+        get => _music;
+        set
+        {
+            _music = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
+            Refresh();
+        }
+    }
+
+    /// <summary>Every other source's volume under the master, 0..1.</summary>
+    public float effectsVolume
+    {
+        get => _effects;
+        set
+        {
+            _effects = float.IsNaN(value) ? 0 : Mathf.Clamp01(value);
             Refresh();
         }
     }
@@ -75,20 +97,20 @@ public sealed class AudioSystem : IEngineSystem
         _voices.Clear();
         var ears = listener;
         var earPos = ears is null ? Vector3.Zero : ears.transform.position;
-        var earRight = ears is null ? Vector3.UnitX : ears.transform.rotation * Vector3.UnitX;
+        var earRotation = ears is null ? Quaternion.identity : ears.transform.rotation;
         foreach (var s in _sources)
         {
             if (!s.IsAlive() || !s.hasVoices) continue;
-            float spatial = 1f, pan = 0f;
+            var place = new AudioSpatial.Placement(1f, 0f, 0f);
             if (s.spatialBlend > 0 && ears is not null)
             {
-                var d = s.transform.position - earPos;
-                float dist = d.Length();
-                spatial = 1 + (AudioAttenuation.Gain(dist, s.minDistance, s.maxDistance) - 1) * s.spatialBlend;
-                if (dist > 1e-4f) pan = Math.Clamp(Vector3.Dot(d / dist, earRight), -1f, 1f) * s.spatialBlend;
+                var p = AudioSpatial.Place(s.transform.position - earPos, earRotation, s.minDistance, s.maxDistance);
+                float blend = Mathf.Clamp01(s.spatialBlend);
+                place = new AudioSpatial.Placement(1 + (p.gain - 1) * blend, p.pan * blend, p.muffle * blend);
             }
-            float baseGain = s.mute ? 0 : s.volume * _master * spatial;
-            s.CollectVoices(_voices, baseGain, pan);
+            float busVolume = s.bus == AudioBus.Music ? _music : _effects;
+            float baseGain = s.mute ? 0 : s.volume * _master * busVolume * place.gain;
+            s.CollectVoices(_voices, baseGain, place);
         }
     }
 }

@@ -8,10 +8,10 @@ public sealed class AudioVoice
 {
     private static long _nextId;
 
-    internal AudioVoice(AudioClip clip, float volumeScale, bool oneShot)
+    internal AudioVoice(AudioClip clip, float volumeScale, bool oneShot, float pitchScale = 1f)
     {
         isOneShot = oneShot;
-        Restart(clip, volumeScale);
+        Restart(clip, volumeScale, pitchScale);
     }
 
     public long id { get; private set; }
@@ -19,16 +19,20 @@ public sealed class AudioVoice
     public bool isOneShot { get; }
     public float volumeScale { get; private set; }
 
+    /// <summary>This voice's own pitch over its source's: one shot a little higher than the last.</summary>
+    public float pitchScale { get; private set; } = 1f;
+
     /// <summary>
     /// Starts the voice over with another clip under a fresh id, so the mixer takes it for a new sound. Sources
     /// reuse finished one-shots this way: rapid fire must not allocate a voice per shot.
     /// </summary>
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(clip))]
-    internal void Restart(AudioClip clip, float volumeScale)
+    internal void Restart(AudioClip clip, float volumeScale, float pitchScale = 1f)
     {
         id = Interlocked.Increment(ref _nextId);
         this.clip = clip;
         this.volumeScale = volumeScale;
+        this.pitchScale = pitchScale;
         time = 0f;
         paused = false;
         restarts = 0;
@@ -44,4 +48,9 @@ public sealed class AudioVoice
     public float pitch { get; internal set; } = 1f;
     /// <summary>-1 left .. 1 right.</summary>
     public float pan { get; internal set; }
+
+    /// <summary>0 clear .. 1 fully low-passed: behind the listener, or far away.</summary>
+    public float muffle { get; internal set; }
+
+    public AudioBus bus { get; internal set; }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Fuseline.Engine;
 
 /// <summary>
@@ -42,6 +44,9 @@ public sealed class App : IDisposable
     public ApplicationInfo Application { get; }
     public SceneStack Scenes { get; }
     public World World { get; }
+
+    /// <summary>Where the last whole frame's time went.</summary>
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>The preference store, opened on first use.</summary>
     public PreferenceStore Prefs => _prefs ??= PreferenceStore.Open(Application.persistentDataPath, Log);
@@ -141,6 +146,7 @@ public sealed class App : IDisposable
     {
         _current = this;
         InFrame = true;
+        FrameTimes.BeginStep();
         try
         {
             Clock.BeginFrame(realDeltaSeconds);
@@ -159,7 +165,12 @@ public sealed class App : IDisposable
                 {
                     loop.FlushStarts();
                     loop.RunFixedUpdate();
-                    foreach (var system in _systems) system.FixedStep(this, fdt);
+                    foreach (var system in _systems)
+                    {
+                        long since = Stopwatch.GetTimestamp();
+                        system.FixedStep(this, fdt);
+                        Timed(system, since);
+                    }
                     World.Routines.TickFixed();
                 }
                 finally
@@ -173,10 +184,20 @@ public sealed class App : IDisposable
             loop.RunUpdate();
             World.Routines.Tick();
             float dt = Clock.DeltaTime;
-            foreach (var system in _systems) system.AfterUpdate(this, dt);
+            foreach (var system in _systems)
+            {
+                long since = Stopwatch.GetTimestamp();
+                system.AfterUpdate(this, dt);
+                Timed(system, since);
+            }
             loop.FlushStarts();
             loop.RunLateUpdate();
-            foreach (var system in _systems) system.AfterLateUpdate(this, dt);
+            foreach (var system in _systems)
+            {
+                long since = Stopwatch.GetTimestamp();
+                system.AfterLateUpdate(this, dt);
+                Timed(system, since);
+            }
             World.Routines.TickEndOfFrame();
             World.FlushDestroys();
             Scenes.EndOfFrame();
@@ -186,7 +207,13 @@ public sealed class App : IDisposable
         finally
         {
             InFrame = false;
+            FrameTimes.EndStep();
         }
+    }
+
+    private void Timed(IEngineSystem system, long since)
+    {
+        if (system.Phase != FramePhase.Update) FrameTimes.AddSystem(system.Phase, since);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>

@@ -8,6 +8,9 @@ public interface IEngineSystem
 {
     int Order => 0;
 
+    /// <summary>Where the frame-time figures count this system's work.</summary>
+    FramePhase Phase => FramePhase.Update;
+
     /// <summary>Start of the frame, before fixed steps: hosts feed input here.</summary>
     void BeginFrame(App app) { }
 

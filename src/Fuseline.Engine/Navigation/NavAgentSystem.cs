@@ -8,6 +8,9 @@ namespace Fuseline.Engine;
 public sealed class NavAgentSystem : IEngineSystem
 {
     private readonly List<NavMeshAgent> _agents = new();
+    // Agents near each other, so keeping apart costs the neighbours of each agent rather than every pair.
+    private readonly AgentGrid _grid = new();
+    private readonly List<int> _near = new();
 
     public int Order => -100;
 
@@ -26,6 +29,7 @@ public sealed class NavAgentSystem : IEngineSystem
     {
         if (_agents.Count == 0 || dt <= 0f) return;
         var nav = SceneNavigation.Active;
+        _grid.Rebuild(_agents);
         for (int i = 0; i < _agents.Count; i++) _agents[i].separation = Separation(i);
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -38,7 +42,10 @@ public sealed class NavAgentSystem : IEngineSystem
     private void PushOut(int index, SceneNavigation nav)
     {
         var p = _agents[index].nextPosition;
-        for (int j = 0; j < _agents.Count; j++)
+        // The grid holds where agents stood before anyone moved, and pushes move the point while the loop runs:
+        // the wider ring keeps everyone it can reach among the candidates.
+        _grid.Near(p, 2, _near);
+        foreach (int j in _near)
         {
             if (Overlap(index, j, p, out var dir, out float gap) && gap > 0f) p = nav.pathfinder.Constrain(p, p + dir * gap);
         }
@@ -55,7 +62,8 @@ public sealed class NavAgentSystem : IEngineSystem
     {
         var push = Vector3.Zero;
         var p = _agents[index].nextPosition;
-        for (int j = 0; j < _agents.Count; j++)
+        _grid.Near(p, 1, _near);
+        foreach (int j in _near)
         {
             if (Overlap(index, j, p, out var dir, out float gap)) push += dir * (2f * gap / (_agents[index].radius + _agents[j].radius));
         }

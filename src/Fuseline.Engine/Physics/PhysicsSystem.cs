@@ -5,6 +5,8 @@ public sealed class PhysicsSystem : IEngineSystem
 {
     private readonly List<PhysicsWorld> _worlds = new();
 
+    public FramePhase Phase => FramePhase.Physics;
+
     // Reused by the queries so that they allocate nothing; made with room for a crowded spot, so the first one
     // met in play does not grow them.
     internal readonly List<RaycastHit> hits = new(128);

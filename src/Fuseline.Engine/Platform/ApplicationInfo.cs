@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Fuseline.Engine;
 
@@ -18,7 +19,11 @@ public sealed class ApplicationInfo
 
     public string identifier => "io.fuseline.strike";
 
-    public string version => "1.0.0";
+    /// <summary>The build's version, stamped from the git tag (every assembly of the game carries the same one).</summary>
+    public string version => Version;
+
+    public static readonly string Version =
+        typeof(ApplicationInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

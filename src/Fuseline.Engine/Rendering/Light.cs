@@ -1,6 +1,9 @@
 namespace Fuseline.Engine;
 
-/// <summary>The sun: shines along its object's forward. The first enabled one lights the scene.</summary>
+/// <summary>
+/// The sun (directional: shines along its object's forward; the first enabled one lights the scene) or a lamp
+/// (point: lights what lies within its range).
+/// </summary>
 public sealed class Light : Behaviour
 {
     public LightType type { get; set; } = LightType.Directional;
@@ -11,6 +14,8 @@ public sealed class Light : Behaviour
     /// extra pass costs about a third of the frame.
     /// </summary>
     public bool shadows { get; set; }
+    /// <summary>A point light reaches this far, in metres.</summary>
+    public float range { get; set; } = 10f;
     /// <summary>Shadows are drawn within this distance of the camera.</summary>
     public float shadowDistance { get; set; } = 60f;
 

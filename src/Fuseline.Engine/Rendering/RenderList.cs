@@ -16,6 +16,8 @@ public sealed class RenderList
     public List<LineRenderer> Lines { get; } = new();
     public List<ParticleSystem> Particles { get; } = new();
     public List<TextMesh> Texts { get; } = new();
+    /// <summary>Every enabled point light; the renderer picks the ones that matter to the view.</summary>
+    public List<Light> PointLights { get; } = new();
 
     public void Clear()
     {
@@ -25,6 +27,7 @@ public sealed class RenderList
         Lines.Clear();
         Particles.Clear();
         Texts.Clear();
+        PointLights.Clear();
     }
 
     // Cached delegates: sorting through a comparer object makes a new delegate on every call.

@@ -23,6 +23,8 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>After animation and the game's LateUpdate, so particles follow where things ended up.</summary>
     public int Order => 200;
 
+    public FramePhase Phase => FramePhase.Render;
+
     /// <summary>The active scene's fog and ambient light: a scene that sets none gets the defaults, not the last scene's.</summary>
     public RenderEnvironment Environment => _app.Scenes.ActiveScene.GetService(static _ => new RenderEnvironment());
 
@@ -116,6 +118,7 @@ public sealed class RenderWorld : IEngineSystem
         foreach (var l in _lines) if (l.positionCount >= 2) list.Lines.Add(l);
         foreach (var p in _particles) if (p.particleCount > 0) list.Particles.Add(p);
         foreach (var t in _texts) if (t.text.Length > 0) list.Texts.Add(t);
+        foreach (var l in _lights) if (l.type == LightType.Point && l.range > 0f) list.PointLights.Add(l);
     }
 
     private static void Add(RenderList list, in DrawItem item)

@@ -56,6 +56,7 @@ public static class EnemyArena
         watcher.transform.position = new Vector3(8f, 2.6f, 6f);
         watcher.transform.LookAt(new Vector3(-1f, 0.8f, 12.5f));
         var camera = watcher.AddComponent<Camera>();
+        watcher.AddComponent<AudioListener>();
         camera.fieldOfView = 55f;
         camera.depth = 10f;
         camera.backgroundColor = new Color(0.55f, 0.65f, 0.78f);

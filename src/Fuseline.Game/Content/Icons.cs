@@ -7,6 +7,7 @@ namespace Fuseline.Game.Content;
 public sealed class Icons
 {
     public const string Pistol = "Pistol", Rifle = "Rifle", Shotgun = "Shotgun", Sniper = "Sniper", Rocket = "Rocket", Knife = "Knife";
+    public const string Uzi = "Uzi", Mp5 = "MP5", Ak47 = "AK47", Scar = "SCAR", Lmg = "LMG";
     public const string Grenade = "Grenade", Flashbang = "Flashbang", Bomb = "Bomb", DefuseKit = "DefuseKit";
     public const string Pause = "Pause", SoundOn = "SoundOn", SoundOff = "SoundOff", Lock = "Lock", Coin = "Coin";
     public const string Star = "Star", StarEmpty = "StarEmpty", JoystickBase = "JoystickBase", JoystickKnob = "JoystickKnob";
@@ -40,6 +41,32 @@ public sealed class Icons
         AddWeapon(Rocket, p => p
             .Box(20, 34, 166, 20, 6).Polygon(184, 30, 199, 25, 199, 63, 184, 58).Polygon(4, 30, 22, 34, 22, 54, 4, 58)
             .Polygon(90, 54, 101, 54, 98, 76, 88, 75).Polygon(122, 54, 130, 54, 130, 70, 122, 70).Box(104, 25, 14, 9, 2));
+        AddWeapon(Uzi, p => p
+            .Box(62, 30, 78, 17, 2).Line(140, 38, 162, 38, 5).Box(68, 24, 9, 6).Box(130, 24, 6, 6).Box(118, 26, 6, 4)
+            .Polygon(88, 47, 103, 47, 106, 94, 91, 94)
+            .Line(104, 53, 117, 53, 3).Line(117, 53, 117, 61, 3)
+            .Line(62, 35, 30, 35, 4).Line(30, 35, 26, 50, 4).Line(26, 50, 46, 50, 3));
+        AddWeapon(Mp5, p => p
+            .Box(48, 30, 84, 15, 2).Box(120, 33, 36, 12, 4).Line(150, 38, 170, 38, 5).Box(56, 21, 11, 9, 3).Box(150, 27, 5, 9)
+            .Polygon(106, 45, 117, 45, 127, 76, 116, 79)
+            .Polygon(76, 45, 89, 45, 85, 72, 72, 70)
+            .Polygon(8, 28, 48, 31, 48, 43, 12, 50, 8, 50));
+        AddWeapon(Ak47, p => p
+            .Box(56, 32, 70, 14, 2).Box(126, 34, 34, 11, 3).Line(126, 30, 160, 30, 4).Line(160, 39, 196, 39, 3).Box(184, 30, 4, 9)
+            .Polygon(100, 46, 113, 46, 124, 68, 127, 86, 114, 88, 109, 70)
+            .Polygon(72, 46, 84, 46, 80, 72, 68, 70)
+            .Polygon(4, 46, 56, 32, 56, 46, 8, 64, 4, 64));
+        AddWeapon(Scar, p => p
+            .Box(50, 26, 100, 18, 3).Box(60, 44, 58, 6).Line(54, 24, 146, 24, 3).Line(150, 37, 186, 37, 4).Box(184, 33, 9, 8, 2)
+            .Polygon(98, 50, 111, 50, 113, 82, 100, 82)
+            .Polygon(74, 50, 86, 50, 82, 75, 70, 73)
+            .Polygon(6, 28, 50, 28, 50, 46, 30, 46, 12, 58, 6, 58));
+        AddWeapon(Lmg, p => p
+            .Box(50, 30, 82, 16, 2).Box(130, 33, 42, 10, 2).Line(170, 38, 197, 38, 4)
+            .Box(88, 46, 34, 28, 3).Polygon(68, 46, 81, 46, 77, 70, 64, 68)
+            .Line(166, 42, 156, 72, 3).Line(166, 42, 180, 72, 3)
+            .Line(94, 30, 99, 18, 3).Line(99, 18, 121, 18, 3).Line(121, 18, 126, 30, 3)
+            .Polygon(4, 30, 50, 30, 50, 46, 6, 56));
         AddWeapon(Knife, p => p
             .Polygon(72, 40, 160, 40, 196, 47, 170, 57, 72, 57).Box(62, 31, 9, 34, 3).Box(18, 40, 46, 17, 6).Circle(18, 48.5f, 7)
             .Cut().Line(80, 45, 150, 45, 2));
@@ -98,7 +125,28 @@ public sealed class Icons
         Add(ArrowDown, p => Arrow(p, 0, 1));
     }
 
-    public static Icons For(App app) => app.GetService(static _ => new Icons());
+    public static Icons For(App app) => app.GetService(StartupWork.Icons);
+
+    internal static Icons Draw() => new();
+
+    /// <summary>The silhouette of a weapon by its name in the weapon list: the M4 is the plain rifle; others by their kind.</summary>
+    public static string OfWeapon(WeaponDefinition w) => w.Name switch
+    {
+        "Uzi" => Uzi,
+        "MP5" => Mp5,
+        "AK47" => Ak47,
+        "SCAR" => Scar,
+        "LMG" => Lmg,
+        _ => WeaponCatalog.KindOf(w) switch
+        {
+            Packages.FirstPerson.WeaponKind.Shotgun => Shotgun,
+            Packages.FirstPerson.WeaponKind.Sniper => Sniper,
+            Packages.FirstPerson.WeaponKind.Rocket => Rocket,
+            Packages.FirstPerson.WeaponKind.Pistol => Pistol,
+            Packages.FirstPerson.WeaponKind.Knife => Knife,
+            _ => Rifle,
+        },
+    };
 
     public Sprite this[string name] => _sprites.TryGetValue(name, out var s)
         ? s

@@ -90,10 +90,14 @@ public static class MissionScene
         gc.defuseDialog = hud.defuseDialog;
         gc.falseEffectObj = hud.flashOverlay;
         gc.flashSound.Add(bank.flashbangBlast);
+        gc.cueSource = gcObject.AddComponent<AudioSource>();
+        gc.cueSource.playOnAwake = false;
+        gc.defuseTickSound = bank.defuseTick;
+        gc.defusedSound = bank.bombDefused;
         // The pistol is given by the controller itself; the main gun is carried in from the menu.
         gc.mainGunIndex = MainGunNumber(table) - 1;
         weapons.Slot(MainGunNumber(table))!.haveWeapon = true;
-        gc.music = Music(bank);
+        gc.music = Music(bank, ui);
         ui.gc = gc;
         MissionSceneBomber.AddCamera(gc);
 
@@ -115,6 +119,7 @@ public static class MissionScene
         var player = FirstPersonRig.Build();
         player.sounds!.clipLookup = bank.Clip;
         player.cameraMount!.gameObject.AddComponent<ShakeCamera>();
+        AddCombatSounds(player);
         var weapons = player.weapons!;
         foreach (var weapon in table.Weapons.OrderBy(w => w.Number)) weapons.Add(WeaponCatalog.ToWeaponData(weapon));
         weapons.grenadeOrder.Add(new ThrowableData { name = "frag", damage = 150, radius = 7 });
@@ -122,12 +127,33 @@ public static class MissionScene
         return player;
     }
 
-    private static AudioSource Music(SoundBank bank)
+    /// <summary>Impacts where the player's shots land and blasts where they burst.</summary>
+    public static void AddCombatSounds(FPSPlayer player)
     {
-        var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.clip = bank.missionMusic;
-        music.loop = true;
+        var sounds = player.gameObject.AddComponent<CombatSounds>();
+        sounds.weapons = player.weapons;
+        sounds.blasts = player.blasts;
+        sounds.body = player;
+    }
+
+    private static AudioSource Music(SoundBank bank, UIController ui)
+    {
+        var go = new GameObject("Music");
+        var music = MusicSource(go, bank.missionMusic);
+        var intensity = go.AddComponent<MusicIntensity>();
+        intensity.music = music;
+        intensity.layer = MusicSource(go, bank.missionIntensity);
+        intensity.timer = ui.timerObj?.GetComponent<TimerController>();
         return music;
+    }
+
+    private static AudioSource MusicSource(GameObject on, AudioClip clip)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.loop = true;
+        source.bus = AudioBus.Music;
+        return source;
     }
 }

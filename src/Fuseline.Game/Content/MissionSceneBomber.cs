@@ -20,6 +20,8 @@ public static class MissionSceneBomber
         lens.transform.SetParent(pivot.transform, false);
         lens.AddComponent<CameraBoom>();
         var camera = lens.AddComponent<Camera>();
+        // While the cut-scene runs, the bomb and the bomber are heard from its lens.
+        lens.AddComponent<AudioListener>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.1f;
         camera.depth = Depth;

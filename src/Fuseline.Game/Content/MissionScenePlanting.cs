@@ -37,6 +37,7 @@ public static class MissionScenePlanting
         eye.transform.localPosition = new Vector3(0, FirstPersonRig.EyeHeight, 0);
         eye.transform.localRotation = Quaternion.Euler(ViewPitch, 0, 0);
         var camera = eye.AddComponent<Camera>();
+        eye.AddComponent<AudioListener>();
         camera.nearClipPlane = 0.05f;
         // Drawn over the player's camera, which stays behind it.
         camera.depth = 1;

@@ -22,7 +22,7 @@ public static class PlantedBombKit
         behaviour.audioSource = bomb.AddComponent<AudioSource>();
         behaviour.audioSource.playOnAwake = false;
         behaviour.audioSource.loop = true;
-        behaviour.audioSource.spatialBlend = 1f;
+        SoundRange.Beep.Apply(behaviour.audioSource);
         behaviour.beepSound = bank.bombBeep;
         behaviour.fastBeepSound = bank.bombFastBeep;
         behaviour.blastEffect = App.Current.GetService(static _ => new BlastTemplate()).template;
@@ -42,8 +42,7 @@ public static class PlantedBombKit
         var sound = root.AddComponent<AudioSource>();
         sound.clip = bank.bombBlast;
         sound.playOnAwake = true;
-        sound.spatialBlend = 1f;
-        sound.minDistance = 10f;
+        SoundRange.BombBlast.Apply(sound);
         return root;
     }
 

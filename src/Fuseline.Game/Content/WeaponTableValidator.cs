@@ -4,7 +4,7 @@ namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Checks a weapons table: numbers and shop indices without gaps or repeats, prices only on sale, a first weapon a
-/// new player can buy, sane figures.
+/// new player can buy, sane figures, sounds the bank has.
 /// </summary>
 public static class WeaponTableValidator
 {
@@ -29,6 +29,8 @@ public static class WeaponTableValidator
             if (w.Zoom is < 0f or >= 180f) faults.Add(at + ".zoom", "must be 0 (no zoom) or a field of view below 180 degrees, is " + FaultList.Text(w.Zoom));
             if (w.IsMelee && w.Reserve != 0) faults.Add(at + ".reserve", "a melee weapon (clip 0) carries no reserve");
             faults.NotBlank(at + ".sounds.fire", w.Sounds.Fire);
+            KnownSound(faults, at + ".sounds.fire", w.Sounds.Fire);
+            KnownSound(faults, at + ".sounds.reload", w.Sounds.Reload);
             if (w.OnSale && w.Price is null) faults.Add(at + ".price", "a weapon on sale needs a price");
             if (!w.OnSale && w.Price is not null) faults.Add(at + ".price", "a weapon not on sale (no shopIndex) has no price");
             if (w.Price is < 0) faults.Add(at + ".price", "must not be negative, is " + w.Price);
@@ -37,6 +39,13 @@ public static class WeaponTableValidator
         Sequence(faults, "number", table.Weapons.Select(w => (int?)w.Number).ToList(), first: 1);
         Sequence(faults, "shopIndex", table.Weapons.Select(w => w.ShopIndex).ToList(), first: 0);
         return faults.Faults;
+    }
+
+    /// <summary>A sound the bank cannot play would leave the weapon silent: name it at load, not in a fight.</summary>
+    private static void KnownSound(FaultList faults, string field, string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || SoundBank.Names.Contains(name)) return;
+        faults.Add(field, $"no sound is named \"{name}\"; known sounds: {string.Join(", ", SoundBank.Names.Order(StringComparer.Ordinal))}");
     }
 
     /// <summary>A new player's first weapon must be affordable: a price equal to the balance is refused.</summary>

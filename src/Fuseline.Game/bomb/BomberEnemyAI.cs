@@ -268,6 +268,7 @@ public sealed class BomberEnemyAI : MonoBehaviour
     public void OnDefuseBomb()
     {
         ActiveDefuseKit(false);
+        gc.PlayCue(gc.defusedSound);
         gc.ui?.ShowHintsPopUp("Bomb Defused", "The bomb has been defused. Counter-terrorists win.");
         gc.HideHint();
         gc.isBombDefuse = true;

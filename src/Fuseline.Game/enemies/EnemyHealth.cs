@@ -39,6 +39,7 @@ public sealed class EnemyHealth : MonoBehaviour
         ShowBar();
         // A hurt enemy alerts its friends.
         GetComponent<UltimateAI>()?.OnHit();
+        GetComponent<EnemySounds>()?.OnHurt(fatal: Health - hit.damage <= 0f);
         Health -= hit.damage;
         if (Health <= 0f)
         {

@@ -14,13 +14,17 @@ public sealed class MuzzleFlash : MonoBehaviour
     public void OnFire(float delay)
     {
         _left = Duration;
-        if (Flash is not null) Flash.enabled = true;
+        if (Flash is null) return;
+        Flash.enabled = true;
+        if (Flash.GetComponent<Light>() is { } light) light.enabled = true;
     }
 
     protected override void Update()
     {
         if (_left <= 0f) return;
         _left -= Time.deltaTime;
-        if (_left <= 0f && Flash is not null) Flash.enabled = false;
+        if (_left > 0f || Flash is null) return;
+        Flash.enabled = false;
+        if (Flash.GetComponent<Light>() is { } light) light.enabled = false;
     }
 }

@@ -74,6 +74,8 @@ public sealed class UltimateAI : MonoBehaviour
     private StrafeStep _strafeStep;
     private double _strafeUntil;
     private double _nextProbe;
+    private bool _shouted;
+    [NotCloned] private EnemySounds? _sounds;
     // One list for every brain on this thread: a list each would grow on each enemy's first hit.
     [ThreadStatic] private static List<UltimateAI>? s_friends;
 
@@ -97,6 +99,7 @@ public sealed class UltimateAI : MonoBehaviour
 
     protected override void Start()
     {
+        _sounds = GetComponent<EnemySounds>();
         _agent = GetComponent<NavMeshAgent>();
         _turnSpeed = _agent is not null ? _agent.angularSpeed : 0f;
         gotoPosition = transform.position;
@@ -114,6 +117,12 @@ public sealed class UltimateAI : MonoBehaviour
     {
         Think();
         RunTimers();
+        // Heard once each time the enemy becomes aware, however it learned of the player.
+        if (_isAware != _shouted)
+        {
+            _shouted = _isAware;
+            if (_isAware && _motor is { IsAlive: true }) _sounds?.OnAlerted();
+        }
     }
 
     private void Think()

@@ -1,3 +1,5 @@
+using Fuseline.Game.Content;
+using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
@@ -36,6 +38,8 @@ public static class WaveSoldierTemplate
         var health = root.AddComponent<EnemyHealth>();
         health.Health = health.MaxHealth = settings.Health;
         health.HealthBarParent = HealthBar(root.transform);
+
+        Voice(root);
 
         var body = root.AddComponent<UltimateMotor>();
         body.IsAimingPrecisely = true;
@@ -88,6 +92,9 @@ public static class WaveSoldierTemplate
         gun.maxRotation = settings.Spread;
         gun.LeftHandDefault = grip;
         item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
+        Source(item, SoundRange.Shot);
+        var bank = SoundBank.For(App.Current);
+        item.AddComponent<EnemyGunSound>().shot = rifle ? bank.enemyRifleShot : bank.enemyPistolShot;
         item.SetActive(false);
 
         var holsterBone = rifle ? rig[HumanBodyBones.Chest]! : rig[HumanBodyBones.Hips]!;
@@ -97,11 +104,30 @@ public static class WaveSoldierTemplate
         return new WeaponDescription { Item = item, Holster = holster, Type = kind };
     }
 
+    private static void Voice(GameObject root)
+    {
+        Source(root, SoundRange.Voice);
+        var bank = SoundBank.For(App.Current);
+        var sounds = root.AddComponent<EnemySounds>();
+        sounds.hitSounds = [.. bank.hitThuds];
+        sounds.painSounds = [.. bank.painGrunts];
+        sounds.alertSounds = [.. bank.alertShouts];
+        sounds.deathSounds = [.. bank.deathCries];
+    }
+
+    private static void Source(GameObject on, SoundRange range)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        range.Apply(source);
+    }
+
     private static MeshRenderer Flash(Transform muzzle)
     {
         var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
         flash.transform.localScale = new Vector3(0.15f, 0.15f, 0.2f);
+        MuzzleLight.AddTo(flash).enabled = false;
         var renderer = flash.GetComponent<MeshRenderer>()!;
         renderer.enabled = false;
         return renderer;

@@ -57,8 +57,8 @@ public static class LevelSelectionBuilder
         float side = MathF.Min(size.X, size.Y);
         var card = TextButton("Level" + number, screen, "", Middle, position, size, () => menu.levelSelected(number));
         var c = card.transform;
-        Label("Number", c, number.ToString(CultureInfo.InvariantCulture), (int)MathF.Min(96f, side * 0.42f), Middle,
-            new Vector2(0, size.Y * 0.12f), new Vector2(size.X - 10, size.Y * 0.5f)).bold = true;
+        Label("Number", c, number.ToString(CultureInfo.InvariantCulture), (int)MathF.Min(96f, side * 0.34f), Middle,
+            new Vector2(0, size.Y * 0.14f), new Vector2(size.X - 10, size.Y * 0.55f)).bold = true;
         var name = Label("Name", c, levelNames[number - 1].ToUpperInvariant(), 24, Bottom, new Vector2(0, size.Y * 0.05f),
             new Vector2(size.X - 14, size.Y * 0.3f));
         // Long names wrap and shrink on narrow cards rather than run off them.

@@ -28,7 +28,7 @@ public static class MainMenuCanvas
         root.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
         Source(root, bank.uiClick, loop: false);
         Source(root, bank.achievementChime, loop: false);
-        Source(root, bank.menuMusic, loop: true);
+        Source(root, bank.menuMusic, loop: true).bus = AudioBus.Music;
         var menu = root.AddComponent<MainMenuController>();
         var back = root.AddComponent<MenuBackKey>();
         var t = root.transform;
@@ -46,7 +46,7 @@ public static class MainMenuCanvas
         panels[MainMenuController.LevelPanel] = LevelSelectionBuilder.Build(menu, t, levelNames, icons);
         panels[MainMenuController.TeamPanel] = TeamSelection(menu, t);
         panels[MainMenuController.QuickPlayPanel] = Loading(t);
-        panels[MainMenuController.SettingsPanel] = Settings(menu, t, icons);
+        panels[MainMenuController.SettingsPanel] = Settings(menu, t);
         panels[MainMenuController.ExitPanel] = ExitQuestion(menu, t);
         menu.mainPanels = panels;
         menu.levelSelectionParent = panels[MainMenuController.LevelPanel];
@@ -68,19 +68,21 @@ public static class MainMenuCanvas
         back.buttons =
         [
             noCash.backBtn!, ButtonOf(menu.welcomeMsgObj, "TakeCash"), ButtonOf(panels[MainMenuController.ExitPanel], "No"),
-            ButtonOf(panels[MainMenuController.SettingsPanel], "CloseSettings"), ButtonOf(menu.grenadeQuitBtn),
+            ButtonOf(panels[MainMenuController.SettingsPanel], "KeysBack"), ButtonOf(panels[MainMenuController.SettingsPanel], "CloseSettings"),
+            ButtonOf(menu.grenadeQuitBtn),
             ButtonOf(menu.levelQuitBtn), ButtonOf(menu.gunQuitBtn), ButtonOf(menu.quitBtn),
         ];
         root.SetActive(true);
         return menu;
     }
 
-    private static void Source(GameObject root, AudioClip clip, bool loop)
+    private static AudioSource Source(GameObject root, AudioClip clip, bool loop)
     {
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.clip = clip;
         source.loop = loop;
+        return source;
     }
 
     private static Button ButtonOf(GameObject? owner, string? child = null) =>
@@ -176,23 +178,21 @@ public static class MainMenuCanvas
         return screen.gameObject;
     }
 
-    private static GameObject Settings(MainMenuController menu, Transform canvas, Icons icons)
+    private static GameObject Settings(MainMenuController menu, Transform canvas)
     {
-        var panel = TitledPanel("Settings", canvas, "SETTINGS", new Vector2(640, 440), shown: true);
+        var panel = TitledPanel("Settings", canvas, "SETTINGS", new Vector2(1200, 520), shown: true);
         panel.color = Solid;
+        // Between the menu's notices at the top and its banner at the bottom.
+        panel.rectTransform.anchoredPosition = new Vector2(0, -45);
         var p = panel.transform;
-        Label("SoundCaption", p, "SOUND", 26, TopLeft, new Vector2(60, -110), new Vector2(200, 36), TextAnchor.MiddleLeft, Dim);
-        (menu.soundsImg, menu.soundsOn, menu.soundsOff) = ScreensBuilder.SoundButton(p, new Vector2(60, -150), 128, icons, menu.soundsBtnOnClick);
-        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 26, TopLeft, new Vector2(260, -110), new Vector2(320, 36), TextAnchor.MiddleLeft, Dim);
-        menu.sensitivitySlider = ScreensBuilder.SliderBar("Sensitivity", p, new Vector2(260, -200), new Vector2(320, 28));
-        menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.OnSensitivityValueChanged());
+        var settings = SettingsScreen.Build(p, menu.CloseSettingsPanel);
         var policy = p.gameObject.AddComponent<PolicyUI>();
-        DarkButton("PrivacyPolicy", p, "PRIVACY POLICY", Bottom, new Vector2(0, 112), new Vector2(300, 48), () =>
+        // On the first page only: the keys page fills the panel.
+        DarkButton("PrivacyPolicy", settings.generalPage!.transform, "PRIVACY POLICY", BottomLeft, new Vector2(20, 14), new Vector2(270, 44), () =>
         {
             menu.OnPrivacyPolicyButtonClick();
             policy.PrivacyPolicyBtn();
         });
-        TextButton("CloseSettings", p, "CLOSE", Bottom, new Vector2(0, 36), new Vector2(220, 64), menu.CloseSettingsPanel);
         return panel.gameObject;
     }
 

@@ -48,9 +48,6 @@ public sealed class MainMenuController : MonoBehaviour
     /// <summary>The welcome popup's line, written when it is shown from the balance it finds.</summary>
     public Text? welcomeText;
     public AudioSource? btnClick, startGameSound, music;
-    public Image? soundsImg;
-    public Sprite? soundsOn, soundsOff;
-    public Slider? sensitivitySlider;
 
     /// <summary>Development switches; the shipped scene leaves them off.</summary>
     public bool isUnlockAll, isDeleteAll;
@@ -320,13 +317,7 @@ public sealed class MainMenuController : MonoBehaviour
         SetTitle("Settings");
         CameraSpace();
         OnTopBarButtonClick(SettingsPanel);
-        sensitivitySlider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());
         AdsManager.Instance?.SetEvent("SettingsButton");
-    }
-
-    public void OnSensitivityValueChanged()
-    {
-        if (sensitivitySlider is not null) SavedProgress.Sensitivity.Set(sensitivitySlider.value);
     }
 
     public void CloseSettingsPanel()
@@ -335,14 +326,7 @@ public sealed class MainMenuController : MonoBehaviour
         OnMenuButtonClick();
     }
 
-    public void soundsBtnOnClick()
-    {
-        SavedProgress.ToggleSound();
-        Debug.Log("Called");
-        setUpSound();
-    }
-
-    public void setUpSound() => PauseMenu.ShowSound(soundsImg, soundsOn, soundsOff);
+    public void setUpSound() => DesktopSettings.ApplySound();
 
     // ---- exit and links ----
 

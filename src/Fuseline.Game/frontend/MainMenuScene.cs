@@ -20,8 +20,7 @@ public static class MainMenuScene
         new GameObject("TimeScaleSetter").AddComponent<TimeScaleSetter>();
         // The process-wide objects normally exist before the first scene; a menu opened on its own makes them.
         if (AdsManager.Instance is null) ProcessObjects.Create();
-        var catalog = LevelCatalog.Shipped();
-        var names = Enumerable.Range(1, LevelLoader.ShippedFiles().Count).Select(n => LevelLoader.LoadShipped(n, catalog).Name).ToList();
+        var (catalog, names) = StartupWork.Menu(App.Current);
         var stage = MainMenuStage.Build(catalog.Weapons);
         MainMenuCanvas.Build(stage, catalog.Weapons, names);
     }

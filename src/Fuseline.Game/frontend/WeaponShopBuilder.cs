@@ -107,14 +107,7 @@ public static class WeaponShopBuilder
     private static string Stats(WeaponDefinition w) => string.Create(CultureInfo.InvariantCulture,
         $"DAMAGE {w.Damage * w.Pellets:0}    CLIP {w.Clip}    RANGE {w.Range:0}");
 
-    private static string IconOf(WeaponDefinition w) => WeaponCatalog.KindOf(w) switch
-    {
-        WeaponKind.Shotgun => Icons.Shotgun,
-        WeaponKind.Sniper => Icons.Sniper,
-        WeaponKind.Rocket => Icons.Rocket,
-        WeaponKind.Pistol => Icons.Pistol,
-        _ => Icons.Rifle,
-    };
+    private static string IconOf(WeaponDefinition w) => Icons.OfWeapon(w);
 
     private static void Browse(WeaponSelectionController selector, Transform parent, Icons icons)
     {

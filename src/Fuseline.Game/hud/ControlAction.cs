@@ -22,4 +22,5 @@ public enum ControlAction
     Detonate,
     Pause,
     ToggleCursor,
+    FrameTimes,
 }

@@ -24,7 +24,14 @@ public static class ControlsList
         (ControlAction.Detonate, "Remote detonation"),
         (ControlAction.Pause, "Pause / resume"),
         (ControlAction.ToggleCursor, "Free the cursor"),
+        (ControlAction.FrameTimes, "Frame times"),
     ];
+
+    /// <summary>The action as the pause screen and the settings name it.</summary>
+    public static string Caption(ControlAction action) => Rows.First(r => r.action == action).caption;
+
+    /// <summary>Every action in the order the lists show them.</summary>
+    public static IEnumerable<ControlAction> Actions => Rows.Select(r => r.action);
 
     /// <summary>The lines split into columns of at most <paramref name="perColumn"/> lines each.</summary>
     public static string[] Columns(KeyBindings bindings, int perColumn)

@@ -12,7 +12,6 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
     /// <summary>W/S alone walk; with sprint held they reach the stick's sprint range.</summary>
     public const float WalkAxis = 0.7f;
     public const float SprintAxis = 1f;
-    public const float StickDeadZone = 0.15f;
 
     /// <summary>Look units per pixel of mouse movement, before the sensitivity setting.</summary>
     public float mouseLookScale = 0.055f;
@@ -39,7 +38,7 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         bool sprint = bindings.Held(state, ControlAction.Sprint);
         y *= sprint ? SprintAxis : WalkAxis;
         var pad = new Vector2(state.GetAxis(GamepadAxis.LeftX), state.GetAxis(GamepadAxis.LeftY));
-        if (x == 0 && y == 0 && state.gamepadConnected && pad.Length() > StickDeadZone)
+        if (x == 0 && y == 0 && state.gamepadConnected && pad.Length() > DesktopSettings.PadDeadZone)
         {
             // Full deflection is a sprint on the pad too; pressing the stick forces it.
             if (sprint) pad.Y = MathF.Sign(pad.Y) * SprintAxis;
@@ -127,10 +126,11 @@ public sealed class DesktopControls : MonoBehaviour, IStickSource
         if (input is null) return;
         float sensitivity = touchControls?.sensitivity ?? 0.5f;
         var pad = new Vector2(state.GetAxis(GamepadAxis.RightX), state.GetAxis(GamepadAxis.RightY));
-        if (state.gamepadConnected && pad.Length() > StickDeadZone)
+        if (state.gamepadConnected && pad.Length() > DesktopSettings.PadDeadZone)
         {
-            input.lookX = pad.X * padLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f;
-            input.lookY = pad.Y * padLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f;
+            float speed = padLookSpeed * DesktopSettings.PadLookSpeed * sensitivity * Time.unscaledDeltaTime * 60f * 0.08f;
+            input.lookX = pad.X * speed;
+            input.lookY = pad.Y * speed;
             return;
         }
         if (!captured)

@@ -14,7 +14,6 @@ public static class HudBuilder
     public const string CanvasTag = "MainCanvas";
 
     // Main weapons by weapon number; the rest carry the rifle icon.
-    private static readonly Dictionary<int, string> WeaponIcons = new() { [3] = Icons.Shotgun, [7] = Icons.Sniper, [8] = Icons.Rocket };
 
     private static GameController gc => GameController.instance!;
 
@@ -40,7 +39,7 @@ public static class HudBuilder
         BuildBriefingAndHints(ui, t);
         TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
-        ScreensBuilder.Build(ui, t, icons);
+        ScreensBuilder.Build(ui, t);
         var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
@@ -115,7 +114,7 @@ public static class HudBuilder
         foreach (var gun in weapons.MainWeapons)
         {
             int number = gun.Number;
-            var icon = icons[WeaponIcons.GetValueOrDefault(number, Icons.Rifle)];
+            var icon = icons[Icons.OfWeapon(gun)];
             var button = IconButton("Gun" + gun.ShopIndex, w.GunParrent.transform, icon, TopRight, new Vector2(-104, -18), 96, () => ui.SwitchWeapon(number));
             button.gameObject.SetActive(false);
             w.bigGuns[gun.ShopIndex!.Value] = button.gameObject;

@@ -10,6 +10,9 @@ public sealed class KeyBindings
 {
     public const string FileName = "controls.json";
 
+    /// <summary>The entry of the file that holds the pad buttons, beside the actions' keys.</summary>
+    public const string GamepadEntry = "Gamepad";
+
     private readonly Dictionary<ControlAction, KeyCode[]> _keys = new();
     private readonly Dictionary<ControlAction, GamepadButton[]> _pad = new();
 
@@ -36,6 +39,7 @@ public sealed class KeyBindings
         b.Set(ControlAction.Detonate, KeyCode.X);
         b.Set(ControlAction.Pause, KeyCode.Escape);
         b.Set(ControlAction.ToggleCursor, KeyCode.Tab);
+        b.Set(ControlAction.FrameTimes, KeyCode.F3);
         b._pad[ControlAction.Fire] = [GamepadButton.RightBumper];
         b._pad[ControlAction.Zoom] = [GamepadButton.LeftBumper];
         b._pad[ControlAction.Reload] = [GamepadButton.West];
@@ -54,11 +58,76 @@ public sealed class KeyBindings
 
     public void Set(ControlAction action, params KeyCode[] keys) => _keys[action] = keys;
 
-    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
+    public IReadOnlyList<KeyCode> KeysFor(ControlAction action) => Keys(action);
+
+    // The array itself for the checks made every frame: walking it through the list interface allocates an enumerator.
+    private KeyCode[] Keys(ControlAction action) => _keys.TryGetValue(action, out var k) ? k : [];
+
+    public IReadOnlyList<GamepadButton> ButtonsFor(ControlAction action) => _pad.TryGetValue(action, out var b) ? b : [];
+
+    /// <summary>
+    /// Makes <paramref name="key"/> the action's first key. An action that had it takes the key it replaced (or
+    /// none), so no key does two things; that action is returned, or null when there was no conflict.
+    /// </summary>
+    public ControlAction? Rebind(ControlAction action, KeyCode key) => Swap(_keys, action, key);
+
+    /// <summary>The same for a pad button.</summary>
+    public ControlAction? Rebind(ControlAction action, GamepadButton button) => Swap(_pad, action, button);
+
+    private static ControlAction? Swap<T>(Dictionary<ControlAction, T[]> table, ControlAction action, T input) where T : struct, Enum
+    {
+        var own = table.TryGetValue(action, out var o) ? o : [];
+        if (own.Length > 0 && EqualityComparer<T>.Default.Equals(own[0], input)) return null;
+        T? replaced = own.Length > 0 ? own[0] : null;
+        ControlAction? other = null;
+        foreach (var (a, inputs) in table)
+        {
+            int at = Array.IndexOf(inputs, input);
+            if (a == action || at < 0) continue;
+            other = a;
+            table[a] = replaced is { } r && Array.IndexOf(inputs, r) < 0
+                ? inputs.Select((x, i) => i == at ? r : x).ToArray()
+                : inputs.Where((_, i) => i != at).ToArray();
+            break;
+        }
+        var rest = own.Where(x => !EqualityComparer<T>.Default.Equals(x, input)).Skip(own.Length > 0 ? 1 : 0);
+        table[action] = [input, .. rest];
+        return other;
+    }
+
+    /// <summary>Every action back to the game's own keys and buttons.</summary>
+    public void ResetToDefaults()
+    {
+        var d = Defaults();
+        _keys.Clear();
+        _pad.Clear();
+        foreach (var (a, k) in d._keys) _keys[a] = k;
+        foreach (var (a, b) in d._pad) _pad[a] = b;
+    }
+
+    /// <summary>Writes the bindings to the player's file; false (and a log line) when the disk refuses.</summary>
+    public bool Save(string dataDirectory, Log log)
+    {
+        string path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            // Written beside and moved over, so a crash mid-write leaves the old file whole.
+            string temp = path + ".new";
+            File.WriteAllText(temp, ToJson());
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{path}: cannot save the controls ({e.Message}); they last until the game closes");
+            return false;
+        }
+    }
 
     public bool Held(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKey(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKey(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButton(b)) return true;
         return false;
@@ -66,7 +135,7 @@ public sealed class KeyBindings
 
     public bool Down(InputState input, ControlAction action)
     {
-        foreach (var k in KeysFor(action)) if (input.GetKeyDown(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyDown(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonDown(b)) return true;
         return false;
@@ -76,7 +145,7 @@ public sealed class KeyBindings
     {
         // Released only when nothing bound to it is still held.
         if (Held(input, action)) return false;
-        foreach (var k in KeysFor(action)) if (input.GetKeyUp(k)) return true;
+        foreach (var k in Keys(action)) if (input.GetKeyUp(k)) return true;
         if (_pad.TryGetValue(action, out var pad))
             foreach (var b in pad) if (input.GetGamepadButtonUp(b)) return true;
         return false;
@@ -85,7 +154,12 @@ public sealed class KeyBindings
     /// <summary>"W / UpArrow" style text of an action's keys, for the pause screen.</summary>
     public string Describe(ControlAction action) => string.Join(" / ", KeysFor(action).Select(KeyName));
 
-    /// <summary>The first key of an action, as the HUD and the hints name it; empty when none is bound.</summary>
+    /// <summary>"RightBumper" style text of an action's pad buttons; empty when none.</summary>
+    public string DescribePad(ControlAction action) => string.Join(" / ", ButtonsFor(action).Select(PadName));
+
+    public static string PadName(GamepadButton b) => System.Text.RegularExpressions.Regex.Replace(b.ToString(), "(?<=[a-z])(?=[A-Z])", " ");
+
+    /// <summary>The first key of an action), as the HUD and the hints name it; empty when none is bound.</summary>
     public string FirstKey(ControlAction action) => KeysFor(action) is { Count: > 0 } keys ? KeyName(keys[0]) : "";
 
     /// <summary>
@@ -160,6 +234,11 @@ public sealed class KeyBindings
             }
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
+                if (prop.Name == GamepadEntry)
+                {
+                    ApplyPad(prop.Value, source, log);
+                    continue;
+                }
                 if (!Enum.TryParse<ControlAction>(prop.Name, ignoreCase: false, out var action))
                 {
                     log.Warning($"{source}: unknown action \"{prop.Name}\" (known: {string.Join(", ", Enum.GetNames<ControlAction>())})");
@@ -188,9 +267,41 @@ public sealed class KeyBindings
         }
     }
 
+    private static readonly Dictionary<string, GamepadButton> PadByName = Enumerable.Range(0, (int)GamepadButton.Count)
+        .ToDictionary(i => ((GamepadButton)i).ToString(), i => (GamepadButton)i, StringComparer.Ordinal);
+
+    private void ApplyPad(JsonElement pad, string source, Log log)
+    {
+        if (pad.ValueKind != JsonValueKind.Object)
+        {
+            log.Warning($"{source}: {GamepadEntry}: expected an object of action names to pad button lists; using the default buttons");
+            return;
+        }
+        foreach (var prop in pad.EnumerateObject())
+        {
+            if (!Enum.TryParse<ControlAction>(prop.Name, ignoreCase: false, out var action))
+            {
+                log.Warning($"{source}: {GamepadEntry}: unknown action \"{prop.Name}\"");
+                continue;
+            }
+            var buttons = prop.Value.ValueKind == JsonValueKind.Array
+                ? prop.Value.EnumerateArray().Select(i => i.ValueKind == JsonValueKind.String && PadByName.TryGetValue(i.GetString()!, out var b) ? b : (GamepadButton?)null).ToList()
+                : null;
+            if (buttons is null || buttons.Contains(null))
+            {
+                log.Warning($"{source}: {GamepadEntry}: {prop.Name}: expected a list of pad button names; keeping the default {DescribePad(action)}");
+                continue;
+            }
+            _pad[action] = buttons.Select(b => b!.Value).ToArray();
+        }
+    }
+
     public string ToJson()
     {
-        var table = Enum.GetValues<ControlAction>().ToDictionary(a => a.ToString(), a => KeysFor(a).Select(k => k.ToString()).ToArray());
+        var table = new Dictionary<string, object>();
+        foreach (var a in Enum.GetValues<ControlAction>()) table[a.ToString()] = KeysFor(a).Select(k => k.ToString()).ToArray();
+        table[GamepadEntry] = Enum.GetValues<ControlAction>().Where(a => ButtonsFor(a).Count > 0)
+            .ToDictionary(a => a.ToString(), a => ButtonsFor(a).Select(b => b.ToString()).ToArray());
         return JsonSerializer.Serialize(table, new JsonSerializerOptions { WriteIndented = true });
     }
 }

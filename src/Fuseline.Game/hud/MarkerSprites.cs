@@ -1,8 +1,9 @@
 namespace Fuseline.Game.Hud;
 
 /// <summary>
-/// The marker's diamond and its edge arrow, painted once per App. The UI draws no rotated images, so the arrow is
-/// painted in a ring of directions and the nearest one is shown.
+/// The marker's diamond and its edge arrow, painted once per process: nothing writes to them after, so every App
+/// shares them and a mission's HUD does not spend its build painting them again. The UI draws no rotated images, so
+/// the arrow is painted in a ring of directions and the nearest one is shown.
 /// </summary>
 public sealed class MarkerSprites
 {
@@ -28,7 +29,9 @@ public sealed class MarkerSprites
         }
     }
 
-    public static MarkerSprites For(App app) => app.GetService(static _ => new MarkerSprites());
+    private static readonly Lazy<MarkerSprites> Painted = new(static () => new MarkerSprites());
+
+    public static MarkerSprites Shared => Painted.Value;
 
     /// <summary>The arrow nearest to <paramref name="degrees"/>: 0 points right, counter-clockwise positive.</summary>
     public Sprite ArrowToward(float degrees)

@@ -1,24 +1,16 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
-using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Hud;
 
 /// <summary>
-/// The pause screen beside the HUD controller: shows and hides the menu, the sound toggle with its two pictures,
-/// the look-sensitivity slider, the desktop's invert-Y switch and field of view, and the list of desktop controls.
+/// The pause screen beside the HUD controller: shows and hides the menu and the settings screen over it, applies
+/// the stored volumes, and fills the list of desktop controls.
 /// </summary>
 public sealed class PauseMenu : MonoBehaviour
 {
-    public Image? soundsImg;
-    public Sprite? soundsOn, soundsOff;
-
-    /// <summary>The player's look controller; the mission controller's player when the scene leaves it empty.</summary>
-    public FPSLook? smoothMouseLook;
-
-    public Text? invertYText;
-    public Slider? fieldOfViewSlider;
-    public Text? fieldOfViewText;
+    public GameObject? settingsParent;
+    public SettingsPanel? settings;
 
     /// <summary>Columns of the controls list, filled each time the menu opens.</summary>
     public Text[] controlsColumns = [];
@@ -29,10 +21,9 @@ public sealed class PauseMenu : MonoBehaviour
     {
         ui.hudParent?.SetActive(false);
         ui.joystickParent?.SetActive(false);
-        ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.Sensitivity.Get());
         setUpSound();
-        ShowDesktopSettings();
         ShowControls();
+        settingsParent?.SetActive(false);
         ui.pauseMenuParent?.SetActive(true);
     }
 
@@ -42,61 +33,36 @@ public sealed class PauseMenu : MonoBehaviour
         AdsManager.Instance?.OnScreenClosed();
         ui.hudParent?.SetActive(true);
         ui.joystickParent?.SetActive(true);
+        settingsParent?.SetActive(false);
         ui.pauseMenuParent?.SetActive(false);
     }
 
-    public void soundsBtnOnClick()
+    /// <summary>The settings screen takes the pause panel's place until it is closed.</summary>
+    public void showSettings()
     {
-        SavedProgress.ToggleSound();
-        setUpSound();
+        ui.pauseMenuParent?.SetActive(false);
+        settingsParent?.SetActive(true);
     }
 
-    public void setUpSound() => ShowSound(soundsImg, soundsOn, soundsOff);
-
-    /// <summary>The stored sound setting applied: master volume, and the button's picture at its natural size.</summary>
-    internal static void ShowSound(Image? button, Sprite? on, Sprite? off)
+    public void hideSettings()
     {
-        AudioListener.volume = SavedProgress.SoundVolume;
-        if (button is null) return;
-        button.sprite = SavedProgress.IsSoundOn ? on : off;
-        button.SetNativeSize();
+        settingsParent?.SetActive(false);
+        ShowControls();
+        ui.pauseMenuParent?.SetActive(true);
     }
 
-    public void SetSliderValue() => ui.sensitivityslider?.SetValueWithoutNotify(SavedProgress.MySliderValue.Get());
+    public bool isSettingsOpen => settingsParent is { activeSelf: true };
 
-    public void sensitivitySliderOnClick()
+    // Without a pointer: Enter or the pad's south button on the pause panel opens the settings.
+    protected override void Update()
     {
-        if (ui.sensitivityslider is null) return;
-        float value = ui.sensitivityslider.value;
-        SavedProgress.Sensitivity.Set(value);
-        SavedProgress.MySliderValue.Set(value);
-        if (look is { } l) l.sensitivity = SavedProgress.Sensitivity.Get();
+        if (ui.pauseMenuParent is not { activeInHierarchy: true } || isSettingsOpen) return;
+        var input = App.Current.Input;
+        if (input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.South)) showSettings();
     }
 
-    public void invertYBtnOnClick()
-    {
-        DesktopSettings.SetInvertY(!DesktopSettings.IsInvertY);
-        if (look is { } l) l.invertY = DesktopSettings.IsInvertY;
-        ShowDesktopSettings();
-    }
-
-    public void fieldOfViewSliderOnChange()
-    {
-        if (fieldOfViewSlider is null) return;
-        DesktopSettings.SetFieldOfView(fieldOfViewSlider.value);
-        if (GameController.instance?.player is { } player) DesktopSettings.ApplyFieldOfView(player);
-        ShowDesktopSettings();
-    }
-
-    private FPSLook? look => smoothMouseLook ?? GameController.instance?.player?.look;
-
-    private void ShowDesktopSettings()
-    {
-        if (invertYText is not null) invertYText.text = DesktopSettings.IsInvertY ? "ON" : "OFF";
-        float fov = DesktopSettings.FieldOfViewDegrees;
-        fieldOfViewSlider?.SetValueWithoutNotify(fov);
-        if (fieldOfViewText is not null) fieldOfViewText.text = fov.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "°";
-    }
+    /// <summary>The stored sound settings applied to the listener.</summary>
+    public void setUpSound() => DesktopSettings.ApplySound();
 
     private void ShowControls()
     {

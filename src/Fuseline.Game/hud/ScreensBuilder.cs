@@ -6,8 +6,8 @@ using static Fuseline.Game.Hud.HudKit;
 namespace Fuseline.Game.Hud;
 
 /// <summary>
-/// Lays out the screens that interrupt or end a mission on the HUD canvas: pause with its settings and the controls
-/// list, game over, the level-completed message, the reward table with its buttons, the bomb-cleared panel and the
+/// Lays out the screens that interrupt or end a mission on the HUD canvas: pause with the controls list and the
+/// settings screen over it, game over, the level-completed message, the reward table with its buttons, the bomb-cleared panel and the
 /// replay loading screen. Adds the pause and result components beside the HUD controller.
 /// </summary>
 public static class ScreensBuilder
@@ -16,11 +16,11 @@ public static class ScreensBuilder
 
     private static GameController gc => GameController.instance!;
 
-    public static void Build(UIController ui, Transform canvas, Icons icons)
+    public static void Build(UIController ui, Transform canvas)
     {
         var pause = ui.gameObject.AddComponent<PauseMenu>();
         var results = ui.gameObject.AddComponent<ResultScreens>();
-        BuildPause(ui, pause, canvas, icons);
+        BuildPause(ui, pause, canvas);
         BuildGameOver(ui, results, canvas);
         BuildComplete(ui, results, canvas);
 
@@ -50,32 +50,13 @@ public static class ScreensBuilder
         results.levelFailSound = bank.levelFail;
     }
 
-    private static void BuildPause(UIController ui, PauseMenu pause, Transform canvas, Icons icons)
+    private static void BuildPause(UIController ui, PauseMenu pause, Transform canvas)
     {
         var panel = TitledPanel("Pause", canvas, "PAUSED", new Vector2(980, 580));
         ui.pauseMenuParent = panel.gameObject;
         var p = panel.transform;
 
-        Label("SoundCaption", p, "SOUND", 24, TopLeft, new Vector2(60, -100), new Vector2(140, 34), TextAnchor.MiddleLeft, Dim);
-        (pause.soundsImg, pause.soundsOn, pause.soundsOff) = SoundButton(p, new Vector2(60, -140), 96, icons, ui.soundsBtnOnClick);
-
-        Label("InvertYCaption", p, "INVERT Y", 24, TopLeft, new Vector2(220, -100), new Vector2(200, 34), TextAnchor.MiddleLeft, Dim);
-        var invert = TextButton("InvertY", p, "OFF", TopLeft, new Vector2(220, -158), new Vector2(140, 60), pause.invertYBtnOnClick);
-        pause.invertYText = invert.GetComponentInChildren<Text>(includeInactive: true);
-
-        // Below the sound button at its picture's natural size.
-        Label("SensitivityCaption", p, "LOOK SENSITIVITY", 24, TopLeft, new Vector2(60, -276), new Vector2(360, 34), TextAnchor.MiddleLeft, Dim);
-        ui.sensitivityslider = SliderBar("Sensitivity", p, new Vector2(60, -320), new Vector2(360, 28));
-        ui.sensitivityslider.onValueChanged.AddListener(_ => ui.sensitivitySliderOnClick());
-
-        Label("FieldOfViewCaption", p, "FIELD OF VIEW", 24, TopLeft, new Vector2(60, -370), new Vector2(260, 34), TextAnchor.MiddleLeft, Dim);
-        pause.fieldOfViewText = Label("FieldOfViewValue", p, "", 24, TopLeft, new Vector2(320, -370), new Vector2(100, 34), TextAnchor.MiddleRight);
-        pause.fieldOfViewSlider = SliderBar("FieldOfView", p, new Vector2(60, -414), new Vector2(360, 28));
-        pause.fieldOfViewSlider.minValue = DesktopSettings.MinFieldOfView;
-        pause.fieldOfViewSlider.maxValue = DesktopSettings.MaxFieldOfView;
-        pause.fieldOfViewSlider.wholeNumbers = true;
-        pause.fieldOfViewSlider.onValueChanged.AddListener(_ => pause.fieldOfViewSliderOnChange());
-
+        TextButton("PauseSettingsButton", p, "SETTINGS", TopLeft, new Vector2(60, -110), new Vector2(360, 64), pause.showSettings);
         TextButton("Resume", p, "RESUME", BottomLeft, new Vector2(60, 36), new Vector2(170, 60), () => gc.resumeGameOnclick());
         TextButton("PauseHome", p, "HOME", BottomLeft, new Vector2(250, 36), new Vector2(170, 60), ui.loadMainMenu);
 
@@ -86,6 +67,10 @@ public static class ScreensBuilder
             ControlsColumn("ControlsLeft", p, new Vector2(-260, -144)),
             ControlsColumn("ControlsRight", p, new Vector2(-40, -144)),
         ];
+
+        var settings = TitledPanel("PauseSettings", canvas, "SETTINGS", new Vector2(1200, 520));
+        pause.settingsParent = settings.gameObject;
+        pause.settings = SettingsScreen.Build(settings.transform, pause.hideSettings);
     }
 
     private static Text ControlsColumn(string name, Transform panel, Vector2 position)
@@ -93,14 +78,6 @@ public static class ScreensBuilder
         var column = Label(name, panel, "", 17, TopRight, position, new Vector2(220, 400), TextAnchor.UpperLeft);
         column.lineSpacing = 1.35f;
         return column;
-    }
-
-    /// <summary>The sound toggle of the pause and settings screens: its image and the on and off pictures it switches between.</summary>
-    internal static (Image image, Sprite on, Sprite off) SoundButton(Transform parent, Vector2 position, float size, Icons icons, Action onClick)
-    {
-        var sound = Box("Sound", parent, TopLeft, position, new Vector2(size, size), Color.white, icons[Icons.SoundOn]);
-        sound.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        return (sound, icons[Icons.SoundOn], icons[Icons.SoundOff]);
     }
 
     /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>

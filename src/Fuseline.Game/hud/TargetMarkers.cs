@@ -56,6 +56,17 @@ public sealed class TargetMarkers : MonoBehaviour
         return markers;
     }
 
+    /// <summary>
+    /// Makes a marker for every target the level can show before play starts (the first ever also paints the
+    /// sprites), so no marker is built in the middle of a fight.
+    /// </summary>
+    protected override void Start()
+    {
+        int most = SpotsOf(GameController.instance?.levelHandler).Count + 2;
+        while (_views.Count < most) _views.Add(MarkerView.Create(transform, _views.Count));
+        for (int i = 0; i < _views.Count; i++) _views[i].Hide();
+    }
+
     protected override void LateUpdate()
     {
         if (indicator is null) return;
@@ -189,7 +200,7 @@ public sealed class TargetMarkers : MonoBehaviour
             v._place = Place("Marker" + n, layer, BottomLeft, Vector2.Zero, new Vector2(48, 48));
             v._place.pivot = new Vector2(0.5f, 0.5f);
             v._root = v._place.gameObject;
-            v._icon = Box("MarkerIcon", v._place.transform, Middle, Vector2.Zero, new Vector2(30, 30), Color.white, MarkerSprites.For(App.Current).diamond);
+            v._icon = Box("MarkerIcon", v._place.transform, Middle, Vector2.Zero, new Vector2(30, 30), Color.white, MarkerSprites.Shared.diamond);
             v._arrow = Box("MarkerArrow", v._place.transform, Middle, Vector2.Zero, new Vector2(44, 44), Color.white);
             v._label = Label("MarkerText", v._place.transform, "", 18, Middle, LabelUnderIcon, new Vector2(120, 24));
             foreach (var g in new Graphic[] { v._icon, v._arrow }) g.raycastTarget = false;
@@ -212,7 +223,7 @@ public sealed class TargetMarkers : MonoBehaviour
             if (a.OnScreen) _label.rectTransform.anchoredPosition = LabelUnderIcon;
             else
             {
-                _arrow.sprite = MarkerSprites.For(App.Current).ArrowToward(a.Angle);
+                _arrow.sprite = MarkerSprites.Shared.ArrowToward(a.Angle);
                 // Beside the arrow on the screen's side, so the text is not cut by the edge.
                 float r = a.Angle * Mathf.Deg2Rad;
                 _label.rectTransform.anchoredPosition = new Vector2(-MathF.Cos(r) * 70f, -MathF.Sin(r) * 34f);

@@ -81,7 +81,6 @@ public sealed class UIController : MonoBehaviour
     public UIWeapons uiWeapons = new();
 
     public GameObject? pauseMenuParent;
-    public Slider? sensitivityslider;
     public GameObject? gameOverParent;
     public GameObject? levelCompletedMessagePanel;
     public Text? totalRewardText;
@@ -103,7 +102,6 @@ public sealed class UIController : MonoBehaviour
         var sources = GetComponents<AudioSource>();
         if (sources.Length > 0) btnClick = sources[0];
         if (sources.Length > 1) counterSound = sources[1];
-        SetSliderValue();
         if (autoAimBtn is not null)
         {
             autoAimBtn.onClick.RemoveAllListeners();
@@ -428,12 +426,6 @@ public sealed class UIController : MonoBehaviour
     public void hidePauseMenu() => pause.hidePauseMenu();
 
     public void setUpSound() => pause.setUpSound();
-
-    public void soundsBtnOnClick() => pause.soundsBtnOnClick();
-
-    public void SetSliderValue() => pause.SetSliderValue();
-
-    public void sensitivitySliderOnClick() => pause.sensitivitySliderOnClick();
 
     public void showGameOver() => results.showGameOver();
 

@@ -29,6 +29,61 @@ public static class DesktopSettings
     /// <summary>1 shows the frame-time overlay (F3 switches it too).</summary>
     public static readonly IntPref ShowFrameTimes = new("ShowFrameTimes");
 
+    /// <summary>The windowed size the player chose; 0 keeps the size the window opened with.</summary>
+    public static readonly IntPref WindowWidth = new("WindowWidth");
+    public static readonly IntPref WindowHeight = new("WindowHeight");
+
+    /// <summary>1 (the default) waits for the display's refresh.</summary>
+    public static readonly IntPref VSync = new("VSync", 1);
+
+    /// <summary>Frames a second at most; 0 leaves them uncapped.</summary>
+    public static readonly IntPref FrameCap = new("FrameCap");
+
+    /// <summary>Scales the right stick's turning speed; 1 is the game's own.</summary>
+    public static readonly FloatPref GamepadLookSpeed = new("GamepadLookSpeed", 1f);
+
+    /// <summary>Stick deflection below this counts as none.</summary>
+    public static readonly FloatPref GamepadDeadZone = new("GamepadDeadZone", DefaultDeadZone);
+
+    public const float MinPadLookSpeed = 0.25f, MaxPadLookSpeed = 3f;
+    public const float MinDeadZone = 0.05f, MaxDeadZone = 0.5f, DefaultDeadZone = 0.15f;
+
+    /// <summary>The window sizes offered, smallest first.</summary>
+    public static readonly (int width, int height)[] WindowSizes = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    /// <summary>The frame caps offered; 0 is none.</summary>
+    public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
+
+    public static bool IsVSync => VSync.Get() != 0;
+
+    public static float PadLookSpeed => Clamped(GamepadLookSpeed, MinPadLookSpeed, MaxPadLookSpeed, 1f);
+
+    public static float PadDeadZone => Clamped(GamepadDeadZone, MinDeadZone, MaxDeadZone, DefaultDeadZone);
+
+    // A hand-edited value is kept in range; one that is no number falls back to the default.
+    private static float Clamped(FloatPref pref, float min, float max, float fallback)
+    {
+        float value = pref.Get();
+        return float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
+    }
+
+    /// <summary>
+    /// What reaches the speakers: master times effects while "Sound" is on. Master at nothing switches "Sound" off,
+    /// so the rules that read it agree with what is heard.
+    /// </summary>
+    /// <summary>The listener's gain is the sound switch alone: master, music and effects are the mixer's buses.</summary>
+    public static float EffectiveVolume => SavedProgress.SoundVolume;
+
+    /// <summary>What an effect is heard at: the switch, the master and the effects volume together.</summary>
+    public static float HeardEffectsVolume => EffectiveVolume * AudioSystem.For(App.Current).effectsVolume;
+
+    public static void SetVolume(FloatPref volume, float value)
+    {
+        volume.Set(float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f);
+        if (ReferenceEquals(volume, MasterVolume)) SavedProgress.Sound.Set(VolumeOf(MasterVolume) > 0f ? 1 : 0);
+        ApplySound();
+    }
+
     public static int GraphicsQualityLevel => Math.Clamp(GraphicsQuality.Get(), 0, 2);
 
     /// <summary>A stored volume kept in 0..1, so a hand-edited value cannot make a sound louder than its clip.</summary>
@@ -61,10 +116,29 @@ public static class DesktopSettings
 
     public static void SetFullscreen(bool on) => Fullscreen.Set(on ? 1 : 0);
 
+    /// <summary>
+    /// The stored volumes onto the audio buses: the master scales music and effects, and "Sound" (the listener's
+    /// volume) still switches everything off. Cheap enough to run every frame, so a slider is heard as it moves.
+    /// </summary>
+    /// <summary>The switch on the listener, the volumes on the buses.</summary>
+    public static void ApplySound()
+    {
+        AudioListener.volume = EffectiveVolume;
+        ApplyVolumes();
+    }
+
+    public static void ApplyVolumes()
+    {
+        var audio = AudioSystem.For(App.Current);
+        float master = VolumeOf(MasterVolume), music = master * VolumeOf(MusicVolume), effects = master * VolumeOf(EffectsVolume);
+        if (audio.musicVolume != music) audio.musicVolume = music;
+        if (audio.effectsVolume != effects) audio.effectsVolume = effects;
+    }
+
     /// <summary>Reads every setting and applies it.</summary>
     public static void Apply(FPSPlayer? player)
     {
-        AudioListener.volume = SavedProgress.SoundVolume;
+        ApplySound();
         // Windowed is where every run starts; the setting only asks for more, so --fullscreen is not undone.
         if (IsFullscreen) Screen.fullScreen = true;
         if (player is null) return;

@@ -12,6 +12,9 @@ public sealed partial class GameController : IMissionControls
 {
     public const string BombTag = "Bomb";
     private const float DefuseStep = 0.1f;
+
+    /// <summary>Ticks heard over a whole defuse, so holding the key is heard to make progress.</summary>
+    public const int DefuseTicks = 10;
     public const float DefuseReach = 3f;
     private const float RemoteBlastReach = 7f;
 
@@ -170,7 +173,13 @@ public sealed partial class GameController : IMissionControls
     {
         showFlashEffect();
         foreach (var enemy in FindObjectsOfType<TerroristController>()) enemy.MakeEnemyFlash();
-        if (flashSound.Count > 0 && music is not null) music.PlayOneShot(flashSound[Random.Range(0, flashSound.Count)]);
+        if (flashSound.Count > 0 && cueSource is not null) cueSource.PlayOneShot(flashSound[Random.Range(0, flashSound.Count)]);
+    }
+
+    /// <summary>A clip on the mission's cue source, beside the music and whatever else plays.</summary>
+    public void PlayCue(AudioClip? clip)
+    {
+        if (clip is not null && cueSource is { isActiveAndEnabled: true }) cueSource.PlayOneShot(clip);
     }
 
     public void showFlashEffect() => falseEffectObj?.SetActive(true);
@@ -280,8 +289,10 @@ public sealed partial class GameController : IMissionControls
         {
             if (!isBombDefuse && isDefusing)
             {
+                int tick = (int)(defuseTimeCount / defuseTime * DefuseTicks);
                 defuseTimeCount += DefuseStep;
                 ui!.ShowFiller(defuseTimeCount / defuseTime);
+                if ((int)(defuseTimeCount / defuseTime * DefuseTicks) > tick && defuseTimeCount < defuseTime) PlayCue(defuseTickSound);
             }
             if (defuseTimeCount >= defuseTime)
             {
@@ -297,6 +308,7 @@ public sealed partial class GameController : IMissionControls
     {
         isBombDefuse = true;
         SilenceBomb(plantedBomb);
+        PlayCue(defusedSound);
         ui!.ShowHintsPopUp("BOMB DEFUSED", "The bomb has been defused. Counter-terrorists win.");
         if (plantedBomb is not null) plantedBomb.tag = "Untagged";
         defuseTimeCount = 0f;

@@ -61,6 +61,10 @@ public sealed partial class GameController : MonoBehaviour
     public GameObject? defuseDialog;
     public GameObject? falseEffectObj;
     public List<AudioClip> flashSound = new();
+
+    /// <summary>The mission's own cues, apart from the music: the flashbang's bang, the defuse's ticks and its end.</summary>
+    public AudioSource? cueSource;
+    public AudioClip? defuseTickSound, defusedSound;
     public List<AudioClip> deathClips = new();
 
     public bool isGameComplete;
@@ -101,7 +105,7 @@ public sealed partial class GameController : MonoBehaviour
             mainPlayer.localRotation = start.localRotation;
         }
 
-        AudioListener.volume = SavedProgress.SoundVolume;
+        DesktopSettings.ApplySound();
         StartMusicFadeIn();
         WirePlayer();
         SetInitialGun(1);
@@ -140,9 +144,13 @@ public sealed partial class GameController : MonoBehaviour
     // Made once, when the controller wakes: the player may be hit every frame and reload every few seconds.
     [NotCloned] private Action? _hidePain, _releaseReload, _hudBack;
 
-    /// <summary>Every damage report to the player, including the ones after death.</summary>
+    /// <summary>
+    /// Every damage report to the player. The dead take no more: each further hit would fail the mission again,
+    /// with its events and screen.
+    /// </summary>
     public void takePlayerDamage(float damage)
     {
+        if (playerHP <= 0f) return;
         if (painFaid is not null)
         {
             painFaid.SetActive(true);

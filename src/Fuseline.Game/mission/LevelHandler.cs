@@ -47,6 +47,10 @@ public sealed class LevelHandler : MonoBehaviour
     // Only one run spawns at a time: a kill during a spawn waits for it, so the waves match the list.
     private bool _spawning;
 
+    // The waves' soldiers, made asleep when play starts and woken at their spawn points: making one in the middle of
+    // a fight cost a hitch and tens of kilobytes of garbage.
+    [NotCloned] private readonly Dictionary<GameObject, Queue<GameObject>> _sleepingSoldiers = new();
+
     private static GameController gc => GameController.instance!;
 
     private bool isScripted => numberOfWaves.Count == 0 && GetComponent<LevelController>() is not null;
@@ -83,6 +87,7 @@ public sealed class LevelHandler : MonoBehaviour
         else Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
+        MakeSoldiers();
         gc.bomberDestination = enemyBombSpot?.transform;
         if (gc.playerType == PlayerType.CounterTerrorist)
         {
@@ -170,9 +175,40 @@ public sealed class LevelHandler : MonoBehaviour
     private GameObject TemplateOf(int wave, int index) =>
         wave < waveEnemies.Count && index < waveEnemies[wave].Count ? waveEnemies[wave][index] : enemyTemplate!;
 
+    /// <summary>Every soldier of every wave, made asleep before the fight: one made mid-fight is a hitch and garbage.</summary>
+    private void MakeSoldiers()
+    {
+        if (enemyTemplate is not { IsTemplate: true } || isScripted) return;
+        for (int wave = 0; wave < numberOfWaves.Count; wave++)
+            for (int i = 0; i < numberOfWaves[wave]; i++)
+            {
+                var template = TemplateOf(wave, i);
+                if (!template.IsTemplate) continue;
+                if (!_sleepingSoldiers.TryGetValue(template, out var queue)) _sleepingSoldiers[template] = queue = new Queue<GameObject>();
+                bool active = template.activeSelf;
+                template.SetActive(false);
+                try
+                {
+                    queue.Enqueue(Instantiate(template));
+                }
+                finally
+                {
+                    template.SetActive(active);
+                }
+            }
+    }
+
     private void Spawn(Transform point, bool aware, GameObject template)
     {
-        enemy = Instantiate(template, point.position, template.transform.rotation);
+        var rotation = template.transform.rotation;
+        if (_sleepingSoldiers.TryGetValue(template, out var queue) && queue.TryDequeue(out var sleeping))
+        {
+            // Placed first, so it wakes (Awake, OnEnable) where it stands, as a new copy would.
+            sleeping.transform.SetPositionAndRotation(point.position, rotation);
+            sleeping.SetActive(true);
+            enemy = sleeping;
+        }
+        else enemy = Instantiate(template, point.position, rotation);
         enemyAI = enemy.GetComponent<UltimateAI>();
         if (enemyAI is null) return;
         enemiesUltimateAI.Add(enemyAI);

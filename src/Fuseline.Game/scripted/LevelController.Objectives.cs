@@ -83,11 +83,17 @@ public sealed partial class LevelController
     /// A patrol soldier's death: the tag of the body part last hit, the player's weapon number then, and whether a
     /// blast killed it.
     /// </summary>
+    /// <summary>Every patrol soldier's death as it is counted: which part took the last hit, the weapon number, a blast or not.</summary>
+    public event Action<Transform?, string, int, bool>? enemyKilled;
+
+    /// <summary>Terrorists and simple enemies killed in this level, in the order they fell.</summary>
+    public readonly List<Transform> scriptedKills = new();
+
     public void EnemyKilled(Transform? enemy, string bodyPartTag, int weaponNumber, bool killedByExplosion)
     {
         Debug.Log("Guns Id" + weaponNumber);
-        killedEnemies++;
         enemyKilled?.Invoke(enemy, bodyPartTag, weaponNumber, killedByExplosion);
+        killedEnemies++;
         if (isShootEnemies)
         {
             if (totalEnemiesCount <= killedEnemies && !isEnemyTaskComplete)
@@ -132,7 +138,7 @@ public sealed partial class LevelController
     /// The terrorists' and simple enemies' death report. They carry no body part or weapon, and the objectives
     /// count the patrol soldiers' kills only, so a level that counts kills places patrol soldiers.
     /// </summary>
-    public void EnemyKilled(Transform enemy) => fallenEnemies.Add(enemy);
+    public void EnemyKilled(Transform enemy) => scriptedKills.Add(enemy);
 
     public void UpdateBombPlantedStatus()
     {

@@ -23,12 +23,6 @@ public sealed partial class LevelController : MonoBehaviour
     public GameObject? activationTrigger;
     public bool allEnemiesActive;
 
-    /// <summary>A patrol soldier died: the body part last hit, the player's weapon number, and whether a blast did it.</summary>
-    public event Action<Transform?, string, int, bool>? enemyKilled;
-
-    /// <summary>Terrorists and simple enemies killed under this root, in the order they fell.</summary>
-    public readonly List<Transform> fallenEnemies = new();
-
     private Action? _showTasks;
 
     protected override void OnEnable()

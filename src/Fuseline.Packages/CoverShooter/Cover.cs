@@ -32,6 +32,9 @@ public sealed class Cover : MonoBehaviour
     public BoxCollider Box => _box is not null ? _box : _box = GetComponent<BoxCollider>()
         ?? throw new InvalidOperationException($"cover \"{name}\" has no box collider");
 
+    /// <summary>The box, or null while the object has none.</summary>
+    internal BoxCollider? BoxOrNull => _box is not null ? _box : _box = GetComponent<BoxCollider>();
+
     /// <summary>World-aligned box around the cover.</summary>
     public Bounds bounds => Box.bounds;
 
@@ -68,4 +71,8 @@ public sealed class Cover : MonoBehaviour
     public Vector3 BackCorner(int side) => Centre + Right * (side * HalfSize.X) - Forward * HalfSize.Z;
 
     protected override void Start() => SceneCovers.Of(gameObject.Scene!).RaiseStarted(this);
+
+    protected override void OnEnable() => LiveCovers.Of(App.Current).All.Add(this);
+
+    protected override void OnDisable() => LiveCovers.Of(App.Current).All.Remove(this);
 }

@@ -1,12 +1,11 @@
 namespace Fuseline.Packages.CoverShooter;
 
 /// <summary>
-/// Finds the covers a character stands behind. One per character; it owns the fixed 16-collider buffer the
-/// sphere overlaps fill, so searching allocates nothing.
+/// Finds the covers a character stands behind. One per character; it owns the fixed buffer of the first 16 covers in
+/// reach, so searching allocates nothing.
 /// </summary>
 public sealed class CoverSearch
 {
-    private readonly Collider[] _colliders = new Collider[16];
     private readonly Cover[] _found = new Cover[16];
 
     /// <summary>
@@ -64,12 +63,16 @@ public sealed class CoverSearch
         return best;
     }
 
+    /// <summary>The covers whose box comes within <paramref name="radius"/> of <paramref name="point"/>, in the order they were enabled.</summary>
     private int Gather(Vector3 point, float radius)
     {
-        int hits = Physics.OverlapSphereNonAlloc(point, radius, _colliders);
+        var covers = LiveCovers.Of(App.Current).All;
         int n = 0;
-        for (int i = 0; i < hits; i++)
-            if (_colliders[i].GetComponent<Cover>() is { } c && c.enabled) _found[n++] = c;
+        for (int i = 0; i < covers.Count && n < _found.Length; i++)
+        {
+            var c = covers[i];
+            if (c.BoxOrNull is { enabled: true } && c.DistanceTo(point) <= radius) _found[n++] = c;
+        }
         return n;
     }
 }

@@ -15,6 +15,7 @@ public sealed class ExplosionEffect : MonoBehaviour
     [NotCloned] private ParticleSystem? _smoke;
     [NotCloned] private GameObject? _flash;
     [NotCloned] private Material? _flashMaterial;
+    [NotCloned] private Light? _light;
     private float _flashAge = float.MaxValue;
 
     /// <summary>The flash is on show.</summary>
@@ -32,6 +33,10 @@ public sealed class ExplosionEffect : MonoBehaviour
         effect._flashMaterial = new Material(new Color(1f, 0.85f, 0.5f)) { emission = new Color(1f, 0.8f, 0.4f), unlit = true, transparent = true };
         effect._flash = Primitives.CreateObject(PrimitiveType.Sphere, effect._flashMaterial, "Flash");
         effect._flash.transform.SetParent(go.transform, false);
+        effect._light = effect._flash.AddComponent<Light>();
+        effect._light.type = LightType.Point;
+        effect._light.color = new Color(1f, 0.62f, 0.3f);
+        effect._light.range = 14f;
         effect._flash.SetActive(false);
         return effect;
     }
@@ -65,5 +70,7 @@ public sealed class ExplosionEffect : MonoBehaviour
         }
         _flash.transform.localScale = Vector3.One * (flashSize * (0.4f + 0.6f * t));
         _flashMaterial.color = new Color(1f, 0.85f, 0.5f, 1f - t);
+        // The blast lights the street around it, brightest at once and fading with the fireball.
+        if (_light is not null) _light.intensity = 3f * (1f - t) * (1f - t);
     }
 }

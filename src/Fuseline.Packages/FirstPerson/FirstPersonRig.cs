@@ -53,6 +53,8 @@ public static class FirstPersonRig
         var eye = new GameObject("PlayerCamera");
         eye.transform.SetParent(mount.transform, false);
         var camera = eye.AddComponent<Camera>();
+        // The player hears from where they look.
+        eye.AddComponent<AudioListener>();
         camera.fieldOfView = settings.fieldOfView;
         camera.nearClipPlane = 0.05f;
         camera.depth = 0;

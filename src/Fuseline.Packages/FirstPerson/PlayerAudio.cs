@@ -17,6 +17,7 @@ public sealed class PlayerAudio : MonoBehaviour
 
     private AudioSource? _weaponSource;
     private AudioSource? _stepSource;
+    private readonly SoundVariation _shotVariation = new();
 
     protected override void Start()
     {
@@ -42,7 +43,12 @@ public sealed class PlayerAudio : MonoBehaviour
 
     private AudioClip? Clip(string name) => clipLookup?.Invoke(name);
 
-    private void OnShot(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.shotSound));
+    private void OnShot(WeaponSlot slot)
+    {
+        if (_weaponSource is null || Clip(slot.data.shotSound) is not { } clip) return;
+        var (volume, pitch) = _shotVariation.Next();
+        _weaponSource.PlayOneShot(clip, volume, pitch);
+    }
 
     private void OnReload(WeaponSlot slot) => Play(_weaponSource, Clip(slot.data.reloadSound));
 

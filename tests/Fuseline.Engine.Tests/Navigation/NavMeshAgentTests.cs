@@ -237,6 +237,27 @@ public class NavMeshAgentTests
             Assert.True(Vector3.Distance(p[i], p[j]) > 0.6f, $"{i} and {j} overlap at {p[i]} {p[j]}");
     }
 
+    // Meeting points on and beside the lines between neighbour lookup cells, on both sides of zero.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-0.5f, -0.5f)]
+    [InlineData(-3.99f, 2.01f)]
+    [InlineData(5.5f, -5.5f)]
+    public void Two_agents_meeting_head_on_keep_apart_wherever_they_meet(float x, float z)
+    {
+        using var t = new TestApp();
+        UseInActiveScene(Grid());
+        var a = Spawn(new Vector3(x - 3, 0, z), "A");
+        var b = Spawn(new Vector3(x + 3, 0, z + 0.05f), "B");
+        a.SetDestination(new Vector3(x + 3, 0, z));
+        b.SetDestination(new Vector3(x - 3, 0, z));
+        for (int i = 0; i < 240; i++)
+        {
+            t.Step();
+            Assert.True(Vector3.Distance(a.transform.position, b.transform.position) > 0.6f, $"they overlap at {a.transform.position} {b.transform.position}");
+        }
+    }
+
     [Fact]
     public void Orders_given_in_Update_are_walked_before_LateUpdate_of_the_same_frame()
     {

@@ -63,6 +63,18 @@ public class BannerPlacementTests
         AssertUncovered(m.App, "team selection", banner: true);
     }
 
+    [Fact]
+    public void The_menu_banner_covers_no_control_of_either_settings_page()
+    {
+        using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
+        AdsReady.Wait(m.App);
+        m.Seconds(2.1f);
+        m.Press("SettingsButton");
+        AssertUncovered(m.App, "settings", banner: true);
+        m.Press("Keys");
+        AssertUncovered(m.App, "settings keys", banner: true);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -79,6 +91,9 @@ public class BannerPlacementTests
         m.Gc.pauseGameOnClick();
         m.Seconds(0.1f);
         AssertUncovered(m.App, "pause", banner: true, hud);
+        ui.GetComponent<PauseMenu>()!.showSettings();
+        AssertUncovered(m.App, "pause settings", banner: true, hud);
+        ui.GetComponent<PauseMenu>()!.hideSettings();
         m.Seconds(AdsManager.LoaderLead + AdsManager.LoaderTail);
         m.Seconds(AdNetwork.For(m.App).closeButtonSeconds + 0.1f);
         AdsManager.Instance!.onPauseInterstitial!.Close();

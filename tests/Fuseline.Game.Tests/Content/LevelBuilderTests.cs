@@ -173,6 +173,24 @@ public sealed class LevelBuilderTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void TheFilesLampsLightTheWorld(int number)
+    {
+        using var t = new TestApp();
+        var built = Build(number);
+        var list = new RenderList();
+        RenderWorld.Of(t.App).Collect(list);
+        var lamps = built.Definition.Lights.Where(l => l.Kind == LightKind.Point).ToList();
+        Assert.NotEmpty(lamps);
+        Assert.Equal(
+            lamps.Select(l => (l.Position, l.Range, l.Intensity)).OrderBy(l => l.ToString()),
+            list.PointLights.Select(l => (l.transform.position, l.range, l.intensity)).OrderBy(l => l.ToString()));
+        built.Root.SetActive(false);
+        RenderWorld.Of(t.App).Collect(list);
+        Assert.Empty(list.PointLights);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void LoosePropsRestWhereTheyStand(int number)
     {
         using var t = new TestApp();

@@ -4,8 +4,16 @@ namespace Fuseline.Game.Tests.Content;
 
 public class SoundBankTests
 {
+    private static float Rms(AudioClip c, float from, float to)
+    {
+        int a = (int)(from * c.frequency), b = Math.Min(c.samples, (int)(to * c.frequency));
+        double sum = 0;
+        for (int i = a; i < b; i++) sum += c.data[i] * (double)c.data[i];
+        return (float)Math.Sqrt(sum / Math.Max(1, b - a));
+    }
+
     [Fact]
-    public void Every_clip_is_audible_within_range_and_named_once()
+    public void Every_clip_is_audible_at_full_rate_named_once_and_ends_without_a_click()
     {
         using var app = new App(AppOptions.ForTests(1));
         var bank = SoundBank.For(app);
@@ -13,7 +21,7 @@ public class SoundBankTests
         Assert.Equal(clips.Count, clips.Select(c => c.name).Distinct().Count());
         Assert.All(clips, c =>
         {
-            Assert.True(c.samples > 0, c.name);
+            Assert.Equal(44100, c.frequency);
             float peak = 0;
             foreach (float x in c.data)
             {
@@ -21,23 +29,72 @@ public class SoundBankTests
                 peak = MathF.Max(peak, MathF.Abs(x));
             }
             Assert.InRange(peak, 0.1f, 1f);
+            // The last millisecond fades to silence, whatever was sounding.
+            Assert.True(Rms(c, c.length - 0.001f, c.length) < 0.02f, c.name);
+            Assert.Equal(0f, c.data[^1]);
         });
         Assert.Same(bank, SoundBank.For(app));
     }
 
     [Fact]
-    public void Loops_have_the_length_their_rhythm_needs_and_synthesis_repeats_exactly()
+    public void Loops_have_the_length_their_rhythm_needs_and_the_music_does_not_come_round_quickly()
     {
-        using var a = new App(AppOptions.ForTests(1));
-        var bank = SoundBank.For(a);
+        using var app = new App(AppOptions.ForTests(1));
+        var bank = SoundBank.For(app);
         Assert.Equal(1f, bank.bombBeep.length, 2);
         Assert.Equal(0.5f, bank.bombFastBeep.length, 2);
         Assert.Equal(0.1f, bank.countingTick.length, 2);
-        Assert.Equal(8 * 2.4f, bank.menuMusic.length, 2);
-        Assert.Equal(4 * 2f, bank.missionMusic.length, 2);
+        Assert.True(bank.missionMusic.length >= 32f, $"mission track {bank.missionMusic.length} s");
+        Assert.True(bank.menuMusic.length >= 32f, $"menu track {bank.menuMusic.length} s");
+        // The layer runs bar for bar with the track it sits on.
+        Assert.Equal(bank.missionMusic.samples, bank.missionIntensity.samples);
+        // Sections differ: the last four bars are not the first four again.
+        float bar = 4 * 60f / MusicClips.MissionBpm;
+        Assert.NotEqual(Rms(bank.missionMusic, 0, 4 * bar), Rms(bank.missionMusic, 12 * bar, 16 * bar), 2);
+    }
 
-        var again = new SoundBank[1];
-        using (var b = new App(AppOptions.ForTests(2))) again[0] = SoundBank.For(b);
-        Assert.True(bank.grenadeBlast.data.SequenceEqual(again[0].grenadeBlast.data));
+    [Fact]
+    public void Every_gun_class_has_its_own_shot_louder_from_pistol_to_rocket()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var bank = SoundBank.For(app);
+        string[] fire = ["pistol_fire", "smg_fire", "rifle_fire", "rifle_heavy_fire", "lmg_fire", "shotgun_fire", "sniper_fire", "rocket_fire"];
+        var shots = fire.Select(n => bank.Clip(n)!).ToList();
+        Assert.Equal(fire.Length, shots.Distinct().Count());
+        Assert.DoesNotContain(bank.enemyRifleShot, shots);
+        Assert.DoesNotContain(bank.enemyPistolShot, shots);
+
+        // Loudness of the blast itself, its first tenth of a second: each class above the one before.
+        var order = new[] { bank.pistolShot, bank.rifleShot, bank.heavyRifleShot, bank.shotgunShot, bank.sniperShot }.Select(c => Rms(c, 0, 0.1f)).ToList();
+        for (int i = 1; i < order.Count; i++) Assert.True(order[i] > order[i - 1], $"class {i}: {order[i]} after {order[i - 1]}");
+        Assert.InRange(Rms(bank.lmgShot, 0, 0.1f), Rms(bank.rifleShot, 0, 0.1f), Rms(bank.shotgunShot, 0, 0.1f));
+        Assert.True(Rms(bank.knifeSwing, 0, 0.1f) < order[0]);
+        // A shot rings on: a quarter second after the crack there is still sound, quieter.
+        Assert.InRange(Rms(bank.rifleShot, 0.25f, 0.35f), 0.002f, order[1] / 4);
+    }
+
+    [Fact]
+    public void Every_weapon_names_sounds_the_bank_has_and_its_reload_lasts_as_long_as_the_reload()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var bank = SoundBank.For(app);
+        foreach (var w in WeaponCatalog.Shipped())
+        {
+            Assert.Contains(w.shotSound, SoundBank.Names);
+            Assert.NotNull(bank.Clip(w.shotSound));
+            if (w.melee) continue;
+            Assert.Equal(w.reloadTime, bank.Clip(w.reloadSound)!.length, 2);
+        }
+        Assert.All(SoundBank.Names, n => Assert.NotNull(bank.Clip(n)));
+        Assert.Null(bank.Clip("rifle_fir"));
+    }
+
+    [Fact]
+    public void Synthesis_repeats_exactly()
+    {
+        var a = GunClips.Shot("Test", GunClips.Shotgun);
+        var b = GunClips.Shot("Test", GunClips.Shotgun);
+        Assert.True(a.data.SequenceEqual(b.data));
+        Assert.False(a.data.SequenceEqual(GunClips.Shot("Other", GunClips.Shotgun).data));
     }
 }

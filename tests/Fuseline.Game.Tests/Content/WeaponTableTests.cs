@@ -32,8 +32,8 @@ public sealed class WeaponTableTests
         Assert.False(table.Contains(12));
     }
 
-    private const string Pistol = """{ "name": "P", "number": 1, "damage": 10, "rate": 0.2, "clip": 7, "reserve": 14, "spread": 1, "range": 50, "zoom": 0, "sounds": { "fire": "f", "reload": "r" } }""";
-    private const string Rifle = """{ "name": "R", "number": 2, "shopIndex": 0, "price": 0, "damage": 20, "rate": 0.1, "clip": 30, "reserve": 90, "spread": 2, "range": 90, "zoom": 40, "sounds": { "fire": "f", "reload": "r" } }""";
+    private const string Pistol = """{ "name": "P", "number": 1, "damage": 10, "rate": 0.2, "clip": 7, "reserve": 14, "spread": 1, "range": 50, "zoom": 0, "sounds": { "fire": "pistol_fire", "reload": "pistol_reload" } }""";
+    private const string Rifle = """{ "name": "R", "number": 2, "shopIndex": 0, "price": 0, "damage": 20, "rate": 0.1, "clip": 30, "reserve": 90, "spread": 2, "range": 90, "zoom": 40, "sounds": { "fire": "rifle_fire", "reload": "rifle_reload" } }""";
 
     public static TheoryData<string, string, string> BrokenTables => new()
     {
@@ -49,6 +49,8 @@ public sealed class WeaponTableTests
         { "[" + Pistol.Replace("\"range\": 50, ", "") + "," + Rifle + "]", "weapons[0]", "missing required fields: 'range'" },
         { "[" + Pistol + "," + Rifle + "}", "weapons[2]", "(line 1)" },
         { "[]", "weapons", "no weapon" },
+        { "[" + Pistol.Replace("pistol_fire", "pistol_fir") + "," + Rifle + "]", "weapons[0].sounds.fire", "no sound is named \"pistol_fir\"" },
+        { "[" + Pistol + "," + Rifle.Replace("rifle_reload", "Rifle_Reload") + "]", "weapons[1].sounds.reload", "no sound is named \"Rifle_Reload\"" },
         { "[" + Pistol + "," + Rifle.Replace("\"price\": 0", "\"price\": 900") + "]", "weapons[1].price", "less than a new player's 900" },
     };
 

@@ -26,7 +26,7 @@ public sealed class MainMenuTests
 
         m.Press("SettingsButton");
         Assert.Equal("Settings", m.Menu.screenNameText!.text);
-        Assert.Equal(0.5f, m.Menu.sensitivitySlider!.value);
+        Assert.Equal("0.50", m.Element("SensitivityValue").GetComponent<Text>()!.text);
         Assert.False(m.Shown("TopBar"));
         m.Press("CloseSettings");
 
@@ -207,18 +207,24 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void SoundAndSensitivitySettingsAreStored()
+    public void VolumesAndSensitivityAreStoredAndHeardAtOnce()
     {
         using var m = new MenuFixture(() => SavedProgress.StartCashAwarded.Set(1));
         m.Press("SettingsButton");
-        m.Press("Sound");
-        Assert.Equal((0, 0f), (SavedProgress.Sound.Get(), AudioListener.volume));
-        Assert.Same(m.Menu.soundsOff, m.Menu.soundsImg!.sprite);
-        m.Press("Sound");
-        Assert.Equal((1, 1f), (SavedProgress.Sound.Get(), AudioListener.volume));
+        for (int i = 0; i < 10; i++) m.Press("EffectsVolumeLess");
+        Assert.Equal(0.5f, DesktopSettings.EffectsVolume.Get(), 4);
+        Assert.Equal(0.5f, DesktopSettings.HeardEffectsVolume, 4);
+        // Master down to nothing is the old sound switch turned off, and back up turns it on.
+        for (int i = 0; i < 21; i++) m.Press("MasterVolumeLess");
+        Assert.Equal((0, 0f, "0%"), (SavedProgress.Sound.Get(), DesktopSettings.HeardEffectsVolume, m.Element("MasterVolumeValue").GetComponent<Text>()!.text));
+        m.Press("MasterVolumeMore");
+        Assert.Equal(1, SavedProgress.Sound.Get());
+        Assert.Equal(0.05f * 0.5f, DesktopSettings.HeardEffectsVolume, 4);
 
-        m.Menu.sensitivitySlider!.value = 0.8f;
-        Assert.Equal(0.8f, SavedProgress.Sensitivity.Get());
+        m.Press("SensitivityMore");
+        Assert.Equal(0.51f, SavedProgress.Sensitivity.Get(), 4);
+        Assert.Equal(0.51f, SavedProgress.MySliderValue.Get(), 4);
+        Assert.Equal("0.51", m.Element("SensitivityValue").GetComponent<Text>()!.text);
     }
 
     [Fact]

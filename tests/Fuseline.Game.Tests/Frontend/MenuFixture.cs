@@ -63,14 +63,25 @@ public sealed class MenuFixture : IDisposable
         Step();
     }
 
-    /// <summary>Presses and lets go of Escape, a frame each.</summary>
-    public void Escape()
+    /// <summary>Presses and lets go of a key, a frame each.</summary>
+    public void Key(KeyCode key)
     {
-        App.Input.SetKey(KeyCode.Escape, true);
+        App.Input.SetKey(key, true);
         Step();
-        App.Input.SetKey(KeyCode.Escape, false);
+        App.Input.SetKey(key, false);
         Step();
     }
+
+    /// <summary>The same for a pad button.</summary>
+    public void Pad(GamepadButton button)
+    {
+        App.Input.SetGamepadButton(button, true);
+        Step();
+        App.Input.SetGamepadButton(button, false);
+        Step();
+    }
+
+    public void Escape() => Key(KeyCode.Escape);
 
     public void Seconds(float seconds, float dt = 1f / 60f) => Step((int)MathF.Ceiling(seconds / dt), dt);
 

@@ -7,14 +7,6 @@ namespace Fuseline.Game.Tests.Frontend;
 /// <summary>A second mission reached from the menu after the first was left through a screen, as a player goes.</summary>
 public sealed class MissionAgainTests
 {
-    private static void Key(MenuFixture m, KeyCode key)
-    {
-        m.App.Input.SetKey(key, true);
-        m.Step();
-        m.App.Input.SetKey(key, false);
-        m.Step();
-    }
-
     /// <summary>Menu to a running mission: level 1, the armory as it is, the given side, briefing confirmed.</summary>
     private static GameController Mission(MenuFixture m, int team)
     {
@@ -45,7 +37,7 @@ public sealed class MissionAgainTests
         var first = Mission(m, team: 0);
         Assert.True(first.isPlaying);
         if (way == "game over then home") first.setGameOver();
-        else Key(m, KeyCode.Escape);
+        else m.Key(KeyCode.Escape);
         Assert.Equal(way != "game over then home", UIController.isPause);
         if (way == "pause then replay") first.ui!.GetComponent<ResultScreens>()!.restartLevel();
         else first.ui!.loadMainMenu();
@@ -79,7 +71,7 @@ public sealed class MissionAgainTests
 
         // A grenade armed with its key is in hand, and the trigger throws it.
         int grenades = second.grenadeCount;
-        Key(m, KeyCode.G);
+        m.Key(KeyCode.G);
         Assert.True(second.isGrenadeSelected);
         m.Step(60);
         var weapons = EngineObject.FindObjectOfType<PlayerWeapons>()!;
@@ -90,7 +82,7 @@ public sealed class MissionAgainTests
         m.Step(60);
         Assert.Equal(grenades - 1, second.grenadeCount);
 
-        Key(m, KeyCode.Escape);
+        m.Key(KeyCode.Escape);
         Assert.True(UIController.isPause);
     }
 }

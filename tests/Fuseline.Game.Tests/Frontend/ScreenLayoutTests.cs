@@ -68,6 +68,12 @@ public sealed class ScreenLayoutTests
         check("home notice", canvas);
         m.Press("SettingsButton");
         check("settings", canvas);
+        m.Press("Keys");
+        check("keys", canvas);
+        m.Press("BindReload");
+        check("keys listening", canvas);
+        m.Escape();
+        m.Press("KeysBack");
         m.Press("PrivacyPolicy");
         check("settings notice", canvas);
         m.Press("CloseSettings");
@@ -102,6 +108,8 @@ public sealed class ScreenLayoutTests
         var ui = s.Ui;
         s.Pause.showPauseMenu();
         check("pause", ui.pauseMenuParent!.transform);
+        s.Pause.showSettings();
+        check("pause settings", s.Pause.settingsParent!.transform);
         s.Pause.hidePauseMenu();
 
         s.Results.showGameOver();

@@ -22,6 +22,20 @@ public class KeyBindingsTests
         Assert.Contains(warnings, w => w.Contains("\"Crouch\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void CheckingTheKeysEveryFrameAllocatesNothing()
+    {
+        using var t = new TestApp();
+        var b = KeyBindings.Defaults();
+        var input = t.App.Input;
+        bool any = b.Held(input, ControlAction.MoveForward) | b.Down(input, ControlAction.Fire) | b.Up(input, ControlAction.Use);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            any |= b.Held(input, ControlAction.MoveForward) | b.Down(input, ControlAction.Fire) | b.Up(input, ControlAction.Use);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(any);
+    }
+
     [Theory]
     [InlineData("""["9999"]""")]
     [InlineData("""["-3"]""")]
@@ -115,5 +129,58 @@ public class KeyBindingsTests
         Assert.True(b.Up(input, ControlAction.MoveForward));
         Assert.Equal("W / Up Arrow", b.Describe(ControlAction.MoveForward));
         Assert.Equal("1", b.Describe(ControlAction.MainWeapon));
+    }
+
+    [Theory]
+    // A key no other action has: it goes first, the action's other keys stay.
+    [InlineData(ControlAction.MoveForward, KeyCode.I, new[] { KeyCode.I, KeyCode.UpArrow }, null, new KeyCode[0])]
+    // Another action's key: the two trade, so each still has one.
+    [InlineData(ControlAction.Reload, KeyCode.G, new[] { KeyCode.G }, ControlAction.Grenade, new[] { KeyCode.R })]
+    // The action's own second key moves to the front.
+    [InlineData(ControlAction.MoveLeft, KeyCode.LeftArrow, new[] { KeyCode.LeftArrow }, null, new KeyCode[0])]
+    public void RebindingAKeyLeavesNoKeyDoingTwoThings(ControlAction action, KeyCode key, KeyCode[] keys, ControlAction? moved, KeyCode[] movedKeys)
+    {
+        var b = KeyBindings.Defaults();
+        Assert.Equal(moved, b.Rebind(action, key));
+        Assert.Equal(keys, b.KeysFor(action));
+        if (moved is { } other) Assert.Equal(movedKeys, b.KeysFor(other));
+        var all = Enum.GetValues<ControlAction>().SelectMany(a => b.KeysFor(a)).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+    }
+
+    [Fact]
+    public void ReboundKeysAndPadButtonsSurviveARestartAndResetBringsBackTheDefaults()
+    {
+        using var t = new TestApp();
+        string dir = t.App.Application.persistentDataPath;
+        var b = KeyBindings.Load(dir, t.App.Log);
+        b.Rebind(ControlAction.Jump, KeyCode.J);
+        b.Rebind(ControlAction.Fire, GamepadButton.South);
+        Assert.True(b.Save(dir, t.App.Log));
+
+        var again = KeyBindings.Load(dir, t.App.Log);
+        Assert.Equal(KeyCode.J, again.KeysFor(ControlAction.Jump)[0]);
+        Assert.Equal([GamepadButton.South], again.ButtonsFor(ControlAction.Fire));
+        Assert.Equal([GamepadButton.RightBumper], again.ButtonsFor(ControlAction.Jump));
+        Assert.DoesNotContain(t.App.Log.Entries, e => e.Level == LogLevel.Warning);
+
+        again.ResetToDefaults();
+        var defaults = KeyBindings.Defaults();
+        Assert.All(Enum.GetValues<ControlAction>(), a =>
+        {
+            Assert.Equal(defaults.KeysFor(a), again.KeysFor(a));
+            Assert.Equal(defaults.ButtonsFor(a), again.ButtonsFor(a));
+        });
+    }
+
+    [Fact]
+    public void ABadPadEntryIsReportedAndKeepsTheDefaultButtons()
+    {
+        using var t = new TestApp();
+        var b = KeyBindings.Defaults();
+        b.Apply("""{ "Gamepad": { "Fire": ["Trigger"], "Jump": ["North"], "Crouch": ["South"] } }""", "controls.json", t.App.Log);
+        Assert.Equal([GamepadButton.RightBumper], b.ButtonsFor(ControlAction.Fire));
+        Assert.Equal([GamepadButton.North], b.ButtonsFor(ControlAction.Jump));
+        Assert.Equal(2, t.App.Log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 }

@@ -1,50 +1,59 @@
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
-using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Hud;
 
 public sealed class PauseMenuTests
 {
     [Theory]
-    [InlineData(null, true, 0)]
-    [InlineData(1, true, 0)]
-    [InlineData(0, false, 1)]
-    [InlineData(7, false, 1)]
-    public void SoundButtonShowsTheStoredSettingAndFlipsIt(int? stored, bool on, int written)
+    [InlineData(null, 1f, 1f, 1f)]
+    [InlineData(1, 0.5f, 0.8f, 0.4f)]
+    [InlineData(0, 1f, 1f, 0f)]
+    [InlineData(7, 1f, 1f, 0f)]
+    public void ThePauseScreenPlaysAtTheStoredVolumes(int? sound, float master, float effects, float heard)
     {
         using var s = new ScreensFixture();
-        if (stored is { } v) SavedProgress.Sound.Set(v);
+        if (sound is { } v) SavedProgress.Sound.Set(v);
+        DesktopSettings.MasterVolume.Set(master);
+        DesktopSettings.EffectsVolume.Set(effects);
         s.Ui.showPauseMenu();
-        Assert.Same(on ? s.Pause.soundsOn : s.Pause.soundsOff, s.Pause.soundsImg!.sprite);
-        Assert.Equal(on ? 1f : 0f, AudioListener.volume);
-        Assert.Equal(new Vector2(128, 128), s.Pause.soundsImg.rectTransform.sizeDelta);
-
-        s.Ui.soundsBtnOnClick();
-        Assert.Equal(written, SavedProgress.Sound.Get());
-        Assert.Same(on ? s.Pause.soundsOff : s.Pause.soundsOn, s.Pause.soundsImg.sprite);
-        Assert.Equal(on ? 0f : 1f, AudioListener.volume);
+        Assert.Equal(heard, DesktopSettings.HeardEffectsVolume, 4);
     }
 
     [Fact]
-    public void SliderStartsFromOneKeyOpensOnTheOtherAndWritesBothWithTheLookSpeed()
+    public void SettingsOpenOverThePausePanelAndCloseBackToIt()
     {
-        using var s = new ScreensFixture(stored: () =>
-        {
-            SavedProgress.MySliderValue.Set(0.3f);
-            SavedProgress.Sensitivity.Set(0.8f);
-        });
-        Assert.Equal(0.3f, s.Ui.sensitivityslider!.value);
+        using var s = new ScreensFixture(stored: () => SavedProgress.Sensitivity.Set(0.8f));
         s.Ui.showPauseMenu();
-        Assert.Equal(0.8f, s.Ui.sensitivityslider.value);
-        Assert.Equal(0.3f, SavedProgress.MySliderValue.Get());
+        Press(s, "PauseSettingsButton");
+        Assert.True(s.Pause.isSettingsOpen);
+        Assert.False(s.Ui.pauseMenuParent!.activeSelf);
+        Assert.Equal("0.80", Text(s, "SensitivityValue"));
+        Press(s, "SensitivityLess");
+        Assert.Equal(0.79f, SavedProgress.Sensitivity.Get(), 4);
+        Assert.Equal(0.79f, SavedProgress.MySliderValue.Get(), 4);
 
-        var look = new GameObject("Look").AddComponent<FPSLook>();
-        s.Pause.smoothMouseLook = look;
-        s.Ui.sensitivityslider.value = 0.2f;
-        Assert.Equal((0.2f, 0.2f), (SavedProgress.Sensitivity.Get(), SavedProgress.MySliderValue.Get()));
-        Assert.Equal(1f, look.lookSpeed, 4);
+        Press(s, "CloseSettings");
+        Assert.False(s.Pause.isSettingsOpen);
+        Assert.True(s.Ui.pauseMenuParent.activeSelf);
+        // Without a pointer, Enter opens them; resuming from the settings takes them away too.
+        s.App.Input.SetKey(KeyCode.Return, true);
+        s.Test.Step();
+        s.App.Input.SetKey(KeyCode.Return, false);
+        Assert.True(s.Pause.isSettingsOpen);
+        s.Ui.hidePauseMenu();
+        Assert.False(s.Pause.isSettingsOpen || s.Ui.pauseMenuParent.activeSelf);
     }
+
+    private static void Press(ScreensFixture s, string name)
+    {
+        var button = s.Ui.transform.FindDeep(name)!.GetComponent<Button>()!;
+        Assert.True(button.gameObject.activeInHierarchy, name + " is not on screen");
+        button.onClick.Invoke();
+        s.Test.Step();
+    }
+
+    private static string Text(ScreensFixture s, string name) => s.Ui.transform.FindDeep(name)!.GetComponent<Text>()!.text;
 
     [Fact]
     public void PauseScreenListsTheBindingsInUse()
@@ -63,18 +72,17 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void InvertYAndFieldOfViewAreStoredAndReachTheLook()
+    public void InvertYAndFieldOfViewAreStored()
     {
         using var s = new ScreensFixture(stored: () => DesktopSettings.SetFieldOfView(90f));
-        var look = new GameObject("Look").AddComponent<FPSLook>();
-        s.Pause.smoothMouseLook = look;
         s.Ui.showPauseMenu();
-        Assert.Equal(("OFF", 90f, "90°"), (s.Pause.invertYText!.text, s.Pause.fieldOfViewSlider!.value, s.Pause.fieldOfViewText!.text));
+        Press(s, "PauseSettingsButton");
+        Assert.Equal(("OFF", "90°"), (Text(s, "InvertYText"), Text(s, "FieldOfViewValue")));
 
-        s.Pause.invertYBtnOnClick();
-        Assert.Equal((1, true, "ON"), (DesktopSettings.InvertY.Get(), look.invertY, s.Pause.invertYText.text));
+        Press(s, "InvertY");
+        Assert.Equal((1, "ON"), (DesktopSettings.InvertY.Get(), Text(s, "InvertYText")));
 
-        s.Pause.fieldOfViewSlider.value = 104.6f;
-        Assert.Equal((105f, "105°"), (DesktopSettings.FieldOfView.Get(), s.Pause.fieldOfViewText.text));
+        s.Ui.transform.FindDeep("FieldOfView")!.GetComponent<Slider>()!.value = 104.6f;
+        Assert.Equal((105f, "105°"), (DesktopSettings.FieldOfView.Get(), Text(s, "FieldOfViewValue")));
     }
 }

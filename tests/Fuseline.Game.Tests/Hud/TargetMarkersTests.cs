@@ -85,6 +85,16 @@ public sealed class TargetMarkersTests
     }
 
     [Fact]
+    public void EveryMarkerIsBuiltBeforePlaySoNoneIsMadeInTheFight()
+    {
+        using var m = Running(PlayerType.Terrorist);
+        int views = Markers(m).transform.childCount;
+        Wall(m);
+        Assert.Equal([TargetMarkers.Kind.PlantSpot, TargetMarkers.Kind.PlantSpot, TargetMarkers.Kind.Enemy], Marked(m));
+        Assert.Equal(views, Markers(m).transform.childCount);
+    }
+
+    [Fact]
     public void TheNearestEnemyIsMarkedOnlyWhileNoneIsInSight()
     {
         using var m = Running(PlayerType.Terrorist);

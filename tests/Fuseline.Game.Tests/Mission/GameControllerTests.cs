@@ -117,6 +117,16 @@ public sealed class GameControllerTests
         Assert.Equal(fails ? 0f : 1f, Time.timeScale);
     }
 
+    [Fact]
+    public void HitsOnADeadPlayerFailTheMissionOnce()
+    {
+        using var m = new MissionScene().Build(ads: true);
+        m.StartMission();
+        for (int i = 0; i < 6; i++) m.Gc.takePlayerDamage(60f);
+        m.Seconds(3f);
+        Assert.Single(AnalyticsClient.For(m.App).events, e => e == "Fail_Level_01");
+    }
+
     [Theory]
     [InlineData(5, 1)]
     [InlineData(4, 0)]
@@ -307,9 +317,7 @@ public sealed class GameControllerTests
     {
         using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
         m.StartMission();
-        var far = new GameObject("Bomb") { tag = GameController.BombTag };
-        far.transform.position = m.Player.transform.position + new Vector3(0, 0, 3);
-        m.Gc.BombDefuseButton(true, far);
+        m.BombAhead(3);
         Assert.False(m.Gc.CanDefuseBomb);
         m.Gc.OnDefuseBombButtonClick(true);
         m.Test.Step(120);

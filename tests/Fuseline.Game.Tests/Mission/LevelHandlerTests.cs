@@ -30,6 +30,23 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
+    public void EverySoldierOfTheWavesIsMadeWhenPlayStartsAndNoneInTheFight()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4]);
+        m.StartMission();
+        var made = EngineObject.FindObjectsOfType<UltimateAI>(includeInactive: true).ToHashSet();
+        Assert.Equal(7, made.Count);
+        Assert.Single(m.Enemies);
+        m.Seconds(4);
+        m.KillOne();
+        m.KillOne();
+        m.Seconds(5);
+        Assert.Equal(7, m.Spawned);
+        Assert.All(m.Level.enemiesUltimateAI, ai => Assert.Contains(ai, made));
+        Assert.All(m.Enemies, e => Assert.True(e.gameObject.activeInHierarchy));
+    }
+
+    [Fact]
     public void FirstWaveSpawnsAtTheFirstPointASecondApartAndLaterWavesOnShuffledPoints()
     {
         using var m = new MissionScene(seed: 7).Build(waves: [3, 4], spawnPoints: 4);

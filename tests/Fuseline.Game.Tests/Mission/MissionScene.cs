@@ -129,6 +129,15 @@ public sealed class MissionScene : IDisposable
         Ui.levelStartPanel!.SetActive(false);
     }
 
+    /// <summary>A tagged bomb on the floor this far ahead of the player, offered to the defuse button.</summary>
+    public GameObject BombAhead(float distance)
+    {
+        var bomb = new GameObject("Bomb") { tag = GameController.BombTag };
+        bomb.transform.position = Player.transform.position + new Vector3(0, 0, distance);
+        Gc.BombDefuseButton(true, bomb);
+        return bomb;
+    }
+
     public void Seconds(float seconds, float dt = 1f / 60f) => Test.Step((int)MathF.Ceiling(seconds / dt), dt);
 
     private static GameObject Group(string name, Transform? parent, bool active = true)

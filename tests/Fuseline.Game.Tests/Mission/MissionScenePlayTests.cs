@@ -52,7 +52,7 @@ public sealed class MissionScenePlayTests
         var ui = gc.ui!;
         var level = gc.levelHandler!;
         Assert.Same(gc.levels[0].GetComponent<LevelHandler>(), level);
-        Assert.Equal([true, false, false], gc.levels.Select(l => l.activeSelf));
+        Assert.Equal(gc.levels.Select((_, i) => i == 0), gc.levels.Select(l => l.activeSelf));
         Assert.True((gc.mainPlayer!.position - level.playerPosition!.position).magnitude < 0.1f);
         Assert.Equal("Terrorist", ui.title!.text);
         Assert.True(gc.music!.isPlaying);

@@ -66,7 +66,7 @@ public sealed class SimpleEnemyTests
         Assert.True(enemy.isDead);
         Assert.Equal(0, enemy.HP);
         Assert.Null(enemy.target);
-        Assert.Equal([enemy.transform], y.Level.fallenEnemies);
+        Assert.Equal([enemy.transform], y.Level.scriptedKills);
         Assert.All(enemy.colliders, c => Assert.False(c.enabled));
         y.Seconds(2f);
         Assert.StartsWith("Die By Grenade", CurrentState(enemy));
@@ -74,7 +74,7 @@ public sealed class SimpleEnemyTests
         enemy.hitByGrenade(50f, enemy.transform.position);
         enemy.hitByFlash(enemy.transform.position);
         Assert.False(enemy.isFlashed);
-        Assert.Single(y.Level.fallenEnemies);
+        Assert.Single(y.Level.scriptedKills);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class SimpleEnemyTests
         Assert.False(enemy.animator!.enabled);
         Assert.All(enemy.GetComponent<Ragdoll>()!.bodies, rb => Assert.False(rb.isKinematic));
         Assert.True(chest.velocity.X > 0f, $"the chest moves along {chest.velocity}");
-        Assert.Equal([enemy.transform], y.Level.fallenEnemies);
+        Assert.Equal([enemy.transform], y.Level.scriptedKills);
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public sealed class TerroristTests
 
         Assert.All(ts, t => Assert.True(t.dead));
         var ragdolls = ts.Select(t => t.deadRagdoll!).ToArray();
-        Assert.Equal(ts.Select(t => t.transform), y.Level.fallenEnemies);
+        Assert.Equal(ts.Select(t => t.transform), y.Level.scriptedKills);
         y.Seconds(0.3f);
         Assert.All(ts, t => Assert.False(t.IsAlive()));
         for (int i = 0; i < 2; i++)
@@ -147,6 +147,6 @@ public sealed class TerroristTests
         t.damageHit(50f, Vector3.forward, PlayerAt, null, true, false, false);
         t.MakeEnemyFlash();
         Assert.False(t.isFlashed);
-        Assert.Single(y.Level.fallenEnemies);
+        Assert.Single(y.Level.scriptedKills);
     }
 }

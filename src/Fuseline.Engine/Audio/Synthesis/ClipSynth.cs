@@ -1,12 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Fuseline.Engine;
 
 /// <summary>
-/// Builds a clip from tones, sweeps and filtered noise mixed into one buffer, then limits it softly. Noise comes
-/// from the builder's own seed, so a clip sounds the same on every start-up and does not touch the game's dice.
+/// Builds a clip from tones, sweeps and filtered noise mixed into one buffer, then limits it softly. Square and saw
+/// tones are band-limited, so high notes do not fold back as false partials; every clip ends on a short fade, so
+/// none ends in a click. Noise comes from the builder's own seed, so a clip sounds the same on every start-up and
+/// does not touch the game's dice. The sample loops skip the JIT's slow first tier: they run once, at start-up,
+/// over millions of samples.
 /// </summary>
 public sealed class ClipSynth
 {
-    public const int DefaultRate = 22050;
+    public const int DefaultRate = 44100;
+
+    /// <summary>Seconds of fade at the end of every built clip.</summary>
+    public const float EndFade = 0.006f;
 
     private readonly float[] _buffer;
     private uint _noise;
@@ -26,44 +34,61 @@ public sealed class ClipSynth
     public static float Midi(float note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 
     /// <summary>A tone gliding from one frequency to another (exponentially), shaped by an envelope.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Tone(float start, float duration, float fromHz, float toHz, float amplitude, Waveform wave, Envelope env, float vibratoHz = 0, float vibratoDepth = 0)
     {
         int i0 = Index(start), i1 = Index(start + duration);
+        int n = i1 - i0;
+        if (n <= 0) return this;
+        // The glide as a ratio a sample: no power per sample.
+        double f = fromHz, glide = Math.Pow(toHz / (double)fromHz, 1.0 / n);
         double phase = 0;
+        var shape = new EnvelopeWalk(env, duration, rate);
         for (int i = i0; i < i1; i++)
         {
-            float t = (i - i0) / (float)rate;
-            float k = duration > 0 ? t / duration : 0;
-            float f = fromHz * MathF.Pow(toHz / fromHz, k);
-            if (vibratoDepth > 0) f *= 1 + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t);
-            phase += f / rate;
-            phase -= Math.Floor(phase);
-            _buffer[i] += amplitude * env.At(t, duration) * Shape(wave, (float)phase);
+            double hz = f;
+            if (vibratoDepth > 0) hz *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * (i - i0) / rate);
+            double dt = Math.Min(0.5, hz / rate);
+            _buffer[i] += amplitude * shape.Next() * Shape(wave, phase, dt);
+            phase += dt;
+            if (phase >= 1) phase -= 1;
+            f *= glide;
         }
         return this;
     }
 
     /// <summary>Noise through a low-pass (and optionally a high-pass) filter whose cut-off glides over the sound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Noise(float start, float duration, float amplitude, Envelope env, float lowFromHz, float lowToHz, float highPassHz = 0)
     {
         int i0 = Index(start), i1 = Index(start + duration);
-        float low = 0, highState = 0, prevIn = 0;
+        int n = i1 - i0;
+        if (n <= 0) return this;
+        float low = 0, low2 = 0, highState = 0, prevIn = 0;
         float hpCoef = highPassHz > 0 ? MathF.Exp(-2 * MathF.PI * highPassHz / rate) : 0;
+        // The cut-off glides in steps of a few samples: an exponent per sample was most of the cost of a clip.
+        const int step = 16;
+        double cutoff = lowFromHz, glide = Math.Pow(lowToHz / (double)lowFromHz, step / (double)n);
+        var shape = new EnvelopeWalk(env, duration, rate);
+        float a = 0;
         for (int i = i0; i < i1; i++)
         {
-            float t = (i - i0) / (float)rate;
-            float k = duration > 0 ? t / duration : 0;
-            float cutoff = lowFromHz * MathF.Pow(lowToHz / lowFromHz, k);
-            float a = 1 - MathF.Exp(-2 * MathF.PI * cutoff / rate);
+            if ((i - i0) % step == 0)
+            {
+                // Past about a third of the rate the filter is wide open anyway.
+                a = (float)(1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, rate * 0.45) / rate));
+                cutoff *= glide;
+            }
             low += a * (NextNoise() - low);
-            float x = low;
+            low2 += a * (low - low2);
+            float x = low2;
             if (highPassHz > 0)
             {
                 highState = hpCoef * (highState + x - prevIn);
                 prevIn = x;
                 x = highState;
             }
-            _buffer[i] += amplitude * env.At(t, duration) * x;
+            _buffer[i] += amplitude * shape.Next() * x;
         }
         return this;
     }
@@ -86,6 +111,7 @@ public sealed class ClipSynth
     }
 
     /// <summary>Adds a delayed, quieter copy of everything so far (a room, a ringing tail).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ClipSynth Echo(float delay, float feedback, int repeats = 3)
     {
         int d = Math.Max(1, (int)(delay * rate));
@@ -94,13 +120,42 @@ public sealed class ClipSynth
         return this;
     }
 
-    /// <summary>Soft-limits the mix and scales its peak to <paramref name="peak"/>.</summary>
+    /// <summary>
+    /// A diffuse tail: several short echoes at unrelated delays, each darker than the last, so a shot rings out
+    /// in a room instead of repeating itself.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ClipSynth Tail(float decaySeconds, float level, float brightnessHz = 3000f)
+    {
+        ReadOnlySpan<float> delays = [0.0297f, 0.0371f, 0.0411f, 0.0437f, 0.0533f, 0.0671f];
+        var dry = (float[])_buffer.Clone();
+        var line = new float[_buffer.Length];
+        float a = 1 - MathF.Exp(-2 * MathF.PI * brightnessHz / rate);
+        foreach (float delay in delays)
+        {
+            int d = Math.Max(1, (int)(delay * rate));
+            // Loss a pass so that each comb falls by 60 dB over the decay; the low-pass darkens every pass.
+            float g = MathF.Pow(0.001f, delay / decaySeconds);
+            float lp = 0;
+            Array.Clear(line);
+            for (int i = d; i < line.Length; i++)
+            {
+                lp += a * (line[i - d] - lp);
+                line[i] = dry[i - d] + g * lp;
+                _buffer[i] += level / delays.Length * line[i];
+            }
+        }
+        return this;
+    }
+
+    /// <summary>Soft-limits the mix above a knee, scales its peak to <paramref name="peak"/> and fades the last few milliseconds out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Build(string name, float peak = 0.9f)
     {
         float max = 0;
         for (int i = 0; i < _buffer.Length; i++)
         {
-            _buffer[i] = MathF.Tanh(_buffer[i]);
+            _buffer[i] = SoftLimit(_buffer[i]);
             max = MathF.Max(max, MathF.Abs(_buffer[i]));
         }
         if (max > 0)
@@ -108,7 +163,18 @@ public sealed class ClipSynth
             float k = peak / max;
             for (int i = 0; i < _buffer.Length; i++) _buffer[i] *= k;
         }
+        int fade = Math.Min(_buffer.Length, Math.Max(1, (int)(EndFade * rate)));
+        for (int i = 0; i < fade; i++) _buffer[_buffer.Length - 1 - i] *= i / (float)fade;
         return new AudioClip(name, _buffer, rate);
+    }
+
+    /// <summary>Straight below the knee, so a clean mix stays clean; above it, bent smoothly toward 1.</summary>
+    private static float SoftLimit(float x)
+    {
+        const float knee = 0.6f;
+        float a = MathF.Abs(x);
+        if (a <= knee) return x;
+        return MathF.CopySign(knee + (1 - knee) * MathF.Tanh((a - knee) / (1 - knee)), x);
     }
 
     private int Index(float seconds) => Math.Clamp((int)(seconds * rate), 0, _buffer.Length);
@@ -121,11 +187,74 @@ public sealed class ClipSynth
         return (_noise / (float)uint.MaxValue) * 2 - 1;
     }
 
-    private static float Shape(Waveform w, float phase) => w switch
+    /// <summary>Above this many partials below half the rate, an edge is smoothed (a BLEP); below, the partials are summed.</summary>
+    private const int AdditiveBelow = 16;
+
+    private static float Shape(Waveform w, double phase, double dt) => w switch
     {
-        Waveform.Square => phase < 0.5f ? 1 : -1,
-        Waveform.Saw => 2 * phase - 1,
-        Waveform.Triangle => 1 - 4 * MathF.Abs(phase - 0.5f),
-        _ => MathF.Sin(2 * MathF.PI * phase),
+        Waveform.Square when dt > 0.5 / AdditiveBelow => (float)(4 / Math.PI * Partials(phase, dt, oddOnly: true)),
+        Waveform.Saw when dt > 0.5 / AdditiveBelow => (float)(-2 / Math.PI * Partials(phase, dt, oddOnly: false)),
+        Waveform.Square => (float)((phase < 0.5 ? 1 : -1) + Blep(phase, dt) - Blep((phase + 0.5) % 1, dt)),
+        Waveform.Saw => (float)(2 * phase - 1 - Blep(phase, dt)),
+        // Its partials fall as 1/n², so what folds back is far below hearing.
+        Waveform.Triangle => (float)(1 - 4 * Math.Abs(phase - 0.5)),
+        _ => MathF.Sin(2 * MathF.PI * (float)phase),
     };
+
+    /// <summary>
+    /// Σ sin(nφ)/n over the partials below half the rate (odd ones only for a square): a high note exactly
+    /// band-limited, where an edge correction would still leave folded partials. Sines by recurrence, not per call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double Partials(double phase, double dt, bool oddOnly)
+    {
+        double x = 2 * Math.PI * phase, c2 = 2 * Math.Cos(x);
+        double prev = 0, cur = Math.Sin(x), sum = 0;
+        int top = (int)(0.5 / dt);
+        for (int n = 1; n <= top; n++)
+        {
+            if (!oddOnly || (n & 1) == 1) sum += cur / n;
+            (prev, cur) = (cur, c2 * cur - prev);
+        }
+        return sum;
+    }
+
+    /// <summary>The band-limited step's correction near a jump at phase 0 (two samples wide).</summary>
+    private static double Blep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1;
+        }
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return t * t + t + t + 1;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// An envelope stepped a sample at a time: the exponential decay as a factor a sample, not an exponent per
+    /// sample, the same curve as <see cref="Envelope.At"/>.
+    /// </summary>
+    private struct EnvelopeWalk(Envelope env, float duration, int rate)
+    {
+        private readonly float _dt = 1f / rate;
+        private readonly float _fall = MathF.Exp(-1f / (MathF.Max(1e-4f, env.decay) * rate));
+        private float _t, _excess = 1f;
+
+        public float Next()
+        {
+            float t = _t;
+            _t += _dt;
+            if (t >= duration) return 0f;
+            float a = env.attack > 0 && t < env.attack ? t / env.attack : 1;
+            float body = env.sustain + (1 - env.sustain) * _excess;
+            if (t >= env.attack) _excess *= _fall;
+            float r = env.release > 0 && t > duration - env.release ? (duration - t) / env.release : 1;
+            return a * body * r;
+        }
+    }
 }

@@ -169,8 +169,12 @@ public sealed class LevelBuilder
             light.shadows = definition.Shadows;
             return;
         }
-        // The renderer lights with the sun alone; a lamp shows as its glowing fitting.
         go.transform.localPosition = definition.Position;
+        var lamp = go.AddComponent<Light>();
+        lamp.type = LightType.Point;
+        lamp.color = definition.Color;
+        lamp.intensity = definition.Intensity;
+        lamp.range = definition.Range;
         var fitting = Primitives.CreateObject(PrimitiveType.Box, _materials.Glowing("lamp " + definition.Id, definition.Color * definition.Intensity), "Fitting");
         fitting.transform.SetParent(go.transform, false);
         fitting.transform.localScale = LampFitting;

@@ -88,8 +88,8 @@ public static class PatrolSoldierTemplate
         // The body weighs 75 kg: this knocks it back as a rifle burst would, where the default barely stirs it.
         soldier.deathPush = 100f;
         soldier.AudioManager = audio;
-        soldier.FireSound = sounds.rifleShot;
-        soldier.DeadSound = sounds.painGrunt;
+        soldier.FireSound = sounds.enemyRifleShot;
+        soldier.DeadSound = sounds.deathCries[0];
         soldier.hitSounds.AddRange(sounds.hitThuds);
         soldier.Textures.AddRange(Fatigues);
         foreach (var bone in new[] { HumanBodyBones.Spine, HumanBodyBones.LeftShoulder, HumanBodyBones.RightShoulder, HumanBodyBones.LeftUpperArm,

@@ -39,12 +39,12 @@ public static class TerroristTemplate
         if (type == Enemies.rocketLauncher) t.StandingAnim[0] = 0.1f;
         t.raymask = Physics.DefaultRaycastLayers;
         var sounds = SoundBank.For(App.Current);
-        t.FireSound.AddRange(type == Enemies.Roof ? [sounds.sniperShot] : type == Enemies.rocketLauncher ? [sounds.rocketShot] : [sounds.rifleShot, sounds.pistolShot, sounds.rifleShot]);
+        t.FireSound.AddRange(type == Enemies.Roof ? [sounds.sniperShot] : type == Enemies.rocketLauncher ? [sounds.rocketShot] : [sounds.enemyRifleShot, sounds.enemyPistolShot, sounds.enemyRifleShot]);
         t.AlertSounds.AddRange(sounds.alertShouts);
         t.HitSound.AddRange(sounds.hitThuds);
-        t.DeadSound.Add(sounds.painGrunt);
-        t.ReloadSound.Add(sounds.reload);
-        t.flashSound.Add(sounds.painGrunt);
+        t.DeadSound.AddRange(sounds.deathCries);
+        t.ReloadSound.Add(sounds.rifleReload);
+        t.flashSound.AddRange(sounds.painGrunts);
         if (settings.ragdoll) t.deadReplacement = Ragdoll(style);
         return t;
     }

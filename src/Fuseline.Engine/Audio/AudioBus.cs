@@ -1,0 +1,8 @@
+namespace Fuseline.Engine;
+
+/// <summary>Which volume control a source answers to, under the master volume.</summary>
+public enum AudioBus
+{
+    Effects,
+    Music,
+}
