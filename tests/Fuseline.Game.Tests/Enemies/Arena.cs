@@ -15,19 +15,9 @@ public sealed class Arena : IDisposable
     public Arena(Vector3 player, int seed = 1)
     {
         Test = new TestApp(seed);
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
+        YardParts.Floor(60f);
         Registry = new GameObject("Covers").AddComponent<CoverRegisteration>();
-
-        var p = new GameObject("Player") { tag = "Player" };
-        p.transform.position = player;
-        var capsule = p.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.radius = 0.4f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        Player = p.AddComponent<FPSPlayer>();
-        Player.damaged += (amount, _, _) => PlayerDamage.Add(amount);
+        Player = YardParts.Player(player, PlayerDamage);
     }
 
     public App App => Test.App;

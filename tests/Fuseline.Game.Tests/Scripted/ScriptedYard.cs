@@ -16,19 +16,9 @@ public sealed class ScriptedYard : IDisposable
     public ScriptedYard(Vector3 player, int seed = 1)
     {
         Test = new TestApp(seed);
-        var floor = new GameObject("Floor");
-        floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
+        global::Fuseline.Game.Tests.Enemies.YardParts.Floor(80f);
         Level = new GameObject("Level").AddComponent<LevelController>();
-
-        var p = new GameObject("Player") { tag = FPSPlayer.PlayerTag };
-        p.transform.position = player;
-        var capsule = p.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.radius = 0.4f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        Player = p.AddComponent<FPSPlayer>();
-        Player.damaged += (amount, _, _) => PlayerDamage.Add(amount);
+        Player = global::Fuseline.Game.Tests.Enemies.YardParts.Player(player, PlayerDamage);
     }
 
     public EnemyBase Simple(SimpleBehaviour behaviour, Vector3 at, SimpleEnemySettings? settings = null, params Vector3[] points) =>
