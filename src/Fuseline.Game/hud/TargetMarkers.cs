@@ -60,6 +60,11 @@ public sealed class TargetMarkers : MonoBehaviour
     /// Makes a marker for every target the level can show before play starts (the first ever also paints the
     /// sprites), so no marker is built in the middle of a fight.
     /// </summary>
+    /// <summary>Edge arrows keep at least this far apart, in reference pixels: an arrow and its label.</summary>
+    private const float EdgeSpacing = 44f;
+
+    [NotCloned] private readonly List<Vector2> _edgeSpots = new(16);
+
     protected override void Start()
     {
         int most = SpotsOf(GameController.instance?.levelHandler).Count + 2;
@@ -169,18 +174,43 @@ public sealed class TargetMarkers : MonoBehaviour
     {
         int used = 0;
         var arrows = indicator!.Arrows;
+        _edgeSpots.Clear();
         for (int i = 0; i < arrows.Count && inPlay; i++)
         {
-            if (!_targets.TryGetValue(arrows[i].Target, out var kind))
+            var arrow = arrows[i];
+            if (!_targets.TryGetValue(arrow.Target, out var kind))
             {
                 // Enemies that keep their own indicator (the scripted levels') get only the edge arrow while out of view.
-                if (arrows[i].OnScreen) continue;
+                if (arrow.OnScreen) continue;
                 kind = Kind.Enemy;
             }
+            if (!arrow.OnScreen) arrow.Position = ClearOfOthers(arrow);
             if (used == _views.Count) _views.Add(MarkerView.Create(transform, _views.Count));
-            _views[used++].Show(kind, arrows[i], markerLift);
+            _views[used++].Show(kind, arrow, markerLift);
         }
         for (int i = used; i < _views.Count; i++) _views[i].Hide();
+    }
+
+    /// <summary>
+    /// Targets in about the same direction meet at one point of the edge: each later arrow steps along the edge past
+    /// the ones before it, so their labels do not lie on top of each other.
+    /// </summary>
+    private Vector2 ClearOfOthers(in IndicatorArrow a)
+    {
+        float step = EdgeSpacing * (GetComponentInParent<Canvas>()?.scaleFactor ?? 1f);
+        float r = a.Angle * Mathf.Deg2Rad;
+        var along = new Vector2(-MathF.Sin(r), MathF.Cos(r));
+        var p = a.Position;
+        for (int tries = 0; tries <= 2 * _edgeSpots.Count && Crowded(p, step); tries++) p -= along * step;
+        _edgeSpots.Add(p);
+        return p;
+    }
+
+    private bool Crowded(Vector2 p, float step)
+    {
+        foreach (var q in _edgeSpots)
+            if (Vector2.DistanceSquared(p, q) < step * step) return true;
+        return false;
     }
 
     private sealed class MarkerView

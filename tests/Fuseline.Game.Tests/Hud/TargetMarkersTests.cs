@@ -10,11 +10,11 @@ public sealed class TargetMarkersTests
     private static readonly Vector3[] Spots = [new(-8, 0, 12), new(30, 0, -20)];
 
     /// <summary>A running mission whose level has two plant spots, its first wave spawned in plain view.</summary>
-    private static MissionScene Running(PlayerType side)
+    private static MissionScene Running(PlayerType side, Vector3[]? spots = null)
     {
         var m = new MissionScene().Build(side: side, configure: h =>
         {
-            foreach (var at in Spots)
+            foreach (var at in spots ?? Spots)
             {
                 var spot = new GameObject("Spot").AddComponent<TriggerObjectBehaviour>();
                 spot.transform.SetParent(h.playerBombCollider!.transform, false);
@@ -92,6 +92,19 @@ public sealed class TargetMarkersTests
         Wall(m);
         Assert.Equal([TargetMarkers.Kind.PlantSpot, TargetMarkers.Kind.PlantSpot, TargetMarkers.Kind.Enemy], Marked(m));
         Assert.Equal(views, Markers(m).transform.childCount);
+    }
+
+    [Fact]
+    public void ArrowsOfTargetsInOneDirectionStandApartAtTheEdge()
+    {
+        // Two spots behind the player, a metre apart: their arrows would meet at one edge point.
+        using var m = Running(PlayerType.Terrorist, [new(30, 0, -20), new(31, 0, -20)]);
+        var shown = m.Ui.GetComponentsInChildren<RectTransform>()
+            .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
+            .Select(t => t.GetScreenRect().center).ToList();
+        Assert.Equal(2, shown.Count);
+        float scale = m.Ui.GetComponent<Canvas>()!.scaleFactor;
+        Assert.True(Vector2.Distance(shown[0], shown[1]) >= 43f * scale, $"{shown[0]} and {shown[1]}");
     }
 
     [Fact]
