@@ -2,6 +2,7 @@ using System.Collections;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Hud;
+using Fuseline.Game.Scripted;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -195,7 +196,8 @@ public sealed partial class GameController : MonoBehaviour
         StartMusicFadeOut();
 
         int bomb = isBombDefuse || isBombBlast ? 1 : 0;
-        int kills = levelHandler?.totalKilledEnemy ?? 0;
+        // A scripted level's kills are its controller's: the wave counter never sees them.
+        int kills = LevelController.instance is { } scripted ? scripted.killedEnemies + scripted.scriptedKills.Count : levelHandler?.totalKilledEnemy ?? 0;
         StartCoroutine(ui!.showMissionCompleteUI(kills, kills * 60, bomb, bomb * 100, (int)playerHP, (int)(playerHP * 0.5f)));
     }
 

@@ -30,6 +30,8 @@ public sealed class LevelObjectivesTests
         f.Kills(1);
         Assert.Equal(outcome, f.Outcome);
         Assert.Equal((5, 2), (f.Level.totaltask == 2 ? f.Level.killedEnemies : -1, f.Level.totaltask));
+        // The level's own kills, with the fallen terrorists and gunmen, are what the result screen pays for.
+        if (outcome == "won") Assert.Equal((5, 300), (f.Gc.ui!.result!.kills, f.Gc.ui.result.killReward));
     }
 
     [Fact]
