@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted.Objectives;
 
 namespace Fuseline.Game.Hud;
 
@@ -38,6 +39,7 @@ public sealed class ResultScreens : MonoBehaviour
         {
             ui.hudParent?.SetActive(false);
             ui.joystickParent?.SetActive(false);
+            LevelTaskUIHandler.Instance?.Hide();
             screen.SetActive(true);
             moreGamesPanel?.SetActive(true);
             AdsManager.Instance?.OnGameFail();
@@ -67,6 +69,7 @@ public sealed class ResultScreens : MonoBehaviour
         var count = new RewardCount();
         ui.hudParent?.SetActive(false);
         ui.joystickParent?.SetActive(false);
+        LevelTaskUIHandler.Instance?.Hide();
         yield return new WaitForSeconds(2.5f);
 
         PlayLevelEndSound(true);

@@ -24,6 +24,8 @@ public sealed class LevelObjectivesTests
     public void FiveKillsNeedingTwoHeadShotsFailOrWinAtTheFifthKill(int headShots, string outcome)
     {
         using var f = new ScriptedFixture(Kill(5, c => { c.isKillWithHeadShot = true; c.headShotCount = 2; }));
+        f.Tasks.ShowTaskPanelAnim();
+        Assert.True(f.Tasks.panel!.gameObject.activeSelf);
         f.Kills(headShots, "Head");
         f.Kills(4 - headShots);
         Assert.Equal("running", f.Outcome);
@@ -32,6 +34,9 @@ public sealed class LevelObjectivesTests
         Assert.Equal((5, 2), (f.Level.totaltask == 2 ? f.Level.killedEnemies : -1, f.Level.totaltask));
         // The level's own kills, with the fallen terrorists and gunmen, are what the result screen pays for.
         if (outcome == "won") Assert.Equal((5, 300), (f.Gc.ui!.result!.kills, f.Gc.ui.result.killReward));
+        // Won or lost, the task list leaves with the HUD.
+        f.Seconds(3f);
+        Assert.False(f.Tasks.panel!.gameObject.activeSelf);
     }
 
     [Fact]

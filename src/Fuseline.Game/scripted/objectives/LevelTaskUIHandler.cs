@@ -41,6 +41,9 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
         Tween.Move(panel, shownAt - new Vector2(panel.sizeDelta.x + 40f, 0f), shownAt, SlideSeconds).SetEase(Ease.OutBack);
     }
 
+    /// <summary>The mission is over: the list goes with the rest of the HUD, not over the result screens.</summary>
+    public void Hide() => panel?.gameObject.SetActive(false);
+
     /// <summary>Each row shows exactly while its objective counts.</summary>
     public void Show(LevelController c)
     {
