@@ -74,9 +74,6 @@ public static class DesktopSettings
     /// <summary>The listener's gain is the sound switch alone: master, music and effects are the mixer's buses.</summary>
     public static float EffectiveVolume => SavedProgress.SoundVolume;
 
-    /// <summary>What an effect is heard at: the switch, the master and the effects volume together.</summary>
-    public static float HeardEffectsVolume => EffectiveVolume * AudioSystem.For(App.Current).effectsVolume;
-
     public static void SetVolume(FloatPref volume, float value)
     {
         volume.Set(float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f);

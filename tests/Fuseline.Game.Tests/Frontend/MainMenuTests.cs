@@ -1,3 +1,4 @@
+using Fuseline.Game.Tests.Hud;
 using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
@@ -213,13 +214,13 @@ public sealed class MainMenuTests
         m.Press("SettingsButton");
         for (int i = 0; i < 10; i++) m.Press("EffectsVolumeLess");
         Assert.Equal(0.5f, DesktopSettings.EffectsVolume.Get(), 4);
-        Assert.Equal(0.5f, DesktopSettings.HeardEffectsVolume, 4);
+        Assert.Equal(0.5f, HeardVolume.Effects, 4);
         // Master down to nothing is the old sound switch turned off, and back up turns it on.
         for (int i = 0; i < 21; i++) m.Press("MasterVolumeLess");
-        Assert.Equal((0, 0f, "0%"), (SavedProgress.Sound.Get(), DesktopSettings.HeardEffectsVolume, m.Element("MasterVolumeValue").GetComponent<Text>()!.text));
+        Assert.Equal((0, 0f, "0%"), (SavedProgress.Sound.Get(), HeardVolume.Effects, m.Element("MasterVolumeValue").GetComponent<Text>()!.text));
         m.Press("MasterVolumeMore");
         Assert.Equal(1, SavedProgress.Sound.Get());
-        Assert.Equal(0.05f * 0.5f, DesktopSettings.HeardEffectsVolume, 4);
+        Assert.Equal(0.05f * 0.5f, HeardVolume.Effects, 4);
 
         m.Press("SensitivityMore");
         Assert.Equal(0.51f, SavedProgress.Sensitivity.Get(), 4);

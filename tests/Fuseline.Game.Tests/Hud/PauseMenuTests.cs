@@ -17,7 +17,7 @@ public sealed class PauseMenuTests
         DesktopSettings.MasterVolume.Set(master);
         DesktopSettings.EffectsVolume.Set(effects);
         s.Ui.showPauseMenu();
-        Assert.Equal(heard, DesktopSettings.HeardEffectsVolume, 4);
+        Assert.Equal(heard, HeardVolume.Effects, 4);
     }
 
     [Fact]

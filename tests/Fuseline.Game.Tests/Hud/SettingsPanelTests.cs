@@ -59,7 +59,7 @@ public sealed class SettingsPanelTests
         settings.Focus("MasterVolume");
         m.Pad(GamepadButton.DpadLeft);
         Assert.Equal(0.95f, DesktopSettings.MasterVolume.Get(), 4);
-        Assert.Equal(0.95f, DesktopSettings.HeardEffectsVolume, 4);
+        Assert.Equal(0.95f, HeardVolume.Effects, 4);
 
         settings.Focus("Keys");
         m.Pad(GamepadButton.South);

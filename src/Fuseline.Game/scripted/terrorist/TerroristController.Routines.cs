@@ -23,7 +23,7 @@ public sealed partial class TerroristController
     /// <summary>A reload when the voice is free: the sound and the reload animation.</summary>
     private void Reload()
     {
-        if (audioSouce is { isPlaying: false }) PlayReloadSound();
+        ReloadSoundWhenSilent();
         Anim?.SetTrigger(P.ReloadTrg);
     }
 
