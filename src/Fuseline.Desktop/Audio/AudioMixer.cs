@@ -20,7 +20,9 @@ public sealed class AudioMixer : IDesktopLayer
     private const int DeviceChannels = 2;
     private static readonly PeakLimiter s_limiter = new(48000);
 
-    private readonly Dictionary<AudioClip, (Sound dry, Sound muffled)> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    // Made the first time a clip plays positioned: the music never needs one, and its tracks run over a minute.
+    private readonly Dictionary<AudioClip, Sound> _muffled = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Playing> _playing = new();
     private readonly HashSet<long> _seen = new();
     private readonly List<long> _ended = new();
@@ -56,10 +58,10 @@ public sealed class AudioMixer : IDesktopLayer
             _seen.Add(v.id);
             if (!_playing.TryGetValue(v.id, out var p))
             {
-                if (!TryBase(v.clip, out var pair)) continue;
+                if (!TryBase(v.clip, out var dry)) continue;
                 // Only a voice that starts muffled (a positioned one) gets a twin: music and the HUD never need it.
-                var twin = v.muffle > 0f && Raylib.IsSoundValid(pair.muffled) ? Raylib.LoadSoundAlias(pair.muffled) : default;
-                p = new Playing(Raylib.LoadSoundAlias(pair.dry), twin, -1, false);
+                var twin = v.muffle > 0f && TryMuffled(v.clip, out var muffled) ? Raylib.LoadSoundAlias(muffled) : default;
+                p = new Playing(Raylib.LoadSoundAlias(dry), twin, -1, false);
             }
             Follow(p.dry, v.gain * (p.hasTwin ? 1f - v.muffle : 1f), v);
             if (p.hasTwin) Follow(p.muffled, v.gain * v.muffle, v);
@@ -104,12 +106,16 @@ public sealed class AudioMixer : IDesktopLayer
         Raylib.UnloadSoundAlias(p.muffled);
     }
 
-    private bool TryBase(AudioClip clip, out (Sound dry, Sound muffled) pair)
+    private bool TryBase(AudioClip clip, out Sound dry)
     {
-        if (_clips.TryGetValue(clip, out pair)) return Raylib.IsSoundValid(pair.dry);
-        pair = (Load(clip), Load(ClipFilter.LowPass(clip, MuffledCutoffHz)));
-        _clips[clip] = pair;
-        return Raylib.IsSoundValid(pair.dry);
+        if (!_clips.TryGetValue(clip, out dry)) _clips[clip] = dry = Load(clip);
+        return Raylib.IsSoundValid(dry);
+    }
+
+    private bool TryMuffled(AudioClip clip, out Sound muffled)
+    {
+        if (!_muffled.TryGetValue(clip, out muffled)) _muffled[clip] = muffled = Load(ClipFilter.LowPass(clip, MuffledCutoffHz));
+        return Raylib.IsSoundValid(muffled);
     }
 
     private static Sound Load(AudioClip clip)
@@ -125,13 +131,11 @@ public sealed class AudioMixer : IDesktopLayer
         if (!_ready) return;
         Raylib.DetachAudioMixedProcessor(&Limit);
         foreach (var p in _playing.Values) Unload(p);
-        foreach (var (dry, muffled) in _clips.Values)
-        {
-            if (Raylib.IsSoundValid(dry)) Raylib.UnloadSound(dry);
-            if (Raylib.IsSoundValid(muffled)) Raylib.UnloadSound(muffled);
-        }
+        foreach (var sound in _clips.Values.Concat(_muffled.Values))
+            if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
         _playing.Clear();
         _clips.Clear();
+        _muffled.Clear();
         Raylib.CloseAudioDevice();
         _ready = false;
     }

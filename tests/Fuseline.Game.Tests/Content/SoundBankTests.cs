@@ -44,13 +44,30 @@ public class SoundBankTests
         Assert.Equal(1f, bank.bombBeep.length, 2);
         Assert.Equal(0.5f, bank.bombFastBeep.length, 2);
         Assert.Equal(0.1f, bank.countingTick.length, 2);
-        Assert.True(bank.missionMusic.length >= 32f, $"mission track {bank.missionMusic.length} s");
         Assert.True(bank.menuMusic.length >= 32f, $"menu track {bank.menuMusic.length} s");
         // The layer runs bar for bar with the track it sits on.
         Assert.Equal(bank.missionMusic.samples, bank.missionIntensity.samples);
-        // Sections differ: the last four bars are not the first four again.
-        float bar = 4 * 60f / MusicClips.MissionBpm;
-        Assert.NotEqual(Rms(bank.missionMusic, 0, 4 * bar), Rms(bank.missionMusic, 12 * bar, 16 * bar), 2);
+    }
+
+    [Fact]
+    public void No_minute_of_the_mission_track_is_heard_twice()
+    {
+        using var app = new App(AppOptions.ForTests(1));
+        var music = SoundBank.For(app).missionMusic;
+        float bar = MissionSections.BarSeconds;
+        int bars = (int)MathF.Round(music.length / bar), minute = (int)MathF.Ceiling(60f / bar);
+        Assert.True(bars > minute, $"the track comes round after {music.length} s");
+        // Each bar's loudness, eighth by eighth: two stretches sound alike only if all of these match.
+        var print = new float[bars * 8];
+        for (int i = 0; i < print.Length; i++) print[i] = Rms(music, i * bar / 8, (i + 1) * bar / 8);
+        for (int a = 0; a < bars; a++)
+            for (int b = a + 1; b < bars; b++)
+            {
+                bool same = true;
+                for (int k = 0; k < minute * 8 && same; k++)
+                    same = MathF.Abs(print[(a * 8 + k) % print.Length] - print[(b * 8 + k) % print.Length]) < 1e-3f;
+                Assert.False(same, $"the minute from bar {a} is heard again from bar {b}");
+            }
     }
 
     [Fact]

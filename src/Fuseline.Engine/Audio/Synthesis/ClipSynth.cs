@@ -148,6 +148,25 @@ public sealed class ClipSynth
         return this;
     }
 
+    /// <summary>
+    /// Adds everything built so far into <paramref name="target"/> from <paramref name="start"/> seconds on, at the
+    /// same rate. What runs past the target's end wraps round to its start: a looped track's last notes ring on into
+    /// its top, as they would when it comes round.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ClipSynth MixInto(ClipSynth target, float start)
+    {
+        if (target.rate != rate) throw new ArgumentException($"a {rate} Hz part does not mix into a {target.rate} Hz clip", nameof(target));
+        var into = target._buffer;
+        int at = Math.Clamp((int)(start * rate), 0, into.Length - 1);
+        for (int i = 0; i < _buffer.Length; i++)
+        {
+            into[at] += _buffer[i];
+            if (++at == into.Length) at = 0;
+        }
+        return this;
+    }
+
     /// <summary>Soft-limits the mix above a knee, scales its peak to <paramref name="peak"/> and fades the last few milliseconds out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Build(string name, float peak = 0.9f)
