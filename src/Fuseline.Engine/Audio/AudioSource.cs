@@ -31,6 +31,18 @@ public sealed class AudioSource : Behaviour
     public float spatialBlend { get; set; }
 
     public AudioBus bus { get; set; }
+
+    /// <summary>
+    /// 0 (most important) .. 256. When more voices sound than the mixer plays, the least important fall silent
+    /// first: a soldier's footsteps before anyone's shot.
+    /// </summary>
+    public int priority
+    {
+        get => _priority;
+        set => _priority = Math.Clamp(value, 0, 256);
+    }
+
+    private int _priority = 128;
     public float minDistance { get; set; } = 1f;
     public float maxDistance { get; set; } = 500f;
 
@@ -193,6 +205,8 @@ public sealed class AudioSource : Behaviour
 
     private void Place(AudioVoice v, float gain, in AudioSpatial.Placement place, List<AudioVoice> into)
     {
+        if (v.isDropped) return;
+        v.priority = _priority;
         v.gain = gain;
         v.pitch = _pitch * v.pitchScale;
         v.pan = place.pan;

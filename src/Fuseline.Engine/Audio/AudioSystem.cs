@@ -11,6 +11,10 @@ public sealed class AudioSystem : IEngineSystem
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _voices = new();
     private float _master = 1f, _music = 1f, _effects = 1f;
+    private int _maxVoices = DefaultMaxVoices;
+
+    /// <summary>Enough for a firefight heard in full; thirty soldiers' footsteps do not all need a voice.</summary>
+    public const int DefaultMaxVoices = 32;
 
     private AudioSystem() { }
 
@@ -51,6 +55,20 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     public bool paused { get; set; }
+
+    /// <summary>
+    /// The most voices that sound at once. Past it the music stays, then the more important sources
+    /// (<see cref="AudioSource.priority"/>), then the louder voices; the rest fall silent for the rest of their clip.
+    /// </summary>
+    public int maxVoices
+    {
+        get => _maxVoices;
+        set
+        {
+            _maxVoices = Math.Max(1, value);
+            Refresh();
+        }
+    }
 
     /// <summary>Every voice sounding now, after the last step.</summary>
     public IReadOnlyList<AudioVoice> voices => _voices;
@@ -111,6 +129,24 @@ public sealed class AudioSystem : IEngineSystem
             float busVolume = s.bus == AudioBus.Music ? _music : _effects;
             float baseGain = s.mute ? 0 : s.volume * _master * busVolume * place.gain;
             s.CollectVoices(_voices, baseGain, place);
+        }
+        if (_voices.Count <= _maxVoices) return;
+        _voices.Sort(VoiceRank.Instance);
+        for (int i = _maxVoices; i < _voices.Count; i++) _voices[i].Drop();
+        _voices.RemoveRange(_maxVoices, _voices.Count - _maxVoices);
+    }
+
+    /// <summary>The voices worth keeping first: music, then by priority, then by loudness.</summary>
+    private sealed class VoiceRank : IComparer<AudioVoice>
+    {
+        public static readonly VoiceRank Instance = new();
+
+        public int Compare(AudioVoice? a, AudioVoice? b)
+        {
+            int music = (b!.bus == AudioBus.Music).CompareTo(a!.bus == AudioBus.Music);
+            if (music != 0) return music;
+            int priority = a.priority.CompareTo(b.priority);
+            return priority != 0 ? priority : b.gain.CompareTo(a.gain);
         }
     }
 }

@@ -36,6 +36,7 @@ public sealed class AudioVoice
         time = 0f;
         paused = false;
         restarts = 0;
+        _droppedAt = -1;
     }
 
     /// <summary>Seconds into the clip.</summary>
@@ -53,4 +54,15 @@ public sealed class AudioVoice
     public float muffle { get; internal set; }
 
     public AudioBus bus { get; internal set; }
+
+    /// <summary>Its source's priority when last placed: lower is more important.</summary>
+    public int priority { get; internal set; } = 128;
+
+    // The start a voice was dropped in: the mixer can only start a sound from its top, so a dropped voice stays
+    // silent until it starts again (a loop comes round, a seek, a new clip).
+    private int _droppedAt = -1;
+
+    internal bool isDropped => _droppedAt == restarts;
+
+    internal void Drop() => _droppedAt = restarts;
 }

@@ -113,6 +113,52 @@ public class AudioSpatialTests
     }
 
     [Fact]
+    public void Past_the_voice_cap_the_music_the_important_and_the_near_sound_and_a_dropped_voice_stays_out()
+    {
+        using var test = new TestApp();
+        new GameObject("Ears").AddComponent<AudioListener>();
+        var audio = AudioSystem.For(test.App);
+        audio.maxVoices = 6;
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.bus = AudioBus.Music;
+        music.priority = 256;
+        music.clip = Clip("Tune", 10f);
+        music.loop = true;
+        music.Play();
+        // Thirty soldiers' steps, from near to far, and two shots among them from the far side.
+        var steps = new List<AudioSource>();
+        for (int i = 0; i < 30; i++)
+        {
+            var step = Shot(new Vector3(0, 0, 3 + i * 3));
+            step.priority = 220;
+            steps.Add(step);
+        }
+        var far = Shot(new Vector3(0, 0, 90));
+        var nearer = Shot(new Vector3(0, 0, 60));
+        test.Step(1);
+
+        var voices = audio.voices;
+        Assert.Equal(6, voices.Count);
+        Assert.Contains(voices, v => v.clip.name == "Tune");
+        Assert.Equal(2, voices.Count(v => v.priority == 128));
+        // The three steps kept are the nearest three.
+        Assert.Equal(3, voices.Count(v => v.priority == 220));
+        Assert.All(voices.Where(v => v.priority == 220), v => Assert.True(v.gain >= AudioSpatial.Place(new Vector3(0, 0, 9), Quaternion.Identity, 2f, 100f).gain - 1e-4f));
+
+        // Once the shots end there is room again, but a step dropped half-way does not come back mid-sound.
+        for (int i = 0; i < steps.Count; i++) if (i >= 3) steps[i].transform.position = new Vector3(0, 0, 2);
+        far.Stop();
+        nearer.Stop();
+        test.Step(1);
+        Assert.Equal(4, voices.Count);
+        // A new sound on a source whose last one was dropped is heard.
+        steps[29].PlayOneShot(Clip("Bang", 1f));
+        test.Step(1);
+        Assert.Equal(5, voices.Count);
+    }
+
+    [Fact]
     public void The_limiter_holds_stacked_blasts_under_its_ceiling_and_leaves_quiet_sound_alone()
     {
         var limiter = new PeakLimiter(1000, ceiling: 0.9f, releaseSeconds: 0.05f);
