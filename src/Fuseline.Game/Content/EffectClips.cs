@@ -18,6 +18,11 @@ internal sealed class EffectClips
     public readonly AudioClip bombDefused = Defused();
 
     public readonly AudioClip[] footsteps = [Footstep(0, 1), Footstep(1, 0.92f), Footstep(2, 1.08f), Footstep(3, 0.97f)];
+
+    // Three takes a ground; glass and bodies are never walked on, so they take concrete's.
+    public readonly AudioClip[] metalSteps = [MetalStep(0, 1), MetalStep(1, 0.94f), MetalStep(2, 1.06f)];
+    public readonly AudioClip[] woodSteps = [WoodStep(0, 1), WoodStep(1, 0.93f), WoodStep(2, 1.07f)];
+    public readonly AudioClip[] softSteps = [SoftStep(0, 1), SoftStep(1, 0.9f), SoftStep(2, 1.1f)];
     public readonly AudioClip[] hitThuds = [Thud("HitThud1", 110), Thud("HitThud2", 90), Thud("HitThud3", 130)];
     public readonly AudioClip[] painGrunts = [Voice("PainGrunt1", 0.35f, 150, 110, 0.25f), Voice("PainGrunt2", 0.3f, 170, 120, 0.3f), Voice("PainGrunt3", 0.4f, 135, 100, 0.2f)];
     public readonly AudioClip[] alertShouts = [Voice("AlertShout1", 0.45f, 230, 300, 0.6f), Voice("AlertShout2", 0.4f, 260, 200, 0.5f), Voice("AlertShout3", 0.5f, 200, 280, 0.7f)];
@@ -47,7 +52,7 @@ internal sealed class EffectClips
             grenadeBlast, rocketBlast, flashbangBlast, bombBlast, bombBeep, bombFastBeep, keypadPress, defuseTick, bombDefused,
             uiClick, coinBurst, countingTick, levelComplete, levelFail, achievementChime,
         ];
-        return singles.Concat(footsteps).Concat(hitThuds).Concat(painGrunts).Concat(alertShouts).Concat(deathCries).Concat(impacts);
+        return singles.Concat(footsteps).Concat(metalSteps).Concat(woodSteps).Concat(softSteps).Concat(hitThuds).Concat(painGrunts).Concat(alertShouts).Concat(deathCries).Concat(impacts);
     }
 
     // A boom, a rumble that carries, and for the flashbang a high ring that lingers.
@@ -86,6 +91,32 @@ internal sealed class EffectClips
             .Noise(0, 0.15f, 1f, Envelope.Hit(0.03f), 1200 * pitch, 300, 60)
             .Tone(0, 0.08f, 120 * pitch, 70 * pitch, 0.4f, Sine, Envelope.Hit(0.025f))
             .Build("Footstep" + (n + 1), 0.5f);
+
+    // A boot on plate: the thump, and the plate ringing briefly at partials of its own.
+    private static AudioClip MetalStep(int n, float pitch)
+    {
+        var s = new ClipSynth(0.25f, seed: (uint)(n * 6151 + 23))
+            .Noise(0, 0.06f, 0.8f, Envelope.Hit(0.012f), 5000 * pitch, 2000, 300)
+            .Tone(0, 0.08f, 110 * pitch, 65 * pitch, 0.45f, Sine, Envelope.Hit(0.025f));
+        foreach (float hz in (ReadOnlySpan<float>)[820, 1370, 2210])
+            s.Tone(0, 0.22f, hz * pitch, hz * pitch * 0.99f, 0.12f, Sine, Envelope.Hit(0.045f, 0.0005f));
+        return s.Build("MetalStep" + (n + 1), 0.5f);
+    }
+
+    // A board knocked from above: hollow, a low pitch of its own, little hiss.
+    private static AudioClip WoodStep(int n, float pitch) =>
+        new ClipSynth(0.2f, seed: (uint)(n * 4099 + 29))
+            .Noise(0, 0.1f, 0.7f, Envelope.Hit(0.02f), 2200 * pitch, 500, 80)
+            .Tone(0, 0.12f, 240 * pitch, 190 * pitch, 0.5f, Tri, Envelope.Hit(0.035f))
+            .Tone(0, 0.08f, 95 * pitch, 70 * pitch, 0.35f, Sine, Envelope.Hit(0.03f))
+            .Build("WoodStep" + (n + 1), 0.5f);
+
+    // Earth and sand: a soft crunch spread over the tread, hardly any thump.
+    private static AudioClip SoftStep(int n, float pitch) =>
+        new ClipSynth(0.22f, seed: (uint)(n * 3571 + 31))
+            .Noise(0, 0.18f, 1f, new Envelope(0.015f, 0.05f, 0, 0.04f), 3500 * pitch, 900, 350)
+            .Tone(0, 0.06f, 90 * pitch, 60 * pitch, 0.2f, Sine, Envelope.Hit(0.02f))
+            .Build("SoftStep" + (n + 1), 0.45f);
 
     private static AudioClip Thud(string name, float hz) =>
         new ClipSynth(0.25f, seed: (uint)hz)

@@ -46,6 +46,7 @@ public sealed class SoundBank
     public AudioClip knifeSwing => Guns.knifeSwing;
     public AudioClip pistolReload => Guns.pistolReload;
     public AudioClip rifleReload => Guns.rifleReload;
+    public AudioClip enemyRifleReload => Guns.enemyRifleReload;
     public AudioClip lmgReload => Guns.lmgReload;
     public AudioClip shotgunReload => Guns.shotgunReload;
     public AudioClip sniperReload => Guns.sniperReload;
@@ -71,6 +72,15 @@ public sealed class SoundBank
     public AudioClip levelComplete => Effects.levelComplete;
     public AudioClip levelFail => Effects.levelFail;
     public AudioClip achievementChime => Effects.achievementChime;
+
+    /// <summary>The takes of a step on a ground; <see cref="footsteps"/> are concrete's.</summary>
+    public IReadOnlyList<AudioClip> Footsteps(Surface ground) => ground switch
+    {
+        Surface.Metal => Effects.metalSteps,
+        Surface.Wood => Effects.woodSteps,
+        Surface.Soft => Effects.softSteps,
+        _ => Effects.footsteps,
+    };
 
     /// <summary>Where a bullet lands, by what it lands on.</summary>
     public AudioClip Impact(Surface surface) => Effects.impacts[(int)surface];

@@ -1,9 +1,16 @@
 namespace Fuseline.Game.Enemies;
 
-/// <summary>The gun's "OnFire" listener that is heard: each shot from the muzzle, a little different from the last.</summary>
+/// <summary>
+/// The gun's "OnFire" listener that is heard: each shot from the muzzle, a little different from the last; and its
+/// reload ("OnReloadStart") on a short-range source of its own, since a magazine change does not carry like a shot.
+/// </summary>
 public sealed class EnemyGunSound : MonoBehaviour
 {
     public AudioClip? shot;
+    public AudioClip? reload;
+
+    /// <summary>Where the reload is heard; without one the gun reloads silently.</summary>
+    public AudioSource? handling;
 
     [NotCloned] private AudioSource? _source;
     [NotCloned] private SoundVariation _variation = null!;
@@ -14,10 +21,14 @@ public sealed class EnemyGunSound : MonoBehaviour
         _variation = SoundVariation.Seeded(0.04f, 0.12f);
     }
 
-    public void OnFire(float delay)
+    public void OnFire(float delay) => Play(_source, shot);
+
+    public void OnReloadStart() => Play(handling, reload);
+
+    private void Play(AudioSource? source, AudioClip? clip)
     {
-        if (shot is null || _source is not { isActiveAndEnabled: true }) return;
+        if (clip is null || source is not { isActiveAndEnabled: true }) return;
         var (volume, pitch) = _variation.Next();
-        _source.PlayOneShot(shot, volume, pitch);
+        source.PlayOneShot(clip, volume, pitch);
     }
 }

@@ -40,6 +40,7 @@ public static class WaveSoldierTemplate
         health.HealthBarParent = HealthBar(root.transform);
 
         Voice(root);
+        EnemyFootsteps.AddTo(root);
 
         var body = root.AddComponent<UltimateMotor>();
         body.IsAimingPrecisely = true;
@@ -94,7 +95,10 @@ public static class WaveSoldierTemplate
         item.AddComponent<MuzzleFlash>().Flash = Flash(aim);
         Source(item, SoundRange.Shot);
         var bank = SoundBank.For(App.Current);
-        item.AddComponent<EnemyGunSound>().shot = rifle ? bank.enemyRifleShot : bank.enemyPistolShot;
+        var sound = item.AddComponent<EnemyGunSound>();
+        sound.shot = rifle ? bank.enemyRifleShot : bank.enemyPistolShot;
+        sound.reload = rifle ? bank.enemyRifleReload : bank.pistolReload;
+        sound.handling = Source(Child(item.transform, "Handling", Vector3.zero).gameObject, SoundRange.Handling);
         item.SetActive(false);
 
         var holsterBone = rifle ? rig[HumanBodyBones.Chest]! : rig[HumanBodyBones.Hips]!;
@@ -115,11 +119,11 @@ public static class WaveSoldierTemplate
         sounds.deathSounds = [.. bank.deathCries];
     }
 
-    private static void Source(GameObject on, SoundRange range)
+    private static AudioSource Source(GameObject on, SoundRange range)
     {
         var source = on.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        range.Apply(source);
+        return range.Apply(source);
     }
 
     private static MeshRenderer Flash(Transform muzzle)

@@ -82,4 +82,78 @@ public class EnemySoundsTests
         Assert.True(soldier.GetComponent<UltimateAI>()!._isAware);
         Assert.Single(heard);
     }
+
+    [Theory]
+    [InlineData(null, "Footstep")]
+    [InlineData("metal", "MetalStep")]
+    [InlineData("crate", "WoodStep")]
+    [InlineData("sand", "SoftStep")]
+    public void A_step_sounds_of_the_ground_under_it_close_by_and_of_low_priority(string? ground, string take)
+    {
+        var (arena, soldier) = Scene();
+        using var _ = arena;
+        if (ground is not null)
+        {
+            var pad = Primitives.CreateObject(PrimitiveType.Box, new Material(Color.gray) { name = ground }, "Pad");
+            pad.transform.position = new Vector3(10f, -0.04f, 0f);
+            pad.transform.localScale = new Vector3(2f, 0.1f, 2f);
+            pad.AddComponent<BoxCollider>();
+        }
+        soldier.SendMessage("OnFootstep");
+        var step = Assert.Single(Voices(arena, take));
+        Assert.True(step.pan > 0.8f, $"pan {step.pan}");
+        Assert.True(step.priority > 128, "steps go before shots and voices");
+        // A step at 30 m, on concrete there, is not heard.
+        soldier.transform.position = new Vector3(30f, 0f, 0f);
+        arena.Seconds(0.5f);
+        soldier.SendMessage("OnFootstep");
+        var far = Voices(arena, "Footstep", step: false);
+        Assert.NotEmpty(far);
+        Assert.All(far, v => Assert.Equal(0f, v.gain));
+    }
+
+    [Fact]
+    public void Its_reload_is_heard_from_its_gun_near_it_but_not_across_the_yard()
+    {
+        var (arena, soldier) = Scene();
+        using var _ = arena;
+        var rifle = soldier.GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
+        rifle.gameObject.SetActive(true);
+        rifle.SendMessage("OnReloadStart");
+        var reload = Assert.Single(Voices(arena, "EnemyRifleReload", step: false));
+        Assert.True(reload.pan > 0.8f && reload.gain > 0.05f, $"pan {reload.pan}, gain {reload.gain}");
+        // A shot from the same gun carries over forty metres; its reload does not.
+        soldier.transform.position = new Vector3(40f, 0f, 0f);
+        rifle.SendMessage("OnReloadStart");
+        rifle.SendMessage("OnFire", 0.01f);
+        var voices = AudioSystem.For(arena.App).voices;
+        Assert.True(voices.Where(v => v.clip.name == "EnemyRifleShot").Max(v => v.gain) > 0.01f);
+        Assert.All(voices.Where(v => v.clip.name == "EnemyRifleReload"), v => Assert.True(v.gain < 0.01f, $"gain {v.gain}"));
+    }
+
+    [Fact]
+    public void Thirty_soldiers_stepping_at_once_leave_room_for_a_shot()
+    {
+        var arena = new Arena(new Vector3(0f, 0f, -30f));
+        using var _ = arena;
+        new GameObject("Ears").AddComponent<AudioListener>();
+        var squad = new List<GameObject>();
+        for (int i = 0; i < 30; i++) squad.Add(arena.Soldier(new Vector3(-14.5f + i, 0f, 3f + i % 5)));
+        arena.Seconds(0.1f);
+        var far = squad[^1].GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
+        var audio = AudioSystem.For(arena.App);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            if (frame == 5)
+            {
+                // The farthest soldier's shot, read before its body holsters the rifle on the next frame.
+                far.gameObject.SetActive(true);
+                far.SendMessage("OnFire", 0.01f);
+                Assert.Contains(audio.voices, v => v.clip.name == "EnemyRifleShot");
+            }
+            foreach (var s in squad) s.SendMessage("OnFootstep");
+            Assert.True(audio.voices.Count <= AudioSystem.DefaultMaxVoices, $"{audio.voices.Count} voices");
+            arena.Test.Step(1);
+        }
+    }
 }
