@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fuseline.Engine;
 
 /// <summary>
@@ -131,22 +133,18 @@ public sealed class AudioSystem : IEngineSystem
             s.CollectVoices(_voices, baseGain, place);
         }
         if (_voices.Count <= _maxVoices) return;
-        _voices.Sort(VoiceRank.Instance);
+        // Sorted as a span with a cached comparison: List.Sort with a comparer makes a delegate every call.
+        CollectionsMarshal.AsSpan(_voices).Sort(s_rank);
         for (int i = _maxVoices; i < _voices.Count; i++) _voices[i].Drop();
         _voices.RemoveRange(_maxVoices, _voices.Count - _maxVoices);
     }
 
     /// <summary>The voices worth keeping first: music, then by priority, then by loudness.</summary>
-    private sealed class VoiceRank : IComparer<AudioVoice>
+    private static readonly Comparison<AudioVoice> s_rank = static (a, b) =>
     {
-        public static readonly VoiceRank Instance = new();
-
-        public int Compare(AudioVoice? a, AudioVoice? b)
-        {
-            int music = (b!.bus == AudioBus.Music).CompareTo(a!.bus == AudioBus.Music);
-            if (music != 0) return music;
-            int priority = a.priority.CompareTo(b.priority);
-            return priority != 0 ? priority : b.gain.CompareTo(a.gain);
-        }
-    }
+        int music = (b.bus == AudioBus.Music).CompareTo(a.bus == AudioBus.Music);
+        if (music != 0) return music;
+        int priority = a.priority.CompareTo(b.priority);
+        return priority != 0 ? priority : b.gain.CompareTo(a.gain);
+    };
 }

@@ -44,12 +44,17 @@ public sealed class EnemyFootsteps : MonoBehaviour
 
     public void OnFootstep()
     {
-        if (source is not { isActiveAndEnabled: true }) return;
+        if (source is not { isActiveAndEnabled: true } || OutOfEarshot(source)) return;
         var takes = SoundBank.For(App.Current).Footsteps(Ground());
         _last = _variation.Pick(takes.Count, _last);
         var (volume, pitch) = _variation.Next();
         source.PlayOneShot(takes[_last], volume * VolumeAt(_agent is null ? 0f : _agent.velocity.magnitude), pitch);
     }
+
+    // Most of a big wave walks where no one hears it: no ray and no voice for a step that would be silent.
+    private static bool OutOfEarshot(AudioSource feet) =>
+        AudioSystem.For(App.Current).listener is { } ears
+        && (ears.transform.position - feet.transform.position).sqrMagnitude > feet.maxDistance * feet.maxDistance;
 
     /// <summary>A walk is quiet, a run twice as loud; in between, in proportion.</summary>
     public float VolumeAt(float speed) => Mathf.Lerp(walkVolume, runVolume, Mathf.InverseLerp(WalkSpeed, RunSpeed, speed));

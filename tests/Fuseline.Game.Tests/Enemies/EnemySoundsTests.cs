@@ -107,9 +107,7 @@ public class EnemySoundsTests
         soldier.transform.position = new Vector3(30f, 0f, 0f);
         arena.Seconds(0.5f);
         soldier.SendMessage("OnFootstep");
-        var far = Voices(arena, "Footstep", step: false);
-        Assert.NotEmpty(far);
-        Assert.All(far, v => Assert.Equal(0f, v.gain));
+        Assert.Empty(Voices(arena, "Footstep", step: false));
     }
 
     [Fact]
