@@ -20,6 +20,14 @@ public class EnemySoundsTests
         return AudioSystem.For(arena.App).voices.Where(v => v.clip.name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
     }
 
+    /// <summary>The soldier's rifle, taken in hand.</summary>
+    private static EnemyGunSound Rifle(GameObject soldier)
+    {
+        var rifle = soldier.GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
+        rifle.gameObject.SetActive(true);
+        return rifle;
+    }
+
     private static void Hit(GameObject soldier, float damage) =>
         soldier.GetComponent<EnemyHealth>()!.OnHit(new HitRecord(soldier.transform.position, Vector3.up, damage, null));
 
@@ -54,8 +62,7 @@ public class EnemySoundsTests
     {
         var (arena, soldier) = Scene();
         using var _ = arena;
-        var rifle = soldier.GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
-        rifle.gameObject.SetActive(true);
+        var rifle = Rifle(soldier);
         // As the gun sends it: a shot's time offset (a constant 0 would be taken for the options).
         for (int i = 0; i < 3; i++) rifle.SendMessage("OnFire", 0.01f);
         // Read at once: the soldier's body holsters the rifle it was not told to hold on its next frame.
@@ -115,8 +122,7 @@ public class EnemySoundsTests
     {
         var (arena, soldier) = Scene();
         using var _ = arena;
-        var rifle = soldier.GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
-        rifle.gameObject.SetActive(true);
+        var rifle = Rifle(soldier);
         rifle.SendMessage("OnReloadStart");
         var reload = Assert.Single(Voices(arena, "EnemyRifleReload", step: false));
         Assert.True(reload.pan > 0.8f && reload.gain > 0.05f, $"pan {reload.pan}, gain {reload.gain}");
@@ -138,15 +144,13 @@ public class EnemySoundsTests
         var squad = new List<GameObject>();
         for (int i = 0; i < 30; i++) squad.Add(arena.Soldier(new Vector3(-14.5f + i, 0f, 3f + i % 5)));
         arena.Seconds(0.1f);
-        var far = squad[^1].GetComponentsInChildren<EnemyGunSound>(true).Single(g => g.name == "Rifle");
         var audio = AudioSystem.For(arena.App);
         for (int frame = 0; frame < 10; frame++)
         {
             if (frame == 5)
             {
                 // The farthest soldier's shot, read before its body holsters the rifle on the next frame.
-                far.gameObject.SetActive(true);
-                far.SendMessage("OnFire", 0.01f);
+                Rifle(squad[^1]).SendMessage("OnFire", 0.01f);
                 Assert.Contains(audio.voices, v => v.clip.name == "EnemyRifleShot");
             }
             foreach (var s in squad) s.SendMessage("OnFootstep");
