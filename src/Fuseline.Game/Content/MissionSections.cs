@@ -38,22 +38,21 @@ public static class MissionSections
         _ => [48, 43, 41, 40],
     };
 
-    /// <summary>The whole track: every section in <see cref="Order"/>, each rendered by <paramref name="render"/> once.</summary>
+    /// <summary>
+    /// The whole track: every section in <see cref="Order"/>, each rendered by <paramref name="render"/> once, the
+    /// distinct ones side by side on workers (each from its own seed, so the track is the same on every start-up).
+    /// </summary>
     public static AudioClip Arrange(string name, float peak, uint seed, Action<ClipSynth, MissionSection> render)
     {
-        var track = new ClipSynth(TrackSeconds, seed: seed);
-        var made = new Dictionary<MissionSection, ClipSynth>();
-        for (int i = 0; i < Order.Length; i++)
+        var kinds = Order.Distinct().ToArray();
+        var parts = new ClipSynth[kinds.Length];
+        Parallel.For(0, kinds.Length, i =>
         {
-            var section = Order[i];
-            if (!made.TryGetValue(section, out var part))
-            {
-                part = new ClipSynth(SectionSeconds + Overhang, seed: seed + (uint)section * 7919u);
-                render(part, section);
-                made[section] = part;
-            }
-            part.MixInto(track, i * SectionSeconds);
-        }
+            parts[i] = new ClipSynth(SectionSeconds + Overhang, seed: seed + (uint)kinds[i] * 7919u);
+            render(parts[i], kinds[i]);
+        });
+        var track = new ClipSynth(TrackSeconds, seed: seed);
+        for (int i = 0; i < Order.Length; i++) parts[Array.IndexOf(kinds, Order[i])].MixInto(track, i * SectionSeconds);
         return track.Build(name, peak);
     }
 
