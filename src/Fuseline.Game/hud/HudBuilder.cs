@@ -188,6 +188,8 @@ public static class HudBuilder
         desktop.touchOnly.Add(touchBomb);
         ui.newBombButton = IconButton("NewBomb", touchBomb.transform, icons[Icons.Bomb], Bottom, new Vector2(0, 30), 84, ui.OnBombButtonClick).gameObject;
         ui.newBombButton.SetActive(false);
+        ui.detonateButton = TextButton("Detonate", touchBomb.transform, "DETONATE", Bottom, new Vector2(0, 40), new Vector2(180, 56), () => gc.RemoteDetonate()).gameObject;
+        ui.detonateButton.SetActive(false);
 
         ui.bombHUD = Group("BombHud", t, false);
         var plant = HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);

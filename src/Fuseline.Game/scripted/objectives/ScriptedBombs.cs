@@ -1,0 +1,112 @@
+using Fuseline.Game.Mission;
+using Fuseline.Packages;
+
+namespace Fuseline.Game.Scripted.Objectives;
+
+/// <summary>
+/// The bombs of a scripted bomb level, on its root beside the <see cref="LevelController"/>: the bombs in the
+/// player's hands, the plant spots that still take one, and what each blast does. A bomb counts for the task list
+/// when it goes off, not when it is set down: the level is won by what the bombs destroy, and a bomb that never
+/// blows wins nothing. One bomb ticks at a time, as the countdown on the HUD is one.
+/// </summary>
+public sealed class ScriptedBombs : MonoBehaviour
+{
+    public const string NoBombTitle = "NO BOMB";
+    public const string NoBombText = "You carry no bomb. Find one first: they lie about the level.";
+    public const string PickedTitle = "BOMB PICKED UP";
+    public const string PickedText = "Carry it to a marked spot and {plant}.";
+    public const string RemoteTitle = "BOMB PLANTED";
+    public const string RemoteText = "Get well clear of it, then {detonate}.";
+    public const string TickingTitle = "BOMB PLANTED";
+    public const string TickingText = "Run! Get clear before it blows.";
+
+    /// <summary>How long after a blast the player dies when caught in it, as the wave levels' bomb.</summary>
+    private const float BlastDeathDelay = 0.25f;
+
+    public static ScriptedBombs? instance => SceneSingleton<ScriptedBombs>.Instance;
+
+    public int carried;
+    public bool remote;
+    public int fuse = 15;
+    public float blastRadius = 8f;
+
+    /// <summary>Every plant spot of the level (its "BombPlant" trigger), in file order.</summary>
+    public List<GameObject> spots = new();
+
+    /// <summary>Each spot's obstacle and the rubble shown in its place once blown; a spot may have none.</summary>
+    public readonly Dictionary<GameObject, (GameObject hurdle, GameObject rubble)> hurdles = new();
+
+    public readonly List<GameObject> looseBombs = new();
+
+    /// <summary>Spots whose bomb was set down; a spot takes one bomb.</summary>
+    public readonly HashSet<GameObject> used = new();
+
+    /// <summary>The spot of the bomb ticking now or waiting for the remote, or null.</summary>
+    public GameObject? live;
+
+    public int blown;
+
+    protected override void OnEnable() => SceneSingleton<ScriptedBombs>.Claim(this);
+
+    protected override void Start()
+    {
+        // A timed bomb of this level counts down its own fuse on the HUD's one countdown.
+        if (!remote && GameController.instance is { } gc) gc.bombExplosionTime = fuse;
+    }
+
+    /// <summary>The player walked into a loose bomb.</summary>
+    public void PickUp()
+    {
+        carried++;
+        GameController.instance?.ui?.ShowHintsPopUp(PickedTitle, PickedText);
+    }
+
+    /// <summary>A spot takes a bomb from a player who carries one, once, and not while another bomb is live.</summary>
+    public bool CanPlantAt(GameObject spot) => carried > 0 && live is null && !used.Contains(spot);
+
+    /// <summary>The player stands on a spot it cannot take a bomb at: tells why, when it is for want of a bomb.</summary>
+    public void Refuse(GameObject spot)
+    {
+        if (carried == 0 && !used.Contains(spot)) GameController.instance?.ui?.ShowHintsPopUp(NoBombTitle, NoBombText);
+    }
+
+    /// <summary>The planting sequence set the bomb down on <paramref name="spot"/>.</summary>
+    public void Planted(GameObject spot)
+    {
+        carried = Math.Max(0, carried - 1);
+        used.Add(spot);
+        live = spot;
+        var ui = GameController.instance?.ui;
+        if (remote)
+        {
+            ui?.detonateButton?.SetActive(true);
+            ui?.ShowHintsPopUp(RemoteTitle, RemoteText);
+        }
+        else ui?.ShowHintsPopUp(TickingTitle, TickingText);
+    }
+
+    /// <summary>
+    /// The live bomb went off: its obstacle gives way to rubble, a timed blast kills the player within its radius (the
+    /// remote trigger has its own reach rule) and then counts for nothing, otherwise the bomb is counted.
+    /// </summary>
+    public void Blown(Vector3 at)
+    {
+        if (live is not { } spot) return;
+        live = null;
+        blown++;
+        var gc = GameController.instance;
+        gc?.ui?.detonateButton?.SetActive(false);
+        if (hurdles.TryGetValue(spot, out var h))
+        {
+            h.hurdle.SetActive(false);
+            h.rubble.SetActive(true);
+        }
+        if (!remote && gc?.player is { } player && Vector3.Distance(player.transform.position, at) <= blastRadius)
+        {
+            gc.Invoke(gc.DiePlayer, BlastDeathDelay);
+            return;
+        }
+        if (GetComponent<LevelMeta>() is { levelType: TypeOfLevel.PlantOneBomb } meta) meta.plantABombData.isMainTaskAchieve = true;
+        GetComponent<LevelController>()?.UpdateBombPlantedStatus();
+    }
+}
