@@ -17,7 +17,8 @@ public sealed partial class GameController : IMissionControls
     /// <summary>Ticks heard over a whole defuse, so holding the key is heard to make progress.</summary>
     public const int DefuseTicks = 10;
     public const float DefuseReach = 3f;
-    private const float RemoteBlastReach = 7f;
+    /// <summary>Nearer than this to the bomb, the remote trigger kills the player who pulls it.</summary>
+    public const float RemoteBlastReach = 7f;
 
     public float bombDamageRadius = 20f;
 

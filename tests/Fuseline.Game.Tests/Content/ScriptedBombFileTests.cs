@@ -18,6 +18,7 @@ public sealed class ScriptedBombFileTests
       "bombs": {
         "loose": [ { "position": [-6, 0, -4] } ],
         "remote": true,
+        "blastRadius": 5,
         "hurdles": [ { "id": "tank", "spot": "site", "position": [8, 1, -2], "size": [1, 2, 3], "material": "metal" } ]
       },
       "patrols": [ { "id": "sentry", "soldier": { "position": [5, 0, 5], "yaw": 180 } } ]
@@ -41,6 +42,7 @@ public sealed class ScriptedBombFileTests
         { "too few bombs to have", "scripted.bombs.loose", "2 bombs to plant but only 1 carried in or lying about" },
         { "remote for two", "scripted.bombs.remote", "the remote trigger sets off 1 bomb, the level plants 2" },
         { "no fuse", "scripted.bombs.fuse", "must be greater than 0 seconds, is 0" },
+        { "remote blast past its reach", "scripted.bombs.blastRadius", "a remote bomb's blast reaches at most 7 m, where its trigger is safe; is 9" },
         { "bomb in the block", "scripted.bombs.loose[0].position", "inside \"block\"" },
         { "hurdle of no spot", "scripted.bombs.hurdles[0].spot", "no plant spot of the level has the id \"nowhere\"" },
         { "hurdle of no material", "scripted.bombs.hurdles[0].material", "unknown material \"cheese\"" },
@@ -74,6 +76,7 @@ public sealed class ScriptedBombFileTests
             B(r)["remote"] = false;
             B(r)["fuse"] = 0;
         },
+        ["remote blast past its reach"] = r => B(r)["blastRadius"] = 9,
         ["bomb in the block"] = r => B(r)["loose"]![0]!["position"] = new JsonArray(0, 0, 0),
         ["hurdle of no spot"] = r => B(r)["hurdles"]![0]!["spot"] = "nowhere",
         ["hurdle of no material"] = r => B(r)["hurdles"]![0]!["material"] = "cheese",

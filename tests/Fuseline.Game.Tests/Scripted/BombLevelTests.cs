@@ -90,7 +90,13 @@ public sealed class BombLevelTests
         Assert.Equal(p.Bombs.fuse, timer.totalTime);
 
         p.StandAt(gc.levelHandler.playerPosition.position);
-        Assert.True(p.Until(() => !gate.activeSelf, p.Bombs.fuse + 2f));
+        // A guard beside the bomb as it blows goes with the gate.
+        var guard = level.GetComponentsInChildren<ShipEnemy>().First(e => !e.Dead);
+        Assert.True(p.Until(() => timer.timeLeft < 0.3f, p.Bombs.fuse + 1f));
+        guard.transform.position = gc.plantedBomb!.transform.position + new Vector3(1.5f, 0f, -1f);
+        Assert.True(p.Until(() => !gate.activeSelf, 2f));
+        p.Test.Step(10);
+        Assert.True(guard.Dead);
         Assert.True(rubble.activeSelf);
         Assert.Equal((1, false), (level.plantedBombCount, level.isBombTaskCompleted));
         Assert.Equal("1/2", LevelTaskUIHandler.Instance!.bombRow.progress!.text);

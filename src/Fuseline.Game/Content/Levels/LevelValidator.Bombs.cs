@@ -23,6 +23,9 @@ public static partial class LevelValidator
         if (b.Remote && asked > 1) f.Add(at + ".remote", $"the remote trigger sets off 1 bomb, the level plants {asked}");
         if (!b.Remote && b.Fuse <= 0) f.Add(at + ".fuse", $"must be greater than 0 seconds, is {b.Fuse}");
         f.Positive(at + ".blastRadius", b.BlastRadius);
+        // The remote trigger spares a player beyond its reach: a blast reaching farther would kill them anyway.
+        if (b.Remote && b.BlastRadius > Mission.GameController.RemoteBlastReach)
+            f.Add(at + ".blastRadius", $"a remote bomb's blast reaches at most {Mission.GameController.RemoteBlastReach} m, where its trigger is safe; is {FaultList.Text(b.BlastRadius)}");
         for (int i = 0; i < b.Loose.Count; i++) Standing(f, level, $"{at}.loose[{i}]", b.Loose[i]);
 
         var spots = level.PlantSpots.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);

@@ -17,7 +17,7 @@ public sealed class ScriptedBombsDefinition
 
     public int Fuse { get; init; } = 15;
 
-    /// <summary>How near a timed bomb's blast kills the player.</summary>
+    /// <summary>How far a bomb's blast reaches, enemies and the player alike.</summary>
     public float BlastRadius { get; init; } = 8f;
 
     public IReadOnlyList<HurdleDefinition> Hurdles { get; init; } = [];

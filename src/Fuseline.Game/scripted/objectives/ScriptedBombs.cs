@@ -1,5 +1,6 @@
 using Fuseline.Game.Mission;
 using Fuseline.Packages;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Scripted.Objectives;
 
@@ -20,8 +21,8 @@ public sealed class ScriptedBombs : MonoBehaviour
     public const string TickingTitle = "BOMB PLANTED";
     public const string TickingText = "Run! Get clear before it blows.";
 
-    /// <summary>How long after a blast the player dies when caught in it, as the wave levels' bomb.</summary>
-    private const float BlastDeathDelay = 0.25f;
+    /// <summary>A bomb's blast at its heart: twice and more a frag grenade's, so nothing standing on it lives.</summary>
+    public const float BlastDamage = 400f;
 
     public static ScriptedBombs? instance => SceneSingleton<ScriptedBombs>.Instance;
 
@@ -45,6 +46,8 @@ public sealed class ScriptedBombs : MonoBehaviour
     public GameObject? live;
 
     public int blown;
+
+    private ThrowableData? _blast;
 
     protected override void OnEnable() => SceneSingleton<ScriptedBombs>.Claim(this);
 
@@ -86,8 +89,9 @@ public sealed class ScriptedBombs : MonoBehaviour
     }
 
     /// <summary>
-    /// The live bomb went off: its obstacle gives way to rubble, a timed blast kills the player within its radius (the
-    /// remote trigger has its own reach rule) and then counts for nothing, otherwise the bomb is counted.
+    /// The live bomb went off: its obstacle gives way to rubble, and the blast reaches what stands within its radius as
+    /// a grenade's does, enemies and the player alike, falling off with distance. A bomb that killed the player counts
+    /// for nothing; otherwise it is counted.
     /// </summary>
     public void Blown(Vector3 at)
     {
@@ -96,16 +100,15 @@ public sealed class ScriptedBombs : MonoBehaviour
         blown++;
         var gc = GameController.instance;
         gc?.ui?.detonateButton?.SetActive(false);
+        // The obstacle goes first, so it shields nothing behind it from its own blast.
         if (hurdles.TryGetValue(spot, out var h))
         {
             h.hurdle.SetActive(false);
             h.rubble.SetActive(true);
         }
-        if (!remote && gc?.player is { } player && Vector3.Distance(player.transform.position, at) <= blastRadius)
-        {
-            gc.Invoke(gc.DiePlayer, BlastDeathDelay);
-            return;
-        }
+        _blast ??= new ThrowableData { name = "bomb", damage = BlastDamage, radius = blastRadius };
+        gc?.player?.blasts?.Detonate(_blast, at, null);
+        if (gc is { playerHP: <= 0f }) return;
         if (GetComponent<LevelMeta>() is { levelType: TypeOfLevel.PlantOneBomb } meta) meta.plantABombData.isMainTaskAchieve = true;
         GetComponent<LevelController>()?.UpdateBombPlantedStatus();
     }
