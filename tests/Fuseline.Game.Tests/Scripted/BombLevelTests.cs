@@ -133,6 +133,8 @@ public sealed class BombLevelTests
         p.Plant(spot);
         Assert.False(gc.ui!.timerObj!.activeSelf);
         Assert.True(gc.ui.detonateButton!.activeSelf);
+        // The blast warning asks for the trigger's safe distance, not a wave bomb's radius.
+        Assert.Equal(GameController.RemoteBlastReach, gc.bombDamageRadius);
         p.Test.Step(120);
         Assert.True(gc.plantedBomb!.activeSelf);
 

@@ -53,8 +53,11 @@ public sealed class ScriptedBombs : MonoBehaviour
 
     protected override void Start()
     {
+        if (GameController.instance is not { } gc) return;
         // A timed bomb of this level counts down its own fuse on the HUD's one countdown.
-        if (!remote && GameController.instance is { } gc) gc.bombExplosionTime = fuse;
+        if (!remote) gc.bombExplosionTime = fuse;
+        // The HUD's blast warning tells the distance this level's bomb asks the player to keep.
+        gc.bombDamageRadius = remote ? GameController.RemoteBlastReach : blastRadius;
     }
 
     /// <summary>The player walked into a loose bomb.</summary>
