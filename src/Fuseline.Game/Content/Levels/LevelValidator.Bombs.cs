@@ -5,7 +5,7 @@ namespace Fuseline.Game.Content.Levels;
 /// <summary>The checks of a scripted level's bombs: every bomb asked for can be had, set down and set off.</summary>
 public static partial class LevelValidator
 {
-    private static void ScriptedBombs(FaultList f, LevelDefinition level, ScriptedDefinition s, LevelCatalog catalog)
+    private static void BombLevel(FaultList f, LevelDefinition level, ScriptedDefinition s, LevelCatalog catalog)
     {
         const string at = "scripted.bombs";
         int asked = s.Objectives.PlantBombs;

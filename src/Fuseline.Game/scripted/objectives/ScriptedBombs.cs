@@ -45,8 +45,6 @@ public sealed class ScriptedBombs : MonoBehaviour
     /// <summary>The spot of the bomb ticking now or waiting for the remote, or null.</summary>
     public GameObject? live;
 
-    public int blown;
-
     private ThrowableData? _blast;
 
     protected override void OnEnable() => SceneSingleton<ScriptedBombs>.Claim(this);
@@ -100,7 +98,6 @@ public sealed class ScriptedBombs : MonoBehaviour
     {
         if (live is not { } spot) return;
         live = null;
-        blown++;
         var gc = GameController.instance;
         gc?.ui?.detonateButton?.SetActive(false);
         // The obstacle goes first, so it shields nothing behind it from its own blast.
