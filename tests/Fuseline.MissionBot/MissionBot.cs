@@ -13,9 +13,10 @@ namespace Fuseline.MissionBot;
 /// close together. Every button goes through the controller's own operations; walking and looking through the
 /// input flags, as the touch and desktop controls write them. On the counter-terrorist side it heads for the planted
 /// bomb once control comes back, fights what stands in its way while the countdown leaves time for it, and holds the
-/// use button at the bomb until it is defused.
+/// use button at the bomb until it is defused. On a scripted bomb level it fetches the loose bombs, plants them and
+/// gets clear of each blast.
 /// </summary>
-public sealed class MissionBot : MonoBehaviour
+public sealed partial class MissionBot : MonoBehaviour
 {
     /// <summary>Seconds between an enemy coming into sight and the bot starting to turn onto it, drawn in this range.</summary>
     public float reactionMin = 0.25f, reactionMax = 0.5f;
@@ -195,6 +196,7 @@ public sealed class MissionBot : MonoBehaviour
             BreakPipe(room);
             return;
         }
+        if (PursueBombs()) return;
         var bomb = BombToDefuse();
         if (bomb is not null && (_defusing || !FightsFirst(bomb)))
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted.Objectives;
 
 namespace Fuseline.Game.Bomb;
 
@@ -121,6 +122,7 @@ public sealed class PlantBomb : MonoBehaviour
         Debug.Log("bomb Digit" + plantedBombDigits);
         if (spot.Bomb?.GetComponent<PlantedBombBehaviour>()?.showDigit is { } display) display.text = plantedBombDigits;
         gc.levelHandler?.AlertAllEnemies();
+        ScriptedBombs.instance?.Planted(spot.gameObject);
         gc.PlayerTrigger(null, false);
         LevelBorder.OpenAll();
     }

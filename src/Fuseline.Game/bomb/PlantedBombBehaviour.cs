@@ -1,5 +1,6 @@
 using System.Collections;
 using Fuseline.Game.Effects;
+using Fuseline.Game.Scripted.Objectives;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Bomb;
@@ -51,6 +52,13 @@ public sealed class PlantedBombBehaviour : MonoBehaviour
         if (blastEffect is not null) Destroy(Instantiate(blastEffect, transform.position, Quaternion.Identity), BlastEffectLife);
         if (GameController.instance is not { } gc) return;
         gc.isBombBlast = true;
+        // A scripted level's bomb clears its target; the level's objectives decide the mission.
+        if (ScriptedBombs.instance is { } bombs)
+        {
+            bombs.Blown(transform.position);
+            gameObject.SetActive(false);
+            return;
+        }
         bool counterTerrorist = gc.playerType == PlayerType.CounterTerrorist;
         bool complete = !counterTerrorist && !gc.DamageOnPlayer(transform.position);
         gc.StartCoroutine(AfterBlast(gc, complete, failed: counterTerrorist));

@@ -22,6 +22,7 @@ public static class ControlWords
         ["defuse"] = ("hold the defuse button", b => "hold " + Key(b, ControlAction.Use)),
         ["grenade"] = ("tap the grenade button", b => "press " + Key(b, ControlAction.Grenade)),
         ["flashbang"] = ("tap the flashbang button", b => "press " + Key(b, ControlAction.Flashbang)),
+        ["detonate"] = ("tap the detonate button", b => "press " + Key(b, ControlAction.Detonate)),
     };
 
     public static string Resolve(string text, bool desktop, KeyBindings bindings)

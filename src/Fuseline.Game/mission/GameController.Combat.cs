@@ -3,6 +3,7 @@ using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
+using Fuseline.Game.Scripted.Objectives;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -16,7 +17,8 @@ public sealed partial class GameController : IMissionControls
     /// <summary>Ticks heard over a whole defuse, so holding the key is heard to make progress.</summary>
     public const int DefuseTicks = 10;
     public const float DefuseReach = 3f;
-    private const float RemoteBlastReach = 7f;
+    /// <summary>Nearer than this to the bomb, the remote trigger kills the player who pulls it.</summary>
+    public const float RemoteBlastReach = 7f;
 
     public float bombDamageRadius = 20f;
 
@@ -373,7 +375,9 @@ public sealed partial class GameController : IMissionControls
         var from = player.transform.position;
         foreach (var enemy in FindObjectsOfType<TerroristController>())
             enemy.damageHit(100f, enemy.transform.position - from, from, player.transform, true, true, false);
-        Invoke(clearBombLevel, 2f);
+        // A level that counts its bombs is won by its objectives, with the reward screen, once the bomb has gone up.
+        if (ScriptedBombs.instance is not null && plantedBombBehaviour is { } bomb) bomb.BlastBomb();
+        else Invoke(clearBombLevel, 2f);
     }
 
     /// <summary>A bomb level cleared by detonation pays nothing: it only records the level and freezes.</summary>
@@ -386,6 +390,14 @@ public sealed partial class GameController : IMissionControls
 
     public void PlayerTrigger(GameObject? spot, bool entered)
     {
+        // A scripted level's spot takes a bomb only from a player who carries one, and only once.
+        var bombs = ScriptedBombs.instance;
+        if (entered && spot is not null && bombs is not null && !bombs.CanPlantAt(spot))
+        {
+            bombs.Refuse(spot);
+            return;
+        }
+        if (bombs is not null) ShowNewBombButton(entered, entered ? spot : null);
         if (spot is not null) triggerBombPoint = spot.GetComponent<TriggerObjectBehaviour>();
         playerOnBombSpot = entered;
         indicator ??= FirstChild(ui!.uiWeapons.bomb);
@@ -400,7 +412,11 @@ public sealed partial class GameController : IMissionControls
         ui!.showBombTimer();
     }
 
-    public void ShowBombPlantedUi() => ui!.showBombTimer();
+    /// <summary>A remote bomb waits for the detonate control instead of a countdown.</summary>
+    public void ShowBombPlantedUi()
+    {
+        if (ScriptedBombs.instance is not { remote: true }) ui!.showBombTimer();
+    }
 
     public void ShowNewBombButton(bool show, GameObject? spot) => ui!.ShowNewBombButton(show, spot);
 

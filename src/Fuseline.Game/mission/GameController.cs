@@ -3,6 +3,7 @@ using Fuseline.Game.Ads;
 using Fuseline.Game.Bomb;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
+using Fuseline.Game.Scripted.Objectives;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -162,8 +163,9 @@ public sealed partial class GameController : MonoBehaviour
         if (playerHP > 0f) return;
 
         if (player is not null) player.isAlive = false;
-        // A terrorist's bomb outlives the player: a bomber comes to defuse it and the bomb decides the mission.
-        if (playerType == PlayerType.Terrorist && plantedBombBehaviour is not null && !isBombBlast) levelHandler?.TerroristPlayerFailed();
+        // A terrorist's bomb outlives the player: a bomber comes to defuse it and the bomb decides the mission. A
+        // scripted level has no bomber, so its player's death ends it there.
+        if (playerType == PlayerType.Terrorist && plantedBombBehaviour is not null && !isBombBlast && ScriptedBombs.instance is null) levelHandler?.TerroristPlayerFailed();
         else setGameOver();
     }
 

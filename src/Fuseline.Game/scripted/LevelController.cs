@@ -47,10 +47,8 @@ public sealed partial class LevelController : MonoBehaviour
         foreach (var enemy in enemies) enemy.SetActive(true);
     }
 
-    /// <summary>The player picked up the level's bomb; nothing follows from it.</summary>
-    public void pickupBomb()
-    {
-    }
+    /// <summary>The player picked up a loose bomb: it is in hand for a plant spot.</summary>
+    public void pickupBomb() => GetComponent<ScriptedBombs>()?.PickUp();
 
     /// <summary>Shows the rows of the objectives this level counts; a scene without a task list shows nothing.</summary>
     public void SetLeveltaskUI() => LevelTaskUIHandler.Instance?.Show(this);

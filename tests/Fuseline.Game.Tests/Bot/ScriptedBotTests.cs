@@ -29,7 +29,9 @@ public sealed class ScriptedBotTests
         // Played on the bomb side whatever was picked, and won by what the level counts, not by waves.
         Assert.Equal(PlayerType.Terrorist, run.Gc.playerType);
         var controller = Assert.IsType<LevelController>(LevelController.instance);
-        Assert.True(controller.isShootEnemies ? controller.isEnemyTaskComplete : HostageLevelController.instance is { isRescuing: true },
-            $"level {level}: won without its objective");
+        bool objectives = controller.isShootEnemies || controller.isBombPlant
+            ? (!controller.isShootEnemies || controller.isEnemyTaskComplete) && (!controller.isBombPlant || controller.isBombTaskCompleted)
+            : HostageLevelController.instance is { isRescuing: true };
+        Assert.True(objectives, $"level {level}: won without its objective");
     }
 }

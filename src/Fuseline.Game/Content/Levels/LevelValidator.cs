@@ -60,6 +60,7 @@ public static partial class LevelValidator
         Walkable(f, level, "player.position", level.Player.Position);
         Yaw(f, "player.yaw", level.Player.Yaw);
         if (level.Scripted is { } scripted) Scripted(f, level, scripted);
+        if (level.Scripted is { } bombLevel) BombLevel(f, level, bombLevel, catalog);
         else WaveLevel(f, level, catalog);
         return f.Faults;
     }

@@ -55,6 +55,11 @@ public sealed class ScriptedBuilder
         }
 
         var hostages = s.HostageRoom is { } room ? HostageRoom(root, room) : null;
+        if (s.Bombs is { } bombs)
+        {
+            new ScriptedBombsBuilder(_materials, _boxes).Build(root, bombs);
+            meta.plantBombAndFindData = new PlantBombAndFindPathData { totalBombCount = s.Objectives.PlantBombs, totalEnemies = s.Objectives.KillEnemies };
+        }
         return new BuiltScripted(controller, patrols, terrorists, simple, hostages);
     }
 

@@ -25,6 +25,9 @@ public sealed class ScriptedDefinition
 
     public HostageRoomDefinition? HostageRoom { get; init; }
 
+    /// <summary>The bombs of a level that asks for planted bombs.</summary>
+    public ScriptedBombsDefinition? Bombs { get; init; }
+
     /// <summary>Every placed enemy's id and whether it waits hidden for a trigger, in file order by kind.</summary>
     public IEnumerable<(string field, string id, bool hidden)> Enemies =>
         Patrols.Select((p, i) => ($"scripted.patrols[{i}]", p.Id, p.Hidden))
