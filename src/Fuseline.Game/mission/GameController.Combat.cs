@@ -123,6 +123,7 @@ public sealed partial class GameController : IMissionControls
 
     private void Arm(bool flash)
     {
+        if (!UIController.ThrowableOffered(flash)) return;
         // The last one is spent the moment it is armed, so switching back keeps the store at 0.
         if ((flash ? flashCount : grenadeCount) == 1)
         {
