@@ -13,7 +13,8 @@ namespace Fuseline.MissionBot;
 /// close together. Every button goes through the controller's own operations; walking and looking through the
 /// input flags, as the touch and desktop controls write them. On the counter-terrorist side it heads for the planted
 /// bomb once control comes back, fights what stands in its way while the countdown leaves time for it, and holds the
-/// use button at the bomb until it is defused.
+/// use button at the bomb until it is defused. On a scripted level it pursues the kinds of kill still pending:
+/// it aims at the head for head shots, draws the named gun, and throws a grenade at a lone soldier for a grenade kill.
 /// </summary>
 public sealed class MissionBot : MonoBehaviour
 {
@@ -40,6 +41,12 @@ public sealed class MissionBot : MonoBehaviour
 
     /// <summary>Nearer than the minimum the bot would be caught in its own blast (a frag reaches 7 m).</summary>
     public float grenadeMinDistance = 8f, grenadeMaxDistance = 20f;
+
+    /// <summary>
+    /// A grenade meant for one soldier alone is thrown from about this far, where a throw from the eye along the
+    /// view lands at his feet; the bot walks up to it and holds its fire until the grenade is gone.
+    /// </summary>
+    public float loneGrenadeDistance = 9f;
 
     private const float RepathSeconds = 0.5f;
     private const float CornerReach = 0.6f;
@@ -83,6 +90,7 @@ public sealed class MissionBot : MonoBehaviour
     private readonly NavMeshPath _path = new();
     private readonly List<Transform> _live = new();
     private BotTargets _targets = null!;
+    private BotObjectives _objectives = null!;
     private Transform? _target;
     private bool _sawTarget;
     private float _reactAt;
@@ -128,6 +136,7 @@ public sealed class MissionBot : MonoBehaviour
         _player.damaged += OnDamaged;
         _timer = _gc.ui?.timerObj?.GetComponent<TimerController>();
         _targets = new BotTargets(_gc);
+        _objectives = new BotObjectives(_gc);
     }
 
     protected override void OnDestroy()
@@ -209,26 +218,39 @@ public sealed class MissionBot : MonoBehaviour
             Steer(toDoor, toDoor == Vector3.Zero ? Yaw() : Degrees(toDoor.X, toDoor.Z), 0f, sprint: toDoor != Vector3.Zero);
             return;
         }
+        DrawObjectiveGun();
         var eye = _player.cameraTransform!.position;
         var chest = BotTargets.Chest(_target);
+        var head = _objectives.wantsHeadShot && BotObjectives.Counts(_target) ? BotObjectives.Head(_target) : null;
         bool sees = BotTargets.Reaches(eye, chest, _target, _weapons.shotLayerMask);
         if (sees && !_sawTarget) React();
         _sawTarget = sees;
         bool reacted = sees && Time.time >= _reactAt;
         float distance = (chest - eye).magnitude;
 
-        var walk = sees && distance <= engageDistance ? Vector3.Zero : Walk(_target.position);
+        bool lobbing = _objectives.wantsGrenadeKill && BotObjectives.Counts(_target) && _gc.grenadeCount > 0;
+        var walk = sees && distance <= (lobbing ? loneGrenadeDistance : engageDistance) ? Vector3.Zero : Walk(_target.position);
         if (reacted)
         {
-            var aim = Aim(eye, chest);
+            var aim = Aim(eye, head ?? chest);
             Steer(walk, aim.X, aim.Y, sprint: false);
         }
         else Steer(walk, walk == Vector3.Zero ? Yaw() : Degrees(walk.X, walk.Z), 0f, sprint: !sees);
 
         if (reacted && TryGrenade(distance)) return;
-        bool inSights = reacted && OnTarget(eye);
+        bool inSights = reacted && (head is null ? OnTarget(eye) : BotObjectives.HeadAhead(eye, _player.cameraTransform.forward, _target, _weapons.shotLayerMask));
         if (!inSights || Empty()) Reload();
-        Fire(fires && inSights && !Empty());
+        Fire(fires && inSights && !Empty() && !lobbing);
+    }
+
+    /// <summary>While kills with the named gun are pending, that gun is the one in hand (not in the middle of a throw).</summary>
+    private void DrawObjectiveGun()
+    {
+        int gun = _objectives.gun;
+        // A switch asked again mid-holster would start it over and never draw.
+        if (gun == 0 || _weapons.currentWeapon == gun || _throwNextFrame || _weapons.state is WeaponState.Throwable or WeaponState.Holstering) return;
+        Fire(false);
+        _gc.SelectWeaponNumber(gun);
     }
 
     /// <summary>Walks until it has a clear line to the nearest pipe, aims at it and fires once it is in the sights.</summary>
@@ -388,12 +410,14 @@ public sealed class MissionBot : MonoBehaviour
     private bool TryGrenade(float distance)
     {
         if (_gc.grenadeCount <= 0 || Time.time < _grenadeAt) return false;
-        if (distance < grenadeMinDistance || distance > grenadeMaxDistance) return false;
+        // A pending grenade kill makes a lone soldier worth the grenade too, from where it lands on him.
+        bool lone = _objectives.wantsGrenadeKill && BotObjectives.Counts(_target!) && MathF.Abs(distance - loneGrenadeDistance) <= 1.5f;
+        if (!lone && (distance < grenadeMinDistance || distance > grenadeMaxDistance)) return false;
         var at = _target!.position;
         int group = 0;
         foreach (var enemy in _live)
             if ((enemy.position - at).magnitude <= groupRadius) group++;
-        if (group < 2) return false;
+        if (group < 2 && !lone) return false;
         _grenadeAt = Time.time + GrenadeCooldown;
         Fire(false);
         _gc.GrenadeButtonClick();
