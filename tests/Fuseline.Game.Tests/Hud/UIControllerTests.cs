@@ -214,6 +214,11 @@ public sealed class UIControllerTests
         Assert.Equal(grenade || flash, m.Gc.isGrenadeSelected);
         m.Gc.onFireBtnDown();
         Assert.Equal((grenade, flash), (m.Ui.uiWeapons.grenade!.activeSelf, m.Ui.uiWeapons.flash.activeSelf));
+        // With a mouse, the key rows show the throwables the level offers.
+        m.App.Input.mousePresent = true;
+        m.Test.Step();
+        Assert.Equal((level != 5, level != 5 || failedOnce == 1),
+            (m.Ui.transform.FindDeep("GrenadeRow")!.gameObject.activeSelf, m.Ui.transform.FindDeep("FlashbangRow")!.gameObject.activeSelf));
 
         m.Ui.gotFlashBangInstructions();
         Assert.True(m.Ui.hudParent.activeSelf);
