@@ -14,7 +14,8 @@ namespace Fuseline.MissionBot;
 /// input flags, as the touch and desktop controls write them. On the counter-terrorist side it heads for the planted
 /// bomb once control comes back, fights what stands in its way while the countdown leaves time for it, and holds the
 /// use button at the bomb until it is defused. On a scripted bomb level it fetches the loose bombs, plants them and
-/// gets clear of each blast.
+/// gets clear of each blast; on any scripted level it pursues the kinds of kill still pending: it aims at the head for
+/// head shots, draws the named gun, and throws a grenade at a lone soldier for a grenade kill.
 /// </summary>
 public sealed partial class MissionBot : MonoBehaviour
 {
@@ -46,6 +47,15 @@ public sealed partial class MissionBot : MonoBehaviour
     private const float CornerReach = 0.6f;
     private const float ReloadCooldown = 1f;
     private const float GrenadeCooldown = 4f;
+
+    /// <summary>Degrees off the throw's arc at which the bot lets the grenade go.</summary>
+    private const float LobSettle = 1.5f;
+
+    /// <summary>Metres from the target's feet within which a throw must burst to be made.</summary>
+    private const float LobMiss = 2f;
+
+    /// <summary>Seconds from arming a grenade to past its blast (the aim, the throw, the fuse).</summary>
+    private const float BlastWait = 3f;
 
     /// <summary>Where the bot stands to defuse: well inside the reach of the use button, clear of the case.</summary>
     private const float DefuseStand = 1.5f;
@@ -84,6 +94,7 @@ public sealed partial class MissionBot : MonoBehaviour
     private readonly NavMeshPath _path = new();
     private readonly List<Transform> _live = new();
     private BotTargets _targets = null!;
+    private BotObjectives _objectives = null!;
     private Transform? _target;
     private bool _sawTarget;
     private float _reactAt;
@@ -95,6 +106,7 @@ public sealed partial class MissionBot : MonoBehaviour
     private float _reloadAt;
     private float _grenadeAt;
     private bool _throwNextFrame;
+    private Vector2 _lob;
     private float _startTime;
     private float _endTime;
     private bool _defusing;
@@ -129,6 +141,7 @@ public sealed partial class MissionBot : MonoBehaviour
         _player.damaged += OnDamaged;
         _timer = _gc.ui?.timerObj?.GetComponent<TimerController>();
         _targets = new BotTargets(_gc);
+        _objectives = new BotObjectives(_gc);
     }
 
     protected override void OnDestroy()
@@ -177,7 +190,10 @@ public sealed partial class MissionBot : MonoBehaviour
         }
         if (_throwNextFrame)
         {
-            // Armed last frame: the fire button throws it.
+            // Armed: the view tilts up onto the throw's arc, then the fire button throws it.
+            Steer(Vector3.Zero, _lob.X, _lob.Y);
+            bool onArc = MathF.Abs(_player.look!.pitch - _lob.Y) <= LobSettle && MathF.Abs(Mathf.DeltaAngle(Yaw(), _lob.X)) <= LobSettle;
+            if (!onArc && Time.time < _grenadeAt - GrenadeCooldown + 1f) return;
             _throwNextFrame = false;
             _gc.onFireBtnDown();
             _gc.onFireBtnUp();
@@ -211,26 +227,42 @@ public sealed partial class MissionBot : MonoBehaviour
             Steer(toDoor, toDoor == Vector3.Zero ? Yaw() : Degrees(toDoor.X, toDoor.Z), 0f, sprint: toDoor != Vector3.Zero);
             return;
         }
+        DrawObjectiveGun();
         var eye = _player.cameraTransform!.position;
         var chest = BotTargets.Chest(_target);
+        var head = _objectives.wantsHeadShot && BotObjectives.Counts(_target) ? BotObjectives.Head(_target) : null;
         bool sees = BotTargets.Reaches(eye, chest, _target, _weapons.shotLayerMask);
         if (sees && !_sawTarget) React();
         _sawTarget = sees;
         bool reacted = sees && Time.time >= _reactAt;
         float distance = (chest - eye).magnitude;
 
-        var walk = sees && distance <= engageDistance ? Vector3.Zero : Walk(_target.position);
+        // Holding fire while a grenade kill is pending, so the grenade gets its soldier first.
+        bool lobbing = _objectives.wantsGrenadeKill && BotObjectives.Counts(_target) && _gc.grenadeCount > 0;
+        // Nobody walks after a grenade of their own until it has gone off.
+        bool waitingForBlast = Time.time < _grenadeAt - GrenadeCooldown + BlastWait;
+        var walk = (sees && distance <= engageDistance) || waitingForBlast ? Vector3.Zero : Walk(_target.position);
         if (reacted)
         {
-            var aim = Aim(eye, chest);
+            var aim = Aim(eye, head ?? chest);
             Steer(walk, aim.X, aim.Y, sprint: false);
         }
         else Steer(walk, walk == Vector3.Zero ? Yaw() : Degrees(walk.X, walk.Z), 0f, sprint: !sees);
 
         if (reacted && TryGrenade(distance)) return;
-        bool inSights = reacted && OnTarget(eye);
+        bool inSights = reacted && (head is null ? OnTarget(eye) : BotObjectives.HeadAhead(eye, _player.cameraTransform.forward, _target, _weapons.shotLayerMask));
         if (!inSights || Empty()) Reload();
-        Fire(fires && inSights && !Empty());
+        Fire(fires && inSights && !Empty() && !lobbing);
+    }
+
+    /// <summary>While kills with the named gun are pending, that gun is the one in hand (not in the middle of a throw).</summary>
+    private void DrawObjectiveGun()
+    {
+        int gun = _objectives.gun;
+        // A switch asked again mid-holster would start it over and never draw.
+        if (gun == 0 || _weapons.currentWeapon == gun || _throwNextFrame || _weapons.state is WeaponState.Throwable or WeaponState.Holstering) return;
+        Fire(false);
+        _gc.SelectWeaponNumber(gun);
     }
 
     /// <summary>Walks until it has a clear line to the nearest pipe, aims at it and fires once it is in the sights.</summary>
@@ -390,17 +422,87 @@ public sealed partial class MissionBot : MonoBehaviour
     private bool TryGrenade(float distance)
     {
         if (_gc.grenadeCount <= 0 || Time.time < _grenadeAt) return false;
+        // A pending grenade kill makes a lone soldier worth the grenade too.
+        bool lone = _objectives.wantsGrenadeKill && BotObjectives.Counts(_target!);
         if (distance < grenadeMinDistance || distance > grenadeMaxDistance) return false;
         var at = _target!.position;
         int group = 0;
         foreach (var enemy in _live)
             if ((enemy.position - at).magnitude <= groupRadius) group++;
-        if (group < 2) return false;
+        if (group < 2 && !lone) return false;
+        // A throw that cannot burst near him is not made: a grenade bouncing on past helps nobody.
+        _lob = Lob(at, out float miss);
+        if (miss > LobMiss) return false;
         _grenadeAt = Time.time + GrenadeCooldown;
         Fire(false);
         _gc.GrenadeButtonClick();
         _throwNextFrame = true;
         return true;
+    }
+
+    /// <summary>
+    /// The yaw onto <paramref name="feet"/> and the pitch whose throw lies nearest them when the fuse runs out, and
+    /// how far from them it bursts.
+    /// </summary>
+    private Vector2 Lob(Vector3 feet, out float bestMiss)
+    {
+        var eye = _player.cameraTransform!.position;
+        var d = feet - eye;
+        float range = Flat(d).magnitude, speed = _weapons.grenadeWeapon?.throwSpeed ?? 16f, fuse = _weapons.grenadeWeapon?.fuse ?? 2f;
+        float best = 0f;
+        bestMiss = float.MaxValue;
+        // The throw is fast: a near target takes a throw at the ground in front of him, a far one a lob.
+        float yaw = Degrees(d.X, d.Z);
+        for (float up = -40f; up <= 45f; up += 1f)
+        {
+            var (x, y) = Carry(up, speed, fuse, -d.Y);
+            float miss = MathF.Sqrt((x - range) * (x - range) + y * y);
+            // Only a throw worth making is traced: the flat-ground reckoning knows no wall or cover on the way.
+            if (miss < bestMiss && miss <= LobMiss && ArcClear(eye, yaw, up, speed, feet.Y)) (best, bestMiss) = (up, miss);
+        }
+        return new Vector2(yaw, -best);
+    }
+
+    /// <summary>The throw's flight until it first comes down meets nothing but the floor or an enemy.</summary>
+    private bool ArcClear(Vector3 eye, float yaw, float upDegrees, float speed, float floor)
+    {
+        const float Dt = 1f / 30f, Gravity = 9.81f, Lift = 2.5f, Ahead = 0.6f;
+        float a = upDegrees * Mathf.Deg2Rad, y = yaw * Mathf.Deg2Rad;
+        var dir = new Vector3(MathF.Sin(y) * MathF.Cos(a), MathF.Sin(a), MathF.Cos(y) * MathF.Cos(a));
+        var at = eye + dir * Ahead;
+        var v = dir * speed + Vector3.UnitY * Lift;
+        for (float t = 0f; t < 3f && at.Y > floor + 0.1f; t += Dt)
+        {
+            v.Y -= Gravity * Dt;
+            var step = v * Dt;
+            if (Physics.Raycast(at, step, out var hit, step.magnitude, ~0, QueryTriggerInteraction.Ignore)
+                && !hit.collider.transform.IsChildOf(_player.transform) && hit.normal.Y < 0.7f && BotTargets.Owner(hit.collider) is null)
+                return false;
+            at += step;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How far along flat ground, and how high over it, a grenade thrown from this height at this angle is when its fuse runs out, flying
+    /// and bouncing as the player's thrown grenade does (a lift at the throw, a third of its speed kept a bounce).
+    /// </summary>
+    private static (float x, float y) Carry(float upDegrees, float speed, float fuse, float height)
+    {
+        const float Dt = 1f / 60f, Gravity = 9.81f, Lift = 2.5f, Kept = 0.35f, Ahead = 0.6f;
+        float a = upDegrees * Mathf.Deg2Rad;
+        float x = Ahead * MathF.Cos(a), y = height + Ahead * MathF.Sin(a), vx = speed * MathF.Cos(a), vy = speed * MathF.Sin(a) + Lift;
+        for (float t = 0f; t < fuse; t += Dt)
+        {
+            vy -= Gravity * Dt;
+            x += vx * Dt;
+            y += vy * Dt;
+            if (y > 0f) continue;
+            y = 0f;
+            (vx, vy) = (vx * Kept, -vy * Kept);
+            if (vx * vx + vy * vy < 0.25f) break;
+        }
+        return (x, y);
     }
 
     /// <summary>Presses and releases the fire button; a gun that fires once a press gets a fresh press every other frame.</summary>

@@ -66,6 +66,9 @@ public sealed class DesktopHud : MonoBehaviour
         Mirror(ui.flashbangCountText, flashCount);
         Highlight(grenadeRow, gc.isGrenadeSelected && !GlobalVariables.isFlashSelected);
         Highlight(flashRow, gc.isGrenadeSelected && GlobalVariables.isFlashSelected);
+        // A throwable the level withholds has no key to show either.
+        Offer(grenadeRow, UIController.ThrowableOffered(flash: false));
+        Offer(flashRow, UIController.ThrowableOffered(flash: true));
 
         string? prompt = gc.playerType == PlayerType.Terrorist
             ? IndicatorOn(ui.uiWeapons.bomb) && ui.bombHUD is not { activeSelf: true } ? _plantHere : null
@@ -74,6 +77,11 @@ public sealed class DesktopHud : MonoBehaviour
             : BombWithinReach(gc) ? _lookAtBomb : null;
         usePrompt?.SetActive(prompt is not null);
         if (prompt is not null && usePromptText is not null) usePromptText.text = prompt;
+    }
+
+    private static void Offer(Image? row, bool offered)
+    {
+        if (row is not null && row.gameObject.activeSelf != offered) row.gameObject.SetActive(offered);
     }
 
     /// <summary>The defuse only takes a bomb the crosshair is on: standing over it looking elsewhere needs saying.</summary>

@@ -149,15 +149,22 @@ public sealed class UIController : MonoBehaviour
     /// <summary>Counters show what is stored, even a negative count; the buttons and the store are then put right.</summary>
     public void ShowGrenadeFlash()
     {
-        ShowThrowable(SavedProgress.Grenades, grenadeCountText, uiWeapons.grenade);
-        ShowThrowable(SavedProgress.Flashbang, flashbangCountText, uiWeapons.flash);
+        ShowThrowable(SavedProgress.Grenades, grenadeCountText, uiWeapons.grenade, ThrowableOffered(flash: false));
+        ShowThrowable(SavedProgress.Flashbang, flashbangCountText, uiWeapons.flash, ThrowableOffered(flash: true));
     }
 
-    private static void ShowThrowable(IntPref count, Text? counter, GameObject? button)
+    private static void ShowThrowable(IntPref count, Text? counter, GameObject? button, bool offered)
     {
         if (counter is not null) counter.text = Plain(count.Get());
-        button?.SetActive(SavedProgress.RefreshThrowableCount(count) > 0);
+        button?.SetActive(SavedProgress.RefreshThrowableCount(count) > 0 && offered);
     }
+
+    /// <summary>
+    /// Level 5 never offers the grenade, and the flashbang only after a first failure there; the keys obey it as the
+    /// buttons do, and a throw's refresh does not bring a button back.
+    /// </summary>
+    public static bool ThrowableOffered(bool flash) =>
+        GlobalVariables.currentLevelNumber != 5 || (flash && SavedProgress.isLevel5FailedOnce.Get() == 1);
 
     public void PlayerHealth(float minValue, float maxValue)
     {
@@ -394,9 +401,10 @@ public sealed class UIController : MonoBehaviour
     /// <summary>Level 5 offers the flashbang only after a first failure there, and never the grenade.</summary>
     public void setUpHUdButton()
     {
+        // Elsewhere the buttons follow the counts, as they did before the start.
         if (GlobalVariables.currentLevelNumber != 5)
         {
-            showGrenadeBtns();
+            ShowGrenadeFlash();
             return;
         }
         if (SavedProgress.isLevel5FailedOnce.Get() == 1)

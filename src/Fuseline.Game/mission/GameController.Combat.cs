@@ -105,7 +105,8 @@ public sealed partial class GameController : IMissionControls
         }
         isGrenadeSelected = false;
         input!.deselectGrenade();
-        if (weapons is not null) weapons.StartCoroutine(weapons.SelectWeapon(weapons.currentWeapon));
+        // A grenade in hand flies on the release and the gun comes back by itself; holstering it now dropped the throw.
+        if (weapons is not null && weapons.state != WeaponState.Throwable) weapons.StartCoroutine(weapons.SelectWeapon(weapons.currentWeapon));
         if (GlobalVariables.currentLevelNumber > 0) ui!.ShowGrenadeFlash();
     }
 
@@ -125,6 +126,7 @@ public sealed partial class GameController : IMissionControls
 
     private void Arm(bool flash)
     {
+        if (!UIController.ThrowableOffered(flash)) return;
         // The last one is spent the moment it is armed, so switching back keeps the store at 0.
         if ((flash ? flashCount : grenadeCount) == 1)
         {

@@ -141,6 +141,8 @@ public sealed partial class GameController : MonoBehaviour
         PlayClick();
         levelHandler?.OnLevelStart();
         ui!.hudParent?.SetActive(true);
+        // The throwables of the level come with the HUD: level 5's flashbang popup shows here.
+        ui.setUpHUdButton();
     }
 
     // Made once, when the controller wakes: the player may be hit every frame and reload every few seconds.

@@ -84,7 +84,11 @@ public sealed class LevelHandler : MonoBehaviour
     {
         if (!isScripted) totalNumberOfEnemy = TotalEnemyInWaves();
         // The briefing's start button begins a scripted level too: its task list comes in with the HUD.
-        else Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
+        else
+        {
+            Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
+            GetComponent<LevelController>()!.GiveInitialGun(gc);
+        }
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
         MakeSoldiers();

@@ -167,6 +167,19 @@ public sealed partial class LevelController
         return OneWhenNone((int)gun);
     }
 
+    /// <summary>
+    /// Hands over the level's initial gun as the mission starts and draws it: it becomes the gun the player goes back
+    /// to after a throw. A level without one leaves the player's own loadout alone.
+    /// </summary>
+    public void GiveInitialGun(GameController gc)
+    {
+        if (!isGiveInitialGun || gc.weapons?.Slot(GetGunId()) is not { } gun) return;
+        gun.haveWeapon = true;
+        gc.mainGunIndex = GetGunId() - 1;
+        gc.selectMainGun();
+        gc.updateAmmoInfo();
+    }
+
     public void TaskCompleted(string task)
     {
         taskCompleted++;

@@ -65,6 +65,8 @@ public sealed class ScriptedLevelFileTests
         { "hostage trigger without a room", "scripted.triggers", "a hostage trigger needs the level's hostage room" },
         { "unknown terrorist kind", "scripted.terrorists[0].kind", "(line 1)" },
         { "soldier typo", "scripted.patrols[0].soldier.yaww", "unknown field" },
+        { "sniper level without its sniper", "scripted.sniper", "names its sniper" },
+        { "sniper who is no soldier", "scripted.sniper", "no patrol soldier of the level has the id \"chief\"" },
     };
 
     private static readonly Dictionary<string, Action<JsonNode>> Breakages = new()
@@ -97,6 +99,8 @@ public sealed class ScriptedLevelFileTests
         ["hostage trigger without a room"] = r => S(r).AsObject().Remove("hostageRoom"),
         ["unknown terrorist kind"] = r => S(r)["terrorists"]![0]!["kind"] = "Ninja",
         ["soldier typo"] = r => S(r)["patrols"]![0]!["soldier"]!["yaww"] = 90,
+        ["sniper level without its sniper"] = r => S(r)["type"] = "ShootASniper",
+        ["sniper who is no soldier"] = r => S(r)["sniper"] = "chief",
     };
 
     [Theory]
@@ -142,5 +146,20 @@ public sealed class ScriptedLevelFileTests
         Assert.Equal(2, room.waterStreams.Count);
         Assert.DoesNotContain(room.fireObjs.Concat(room.waterStreams).Concat(room.smokeObjs), o => o.activeSelf);
         Assert.True(room.molotovObj!.GetComponent<Rigidbody>()!.isKinematic);
+    }
+
+    [Fact]
+    public void TheSniperAndTheNamedGunsReachTheLevelsMeta()
+    {
+        using var t = new TestApp();
+        var built = new LevelBuilder(LevelCatalog.Shipped().Materials).Build(Load(r =>
+        {
+            S(r)["type"] = "ShootASniper";
+            S(r)["sniper"] = "sentry";
+            S(r)["objectives"] = JsonNode.Parse("""{ "killEnemies": 2, "gunKills": 1, "gun": "AK47", "initialGun": "Sniper" }""");
+        }).OrThrow());
+        var meta = built.Root.GetComponent<LevelMeta>()!;
+        Assert.Same(built.Scripted!.Patrols[0].gameObject, meta.shootASniper.mainTarget);
+        Assert.Equal((GunType.AK47, GunType.Sniper, true, true), (meta.gunType, meta.initialGun, meta.levelConditions.isGiveInitialSpecialGun, meta.levelConditions.isKillWithSpecificGun));
     }
 }

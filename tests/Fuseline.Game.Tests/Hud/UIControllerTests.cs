@@ -200,11 +200,25 @@ public sealed class UIControllerTests
         SavedProgress.Flashbang.Set(2);
         SavedProgress.isLevel5FailedOnce.Set(failedOnce);
         m.Build(level: level, levelCount: 5);
-        m.Ui.showHud();
+        // The briefing's start button brings the HUD in with the level's throwables.
+        m.StartMission();
         Assert.Equal(popup, m.Ui.flashBangInstructionPopup!.activeSelf);
         Assert.Equal(!popup, m.Ui.hudParent!.activeSelf);
         Assert.Equal(grenade, m.Ui.uiWeapons.grenade!.activeSelf);
         Assert.Equal(flash, m.Ui.uiWeapons.flash!.activeSelf);
+
+        // The keys obey the rule too, and a throw's refresh brings no withheld button back.
+        m.Gc.GrenadeButtonClick();
+        Assert.Equal(grenade, m.Gc.isGrenadeSelected);
+        m.Gc.FlashButtonClick();
+        Assert.Equal(grenade || flash, m.Gc.isGrenadeSelected);
+        m.Gc.onFireBtnDown();
+        Assert.Equal((grenade, flash), (m.Ui.uiWeapons.grenade!.activeSelf, m.Ui.uiWeapons.flash.activeSelf));
+        // With a mouse, the key rows show the throwables the level offers.
+        m.App.Input.mousePresent = true;
+        m.Test.Step();
+        Assert.Equal((level != 5, level != 5 || failedOnce == 1),
+            (m.Ui.transform.FindDeep("GrenadeRow")!.gameObject.activeSelf, m.Ui.transform.FindDeep("FlashbangRow")!.gameObject.activeSelf));
 
         m.Ui.gotFlashBangInstructions();
         Assert.True(m.Ui.hudParent.activeSelf);

@@ -355,6 +355,24 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void AnArmedGrenadeFliesOnTheFireButtonAndTheGunComesBack()
+    {
+        using var m = new MissionScene();
+        SavedProgress.Grenades.Set(2);
+        m.Build();
+        m.StartMission();
+        m.Seconds(1f);
+        int gun = m.Weapons.currentWeapon, thrown = 0;
+        m.Weapons.throwableThrown += _ => thrown++;
+        m.Gc.GrenadeButtonClick();
+        m.Seconds(0.1f);
+        m.Gc.onFireBtnDown();
+        m.Gc.onFireBtnUp();
+        m.Seconds(1f);
+        Assert.Equal((1, gun, WeaponState.Ready), (thrown, m.Weapons.currentWeapon, m.Weapons.state));
+    }
+
+    [Fact]
     public void FlashbangThrowWhitesOutTwoSecondsLaterAndAnEmptyFlashSlotIsRefused()
     {
         using var m = new MissionScene();

@@ -138,7 +138,7 @@ public sealed class LevelObjectivesTests
     }
 
     [Fact]
-    public void TheInitialGunIsNamedAndNumberedThePistolWhenNoneIsSet()
+    public void TheInitialGunIsNamedNumberedAndDrawnThePistolWhenNoneIsSet()
     {
         using var f = new ScriptedFixture(meta =>
         {
@@ -146,6 +146,11 @@ public sealed class LevelObjectivesTests
             meta.levelConditions.isGiveInitialSpecialGun = true;
         });
         Assert.Equal((true, "Sniper", 7), (f.Level.isGiveInitialGun, f.Level.initialGunName, f.Level.GetGunId()));
+        // Handed over as the mission starts, it is drawn, and it is the gun the player comes back to.
+        f.StartMission();
+        f.Level.GiveInitialGun(f.Gc);
+        f.Seconds(2f);
+        Assert.Equal((7, 6, true), (f.Gc.weapons!.currentWeapon, f.Gc.mainGunIndex, f.Gc.weapons.Slot(7)!.haveWeapon));
         f.Level.meta!.initialGun = GunType.none;
         Assert.Equal(1, f.Level.GetGunId());
     }

@@ -68,6 +68,7 @@ public static partial class LevelValidator
             f.Add(field + ".hidden", $"\"{id}\" waits hidden, but no special trigger brings it out");
 
         Objectives(f, level, s);
+        Sniper(f, s);
         if (s.HostageRoom is { } room) HostageRoom(f, level, room, s);
         else if (s.Triggers.Any(t => t.Kind == TriggerKind.Hostage)) f.Add("scripted.triggers", "a hostage trigger needs the level's hostage room");
     }
@@ -87,6 +88,19 @@ public static partial class LevelValidator
         // Without a main objective nothing but a rescue can end the mission.
         if (o.PlantBombs == 0 && o.KillEnemies == 0 && s.HostageRoom is null)
             f.Add(at, "the level has no objective to win by: no bombs to plant, no kills and no hostage room");
+    }
+
+    /// <summary>A shoot-the-sniper level names its sniper, and the sniper is one of the patrol soldiers its kills count.</summary>
+    private static void Sniper(FaultList f, ScriptedDefinition s)
+    {
+        const string at = "scripted.sniper";
+        if (s.Sniper is null)
+        {
+            if (s.Type == Fuseline.Game.Scripted.Objectives.TypeOfLevel.ShootASniper) f.Add(at, "a shoot-the-sniper level names its sniper");
+            return;
+        }
+        if (!s.Patrols.Any(p => p.Id == s.Sniper)) f.Add(at, $"no patrol soldier of the level has the id \"{s.Sniper}\"");
+        if (s.Objectives.KillEnemies == 0) f.Add(at, "the sniper's death counts among the kills, and the level counts none");
     }
 
     private static void HostageRoom(FaultList f, LevelDefinition level, HostageRoomDefinition room, ScriptedDefinition s)

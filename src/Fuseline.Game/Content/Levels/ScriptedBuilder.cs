@@ -36,6 +36,7 @@ public sealed class ScriptedBuilder
             TerroristTemplate.Build(t.Kind, t.Behave, t.Settings, t.Points, t.Position, t.Yaw, root.transform))).ToList();
         var simple = s.SimpleEnemies.Select(e => Placed(enemies, e.Id, e.Hidden,
             SimpleEnemyTemplate.Build(e.Behaviour, e.Settings, e.Position, e.Yaw, e.Points, root.transform))).ToList();
+        if (s.Sniper is { } sniper) meta.shootASniper.mainTarget = enemies[sniper];
         if (terrorists.Count + simple.Count > 0)
         {
             var wake = root.AddComponent<ScriptedActivator>();

@@ -15,6 +15,9 @@ public sealed class ScriptedDefinition
 
     public ScriptedObjectives Objectives { get; init; } = new();
 
+    /// <summary>The id of the patrol soldier a shoot-the-sniper level is about; its death counts among the kills.</summary>
+    public string? Sniper { get; init; }
+
     public IReadOnlyList<ScriptedTrigger> Triggers { get; init; } = [];
 
     public IReadOnlyList<PatrolPlacement> Patrols { get; init; } = [];
