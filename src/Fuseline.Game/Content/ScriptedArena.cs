@@ -44,6 +44,8 @@ public static class ScriptedArena
         mission.Player.cameraTransform!.GetComponent<Camera>()!.backgroundColor = RenderSettings.fogColor;
         // The yard has no briefing worth reading: the fight starts at once.
         mission.Gc.gameObject.AddComponent<MissionSceneAutoStart>();
+        // A charge already planted at the back, to try the remote detonation (key or on-screen button) on the yard.
+        mission.Gc.plantedBomb = Charge(level.transform, new Vector3(-3f, 0f, 45.2f));
     }
 
     /// <summary>Every enemy of the yard, one line each; the player starts at the origin facing +Z.</summary>
@@ -159,6 +161,22 @@ public static class ScriptedArena
             blade.transform.localPosition = blade.transform.localRotation * new Vector3(0f, 0.45f, 0f);
             blade.transform.localScale = new Vector3(0.18f, 0.8f, 0.03f);
         }
+    }
+
+    private static readonly Material ChargeCase = new(new Color(0.16f, 0.17f, 0.15f));
+    private static readonly Material ChargeLight = new(new Color(1f, 0.15f, 0.1f)) { emission = new Color(1f, 0.1f, 0.05f), unlit = true };
+
+    private static GameObject Charge(Transform yard, Vector3 at)
+    {
+        var charge = Primitives.CreateObject(PrimitiveType.Box, ChargeCase, "PlantedCharge");
+        charge.transform.SetParent(yard, false);
+        charge.transform.position = at + new Vector3(0f, 0.2f, 0f);
+        charge.transform.localScale = new Vector3(0.6f, 0.4f, 0.35f);
+        var lamp = Primitives.CreateObject(PrimitiveType.Sphere, ChargeLight, "ChargeLight");
+        lamp.transform.SetParent(charge.transform, false);
+        lamp.transform.localPosition = new Vector3(0.3f, 0.55f, -0.3f);
+        lamp.transform.localScale = new Vector3(0.15f, 0.22f, 0.25f);
+        return charge;
     }
 
     private static void Solid(Transform parent, string name, Material material, Vector3 position, Vector3 size)
