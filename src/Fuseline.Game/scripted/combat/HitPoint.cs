@@ -1,5 +1,4 @@
 using Fuseline.Game.Mission;
-using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Scripted;
 
