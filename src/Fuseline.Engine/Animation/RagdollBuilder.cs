@@ -34,11 +34,7 @@ public static class RagdollBuilder
     public static Ragdoll Build(GameObject root, float totalMass = 75f, bool kinematic = true)
     {
         var rig = root.GetComponent<HumanoidRig>() ?? throw new ArgumentException($"\"{root.name}\" has no humanoid rig to make a ragdoll of", nameof(root));
-        foreach (var part in root.GetComponentsInChildren<BodyPart>(true))
-        {
-            if (!IsBone(part.gameObject.name)) continue;
-            AddCollider(part);
-        }
+        AddColliders(root);
         var ragdoll = root.AddComponent<Ragdoll>();
         foreach (var plan in Bodies)
         {
@@ -53,6 +49,13 @@ public static class RagdollBuilder
             ragdoll.bodies.Add(rb);
         }
         return ragdoll;
+    }
+
+    /// <summary>Colliders shaped like the drawn parts on every bone, with no bodies: hit boxes that ride the animation.</summary>
+    public static void AddColliders(GameObject root)
+    {
+        foreach (var part in root.GetComponentsInChildren<BodyPart>(true))
+            if (IsBone(part.gameObject.name)) AddCollider(part);
     }
 
     private static void Join(Transform bone, Rigidbody rb, List<Rigidbody> above, in BodyPlan plan)

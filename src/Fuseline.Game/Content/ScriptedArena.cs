@@ -44,6 +44,8 @@ public static class ScriptedArena
         mission.Player.cameraTransform!.GetComponent<Camera>()!.backgroundColor = RenderSettings.fogColor;
         // The yard has no briefing worth reading: the fight starts at once.
         mission.Gc.gameObject.AddComponent<MissionSceneAutoStart>();
+        // A charge already planted at the back, to try the remote detonation (key or on-screen button) on the yard.
+        mission.Gc.plantedBomb = Charge(level.transform, new Vector3(-3f, 0f, 45.2f));
     }
 
     /// <summary>Every enemy of the yard, one line each; the player starts at the origin facing +Z.</summary>
@@ -84,14 +86,14 @@ public static class ScriptedArena
         var wake = yard.gameObject.AddComponent<ScriptedActivator>();
         // A chief in a red beret who runs up, fires, reloads and crouches.
         Terrorist(wake, yard, Enemies.Chief, Behave.STANDING, new(-16f, 0f, 40f), new() { AlertPoints = [new(-15f, 0f, 33f), new(-17f, 0f, 28f)] });
-        // A bulky commander who pushes forward firing.
+        // A bulky commander in a brown flak vest who pushes forward firing.
         Terrorist(wake, yard, Enemies.Commandor, Behave.AIMING_RANDOM, new(16f, 0f, 40f), new() { AlertPoints = [new(15f, 0f, 32f), new(13f, 0f, 24f)] });
         // A soldier walking his beat, then fighting forward until he runs out of posts and crouches.
         Terrorist(wake, yard, Enemies.Soldier, Behave.WALKING, new(-6f, 0f, 40f),
             new() { WalkingPoints = [new(-6f, 0f, 40f), new(6f, 0f, 40f)], AlertPoints = [new(-3f, 0f, 33f), new(-2f, 0f, 29f)] });
         // A ranger in desert tan who stands and fires.
         Terrorist(wake, yard, Enemies.Ranger, Behave.AIMING_PLAYER, new(7f, 0f, 42f), TerroristPoints.None);
-        // The roof sniper, in green, on the tower at the back right.
+        // The roof sniper, in urban grey, on the tower at the back right.
         Terrorist(wake, yard, Enemies.Roof, Behave.StandingRoof, new(18.5f, RoofHeight, 42.5f), TerroristPoints.None);
         // The rocket man in his orange vest, at the back.
         Terrorist(wake, yard, Enemies.rocketLauncher, Behave.STANDING, new(0f, 0f, 43f), TerroristPoints.None);
@@ -99,7 +101,7 @@ public static class ScriptedArena
         Terrorist(wake, yard, Enemies.Tactical, Behave.AIMING_RANDOM, new(-12f, 0f, 36f),
             new() { AlertPoints = [new(-11f, 0f, 30f), new(-8f, 0f, 24f)], CoverPoints = [new(-16.5f, 0f, 31f), new(-10f, 0f, 17.3f)] },
             new() { PingPong = true, Hide_And_Fire = [1, 0], Up_Down = [1, 0], HideFireAfterCover = true });
-        // The expert, who takes a post and then fires on the move between two more.
+        // The expert, his brown plate carrier over the black, who takes a post and then fires on the move between two more.
         Terrorist(wake, yard, Enemies.TacticalExpert, Behave.AIMING_RANDOM, new(12f, 0f, 36f),
             new() { AlertPoints = [new(11f, 0f, 30f)], MoveWhileFire = [new(8f, 0f, 28f), new(14f, 0f, 26f)] });
 
@@ -159,6 +161,22 @@ public static class ScriptedArena
             blade.transform.localPosition = blade.transform.localRotation * new Vector3(0f, 0.45f, 0f);
             blade.transform.localScale = new Vector3(0.18f, 0.8f, 0.03f);
         }
+    }
+
+    private static readonly Material ChargeCase = new(new Color(0.16f, 0.17f, 0.15f));
+    private static readonly Material ChargeLight = new(new Color(1f, 0.15f, 0.1f)) { emission = new Color(1f, 0.1f, 0.05f), unlit = true };
+
+    private static GameObject Charge(Transform yard, Vector3 at)
+    {
+        var charge = Primitives.CreateObject(PrimitiveType.Box, ChargeCase, "PlantedCharge");
+        charge.transform.SetParent(yard, false);
+        charge.transform.position = at + new Vector3(0f, 0.2f, 0f);
+        charge.transform.localScale = new Vector3(0.6f, 0.4f, 0.35f);
+        var lamp = Primitives.CreateObject(PrimitiveType.Sphere, ChargeLight, "ChargeLight");
+        lamp.transform.SetParent(charge.transform, false);
+        lamp.transform.localPosition = new Vector3(0.3f, 0.55f, -0.3f);
+        lamp.transform.localScale = new Vector3(0.15f, 0.22f, 0.25f);
+        return charge;
     }
 
     private static void Solid(Transform parent, string name, Material material, Vector3 position, Vector3 size)

@@ -40,7 +40,10 @@ public static class HudBuilder
         TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t);
-        var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
+        var painWash = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f));
+        // A wash over the screen, not a wall: under fire the buttons must still take taps.
+        painWash.raycastTarget = false;
+        var pain = painWash.gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
         var flash = Group("FlashOverlay", t, false);
@@ -76,6 +79,7 @@ public static class HudBuilder
 
         IconButton("Pause", h, icons[Icons.Pause], TopRight, new Vector2(-24, -24), 64, () => gc.pauseGameOnClick());
         BuildTouchButtons(ui, h, icons, weapons, desktop);
+        DetonateButton.Build(h);
         DesktopHudBuilder.BuildPlayPanel(desktop, h);
 
         ui.joystickParent = Group("JoystickParent", t);

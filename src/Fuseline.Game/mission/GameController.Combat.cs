@@ -351,13 +351,16 @@ public sealed partial class GameController : IMissionControls
 
     public void DiePlayer() => player?.ApplyDamage(200f);
 
+    /// <summary>A scripted level's planted bomb that has not gone up yet: what the detonate control acts on.</summary>
+    public bool remoteBombReady => !_detonated && plantedBomb is not null && levelHandler?.GetComponent<LevelController>() is not null;
+
     /// <summary>
     /// The detonate control: only a scripted level's planted bomb goes up from afar, and only once; elsewhere it
     /// would hide a wave level's bomb timer for nothing.
     /// </summary>
     public void RemoteDetonate()
     {
-        if (_detonated || plantedBomb is null || levelHandler?.GetComponent<LevelController>() is null) return;
+        if (!remoteBombReady) return;
         _detonated = true;
         detotanteBomb();
     }

@@ -20,6 +20,25 @@ public sealed class PatrolSoldierTests
     }
 
     [Fact]
+    public void A_friend_is_told_when_its_detector_comes_within_reach_of_an_alert_soldier_and_not_while_it_stays_away()
+    {
+        using var y = new Yard(new Vector3(0f, 0f, 2f));
+        var spotter = y.Soldier(new() { Position = new Vector3(0f, 0f, 10f), DetectorRange = 10f });
+        var friend = y.Soldier(new() { Position = new Vector3(0f, 0f, 40f), DetectorRange = 3f });
+        var stranger = y.Soldier(new() { Position = new Vector3(20f, 0f, 10f), DetectorRange = 3f });
+        y.Seconds(0.5f);
+        Assert.True(spotter.Alerted);
+        Assert.False(friend.Alerted);
+
+        // Spheres of 10 and 3 metres meet under 13 metres apart; 15 metres stays out of reach.
+        friend.GetComponent<NavMeshAgent>()!.Warp(new Vector3(0f, 0f, 22.5f));
+        stranger.GetComponent<NavMeshAgent>()!.Warp(new Vector3(15f, 0f, 10f));
+        y.Seconds(0.2f);
+        Assert.True(friend.Alerted);
+        Assert.False(stranger.Alerted);
+    }
+
+    [Fact]
     public void A_walker_whose_walk_outlasts_its_stay_moves_on_as_soon_as_it_arrives()
     {
         using var y = new Yard(new Vector3(30f, 0f, -15f));

@@ -1,10 +1,9 @@
 using Fuseline.Game.Mission;
-using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Scripted;
 
 /// <summary>
-/// One hit zone of a patrol soldier (head, body or legs by its tag), or its detector: a sphere trigger that spots
+/// One hit zone of a patrol soldier (head, body or legs by its tag), or its detector: a sphere that spots
 /// the player and, once its soldier is alert, tells friends nearby.
 /// </summary>
 public sealed class HitPoint : MonoBehaviour
@@ -26,8 +25,7 @@ public sealed class HitPoint : MonoBehaviour
     private bool canAllowAlert;
     private bool canAlertOthers;
 
-    [NotCloned] private SphereCollider? _sensor;
-    [NotCloned] private Rigidbody? _body;
+    [NotCloned] private DetectorSphere? _sensor;
 
     // Friends' zones inside the sensor: one that was already standing there when this soldier woke is told too.
     [NotCloned] private List<HitPoint> _near = null!;
@@ -37,17 +35,10 @@ public sealed class HitPoint : MonoBehaviour
     protected override void Awake()
     {
         _near = new List<HitPoint>(4);
-        _body = GetComponent<Collider>()?.attachedRigidbody;
     }
 
     // The soldier configures its detector while waking, which may be before the detector itself has woken.
-    private SphereCollider? Sensor()
-    {
-        if (_sensor is null)
-            foreach (var c in GetComponents<SphereCollider>())
-                if (c.isTrigger) _sensor = c;
-        return _sensor;
-    }
+    private DetectorSphere? Sensor() => _sensor ??= GetComponent<DetectorSphere>();
 
     /// <summary>A weapon's hit: <paramref name="grenade"/> marks a blast.</summary>
     public void ApplyDamage(float weaponDamage, bool grenade)
@@ -55,10 +46,10 @@ public sealed class HitPoint : MonoBehaviour
         if (isBombDie || _Parent is null || _Parent.Dead) return;
         if (!gameObject.CompareTag(HeadTag))
         {
-            _Parent.getDamage(weaponDamage, _body, grenade);
+            _Parent.getDamage(weaponDamage, this, grenade);
             return;
         }
-        _Parent.getDamage(Damage, _body, grenade);
+        _Parent.getDamage(Damage, this, grenade);
         // A blast that reaches the head is no head shot.
         if (!grenade) GameController.instance?.AddHeadShot();
     }
@@ -81,23 +72,21 @@ public sealed class HitPoint : MonoBehaviour
         for (int i = _near.Count - 1; i >= 0; i--) PassAlert(_near[i]);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>The player came within the detector's sphere.</summary>
+    public void PlayerEntered()
     {
-        if (_Parent is null) return;
-        if (canDetectPlayer && other.CompareTag(FPSPlayer.PlayerTag))
-        {
-            if (!_Parent.Alerted) _Parent.CanAlert(true);
-            return;
-        }
-        if (!other.CompareTag(NpcTag) || other.GetComponent<HitPoint>() is not { } friend || friend._Parent == _Parent) return;
+        if (_Parent is not null && canDetectPlayer && !_Parent.Alerted) _Parent.CanAlert(true);
+    }
+
+    /// <summary>A friend's detector sphere came to overlap this one.</summary>
+    public void FriendEntered(HitPoint friend)
+    {
+        if (_Parent is null || friend._Parent == _Parent) return;
         if (!_near.Contains(friend)) _near.Add(friend);
         PassAlert(friend);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.GetComponent<HitPoint>() is { } friend) _near.Remove(friend);
-    }
+    public void FriendLeft(HitPoint friend) => _near.Remove(friend);
 
     private void PassAlert(HitPoint friend)
     {

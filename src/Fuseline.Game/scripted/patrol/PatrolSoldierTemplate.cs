@@ -26,9 +26,6 @@ public static class PatrolSoldierTemplate
     /// <summary>Shirt shades a soldier is dressed in at random, so a squad is not a row of copies.</summary>
     private static readonly Color[] Fatigues = [new(0.27f, 0.36f, 0.2f), new(0.33f, 0.38f, 0.22f), new(0.22f, 0.31f, 0.19f)];
 
-    /// <summary>The engine's "Ignore Raycast" layer.</summary>
-    private const int IgnoreRaycast = 2;
-
     private static readonly Material GunMaterial = new(new Color(0.1f, 0.1f, 0.1f));
     private static readonly Material FlashMaterial = new(new Color(1f, 0.82f, 0.4f)) { emission = new Color(1f, 0.78f, 0.35f), unlit = true };
 
@@ -102,8 +99,9 @@ public static class PatrolSoldierTemplate
             soldier.Waypoints.Add(waypoint);
         }
 
-        // The live body's bones ride the animation on kinematic bodies: they are what the player's shots strike.
-        RagdollBuilder.Build(root, kinematic: true).takeOverFromAnimator = false;
+        // The live bones carry bare colliders that ride the animation: they are what the player's shots strike.
+        // No bodies: the soldier falls as a separate corpse, and kinematic bones cost every physics step.
+        RagdollBuilder.AddColliders(root);
         foreach (var (bone, tag) in Zones) Zone(rig[bone]!.gameObject, tag, soldier);
         soldier.Detector = Detector(root.transform, soldier);
         (soldier.GunObject, soldier.Muzzle) = Rifle(rig);
@@ -120,16 +118,14 @@ public static class PatrolSoldierTemplate
 
     private static HitPoint Detector(Transform root, ShipEnemy soldier)
     {
-        // On the ignored layer, so the sphere never stands in the way of anybody's line of sight.
-        var go = new GameObject("Detector") { tag = HitPoint.NpcTag, layer = IgnoreRaycast };
+        var go = new GameObject("Detector") { tag = HitPoint.NpcTag };
         go.transform.SetParent(root, false);
         go.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        go.AddComponent<SphereCollider>().isTrigger = true;
-        go.AddComponent<Rigidbody>().isKinematic = true;
         var zone = go.AddComponent<HitPoint>();
         zone._Parent = soldier;
         // A detector is no body part: weapons pass it by.
         zone.isBombDie = true;
+        go.AddComponent<DetectorSphere>();
         return zone;
     }
 

@@ -52,7 +52,6 @@ public sealed partial class ShipEnemy : MonoBehaviour
     public AudioSource? AudioManager;
 
     [NotCloned] private Animator? _animator;
-    [NotCloned] private Rigidbody? _lastHit;
     [NotCloned] private HitPoint? _lastZone;
     private int hitTrg;
     private bool OnHit;
@@ -115,12 +114,11 @@ public sealed partial class ShipEnemy : MonoBehaviour
     }
 
     /// <summary>A hit zone's damage. Health exactly 0 still lives; below it the soldier dies.</summary>
-    public void getDamage(float amount, Rigidbody? hitBody, bool grenade)
+    public void getDamage(float amount, HitPoint? zone, bool grenade)
     {
         if (Dead) return;
         TotalHelath -= amount;
-        _lastHit = hitBody;
-        _lastZone = hitBody?.GetComponent<HitPoint>() ?? _lastZone;
+        _lastZone = zone ?? _lastZone;
         if (TotalHelath < 0f)
         {
             TotalHelath = 0f;

@@ -1,11 +1,12 @@
 using System.Collections;
 using P = Fuseline.Game.Scripted.TerroristParameters;
+using S = Fuseline.Game.Scripted.TerroristStep;
 
 namespace Fuseline.Game.Scripted;
 
 /// <summary>
-/// The patrol and the combat routines. Each combat routine loops from its first step until the enemy dies; all of
-/// them wait on the one reusable delay, so a fight allocates nothing per step.
+/// The patrol and the combat routines. Each combat routine is a table of steps, played from its first step to its
+/// last and again until the enemy dies; all of them wait on the one reusable delay, so a fight allocates nothing per step.
 /// </summary>
 public sealed partial class TerroristController
 {
@@ -48,159 +49,63 @@ public sealed partial class TerroristController
         }
     }
 
-    public IEnumerator _reload_and_shoot()
-    {
-        while (!isDead)
-        {
-            CurrentBehave = Behave.Select;
-            stoped();
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            CurrentBehave = Behave.AIMING_PLAYER;
-            runing(RunAlert);
-            yield return WaitWhole(4, 6);
-            defaultAnim();
-            Set(P.IsShoot, false);
-            CurrentBehave = Behave.Select;
-            PlayReloadSound();
-            Anim?.SetTrigger(P.ReloadTrg);
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return WaitWhole(2, 4);
-            stoped();
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            runing(RunAlert);
-            CurrentBehave = Behave.AIMING_PLAYER;
-            yield return WaitWhole(3, 5);
-            Set(P.IsShoot, false);
-            CurrentBehave = Behave.Select;
-            Reload();
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return WaitWhole(2, 3);
-        }
-    }
+    /// <summary>Up from cover or a crouch, weapon raised.</summary>
+    private static readonly S[] Rise = [S.Stop, S.StandUp, S.Wait(0.5f), S.Pose(0.1f)];
 
-    public IEnumerator _roaming_standing_shooting()
-    {
-        while (!isDead)
-        {
-            if (canCrouch)
-            {
-                // Out of attack points: fight from a crouch where it stands.
-                Set(P.IsShoot, false);
-                CurrentBehave = Behave.Select;
-                Set(P.isCrouch, true);
-                yield return WaitWhole(4, 6);
-                stoped();
-                Set(P.isCrouch, false);
-                yield return Wait(0.5f);
-                Set(P.StandingPose, 0.1f);
-                CurrentBehave = Behave.Crouching;
-                Set(P.IsShoot, true);
-                yield return WaitWhole(4, 5);
-                Set(P.IsShoot, false);
-                CurrentBehave = Behave.Select;
-                Reload();
-                continue;
-            }
-            stoped();
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            runing(RunAlert);
-            CurrentBehave = Behave.AIMING_PLAYER;
-            yield return WaitWhole(5, 8);
-            Set(P.IsShoot, false);
-            CurrentBehave = Behave.Select;
-            Reload();
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return Wait(1f);
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            runing(RunAlert);
-            CurrentBehave = Behave.AIMING_PLAYER;
-            yield return WaitWhole(6, 10);
-            Set(P.IsShoot, false);
-            CurrentBehave = Behave.Select;
-            Reload();
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return WaitWhole(5, 6);
-        }
-    }
+    /// <summary>Stops firing, reloads, and ducks for the wait that follows.</summary>
+    private static readonly S[] ReloadAndDuck = [S.CeaseFire, S.Be(Behave.Select), S.Reload, S.Wait(1f), S.Crouch];
 
-    public IEnumerator _standing_shooting()
-    {
-        while (!isDead)
-        {
-            Set(P.IsShoot, false);
-            stoped();
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            Set(P.IsShoot, true);
-            CurrentBehave = Behave.StandingRoof;
-            yield return WaitWhole(4, 5);
-            Set(P.IsShoot, false);
-            Reload();
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return WaitWhole(0, 4);
-        }
-    }
+    private static readonly S[] ReloadAndShoot =
+    [
+        S.Be(Behave.Select), .. Rise, S.Be(Behave.AIMING_PLAYER), S.RunAlert, S.WaitWhole(4, 6),
+        S.Default, S.CeaseFire, S.Be(Behave.Select), S.LoudReload, S.Wait(1f), S.Crouch, S.WaitWhole(2, 4),
+        .. Rise, S.RunAlert, S.Be(Behave.AIMING_PLAYER), S.WaitWhole(3, 5),
+        .. ReloadAndDuck, S.WaitWhole(2, 3),
+    ];
 
-    public IEnumerator AggressiveBehaviour()
-    {
-        while (!isDead)
-        {
-            stoped();
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            runing(RunAlert);
-            CurrentBehave = Behave.AggressiveBeh;
-            Set(P.IsShoot, true);
-            yield return WaitWhole(5, 8);
-            Reload();
-            yield return Wait(1f);
-            Set(P.isCrouch, true);
-            yield return Wait(1f);
-        }
-    }
+    private static readonly S[] RoamAndShoot =
+    [
+        .. Rise, S.RunAlert, S.Be(Behave.AIMING_PLAYER), S.WaitWhole(5, 8),
+        .. ReloadAndDuck, S.Wait(1f),
+        S.StandUp, S.Wait(0.5f), S.Pose(0.1f), S.RunAlert, S.Be(Behave.AIMING_PLAYER), S.WaitWhole(6, 10),
+        .. ReloadAndDuck, S.WaitWhole(5, 6),
+    ];
 
-    public IEnumerator RocketLauncherBehaviour()
-    {
-        while (!isDead)
-        {
-            CurrentBehave = Behave.STANDING;
-            yield return Wait(1f);
-            stoped();
-            Anim?.SetTrigger(P.ReloadTrg);
-            yield return Wait(3f);
-            Set(P.StandingPose, 0.5f);
-            yield return Wait(0.2f);
-            yield return WaitWhole(3, 4);
-            while (smoothDelta != 0.3f)
-            {
-                smoothDelta = Mathf.MoveTowards(smoothDelta, 0.3f, 10f * Time.deltaTime);
-                Set(P.StandingPose, smoothDelta);
-                yield return null;
-            }
-            yield return WaitWhole(7, 11);
-            while (smoothDelta != 0.4f)
-            {
-                smoothDelta = Mathf.MoveTowards(smoothDelta, 0.4f, 10f * Time.deltaTime);
-                Set(P.StandingPose, smoothDelta);
-                yield return null;
-            }
-            FireRocket();
-            yield return Wait(Random.Range(0.5f, 2f));
-        }
-    }
+    /// <summary>Out of attack points: the soldier fights from a crouch where it stands.</summary>
+    private static readonly S[] ShootFromCrouch =
+    [
+        S.CeaseFire, S.Be(Behave.Select), S.Crouch, S.WaitWhole(4, 6),
+        .. Rise, S.Be(Behave.Crouching), S.Fire, S.WaitWhole(4, 5),
+        S.CeaseFire, S.Be(Behave.Select), S.Reload,
+    ];
+
+    private static readonly S[] StandAndShoot =
+    [
+        S.CeaseFire, .. Rise, S.Fire, S.Be(Behave.StandingRoof), S.WaitWhole(4, 5),
+        S.CeaseFire, S.Reload, S.Wait(1f), S.Crouch, S.WaitWhole(0, 4),
+    ];
+
+    private static readonly S[] Aggressive =
+    [
+        .. Rise, S.RunAlert, S.Be(Behave.AggressiveBeh), S.Fire, S.WaitWhole(5, 8),
+        S.Reload, S.Wait(1f), S.Crouch, S.Wait(1f),
+    ];
+
+    private static readonly S[] LaunchRockets =
+    [
+        S.Be(Behave.STANDING), S.Wait(1f), S.Stop, S.SilentReload, S.Wait(3f),
+        S.Pose(0.5f), S.Wait(0.2f), S.WaitWhole(3, 4), S.EasePose(0.3f),
+        S.WaitWhole(7, 11), S.EasePose(0.4f),
+        S.FireRocket, S.WaitBetween(0.5f, 2f),
+    ];
+
+    public IEnumerator _reload_and_shoot() => Play(ReloadAndShoot);
+
+    public IEnumerator _roaming_standing_shooting() => Play(RoamAndShoot, whenCrouching: ShootFromCrouch);
+
+    public IEnumerator _standing_shooting() => Play(StandAndShoot);
+
+    public IEnumerator AggressiveBehaviour() => Play(Aggressive);
+
+    public IEnumerator RocketLauncherBehaviour() => Play(LaunchRockets);
 }

@@ -1,12 +1,41 @@
 using System.Collections;
 using P = Fuseline.Game.Scripted.TerroristParameters;
+using S = Fuseline.Game.Scripted.TerroristStep;
 
 namespace Fuseline.Game.Scripted;
 
 /// <summary>The tactical squad's routines: cover fighting with its options, leaning out of cover, and the static expert.</summary>
 public sealed partial class TerroristController
 {
-    private void RefillWhenEmpty() => FireBurst = FireBurst <= 0 ? FireClipSize : FireBurst;
+    /// <summary>Up on its feet and firing for a fire time.</summary>
+    private static readonly S[] FireStanding = [S.StandUp, S.Wait(0.5f), S.Pose(0.1f), S.FireTime];
+
+    /// <summary>A burst from where it stands, then the reload if the clip ran dry.</summary>
+    private static readonly S[] FireAndReload = [.. FireStanding, S.CeaseFire, S.ReloadSound, .. S.ReloadWhenEmpty(2f)];
+
+    private static readonly S[] ReloadWhenEmpty = [S.ReloadSound, .. S.ReloadWhenEmpty(2f)];
+
+    private static readonly S[] QuickReloadWhenEmpty = S.ReloadWhenEmpty(1f);
+
+    /// <summary>Ducks behind its cover for an attack delay, then rises and fires from there.</summary>
+    private static readonly S[] FireFromCover =
+    [
+        S.Be(Behave.Select), S.Crouch, S.AttackDelay,
+        S.Be(Behave.TacticalShoot), S.StandUp, S.Wait(0.5f), S.Pose(0.1f), S.AttackNow, S.FireTime,
+        S.CeaseFire, S.Be(Behave.Select),
+    ];
+
+    private static readonly S[] ExpertOpens =
+    [
+        S.Stop, S.StandUp, S.Wait(0.5f), S.Pose(0.1f), S.RunAlert, S.Be(Behave.TacticalShoot),
+    ];
+
+    private static readonly S[] AwaitAttack = [S.AwaitAttack];
+
+    private static readonly S[] AwaitCover = [S.AwaitCover];
+
+    /// <summary>The expert at its next point: fires once there, and reloads when the clip ran dry.</summary>
+    private static readonly S[] FireWhenThere = [S.AwaitAttack, S.FireTime, S.CeaseFire, .. S.ReloadWhenEmpty(2f)];
 
     private static int At(List<int> list, int i) => list.Count == 0 ? 0 : list[Math.Clamp(i, 0, list.Count - 1)];
 
@@ -47,15 +76,13 @@ public sealed partial class TerroristController
             AttackingCount++;
             if (!isFireWhileRunning && !OnStartGoCover)
             {
-                WaitForAttackDelay = true;
                 CurrentBehave = Behave.TacticalShoot;
-                while (WaitForAttackDelay) yield return Wait(Poll);
+                yield return Run(AwaitAttack);
             }
             else if (!isFireWhileRunning)
             {
                 CurrentBehave = Behave.TacticalMove;
-                WaitForCoverDelay = true;
-                while (WaitForCoverDelay) yield return Wait(Poll);
+                yield return Run(AwaitCover);
             }
             else if (!OnStartGoCover)
             {
@@ -70,13 +97,7 @@ public sealed partial class TerroristController
                 OnStartGoCover = false;
                 yield return Wait(CoverDelay.Pick());
             }
-            else
-            {
-                Set(P.isCrouch, false);
-                yield return Wait(0.5f);
-                Set(P.StandingPose, 0.1f);
-                yield return Wait(FireTime.Pick());
-            }
+            else yield return Run(FireStanding);
 
             Set(P.IsShoot, false);
             CurrentBehave = Behave.Select;
@@ -85,28 +106,12 @@ public sealed partial class TerroristController
                 SwitchTo(TacticalCoverInOut());
                 yield break;
             }
-            ReloadSoundWhenSilent();
-            if (FireBurst <= 0)
-            {
-                Anim?.SetTrigger(P.ReloadTrg);
-                yield return Wait(2f);
-                FireBurst = FireClipSize;
-            }
+            yield return Run(ReloadWhenEmpty);
 
             if (At(Hide_And_Fire, Hide_FireCount) == 1)
             {
-                CurrentBehave = Behave.Select;
-                Set(P.isCrouch, true);
-                yield return Wait(AttackDelay.Pick());
-                CurrentBehave = Behave.TacticalShoot;
-                Set(P.isCrouch, false);
-                yield return Wait(0.5f);
-                Set(P.StandingPose, 0.1f);
-                WaitForAttackDelay = false;
-                yield return Wait(FireTime.Pick());
-                Set(P.IsShoot, false);
+                yield return Run(FireFromCover);
                 firedFromCover = true;
-                CurrentBehave = Behave.Select;
             }
             else
             {
@@ -114,8 +119,7 @@ public sealed partial class TerroristController
                 if (HideFireAfterCover) DontGoToAtack = true;
                 CurrentBehave = Behave.TacticalMove;
                 Set(P.IsShoot, false);
-                WaitForCoverDelay = true;
-                while (WaitForCoverDelay) yield return Wait(Poll);
+                yield return Run(AwaitCover);
 
                 if (At(Up_Down, up_down_index) == 1) Set(P.isCrouch, true);
                 up_down_index = Next(Up_Down, up_down_index);
@@ -133,12 +137,7 @@ public sealed partial class TerroristController
             }
 
             Hide_FireCount = Next(Hide_And_Fire, Hide_FireCount);
-            if (FireBurst <= 0)
-            {
-                Anim?.SetTrigger(P.ReloadTrg);
-                yield return Wait(1f);
-                FireBurst = FireClipSize;
-            }
+            yield return Run(QuickReloadWhenEmpty);
             Set(P.isCrouch, true);
             if (firedFromCover) yield return Wait(AttackDelay.Pick());
         }
@@ -156,18 +155,7 @@ public sealed partial class TerroristController
             coverCount = Next(CoverInOut, coverCount);
             yield return Wait(1f);
             CurrentBehave = Behave.TacticalShoot;
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            yield return Wait(FireTime.Pick());
-            Set(P.IsShoot, false);
-            ReloadSoundWhenSilent();
-            if (FireBurst <= 0)
-            {
-                Anim?.SetTrigger(P.ReloadTrg);
-                yield return Wait(2f);
-                FireBurst = FireClipSize;
-            }
+            yield return Run(FireAndReload);
         }
     }
 
@@ -183,31 +171,15 @@ public sealed partial class TerroristController
             }
             CurrentBehave = Behave.TacticalShoot;
             if (isFireWhileRunning) WaitForAttackDelay = false;
-            else
-            {
-                WaitForAttackDelay = true;
-                while (WaitForAttackDelay) yield return Wait(Poll);
-            }
-            Set(P.isCrouch, false);
-            yield return Wait(0.5f);
-            Set(P.StandingPose, 0.1f);
-            yield return Wait(FireTime.Pick());
-            Set(P.IsShoot, false);
-            ReloadSoundWhenSilent();
-            if (FireBurst <= 0)
-            {
-                Anim?.SetTrigger(P.ReloadTrg);
-                yield return Wait(2f);
-                FireBurst = FireClipSize;
-            }
+            else yield return Run(AwaitAttack);
+            yield return Run(FireAndReload);
             if (CoverPoints.Count > 0)
             {
                 GoTo(CoverPoints[Math.Clamp(CurrentCoverPoint, 0, CoverPoints.Count - 1)]);
                 RunningAnim();
                 CurrentBehave = Behave.TacticalMove;
                 Set(P.IsShoot, false);
-                WaitForCoverDelay = true;
-                while (WaitForCoverDelay) yield return Wait(Poll);
+                yield return Run(AwaitCover);
             }
             if (At(Up_Down, up_down_index) == 1) Set(P.isCrouch, true);
             up_down_index = Next(Up_Down, up_down_index);
@@ -224,17 +196,8 @@ public sealed partial class TerroristController
             CurrentBehave = Behave.AIMING_RANDOM;
             yield return Wait(AlertTime);
         }
-        stoped();
-        Set(P.isCrouch, false);
-        yield return Wait(0.5f);
-        Set(P.StandingPose, 0.1f);
-        runing(RunAlert);
-        CurrentBehave = Behave.TacticalShoot;
-        if (!isFireWhileRunning)
-        {
-            WaitForAttackDelay = true;
-            while (WaitForAttackDelay) yield return Wait(Poll);
-        }
+        yield return Run(ExpertOpens);
+        if (!isFireWhileRunning) yield return Run(AwaitAttack);
         else WaitForAttackDelay = false;
         yield return Wait(FireTime.Pick());
         Set(P.IsShoot, false);
@@ -255,15 +218,8 @@ public sealed partial class TerroristController
             }
             GoNext(MoveWhileFire, ref MoveWhileFireIndex);
             MoveAndFireWaitNext = false;
-            WaitForAttackDelay = true;
             CurrentBehave = Behave.TacticalMoveAndFire;
-            while (WaitForAttackDelay) yield return Wait(Poll);
-            yield return Wait(FireTime.Pick());
-            Set(P.IsShoot, false);
-            if (FireBurst > 0) continue;
-            Anim?.SetTrigger(P.ReloadTrg);
-            yield return Wait(2f);
-            FireBurst = FireClipSize;
+            yield return Run(FireWhenThere);
         }
     }
 }
