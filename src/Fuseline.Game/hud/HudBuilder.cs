@@ -192,11 +192,6 @@ public static class HudBuilder
         desktop.touchOnly.Add(touchBomb);
         ui.newBombButton = IconButton("NewBomb", touchBomb.transform, icons[Icons.Bomb], Bottom, new Vector2(0, 30), 84, ui.OnBombButtonClick).gameObject;
         ui.newBombButton.SetActive(false);
-        // Shown on the desktop too, with its key: the remote bomb waits for it and nothing else on screen says so. It
-        // goes with the HUD when the mission ends.
-        string detonate = InputMode.For(App.Current).isDesktop ? "DETONATE  " + KeyBindings.For(App.Current).FirstKey(ControlAction.Detonate) : "DETONATE";
-        ui.detonateButton = TextButton("Detonate", ui.hudParent!.transform, detonate, Bottom, new Vector2(0, 40), new Vector2(220, 56), () => gc.RemoteDetonate()).gameObject;
-        ui.detonateButton.SetActive(false);
 
         ui.bombHUD = Group("BombHud", t, false);
         var plant = HoldButton("Plant", ui.bombHUD.transform, icons[Icons.Bomb], BottomRight, new Vector2(-60, 60), 140, ui.StartBombPlant);

@@ -57,7 +57,6 @@ public sealed class UIController : MonoBehaviour
     public GameObject? newBombButton;
 
     /// <summary>Sets off a scripted level's remote bomb; shown while one waits for it.</summary>
-    public GameObject? detonateButton;
     public GameObject? bombTrigger;
     public GameObject? bombHUD;
     public Image? bombTimer;

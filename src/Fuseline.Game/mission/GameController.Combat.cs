@@ -351,8 +351,12 @@ public sealed partial class GameController : IMissionControls
 
     public void DiePlayer() => player?.ApplyDamage(200f);
 
-    /// <summary>A scripted level's planted bomb that has not gone up yet: what the detonate control acts on.</summary>
-    public bool remoteBombReady => !_detonated && plantedBomb is not null && levelHandler?.GetComponent<LevelController>() is not null;
+    /// <summary>
+    /// A scripted level's planted bomb that has not gone up yet and is set off by hand: what the detonate control acts
+    /// on. A bomb level's timed bomb keeps to its fuse.
+    /// </summary>
+    public bool remoteBombReady => !_detonated && plantedBomb is not null && levelHandler?.GetComponent<LevelController>() is not null
+        && ScriptedBombs.instance is null or { remote: true };
 
     /// <summary>
     /// The detonate control: only a scripted level's planted bomb goes up from afar, and only once; elsewhere it

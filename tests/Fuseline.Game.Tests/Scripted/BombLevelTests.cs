@@ -1,4 +1,5 @@
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
@@ -88,6 +89,9 @@ public sealed class BombLevelTests
         var timer = gc.ui.timerObj!.GetComponent<TimerController>()!;
         Assert.True(gc.ui.timerObj.activeSelf);
         Assert.Equal(p.Bombs.fuse, timer.totalTime);
+        // A timed bomb keeps to its fuse: no detonate control for it.
+        p.Test.Step(2);
+        Assert.False(DetonateShown(gc));
 
         p.StandAt(gc.levelHandler.playerPosition.position);
         // A guard beside the bomb as it blows goes with the gate.
@@ -132,11 +136,11 @@ public sealed class BombLevelTests
         var spot = p.Bombs.spots[0];
         p.Plant(spot);
         Assert.False(gc.ui!.timerObj!.activeSelf);
-        Assert.True(gc.ui.detonateButton!.activeSelf);
         // The blast warning asks for the trigger's safe distance, not a wave bomb's radius.
         Assert.Equal(GameController.RemoteBlastReach, gc.bombDamageRadius);
         p.Test.Step(120);
         Assert.True(gc.plantedBomb!.activeSelf);
+        Assert.True(DetonateShown(gc));
 
         var bomb = gc.plantedBomb.transform.position;
         p.StandAt(bomb + new Vector3(0f, 0f, -distance));
@@ -148,4 +152,7 @@ public sealed class BombLevelTests
         Assert.True(level.meta!.plantABombData.isMainTaskAchieve);
         Assert.True(p.Until(() => gc.ui.result!.bombReward == 100, 3f, heal: false));
     }
+
+    private static bool DetonateShown(GameController gc) =>
+        gc.ui!.GetComponentsInChildren<DetonateButton>(true).Single().button!.activeSelf;
 }

@@ -81,11 +81,7 @@ public sealed class ScriptedBombs : MonoBehaviour
         used.Add(spot);
         live = spot;
         var ui = GameController.instance?.ui;
-        if (remote)
-        {
-            ui?.detonateButton?.SetActive(true);
-            ui?.ShowHintsPopUp(RemoteTitle, RemoteText);
-        }
+        if (remote) ui?.ShowHintsPopUp(RemoteTitle, RemoteText);
         else ui?.ShowHintsPopUp(TickingTitle, TickingText);
     }
 
@@ -99,7 +95,6 @@ public sealed class ScriptedBombs : MonoBehaviour
         if (live is not { } spot) return;
         live = null;
         var gc = GameController.instance;
-        gc?.ui?.detonateButton?.SetActive(false);
         // The obstacle goes first, so it shields nothing behind it from its own blast.
         if (hurdles.TryGetValue(spot, out var h))
         {
