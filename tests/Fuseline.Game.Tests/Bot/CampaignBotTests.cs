@@ -1,22 +1,21 @@
+using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Tests.Content;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
 
 namespace Fuseline.Game.Tests.Bot;
 
-/// <summary>Every shipped wave level, on each side, can be won: the scripted player wins it on a fixed seed.</summary>
+/// <summary>Every shipped wave level, on each side its file offers, can be won: the scripted player wins it on a fixed seed.</summary>
 public sealed class CampaignBotTests
 {
     private const float Limit = 300f;
 
     public static TheoryData<int, PlayerType> LevelsAndSides()
     {
+        var catalog = LevelCatalog.Shipped();
         var data = new TheoryData<int, PlayerType>();
         foreach (int level in ShippedLevelNumbers.Waves())
-        {
-            data.Add(level, PlayerType.Terrorist);
-            data.Add(level, PlayerType.CounterTerrorist);
-        }
+            foreach (var side in LevelLoader.LoadShipped(level, catalog).Sides) data.Add(level, side);
         return data;
     }
 

@@ -24,7 +24,7 @@ public sealed class ShippedLevelTests
     [Theory]
     [InlineData(1, "Compound", new[] { 3, 4 })]
     [InlineData(2, "Warehouse", new[] { 3, 4, 4 })]
-    [InlineData(3, "Street Block", new[] { 4, 5, 5 })]
+    [InlineData(3, "Street Block", new[] { 4, 5, 5, 3 })]
     public void WavesGrowAsTheLevelsGoOn(int number, string name, int[] waves)
     {
         var level = LevelLoader.LoadShipped(number, Catalog);

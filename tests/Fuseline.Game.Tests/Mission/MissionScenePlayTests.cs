@@ -82,7 +82,7 @@ public sealed class MissionScenePlayTests
     /// <summary>Every wave of the other shipped levels spawns somewhere it can be shot from, and the last kill wins.</summary>
     [Theory]
     [InlineData(2, 11)]
-    [InlineData(3, 14)]
+    [InlineData(3, 17)]
     public void TheOtherShippedLevelsAreWonByKillingEveryWave(int levelNumber, int enemies)
     {
         var (test, gc) = Load("GamePlay", levelNumber, PlayerType.Terrorist, bigGunId: 4);

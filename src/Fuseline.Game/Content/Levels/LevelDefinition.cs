@@ -1,4 +1,5 @@
 using Fuseline.Game.Enemies;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Content.Levels;
 
@@ -49,6 +50,12 @@ public sealed class LevelDefinition
 
     /// <summary>Hand-placed enemies and objectives instead of waves.</summary>
     public ScriptedDefinition? Scripted { get; init; }
+
+    /// <summary>
+    /// The sides the level can be played on: the counter-terrorist side needs a bomber to plant first, so a level
+    /// without one (a scripted level) is played on the bomb side only.
+    /// </summary>
+    public IReadOnlyList<PlayerType> Sides => Bomber is null ? [PlayerType.Terrorist] : [PlayerType.Terrorist, PlayerType.CounterTerrorist];
 
     /// <summary>Wave sizes in order, as the level handler counts them.</summary>
     public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();
