@@ -149,9 +149,20 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
     private static void PlaceOwnBody(Collider c)
     {
         var t = c.transform;
-        c.ownBody!.Position = t.position;
-        c.ownBody.Orientation = t.rotation;
+        Place(c.ownBody!, t);
         c.syncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Puts a body where its transform is. Each setter moves the body in the broad phase, which costs more the more
+    /// shapes stand near it: a walk that keeps the facing, or a turn on the spot, pays for one.
+    /// </summary>
+    private static void Place(RigidBody b, Transform t)
+    {
+        JVector p = t.position;
+        JQuaternion q = t.rotation;
+        if (b.Position != p) b.Position = p;
+        if (b.Orientation != q) b.Orientation = q;
     }
 
     private Rigidbody? FindCarrier(Collider c)
@@ -293,8 +304,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         var t = rb.transform;
         if (t.Version == rb.syncedVersion) return;
         var b = rb.body!;
-        b.Position = t.position;
-        b.Orientation = t.rotation;
+        Place(b, t);
         if (!rb.isKinematic) b.SetActivationState(true);
         rb.syncedVersion = t.Version;
     }
