@@ -126,6 +126,29 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         queries.ShapesChanged(c);
     }
 
+    /// <summary>
+    /// A crouching character's capsule changes height every frame for a while: its shape is resized where it is
+    /// rather than made anew, which would be garbage and regroup the ray tree of everything that moves. Only for a
+    /// collider on its body's own object (or its own body), whose shape frame is the collider's offset alone.
+    /// </summary>
+    private bool Resize(Collider c)
+    {
+        if (c.shape is not { } shape || c.transform.lossyScale != c.builtScale) return false;
+        var carrier = FindCarrier(c);
+        if (carrier != c.carrier || (carrier is not null && carrier.transform != c.transform)) return false;
+        if (!c.ResizeShape(shape.inner, c.builtScale, out var offset)) return false;
+        shape.Translation = offset;
+        if (carrier is not null)
+        {
+            carrier.RefreshMass();
+            if (!carrier.isKinematic) carrier.body!.SetActivationState(true);
+        }
+        jitter.DynamicTree.Update(shape);
+        c.shapeDirty = false;
+        queries.BodiesMoved();
+        return true;
+    }
+
     private void Detach(Collider c)
     {
         if (c.shape is null) return;
@@ -285,7 +308,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
                 c.roams = true;
                 queries.ShapesChanged(c);
             }
-            if (c.shapeDirty) Rebuild(c);
+            if (c.shapeDirty && !Resize(c)) Rebuild(c);
             else if (moved)
             {
                 if (c.transform.lossyScale != c.builtScale) Rebuild(c);
