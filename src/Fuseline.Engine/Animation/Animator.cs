@@ -144,6 +144,20 @@ public sealed class Animator : Behaviour
 
     // ---- evaluation ----
 
+    /// <summary>
+    /// A copy gets its bones and buffers now, while it is made: copies made ahead of a fight and woken in the middle
+    /// of it (wave soldiers) then allocate nothing on their first frame.
+    /// </summary>
+    protected internal override void OnCloned(Component original)
+    {
+        _ = Binding;
+        _ = Layers;
+        _events = new List<string>(8);
+        _pose = new PoseBuffer();
+        _scratchA = new PoseBuffer();
+        _scratchB = new PoseBuffer();
+    }
+
     protected override void OnBecameEnabled() => AnimationSystem.For(App.Current).Add(this);
 
     protected override void OnBecameDisabled() => App.CurrentOrNull?.FindService<AnimationSystem>()?.Remove(this);

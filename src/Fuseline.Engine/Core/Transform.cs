@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fuseline.Engine;
 
 /// <summary>
@@ -319,11 +321,17 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
+        // Once a move, not once a transform: caches only ask whether anything moved.
         MoveCount++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        Version++;
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.MarkSubtreeDirty();
     }
 
     private void Refresh()

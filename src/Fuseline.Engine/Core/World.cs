@@ -266,17 +266,26 @@ public sealed class World
         foreach (var child in go.transform.children) Walk(child.gameObject);
     }
 
-    internal T? FindFirst<T>(bool includeInactive) where T : class
+    internal T? FindFirst<T>(bool includeInactive) where T : class =>
+        First<T>(_app.Scenes.ActiveScene, includeInactive) ?? First<T>(_app.Scenes.Persistent, includeInactive);
+
+    private static T? First<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects())
-        {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+        for (int i = 0; i < scene.rootCount; i++)
+            if (First<T>(scene.RootAt(i), includeInactive) is { } found) return found;
+        return null;
+    }
+
+    // In the order the list walk visits, but stopping at the match: finding one object need not list the whole
+    // scene, whose list grown from nothing was garbage the first time a woken soldier looked for the player.
+    private static T? First<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.destroyed) return null;
+        if (includeInactive || go.activeInHierarchy)
             foreach (var c in go.components)
-            {
-                if (c.destroyed || c is not T t) continue;
-                return t;
-            }
-        }
+                if (!c.destroyed && c is T t) return t;
+        foreach (var child in go.transform.children)
+            if (First<T>(child.gameObject, includeInactive) is { } found) return found;
         return null;
     }
 

@@ -11,6 +11,7 @@ public abstract class CapsuleShapedCollider : CenteredCollider
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
+    [NotCloned] private int _builtDirection = -1;
 
     public float radius
     {
@@ -58,6 +59,7 @@ public abstract class CapsuleShapedCollider : CenteredCollider
     {
         WorldSize(scale, out float r, out float half);
         offset = center * scale;
+        _builtDirection = _direction;
         // Jitter's capsule runs along Y.
         rotation = _direction switch
         {
@@ -66,6 +68,16 @@ public abstract class CapsuleShapedCollider : CenteredCollider
             _ => Quaternion.Identity,
         };
         return half > 0 ? new CapsuleShape(r, half * 2f) : new SphereShape(r);
+    }
+
+    internal override bool ResizeShape(RigidBodyShape inner, Vector3 scale, out Vector3 offset)
+    {
+        offset = center * scale;
+        WorldSize(scale, out float r, out float half);
+        if (_builtDirection != _direction || inner is not CapsuleShape capsule || !(half > 0)) return false;
+        capsule.Radius = r;
+        capsule.Length = half * 2f;
+        return true;
     }
 
     internal override PhysicsDebugShape DescribeShape()

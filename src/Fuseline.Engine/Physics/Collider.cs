@@ -60,6 +60,16 @@ public abstract class Collider : Behaviour
     /// <summary>The Jitter shape in the collider's own frame, plus where that frame sits relative to the transform.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
 
+    /// <summary>
+    /// Fits the built inner shape to the current sizes in place, with where its frame now sits; false when only a new
+    /// shape will do.
+    /// </summary>
+    internal virtual bool ResizeShape(RigidBodyShape inner, Vector3 scale, out Vector3 offset)
+    {
+        offset = default;
+        return false;
+    }
+
     /// <summary>The shape kind and sizes for a debug overlay.</summary>
     internal abstract PhysicsDebugShape DescribeShape();
 

@@ -15,6 +15,8 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     private readonly RigidBodyShape _inner;
+
+    public RigidBodyShape inner => _inner;
     private readonly bool _identity;
 
     public readonly Collider collider;

@@ -126,6 +126,29 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         queries.ShapesChanged(c);
     }
 
+    /// <summary>
+    /// A crouching character's capsule changes height every frame for a while: its shape is resized where it is
+    /// rather than made anew, which would be garbage and regroup the ray tree of everything that moves. Only for a
+    /// collider on its body's own object (or its own body), whose shape frame is the collider's offset alone.
+    /// </summary>
+    private bool Resize(Collider c)
+    {
+        if (c.shape is not { } shape || c.transform.lossyScale != c.builtScale) return false;
+        var carrier = FindCarrier(c);
+        if (carrier != c.carrier || (carrier is not null && carrier.transform != c.transform)) return false;
+        if (!c.ResizeShape(shape.inner, c.builtScale, out var offset)) return false;
+        shape.Translation = offset;
+        if (carrier is not null)
+        {
+            carrier.RefreshMass();
+            if (!carrier.isKinematic) carrier.body!.SetActivationState(true);
+        }
+        jitter.DynamicTree.Update(shape);
+        c.shapeDirty = false;
+        queries.BodiesMoved();
+        return true;
+    }
+
     private void Detach(Collider c)
     {
         if (c.shape is null) return;
@@ -149,9 +172,20 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
     private static void PlaceOwnBody(Collider c)
     {
         var t = c.transform;
-        c.ownBody!.Position = t.position;
-        c.ownBody.Orientation = t.rotation;
+        Place(c.ownBody!, t);
         c.syncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Puts a body where its transform is. Each setter moves the body in the broad phase, which costs more the more
+    /// shapes stand near it: a walk that keeps the facing, or a turn on the spot, pays for one.
+    /// </summary>
+    private static void Place(RigidBody b, Transform t)
+    {
+        JVector p = t.position;
+        JQuaternion q = t.rotation;
+        if (b.Position != p) b.Position = p;
+        if (b.Orientation != q) b.Orientation = q;
     }
 
     private Rigidbody? FindCarrier(Collider c)
@@ -274,7 +308,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
                 c.roams = true;
                 queries.ShapesChanged(c);
             }
-            if (c.shapeDirty) Rebuild(c);
+            if (c.shapeDirty && !Resize(c)) Rebuild(c);
             else if (moved)
             {
                 if (c.transform.lossyScale != c.builtScale) Rebuild(c);
@@ -293,8 +327,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         var t = rb.transform;
         if (t.Version == rb.syncedVersion) return;
         var b = rb.body!;
-        b.Position = t.position;
-        b.Orientation = t.rotation;
+        Place(b, t);
         if (!rb.isKinematic) b.SetActivationState(true);
         rb.syncedVersion = t.Version;
     }

@@ -58,7 +58,9 @@ public sealed class UltimateAI : MonoBehaviour
     [NotCloned] private FPSPlayer? _enemy;
     [NotCloned] private UltimateMotor? _motor;
     [NotCloned] private NavMeshAgent? _agent;
-    [NotCloned] private RaycastHit[] _hits = null!;
+    // One buffer for all soldiers, so waking one mid-fight allocates none: a sight check ends before the next begins,
+    // and each thread (each test's App) has its own.
+    [ThreadStatic] private static RaycastHit[]? s_hits;
 
     private Vector3 _target;
     private Vector3 _currentTarget;
@@ -108,7 +110,6 @@ public sealed class UltimateAI : MonoBehaviour
         _zero = new CharacterMovement(Vector3.zero, 0f);
         goRight = MathF.Round(Random.value) == 1f;
         _motor = GetComponent<UltimateMotor>();
-        _hits = new RaycastHit[64];
         if (Player is null) Player = FindObjectOfType<FPSPlayer>()?.gameObject;
         _enemy = Player?.GetComponent<FPSPlayer>();
     }
@@ -489,11 +490,12 @@ public sealed class UltimateAI : MonoBehaviour
     {
         var from = transform.position + new Vector3(0f, HeightOf(gameObject), 0f);
         var to = other.transform.position + new Vector3(0f, HeightOf(other), 0f);
-        int n = Physics.RaycastNonAlloc(from, to - from, _hits, float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+        var hits = s_hits ??= new RaycastHit[64];
+        int n = Physics.RaycastNonAlloc(from, to - from, hits, float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
         float target = 99999f, obstacle = 999999f;
         for (int i = 0; i < n; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             float distance = (hit.point - from).magnitude;
             if (hit.collider.gameObject == other) target = distance;
             else if (!hit.collider.isTrigger && hit.collider.gameObject != gameObject) obstacle = MathF.Min(obstacle, distance);

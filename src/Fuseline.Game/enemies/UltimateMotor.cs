@@ -40,8 +40,9 @@ public sealed partial class UltimateMotor : MonoBehaviour
     [NotCloned] private CapsuleCollider? _capsule;
     [NotCloned] private Rigidbody? _rigidbody;
     [NotCloned] private CharacterIK? _ik;
-    [NotCloned] private Collider[] _colliders = null!;
-    [NotCloned] private RaycastHit[] _hits = null!;
+    // One buffer for all soldiers, so waking one mid-fight allocates none: a ray check ends before the next begins,
+    // and each thread (each test's App) has its own.
+    [ThreadStatic] private static RaycastHit[]? s_hits;
 
     private Vector3 _lookTarget;
     private float _horizontalLookAngle;
@@ -120,8 +121,6 @@ public sealed partial class UltimateMotor : MonoBehaviour
         _cover = new CoverState();
         _coverSearch = new CoverSearch();
         _coverAim = new CoverAimState();
-        _colliders = new Collider[16];
-        _hits = new RaycastHit[16];
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponent<Animator>();
         _capsule = GetComponent<CapsuleCollider>();
@@ -301,9 +300,10 @@ public sealed partial class UltimateMotor : MonoBehaviour
         float height = _capsule is not null ? _capsule.height : _defaultCapsuleHeight;
         float reach = _cover.In ? float.Epsilon : CapsuleRadius + ObstacleDistance;
         var origin = transform.position + new Vector3(0f, 0.3f * height, 0f);
-        int n = Physics.RaycastNonAlloc(origin, direction.normalized, _hits, reach);
+        var hits = s_hits ??= new RaycastHit[16];
+        int n = Physics.RaycastNonAlloc(origin, direction.normalized, hits, reach);
         for (int i = 0; i < n; i++)
-            if (!_hits[i].collider.transform.IsChildOf(transform)) return false;
+            if (!hits[i].collider.transform.IsChildOf(transform)) return false;
         return true;
     }
 

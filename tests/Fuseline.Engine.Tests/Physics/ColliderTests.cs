@@ -34,6 +34,37 @@ public class ColliderTests
         Assert.True(Physics.Raycast(new Vector3(1.6f, 3, 0), Vector3.UnitZ));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crouching_capsule_keeps_its_shape_and_is_found_at_its_new_height(bool onKinematicBody)
+    {
+        using var t = new TestApp();
+        var soldier = new GameObject("Soldier");
+        soldier.transform.position = new Vector3(0, 0, 5);
+        if (onKinematicBody) soldier.AddComponent<Rigidbody>().isKinematic = true;
+        var capsule = soldier.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.4f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0, 0.9f, 0);
+        var head = new Vector3(0, 1.6f, 0);
+        Assert.True(Physics.Raycast(head, Vector3.UnitZ));
+        var built = capsule.shape;
+
+        capsule.height = 1.2f;
+        capsule.center = new Vector3(0, 0.6f, 0);
+        Assert.False(Physics.Raycast(head, Vector3.UnitZ));
+        Assert.True(Physics.Raycast(new Vector3(0, 1f, 0), Vector3.UnitZ));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 1.55f, 5), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(0, 1f, 5), 0.1f));
+        // Resized, not made anew: a capsule easing down every frame would otherwise be garbage each frame.
+        Assert.Same(built, capsule.shape);
+
+        soldier.transform.position = new Vector3(0, 0, 8);
+        Assert.True(Physics.Raycast(new Vector3(0, 1f, 0), Vector3.UnitZ, out var hit));
+        Assert.InRange(hit.distance, 7.5f, 7.7f);
+    }
+
     [Fact]
     public void World_bounds_follow_rotation_scale_and_centre()
     {
