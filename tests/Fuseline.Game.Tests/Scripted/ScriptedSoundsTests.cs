@@ -66,17 +66,17 @@ public class ScriptedSoundsTests
         Assert.DoesNotContain(AudioSystem.For(yard.Test.App).voices, v => v.clip.name.Contains("step", StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>The reloads heard over one round of standing and shooting: fire for 4-5 s, then reload.</summary>
-    private static List<AudioVoice> Reloads(ScriptedYard yard, TerroristController terrorist)
+    /// <summary>What is heard from it over one round of standing and shooting: fire for 4-5 s, then reload.</summary>
+    private static List<AudioVoice> Round(ScriptedYard yard, TerroristController terrorist)
     {
         terrorist.StartCoroutine(terrorist._standing_shooting());
         var heard = new Dictionary<long, AudioVoice>();
         for (int i = 0; i < 6 * 60; i++)
         {
             yard.Test.Step(1);
-            foreach (var v in AudioSystem.For(yard.Test.App).voices)
-                if (v.clip.name == "TerroristReload") heard.TryAdd(v.id, v);
+            foreach (var v in AudioSystem.For(yard.Test.App).voices) heard.TryAdd(v.id, v);
         }
+        terrorist.StopAllCoroutines();
         return heard.Values.ToList();
     }
 
@@ -86,7 +86,7 @@ public class ScriptedSoundsTests
         using var yard = Yard();
         var terrorist = yard.Terrorist(Enemies.Soldier, new Vector3(10f, 0f, 0f));
         yard.Seconds(0.1f);
-        var reload = Reloads(yard, terrorist)[0];
+        var reload = Round(yard, terrorist).First(v => v.clip.name == "TerroristReload");
         Assert.True(reload.pan > 0.8f && reload.gain > 0.05f, $"pan {reload.pan}, gain {reload.gain}");
         Assert.True(reload.priority > 128, "a reload goes before shots");
         // As long as the reload it plays over.
@@ -94,10 +94,12 @@ public class ScriptedSoundsTests
             .SelectMany(l => l.states).Single(s => s.name == TerroristParameters.ReloadState);
         Assert.Equal(state.length, reload.clip.length, 0.05f);
 
-        terrorist.StopAllCoroutines();
+        // At 40 m its shots still carry; its reload does not.
         yard.Seconds(0.5f);
         terrorist.transform.position = new Vector3(40f, 0f, 0f);
-        Assert.All(Reloads(yard, terrorist), v => Assert.True(v.gain < 0.01f, $"gain {v.gain}"));
+        var far = Round(yard, terrorist);
+        Assert.Contains(far, v => v.clip.name.Contains("Shot", StringComparison.Ordinal) && v.gain > 0.01f);
+        Assert.All(far.Where(v => v.clip.name == "TerroristReload"), v => Assert.True(v.gain < 0.01f, $"gain {v.gain}"));
     }
 
     [Fact]
