@@ -74,9 +74,14 @@ public sealed class EnemyFootsteps : MonoBehaviour
         OnFootstep();
     }
 
+    // A body thrown by a blast or sliding as it falls is not walking.
+    public void OnDead() => enabled = false;
+
+    public void OnAlive() => enabled = true;
+
     public void OnFootstep()
     {
-        if (source is not { isActiveAndEnabled: true } || OutOfEarshot(source)) return;
+        if (!isActiveAndEnabled || source is not { isActiveAndEnabled: true } || OutOfEarshot(source)) return;
         var takes = SoundBank.For(App.Current).StepsOn(GroundProbe.Under(transform, _hits));
         _last = _variation.Pick(takes.Count, _last);
         var (volume, pitch) = _variation.Next();

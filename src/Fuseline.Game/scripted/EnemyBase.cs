@@ -86,6 +86,7 @@ public sealed class EnemyBase : MonoBehaviour
     {
         behaviour?.deadAction();
         isDead = true;
+        SendMessage("OnDead", SendMessageOptions.DontRequireReceiver);
         CancelInvoke();
         StopAllCoroutines();
         if (hasRagdoll)
@@ -119,6 +120,7 @@ public sealed class EnemyBase : MonoBehaviour
         if (HP > 0) return;
         behaviour?.deadAction();
         isDead = true;
+        SendMessage("OnDead", SendMessageOptions.DontRequireReceiver);
         HP = 0;
         CancelInvoke();
         StopAllCoroutines();

@@ -81,6 +81,24 @@ public class ScriptedSoundsTests
     }
 
     [Fact]
+    public void A_body_thrown_by_a_grenade_slides_without_a_step()
+    {
+        using var yard = Yard();
+        var enemy = yard.Simple(SimpleBehaviour.Stationary, new Vector3(5f, 0f, 0f));
+        yard.Seconds(0.2f);
+        var start = enemy.transform.position;
+        enemy.hitByGrenade(100f, start + new Vector3(0.5f, 0f, 0f));
+        var heard = new List<AudioVoice>();
+        for (int i = 0; i < 180; i++)
+        {
+            yard.Test.Step(1);
+            heard.AddRange(AudioSystem.For(yard.Test.App).voices.Where(v => v.clip.name.Contains("step", StringComparison.OrdinalIgnoreCase)));
+        }
+        Assert.True((enemy.transform.position - start).Length() > 1f, "the fall carries the body");
+        Assert.Empty(heard);
+    }
+
+    [Fact]
     public void The_terrorists_reload_lasts_its_reload_and_is_heard_near_it_but_not_across_the_yard()
     {
         using var yard = Yard();
