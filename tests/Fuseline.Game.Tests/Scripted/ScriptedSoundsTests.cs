@@ -81,13 +81,15 @@ public class ScriptedSoundsTests
     }
 
     [Fact]
-    public void A_body_thrown_by_a_grenade_slides_without_a_step()
+    public void A_body_thrown_by_a_grenade_cries_out_and_slides_without_a_step()
     {
         using var yard = Yard();
         var enemy = yard.Simple(SimpleBehaviour.Stationary, new Vector3(5f, 0f, 0f));
         yard.Seconds(0.2f);
         var start = enemy.transform.position;
         enemy.hitByGrenade(100f, start + new Vector3(0.5f, 0f, 0f));
+        yard.Test.Step(1);
+        Assert.Contains(AudioSystem.For(yard.Test.App).voices, v => v.clip.name.StartsWith("DeathCry", StringComparison.Ordinal) && v.pan > 0.5f);
         var heard = new List<AudioVoice>();
         for (int i = 0; i < 180; i++)
         {
