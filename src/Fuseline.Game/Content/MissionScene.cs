@@ -118,6 +118,7 @@ public static class MissionScene
     {
         var player = FirstPersonRig.Build();
         player.sounds!.clipLookup = bank.Clip;
+        player.sounds.stepLookup = bank.StepsOn;
         player.cameraMount!.gameObject.AddComponent<ShakeCamera>();
         AddCombatSounds(player);
         var weapons = player.weapons!;

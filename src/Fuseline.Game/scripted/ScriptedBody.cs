@@ -1,3 +1,5 @@
+using Fuseline.Game.Content;
+using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 
@@ -6,7 +8,7 @@ namespace Fuseline.Game.Scripted;
 /// <summary>
 /// The body both kinds of scripted enemy are built on: a dressed humanoid with its gun in hand, a muzzle point whose
 /// first child is the flash, and hit boxes the player's shots and blasts find by tag ("Body" two levels below the
-/// root, on the hips, so that it crouches with the figure; "Head" on the head bone).
+/// root, on the hips, so that it crouches with the figure; "Head" on the head bone), and the sources it is heard by.
 /// </summary>
 public static class ScriptedBody
 {
@@ -33,8 +35,10 @@ public static class ScriptedBody
         var hips = rig[HumanBodyBones.Hips]!;
         var body = Box(hips, "Body", bodyTag, new Vector3(0f, -0.05f, 0f), new Vector3(0.5f, 1.25f, 0.36f));
         var head = Box(rig[HumanBodyBones.Head]!, "HeadBox", headTag, new Vector3(0f, 0.11f, 0.01f), new Vector3(0.24f, 0.28f, 0.26f));
-        var source = root.AddComponent<AudioSource>();
+        // Shots come from where it stands, heard across the level; steps from its feet, as it moves.
+        var source = SoundRange.Shot.Apply(root.AddComponent<AudioSource>());
         source.playOnAwake = false;
+        EnemyFootsteps.AddTo(root, EnemyFootsteps.HumanStride);
         return new Parts(root, rig, muzzle, body, head);
     }
 

@@ -90,6 +90,9 @@ public sealed partial class TerroristController : MonoBehaviour
     [NotCloned] public Animator? Anim;
     [NotCloned] public AudioSource? audioController;
     [NotCloned] public AudioSource? audioSouce;
+
+    /// <summary>Where its reloads are heard, close by rather than across the level; without one, from its voice.</summary>
+    [NotCloned] public AudioSource? handling;
     [NotCloned] public GameObject? deadRagdoll;
 
     public bool canAlertOther;
@@ -120,7 +123,7 @@ public sealed partial class TerroristController : MonoBehaviour
         HealthLocator = GetComponent<EnemyLocator>();
         audioController = GetComponent<AudioSource>();
         navAgent = GetComponent<NavMeshAgent>();
-        audioSouce = gameObject.AddComponent<AudioSource>();
+        audioSouce = Content.SoundRange.Voice.Apply(gameObject.AddComponent<AudioSource>());
         audioSouce.playOnAwake = false;
         FireBurst = FireClipSize;
         Anim = GetComponentInChildren<Animator>() ?? GetComponent<Animator>();

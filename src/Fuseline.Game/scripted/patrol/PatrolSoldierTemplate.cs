@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Game.Enemies;
 
 namespace Fuseline.Game.Scripted;
 
@@ -62,7 +63,9 @@ public static class PatrolSoldierTemplate
         agent.height = 1.8f;
         agent.angularSpeed = 360f;
         var sounds = SoundBank.For(App.Current);
-        var audio = root.AddComponent<AudioSource>();
+        // Its shots, hits and shouts come from where it stands; its steps from its feet.
+        var audio = SoundRange.Shot.Apply(root.AddComponent<AudioSource>());
+        EnemyFootsteps.AddTo(root, EnemyFootsteps.HumanStride);
 
         var soldier = root.AddComponent<ShipEnemy>();
         soldier.BasicBehavior = settings.BasicBehavior;
