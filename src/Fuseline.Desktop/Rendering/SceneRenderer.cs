@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Texture2D _white;
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly FrustumCuller _culler = new();
 
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
@@ -61,6 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadowMap!.Begin(view);
+            _culler.SetPlanes(_shadowMap.LightViewProjection);
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
@@ -70,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
+            _culler.SetCamera(view, GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1));
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null);
             _shader.SetPointLights(NearestLights(view.position));
@@ -127,10 +130,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             int start = i;
             while (i < items.Count && RenderList.SameGroup(items[start], items[i])) i++;
-            int count = i - start;
-            if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-            for (int k = 0; k < count; k++) _instances[k] = SpaceConversion.ModelToGl(items[start + k].world);
-            Draw(items[start], count, target, shaded);
+            int run = i - start, count = 0;
+            if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
+            for (int k = start; k < i; k++)
+                if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
+            if (count > 0) Draw(items[start], count, target, shaded);
         }
     }
 
@@ -138,6 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < items.Count; i++)
         {
+            if (!_culler.Visible(items[i])) continue;
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
             Draw(items[i], 1, _material, true);
         }
