@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly FrustumCuller _culler = new();
+    private readonly ScaledTarget _scaled = new();
 
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
@@ -66,6 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
+        _scaled.Begin(Quality.Scale);
         ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
@@ -84,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
+        _scaled.End();
         _meshes.EndFrame();
     }
 
@@ -169,6 +172,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
+        _scaled.Dispose();
         _surfaces.Dispose();
         _sky.Dispose();
         _texts.Dispose();
