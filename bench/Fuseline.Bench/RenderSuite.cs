@@ -117,7 +117,9 @@ public sealed unsafe class RenderSuite : IBenchSuite
                         // The player stands in as the soldiers' target all along: the view stays the fight's.
                         run.Gc.playerHP = 100f;
                         long a = OurFrame(app, renderer, ref phases[q], counted);
-                        if (counted) allocated += a;
+                        // The first frame of a block changes the quality (new shadow map and its buffers): what a
+                        // player pays once in the settings, not in play.
+                        if (counted && i > 0) allocated += a;
                     }
                     watches[q].Stop();
                 }
@@ -138,7 +140,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
             long vertices = 0;
             foreach (var item in renderer.LastList.Opaque) vertices += item.mesh.vertexCount;
             metrics.Write(Name, "level3_opaque_vertices", vertices, "vertices");
-            return (allocated, frames * watches.Length);
+            return (allocated, (frames - rounds) * watches.Length);
         }
         finally
         {

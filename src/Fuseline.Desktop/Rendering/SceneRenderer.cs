@@ -138,6 +138,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int k = start; k < i; k++)
                 if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
             if (count > 0) Draw(items[start], count, target, shaded);
+            // Kept warm while out of sight, so turning round does not upload it again.
+            else _meshes.TryGet(items[start].mesh, out _);
         }
     }
 
@@ -145,7 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < items.Count; i++)
         {
-            if (!_culler.Visible(items[i])) continue;
+            if (!_culler.Visible(items[i]))
+            {
+                _meshes.TryGet(items[i].mesh, out _);
+                continue;
+            }
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
             Draw(items[i], 1, _material, true);
         }
