@@ -138,8 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int k = start; k < i; k++)
                 if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
             if (count > 0) Draw(items[start], count, target, shaded);
-            // Kept warm while out of sight, so turning round does not upload it again.
-            else _meshes.TryGet(items[start].mesh, out _);
+            else Warm(items[start], shaded);
         }
     }
 
@@ -149,12 +148,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!_culler.Visible(items[i]))
             {
-                _meshes.TryGet(items[i].mesh, out _);
+                Warm(items[i], true);
                 continue;
             }
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
             Draw(items[i], 1, _material, true);
         }
+    }
+
+    /// <summary>
+    /// What a drawn item needs, made ready while it is out of sight: its mesh stays uploaded, and its painted
+    /// textures are made with the rest of the level's rather than in the middle of play when it first comes into view.
+    /// </summary>
+    private void Warm(in DrawItem item, bool shaded)
+    {
+        _meshes.TryGet(item.mesh, out _);
+        if (!shaded) return;
+        if (_surfaces.Find(item.material) is null && item.material.mainTexture is { } t) _textures.Get(t);
     }
 
     /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
