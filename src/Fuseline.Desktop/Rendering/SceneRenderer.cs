@@ -25,6 +25,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Texture2D _white;
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly FrustumCuller _culler = new();
+    private readonly ScaledTarget _scaled = new();
 
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
@@ -61,15 +63,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadowMap!.Begin(view);
+            _culler.SetPlanes(_shadowMap.LightViewProjection);
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
+        _scaled.Begin(Quality.Scale);
         ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
+            _culler.SetCamera(view, GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1));
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null);
             _shader.SetPointLights(NearestLights(view.position));
@@ -81,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
+        _scaled.End();
         _meshes.EndFrame();
     }
 
@@ -127,10 +133,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             int start = i;
             while (i < items.Count && RenderList.SameGroup(items[start], items[i])) i++;
-            int count = i - start;
-            if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-            for (int k = 0; k < count; k++) _instances[k] = SpaceConversion.ModelToGl(items[start + k].world);
-            Draw(items[start], count, target, shaded);
+            int run = i - start, count = 0;
+            if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
+            for (int k = start; k < i; k++)
+                if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
+            if (count > 0) Draw(items[start], count, target, shaded);
+            else Warm(items[start], shaded);
         }
     }
 
@@ -138,9 +146,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < items.Count; i++)
         {
+            if (!_culler.Visible(items[i]))
+            {
+                Warm(items[i], true);
+                continue;
+            }
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
             Draw(items[i], 1, _material, true);
         }
+    }
+
+    /// <summary>
+    /// What a drawn item needs, made ready while it is out of sight: its mesh stays uploaded, and its painted
+    /// textures are made with the rest of the level's rather than in the middle of play when it first comes into view.
+    /// </summary>
+    private void Warm(in DrawItem item, bool shaded)
+    {
+        _meshes.TryGet(item.mesh, out _);
+        if (!shaded) return;
+        if (_surfaces.Find(item.material) is null && item.material.mainTexture is { } t) _textures.Get(t);
     }
 
     /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
@@ -164,6 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
+        _scaled.Dispose();
         _surfaces.Dispose();
         _sky.Dispose();
         _texts.Dispose();
