@@ -117,6 +117,27 @@ public sealed class GameControllerTests
         Assert.Equal(fails ? 0f : 1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("death", "You were taken down. Try again?")]
+    [InlineData("blast", "The bomb went off. Try again?")]
+    [InlineData("defused", "The enemy defused your bomb. Try again?")]
+    [InlineData("hostages", "The fire reached the hostages. Try again?")]
+    public void TheGameOverLineSaysWhatLostTheMission(string cause, string line)
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
+        m.StartMission();
+        switch (cause)
+        {
+            case "death": m.Gc.takePlayerDamage(250f); break;
+            case "blast": m.Gc.isBombBlast = true; m.Gc.setGameOver(); break;
+            case "defused": m.Gc.isBombDefuse = true; m.Gc.setGameOver(); break;
+            default: m.Gc.hostagesBurnt(); break;
+        }
+        m.Seconds(1.1f);
+        var shown = m.Ui.gameOverParent!.GetComponentsInChildren<Text>().Single(t => t.name == "GameOverText");
+        Assert.Equal(line, shown.text);
+    }
+
     [Fact]
     public void HitsOnADeadPlayerFailTheMissionOnce()
     {
