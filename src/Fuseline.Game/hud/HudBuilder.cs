@@ -40,7 +40,10 @@ public static class HudBuilder
         TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t);
-        var pain = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f)).gameObject;
+        var painImage = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f));
+        // Hit, not disarmed: the buttons under the red flash still answer.
+        painImage.raycastTarget = false;
+        var pain = painImage.gameObject;
         pain.GetComponent<RectTransform>()!.Stretch();
         pain.SetActive(false);
         var flash = Group("FlashOverlay", t, false);
