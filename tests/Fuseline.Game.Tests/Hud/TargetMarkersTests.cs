@@ -108,6 +108,20 @@ public sealed class TargetMarkersTests
     }
 
     [Fact]
+    public void MarkersOfTargetsInLineInViewDoNotPrintOverEachOther()
+    {
+        // Two spots ahead, one behind the other: their markers would share a place on the screen.
+        using var m = Running(PlayerType.Terrorist, [new(-8, 0, 12), new(-8.5f, 0, 16)]);
+        Assert.All(Markers(m).Marked, x => Assert.True(x.arrow.OnScreen));
+        var labels = m.Ui.GetComponentsInChildren<Text>()
+            .Where(t => t.name == "MarkerText" && t.gameObject.activeInHierarchy).Select(t => t.rectTransform.GetScreenRect()).ToList();
+        Assert.Equal(2, labels.Count);
+        var (a, b) = (labels[0], labels[1]);
+        bool overlap = a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+        Assert.False(overlap, $"{a.center} and {b.center}");
+    }
+
+    [Fact]
     public void TheNearestEnemyIsMarkedOnlyWhileNoneIsInSight()
     {
         using var m = Running(PlayerType.Terrorist);
