@@ -91,6 +91,16 @@ public sealed class LevelObjectivesTests
         Assert.Equal("won", f.Outcome);
     }
 
+    [Theory]
+    [InlineData(1, "Plant the bomb", "Kill the enemy")]
+    [InlineData(2, "Plant the bombs", "Kill the enemies")]
+    public void TaskCaptionsAreWordedForTheirCount(int count, string bombs, string enemies)
+    {
+        using var f = new ScriptedFixture(Kill(count, c => { c.isplantBomb = true; c.totalBombCount = count; }));
+        Assert.Equal((bombs, enemies), (f.Tasks.bombRow.caption!.text, f.Tasks.enemiesRow.caption!.text));
+        Assert.Equal("0/" + count, f.Tasks.bombRow.progress!.text);
+    }
+
     [Fact]
     public void AKillAfterTheWinChangesNothing()
     {

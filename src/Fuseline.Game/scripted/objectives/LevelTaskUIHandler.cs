@@ -49,7 +49,9 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     {
         levelController = c;
         bombRow.Show(c.isBombPlant);
+        if (bombRow.caption is not null) bombRow.caption.text = c.totalLevelBombs == 1 ? "Plant the bomb" : "Plant the bombs";
         enemiesRow.Show(c.isShootEnemies);
+        if (enemiesRow.caption is not null) enemiesRow.caption.text = c.totalEnemiesCount == 1 ? "Kill the enemy" : "Kill the enemies";
         headShotRow.Show(c.isHeadShotKill);
         specialGunRow.Show(c.isSpecialGunKill);
         grenadeRow.Show(c.isKillWithGrenade);

@@ -6,6 +6,9 @@ public sealed class TaskRow
     public GameObject? row;
     public Text? progress;
 
+    /// <summary>What the row asks for, worded for the count the level sets.</summary>
+    public Text? caption;
+
     /// <summary>Shown, with a pulse, when the objective completes.</summary>
     public GameObject? completion;
 
