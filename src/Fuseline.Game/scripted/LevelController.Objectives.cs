@@ -180,6 +180,18 @@ public sealed partial class LevelController
         gc.updateAmmoInfo();
     }
 
+    /// <summary>
+    /// A grenade objective cannot be met with an empty pouch: the player is topped up to the kills it asks for.
+    /// </summary>
+    public void GiveObjectiveGrenades(GameController gc)
+    {
+        if (!isKillWithGrenade || gc.grenadeCount >= grenadeKillCount) return;
+        gc.grenadeCount = grenadeKillCount;
+        SavedProgress.Grenades.Set(grenadeKillCount);
+        gc.ui?.updateGrenadeCounter(grenadeKillCount);
+        gc.ui?.ShowGrenadeFlash();
+    }
+
     public void TaskCompleted(string task)
     {
         taskCompleted++;

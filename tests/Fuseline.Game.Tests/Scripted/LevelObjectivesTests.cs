@@ -101,6 +101,22 @@ public sealed class LevelObjectivesTests
         Assert.Equal("0/" + count, f.Tasks.bombRow.progress!.text);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(5, 5)]
+    public void AGrenadeObjectiveTopsThePouchUpToTheKillsItAsks(int carried, int armed)
+    {
+        using var f = new ScriptedFixture(Kill(4, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 2; }));
+        SavedProgress.Grenades.Set(f.Gc.grenadeCount = carried);
+        f.StartMission();
+        f.Level.GiveObjectiveGrenades(f.Gc);
+        Assert.Equal((armed, armed), (f.Gc.grenadeCount, SavedProgress.Grenades.Get()));
+        Assert.True(f.Gc.ui!.uiWeapons.grenade!.activeSelf);
+        f.Gc.GrenadeButtonClick();
+        Assert.True(f.Gc.isGrenadeSelected);
+    }
+
     [Fact]
     public void AKillAfterTheWinChangesNothing()
     {
