@@ -164,6 +164,30 @@ public sealed class LevelObjectivesTests
     }
 
     [Fact]
+    public void ShownTaskRowsCloseUpUnderTheHintAndClearOfTheJoystick()
+    {
+        using var f = new ScriptedFixture(Kill(6, c =>
+        {
+            c.isKillWithHeadShot = c.isKillWithSpecificGun = c.isKillWithGrenade = true;
+            c.headShotCount = c.specificGunKillCount = c.grenadeKillEnemyCount = 1;
+        }));
+        f.StartMission();
+        f.Gc.ui!.ShowHintsPopUp("Guard Post", "The bomb lies by the guard hut.");
+        f.Seconds(1f);
+        static Rect Screen(GameObject o) => o.GetComponent<RectTransform>()!.GetScreenRect();
+        static string S(Rect r) => $"{r.xMin:0},{r.yMin:0}..{r.xMax:0},{r.yMax:0}";
+        static bool Apart(Rect a, Rect b) => a.xMax <= b.xMin || b.xMax <= a.xMin || a.yMax <= b.yMin || b.yMax <= a.yMin;
+        Rect hint = Screen(f.Gc.ui.hintsPopUp!), stick = Screen(f.Gc.ui.joystickParent!.transform.Find("Joystick")!.gameObject);
+        var rows = new[] { f.Tasks.enemiesRow, f.Tasks.headShotRow, f.Tasks.specialGunRow, f.Tasks.grenadeRow }.Select(r => Screen(r.row!)).ToArray();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            Assert.True(Apart(rows[i], hint), $"row {i} at {S(rows[i])} under the hint at {S(hint)}");
+            Assert.True(Apart(rows[i], stick), $"row {i} at {S(rows[i])} under the joystick at {S(stick)}");
+            if (i > 0) Assert.True(Apart(rows[i], rows[i - 1]) && MathF.Abs(rows[i].center.Y - rows[i - 1].center.Y) < 60f, $"rows {i - 1} and {i}: {S(rows[i - 1])}, {S(rows[i])}");
+        }
+    }
+
+    [Fact]
     public void TheInitialGunIsNamedNumberedAndDrawnThePistolWhenNoneIsSet()
     {
         using var f = new ScriptedFixture(meta =>
