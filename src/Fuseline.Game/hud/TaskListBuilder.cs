@@ -55,7 +55,7 @@ public static class TaskListBuilder
         var text = Label(name + "Name", back.transform, caption, 20, Left, new Vector2(56, 0), new Vector2(164, 40), TextAnchor.MiddleLeft);
         var progress = Label(name + "Progress", back.transform, "", 24, Right, new Vector2(-40, 0), new Vector2(64, 40), TextAnchor.MiddleRight, Accent);
         progress.bold = true;
-        var done = Box(name + "Done", back.transform, Right, new Vector2(-18, 0), new Vector2(24, 24), new Color(0.3f, 0.85f, 0.35f), Circle());
+        var done = Box(name + "Done", back.transform, Right, new Vector2(-8, 0), new Vector2(24, 24), new Color(0.3f, 0.85f, 0.35f), Circle());
         done.gameObject.SetActive(false);
         back.gameObject.SetActive(false);
         return new TaskRow { row = back.gameObject, caption = text, progress = progress, completion = done.gameObject };

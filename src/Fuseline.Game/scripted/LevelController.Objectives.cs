@@ -113,7 +113,8 @@ public sealed partial class LevelController
             }
             if (isSpecialGunKill)
             {
-                if (weaponNumber == SpecialGunId) specialGunKilled++;
+                // A grenade thrown with the gun drawn is a grenade kill, not a kill with the gun.
+                if (weaponNumber == SpecialGunId && !killedByExplosion) specialGunKilled++;
                 if (specialGunCount <= specialGunKilled && !isSpeciaGunTaskCompleted)
                 {
                     isSpeciaGunTaskCompleted = true;

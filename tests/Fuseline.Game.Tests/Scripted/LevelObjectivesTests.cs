@@ -91,6 +91,24 @@ public sealed class LevelObjectivesTests
         Assert.Equal("won", f.Outcome);
     }
 
+    [Fact]
+    public void AGrenadeThrownWithTheSpecialGunDrawnCountsAsAGrenadeKillOnlyAndCapsItsRow()
+    {
+        using var f = new ScriptedFixture(meta =>
+        {
+            Kill(6, c =>
+            {
+                c.isKillWithSpecificGun = c.isKillWithGrenade = true;
+                c.specificGunKillCount = 3;
+                c.grenadeKillEnemyCount = 1;
+            })(meta);
+            meta.gunType = GunType.AK47;
+        });
+        f.Kills(3, weapon: 5, blast: true);
+        Assert.Equal((0, 3), (f.Level.specialGunKilled, f.Level.killedWithGrenade));
+        Assert.Equal(("0/3", "1/1"), (f.Tasks.specialGunRow.progress!.text, f.Tasks.grenadeRow.progress!.text));
+    }
+
     [Theory]
     [InlineData(1, "Plant the bomb", "Kill the enemy")]
     [InlineData(2, "Plant the bombs", "Kill the enemies")]

@@ -16,6 +16,8 @@ public sealed class TaskRow
 
     public void SetProgress(int done, int required)
     {
+        // One blast can take more than the row asks for: the count stops at what is required.
+        done = Math.Min(done, required);
         if (progress is not null) progress.text = done.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + required.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
