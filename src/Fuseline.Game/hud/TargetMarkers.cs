@@ -63,7 +63,10 @@ public sealed class TargetMarkers : MonoBehaviour
     /// <summary>Edge arrows keep at least this far apart, in reference pixels: an arrow and its label.</summary>
     private const float EdgeSpacing = 44f;
 
-    [NotCloned] private readonly List<Vector2> _edgeSpots = new(16);
+    [NotCloned] private readonly List<Vector2> _edgeSpots = new(16), _viewSpots = new(16);
+
+    /// <summary>A marker in view with its label under it, in reference pixels: others keep out of this box.</summary>
+    private static readonly Vector2 MarkerBox = new(124f, 58f);
 
     protected override void Start()
     {
@@ -175,6 +178,7 @@ public sealed class TargetMarkers : MonoBehaviour
         int used = 0;
         var arrows = indicator!.Arrows;
         _edgeSpots.Clear();
+        _viewSpots.Clear();
         for (int i = 0; i < arrows.Count && inPlay; i++)
         {
             var arrow = arrows[i];
@@ -184,7 +188,7 @@ public sealed class TargetMarkers : MonoBehaviour
                 if (arrow.OnScreen) continue;
                 kind = Kind.Enemy;
             }
-            if (!arrow.OnScreen) arrow.Position = ClearOfOthers(arrow);
+            arrow.Position = arrow.OnScreen ? AboveOthers(arrow.Position) : ClearOfOthers(arrow);
             if (used == _views.Count) _views.Add(MarkerView.Create(transform, _views.Count));
             _views[used++].Show(kind, arrow, markerLift);
         }
@@ -204,6 +208,25 @@ public sealed class TargetMarkers : MonoBehaviour
         for (int tries = 0; tries <= 2 * _edgeSpots.Count && Crowded(p, step); tries++) p -= along * step;
         _edgeSpots.Add(p);
         return p;
+    }
+
+    /// <summary>
+    /// Targets behind one another (plant spots past a wall) project to about one point: each later marker in view
+    /// rises above those before it, so icons and labels do not print over each other.
+    /// </summary>
+    private Vector2 AboveOthers(Vector2 p)
+    {
+        var box = MarkerBox * (GetComponentInParent<Canvas>()?.scaleFactor ?? 1f);
+        for (int tries = 0; tries <= _viewSpots.Count && Overlapping(p, box); tries++) p.Y += box.Y;
+        _viewSpots.Add(p);
+        return p;
+    }
+
+    private bool Overlapping(Vector2 p, Vector2 box)
+    {
+        foreach (var q in _viewSpots)
+            if (MathF.Abs(p.X - q.X) < box.X && MathF.Abs(p.Y - q.Y) < box.Y) return true;
+        return false;
     }
 
     private bool Crowded(Vector2 p, float step)

@@ -94,17 +94,32 @@ public sealed class TargetMarkersTests
         Assert.Equal(views, Markers(m).transform.childCount);
     }
 
+    private static List<Vector2> ShownMarkers(MissionScene m) => m.Ui.GetComponentsInChildren<RectTransform>()
+        .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
+        .Select(t => t.GetScreenRect().center).ToList();
+
     [Fact]
     public void ArrowsOfTargetsInOneDirectionStandApartAtTheEdge()
     {
         // Two spots behind the player, a metre apart: their arrows would meet at one edge point.
         using var m = Running(PlayerType.Terrorist, [new(30, 0, -20), new(31, 0, -20)]);
-        var shown = m.Ui.GetComponentsInChildren<RectTransform>()
-            .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
-            .Select(t => t.GetScreenRect().center).ToList();
+        var shown = ShownMarkers(m);
         Assert.Equal(2, shown.Count);
         float scale = m.Ui.GetComponent<Canvas>()!.scaleFactor;
         Assert.True(Vector2.Distance(shown[0], shown[1]) >= 43f * scale, $"{shown[0]} and {shown[1]}");
+    }
+
+    [Fact]
+    public void MarkersOfTargetsOneBehindAnotherInViewDoNotPrintOverEachOther()
+    {
+        // Two spots ahead, the far one just past the near one: in view they project to nearly one point.
+        using var m = Running(PlayerType.Terrorist, [new(-8, 0, 12), new(-9, 0, 20)]);
+        Assert.All(Markers(m).Marked, x => Assert.True(x.arrow.OnScreen));
+        var shown = ShownMarkers(m);
+        Assert.Equal(2, shown.Count);
+        float scale = m.Ui.GetComponent<Canvas>()!.scaleFactor;
+        Assert.True(MathF.Abs(shown[0].X - shown[1].X) >= 120f * scale || MathF.Abs(shown[0].Y - shown[1].Y) >= 54f * scale,
+            $"{shown[0]} and {shown[1]}");
     }
 
     [Fact]
