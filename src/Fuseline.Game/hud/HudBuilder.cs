@@ -49,6 +49,8 @@ public static class HudBuilder
         var flash = Group("FlashOverlay", t, false);
         var white = Box("FlashImage", flash.transform, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white);
         white.GetComponent<RectTransform>()!.Stretch();
+        // Blinded, not disarmed: the buttons under the white-out still answer.
+        white.raycastTarget = false;
         white.gameObject.AddComponent<FlashEffectController>();
         var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;
         Label("DefuseDialogText", defuseDialog.transform, "Now defuse the bomb!", 28, Middle, new Vector2(0, -20), new Vector2(500, 40));

@@ -88,6 +88,7 @@ public sealed class LevelHandler : MonoBehaviour
         {
             Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
             GetComponent<LevelController>()!.GiveInitialGun(gc);
+            GetComponent<LevelController>()!.GiveObjectiveGrenades(gc);
         }
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();

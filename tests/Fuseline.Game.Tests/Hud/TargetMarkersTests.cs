@@ -94,14 +94,16 @@ public sealed class TargetMarkersTests
         Assert.Equal(views, Markers(m).transform.childCount);
     }
 
+    private static List<Vector2> ShownMarkers(MissionScene m) => m.Ui.GetComponentsInChildren<RectTransform>()
+        .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
+        .Select(t => t.GetScreenRect().center).ToList();
+
     [Fact]
     public void ArrowsOfTargetsInOneDirectionStandApartAtTheEdge()
     {
         // Two spots behind the player, a metre apart: their arrows would meet at one edge point.
         using var m = Running(PlayerType.Terrorist, [new(30, 0, -20), new(31, 0, -20)]);
-        var shown = m.Ui.GetComponentsInChildren<RectTransform>()
-            .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
-            .Select(t => t.GetScreenRect().center).ToList();
+        var shown = ShownMarkers(m);
         Assert.Equal(2, shown.Count);
         float scale = m.Ui.GetComponent<Canvas>()!.scaleFactor;
         Assert.True(Vector2.Distance(shown[0], shown[1]) >= 43f * scale, $"{shown[0]} and {shown[1]}");

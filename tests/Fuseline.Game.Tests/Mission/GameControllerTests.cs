@@ -384,11 +384,15 @@ public sealed class GameControllerTests
         Assert.False(m.Input.input!.grenadeHold);
         Assert.False(m.Gc.isGrenadeSelected);
 
-        // A throw with nothing left stores -1; the refresh after it puts the store back to 0.
+        // With nothing left the key arms nothing, so fire shoots the gun and the store stays at 0.
+        int thrown = 0;
+        m.Weapons.throwableThrown += _ => thrown++;
         m.Gc.GrenadeButtonClick();
+        Assert.False(m.Gc.isGrenadeSelected);
         m.Gc.onFireBtnDown();
-        Assert.Equal("-1", m.Ui.grenadeCountText!.text);
-        Assert.Equal(0, SavedProgress.Grenades.Get());
+        m.Gc.onFireBtnUp();
+        m.Seconds(1f);
+        Assert.Equal((0, "0", 0), (thrown, m.Ui.grenadeCountText!.text, SavedProgress.Grenades.Get()));
         Assert.False(m.Ui.uiWeapons.grenade.activeSelf);
     }
 
