@@ -16,6 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
+    private readonly CombatEffectPainter _combat = new();
     private readonly WorldTextPainter _texts;
     private readonly SurfaceLibrary _surfaces;
     private readonly SkyDome _sky = new();
@@ -78,6 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
+            _combat.Draw(Fuseline.Game.Effects.CombatEffects.Of(app), view);
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
@@ -168,6 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
         _texts.Dispose();
         _effects.Dispose();
+        _combat.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         // The material's maps are ours; its shader is unloaded with the lit shader.
