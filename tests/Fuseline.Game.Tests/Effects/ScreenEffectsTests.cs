@@ -41,11 +41,19 @@ public sealed class ScreenEffectsTests
         Assert.True(root.activeSelf);
     }
 
+    // The mount with the camera under it, as the player has it.
+    private static ShakeCamera Shaker()
+    {
+        var mount = new GameObject("CameraMount");
+        new GameObject("PlayerCamera").AddComponent<Camera>().transform.SetParent(mount.transform, false);
+        return mount.AddComponent<ShakeCamera>();
+    }
+
     [Fact]
     public void A_shake_fades_out_and_ends_level_and_a_request_during_it_adds_to_it()
     {
         using var test = new TestApp();
-        var shaker = new GameObject("CameraMount").AddComponent<ShakeCamera>();
+        var shaker = Shaker();
         Assert.Same(shaker, ShakeCamera.instance);
 
         shaker.ShakeCameraMine(2f, 1f);
@@ -53,29 +61,30 @@ public sealed class ScreenEffectsTests
         Assert.Equal((4f, 2f), (shaker.shakeAmount, shaker.shakeDuration));
 
         test.App.StepFrames(5, Dt);
-        Assert.NotEqual(Quaternion.Identity, shaker.transform.localRotation);
+        Assert.NotEqual(Quaternion.Identity, shaker.viewShake);
+        Assert.Equal(Quaternion.Identity, shaker.transform.localRotation);
         float earlier = shaker.shakeAmount;
         test.App.StepFrames(60, Dt);
         Assert.True(shaker.shakeAmount < earlier, "the shake does not fade");
 
         Assert.True(test.App.StepUntil(() => shaker.shakeDuration <= 0.01f, 60 * 30, Dt));
         test.App.StepFrames(1, Dt);
-        Assert.Equal(Quaternion.Identity, shaker.transform.localRotation);
+        Assert.Equal(Quaternion.Identity, shaker.viewShake);
     }
 
     [Fact]
     public void A_shaker_switched_off_mid_shake_still_shakes_on_the_next_request()
     {
         using var test = new TestApp();
-        var shaker = new GameObject("CameraMount").AddComponent<ShakeCamera>();
+        var shaker = Shaker();
         shaker.ShakeCameraMine(2f, 1f);
         test.App.StepFrames(3, Dt);
         shaker.gameObject.SetActive(false);
-        Assert.Equal(Quaternion.Identity, shaker.transform.localRotation);
+        Assert.Equal(Quaternion.Identity, shaker.viewShake);
 
         shaker.gameObject.SetActive(true);
         shaker.ShakeCameraMine(2f, 1f);
         test.App.StepFrames(3, Dt);
-        Assert.NotEqual(Quaternion.Identity, shaker.transform.localRotation);
+        Assert.NotEqual(Quaternion.Identity, shaker.viewShake);
     }
 }
