@@ -87,4 +87,28 @@ public sealed class ScreenEffectsTests
         test.App.StepFrames(3, Dt);
         Assert.NotEqual(Quaternion.Identity, shaker.viewShake);
     }
+
+    [Fact]
+    public void A_screen_fade_eases_in_from_where_it_starts_ends_exactly_and_starts_over_each_time_it_is_shown()
+    {
+        using var test = new TestApp();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var root = RectTransform.Create("Fades", canvas.transform).gameObject;
+        root.SetActive(false);
+        var image = RectTransform.Create("FadeIn", root.transform).gameObject.AddComponent<Image>();
+        image.color = Color.black;
+        ScreenFade.AddTo(image.gameObject, 0f, 1f, 0.6f);
+        root.SetActive(true);
+        Assert.Equal(0f, image.color.a);
+        test.App.StepFrames(4, Dt); // a tenth of the way: still barely dim
+        Assert.InRange(image.color.a, 0.001f, 0.06f);
+        test.App.StepFrames(14, Dt);
+        Assert.InRange(image.color.a, 0.4f, 0.6f);
+        test.App.StepFrames(30, Dt);
+        Assert.Equal(1f, image.color.a);
+
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(0f, image.color.a);
+    }
 }
