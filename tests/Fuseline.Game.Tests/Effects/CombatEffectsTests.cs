@@ -89,6 +89,18 @@ public sealed class CombatEffectsTests
     }
 
     [Fact]
+    public void A_flash_shorter_than_a_slow_frame_is_still_there_for_that_frame_and_gone_after()
+    {
+        using var test = new TestApp();
+        var pool = new EffectPool();
+        new EffectBursts(pool).Flash(Vector3.Zero, Vector3.UnitZ, 0.3f, 0.05f, Color.white, lit: false);
+        pool.Advance(0.1f);
+        Assert.Equal(1f, Assert.Single(pool.flashes.items, f => f.alive).brightness);
+        pool.Advance(0.1f);
+        Assert.DoesNotContain(pool.flashes.items, f => f.alive);
+    }
+
+    [Fact]
     public void A_hit_body_glows_for_a_moment_and_gets_its_own_look_back_unless_something_else_dressed_it()
     {
         using var test = new TestApp();
@@ -122,10 +134,7 @@ public sealed class CombatEffectsTests
         Assert.Null(m.Player.GetComponent<ShotImpacts>());
         Assert.Null(m.Player.GetComponent<ImpactDecals>());
         var eye = m.Player.cameraTransform!;
-        var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(Color.gray) { name = "metal" }, "Wall");
-        wall.transform.position = eye.position + eye.forward * 8f;
-        wall.transform.localScale = new Vector3(6f, 6f, 0.5f);
-        wall.AddComponent<BoxCollider>();
+        m.WallAhead("metal", 8f, size: 6f);
         m.Test.Step(2);
         m.Player.input!.fireHold = true;
         m.Test.Step(1);
