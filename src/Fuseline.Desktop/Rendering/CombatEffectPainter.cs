@@ -83,8 +83,8 @@ internal sealed class CombatEffectPainter : IDisposable
             else if (sprite is EffectSprite.Casing)
             {
                 var (s, c) = MathF.SinCos(p.angle);
-                var axis = (_right * c + _up * s) * size * 1.4f;
-                Streak(p.position - axis, p.position + axis, size * 1.3f, p.color);
+                var axis = (_right * c + _up * s) * size;
+                Streak(p.position - axis, p.position + axis, size * 1.1f, p.color);
             }
             else Billboard(p.position, size * 0.5f, p.angle, p.color);
         }

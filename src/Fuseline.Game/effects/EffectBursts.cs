@@ -120,6 +120,7 @@ public sealed class EffectBursts(EffectPool pool, int seed = 18)
         f.life = life;
         f.color = color;
         f.lit = lit;
+        f.fresh = true;
     }
 
     public void Tracer(Vector3 from, Vector3 to, Color color)

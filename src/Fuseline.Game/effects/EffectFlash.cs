@@ -13,6 +13,8 @@ public struct EffectFlash
     public Color color;
     /// <summary>A light of its own goes with it (the player's gun has one already).</summary>
     public bool lit;
+    /// <summary>Not yet seen: a flash shorter than a slow frame must still be drawn once.</summary>
+    public bool fresh;
 
     public readonly bool alive => age < life;
     public readonly float brightness => life > 0f ? Math.Clamp(1f - age / life, 0f, 1f) : 0f;

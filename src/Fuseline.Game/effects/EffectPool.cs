@@ -30,7 +30,10 @@ public sealed class EffectPool
         foreach (ref var t in tracers.items.AsSpan())
             if (t.alive) t.age += dt;
         foreach (ref var f in flashes.items.AsSpan())
-            if (f.alive) f.age += dt;
+        {
+            if (f.fresh) f.fresh = false;
+            else if (f.alive) f.age += dt;
+        }
     }
 
     public void Clear()
