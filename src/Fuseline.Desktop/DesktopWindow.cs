@@ -25,7 +25,6 @@ public static class DesktopWindow
 
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Fps is null && DesktopSettings.IsVSync) flags |= Rl.ConfigFlags.VSyncHint;
-        if (RenderQuality.Of(DesktopSettings.GraphicsQualityLevel).Multisample) flags |= Rl.ConfigFlags.Msaa4xHint;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(flags);
         // Opened no larger than the default, then grown to what the display holds: an oversized window can take the X server down.

@@ -1,10 +1,9 @@
 namespace Fuseline.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer spends at each graphics quality level (0 low, 1 medium, 2 high). Multisampling is chosen when
-/// the window opens, so a change of it shows from the next start.
+/// What the renderer spends at each graphics quality level (0 low, 1 medium, 2 high).
 /// </summary>
-public sealed record RenderQuality(string Name, int ShadowSize, int PointLights, bool NormalMaps, bool Multisample)
+public sealed record RenderQuality(string Name, int ShadowSize, int PointLights, bool NormalMaps, bool AntiAlias)
 {
     public static readonly RenderQuality Low = new("low", 0, 2, false, false);
     public static readonly RenderQuality Medium = new("medium", 1024, 4, true, true);

@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
     private readonly CombatEffectPainter _combat = new();
+    private readonly FxaaPass _fxaa = new();
     private readonly WorldTextPainter _texts;
     private readonly SurfaceLibrary _surfaces;
     private readonly SkyDome _sky = new();
@@ -65,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
+        _fxaa.Begin(Quality.AntiAlias);
         ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
@@ -83,6 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
+        _fxaa.End();
         _meshes.EndFrame();
     }
 
@@ -171,6 +174,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _texts.Dispose();
         _effects.Dispose();
         _combat.Dispose();
+        _fxaa.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         // The material's maps are ours; its shader is unloaded with the lit shader.

@@ -34,7 +34,8 @@ public sealed class CombatEffects : MonoBehaviour
     private Vector3 _shotFrom;
     private bool _shotPending;
 
-    public static CombatEffects? Of(App app) => app.GetService(static _ => new Slot()).value is { } e && e.IsAlive() ? e : null;
+    /// <summary>The scene's effects while they run; switched off with the player, they neither draw nor take new ones.</summary>
+    public static CombatEffects? Of(App app) => app.GetService(static _ => new Slot()).value is { } e && e.IsAlive() && e.isActiveAndEnabled ? e : null;
 
     public static CombatEffects? instance => Of(App.Current);
 
