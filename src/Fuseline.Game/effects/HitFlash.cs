@@ -2,75 +2,84 @@ namespace Fuseline.Game.Effects;
 
 /// <summary>
 /// A body that is hit glows for a moment: its renderers wear a bright material, then get their own back. A few
-/// bodies flash at once; each body's renderers are looked up once, on its first hit.
+/// bodies flash at once, in slots made up front, so a hit allocates nothing.
 /// </summary>
 public sealed class HitFlash
 {
-    public const int Slots = 4;
+    public const int Slots = 4, MaxParts = 96;
     public const float Seconds = 0.08f;
 
     public static readonly Material Glow = new(new Color(1f, 0.75f, 0.65f)) { emission = new Color(1f, 0.55f, 0.45f), unlit = true, name = "Hit Flash" };
 
-    private sealed class Body(MeshRenderer[] renderers)
+    private sealed class Slot
     {
-        public readonly MeshRenderer[] renderers = renderers;
-        public readonly Material?[] own = new Material?[renderers.Length];
+        public Transform? body;
+        public float left;
+        public int count;
+        public readonly MeshRenderer[] renderers = new MeshRenderer[MaxParts];
+        public readonly Material?[] own = new Material?[MaxParts];
     }
 
-    private readonly Dictionary<Transform, Body> _bodies = new(64);
-    private readonly Body?[] _flashing = new Body?[Slots];
-    private readonly float[] _left = new float[Slots];
+    private readonly Slot[] _slots = Enumerable.Range(0, Slots).Select(_ => new Slot()).ToArray();
 
-    public bool IsFlashing(Transform body) => _bodies.TryGetValue(body, out var b) && Array.IndexOf(_flashing, b) >= 0;
+    public bool IsFlashing(Transform body) => Find(body) is not null;
 
     public void Hit(Transform body)
     {
-        if (!_bodies.TryGetValue(body, out var b)) _bodies[body] = b = new Body(body.GetComponentsInChildren<MeshRenderer>());
-        int slot = Array.IndexOf(_flashing, b);
-        if (slot < 0)
+        var slot = Find(body);
+        if (slot is null)
         {
-            slot = Array.IndexOf(_flashing, null);
-            if (slot < 0) return;
-            for (int i = 0; i < b.renderers.Length; i++)
-            {
-                var r = b.renderers[i];
-                if (r == null) continue;
-                b.own[i] = r.sharedMaterial;
-                r.sharedMaterial = Glow;
-            }
-            _flashing[slot] = b;
+            slot = Find(null);
+            if (slot is null) return;
+            slot.body = body;
+            slot.count = 0;
+            Dress(slot, body);
         }
-        _left[slot] = Seconds;
+        slot.left = Seconds;
     }
 
     public void Advance(float dt)
     {
-        for (int s = 0; s < Slots; s++)
-        {
-            if (_flashing[s] is not { } b || (_left[s] -= dt) > 0f) continue;
-            Restore(b);
-            _flashing[s] = null;
-        }
+        foreach (var slot in _slots)
+            if (slot.body is not null && (slot.left -= dt) <= 0f) Restore(slot);
     }
 
     /// <summary>Every flashing body gets its materials back: the effect is going away.</summary>
     public void RestoreAll()
     {
-        for (int s = 0; s < Slots; s++)
+        foreach (var slot in _slots)
+            if (slot.body is not null) Restore(slot);
+    }
+
+    private Slot? Find(Transform? body)
+    {
+        foreach (var slot in _slots)
+            if (ReferenceEquals(slot.body, body)) return slot;
+        return null;
+    }
+
+    private static void Dress(Slot slot, Transform part)
+    {
+        if (part.GetComponent<MeshRenderer>() is { } r && slot.count < MaxParts && !ReferenceEquals(r.sharedMaterial, Glow))
         {
-            if (_flashing[s] is { } b) Restore(b);
-            _flashing[s] = null;
+            slot.renderers[slot.count] = r;
+            slot.own[slot.count++] = r.sharedMaterial;
+            r.sharedMaterial = Glow;
         }
+        for (int i = 0; i < part.childCount; i++) Dress(slot, part.GetChild(i));
     }
 
     // Something else may have dressed the body since (a death look): leave those renderers as they are.
-    private static void Restore(Body b)
+    private static void Restore(Slot slot)
     {
-        for (int i = 0; i < b.renderers.Length; i++)
+        for (int i = 0; i < slot.count; i++)
         {
-            var r = b.renderers[i];
-            if (r != null && ReferenceEquals(r.sharedMaterial, Glow)) r.sharedMaterial = b.own[i];
-            b.own[i] = null;
+            var r = slot.renderers[i];
+            if (r != null && ReferenceEquals(r.sharedMaterial, Glow)) r.sharedMaterial = slot.own[i];
+            slot.renderers[i] = null!;
+            slot.own[i] = null;
         }
+        slot.count = 0;
+        slot.body = null;
     }
 }
