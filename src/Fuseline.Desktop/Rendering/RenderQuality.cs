@@ -6,7 +6,7 @@ namespace Fuseline.Desktop.Rendering;
 public sealed record RenderQuality(string Name, int ShadowSize, int PointLights, bool NormalMaps, bool AntiAlias)
 {
     public static readonly RenderQuality Low = new("low", 0, 2, false, false);
-    public static readonly RenderQuality Medium = new("medium", 1024, 4, true, true);
+    public static readonly RenderQuality Medium = new("medium", 1024, 4, true, false);
     public static readonly RenderQuality High = new("high", 2048, LitShader.MaxPointLights, true, true);
 
     public static RenderQuality Of(int level) => level switch
