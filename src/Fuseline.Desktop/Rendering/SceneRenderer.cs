@@ -16,6 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
+    private readonly CombatEffectPainter _combat = new();
+    private readonly FxaaPass _fxaa = new();
     private readonly WorldTextPainter _texts;
     private readonly SurfaceLibrary _surfaces;
     private readonly SkyDome _sky = new();
@@ -67,7 +69,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
-        _scaled.Begin(Quality.Scale);
+        // One off-screen target at a time: a smaller view is not smoothed as well.
+        if (!_scaled.Begin(Quality.Scale)) _fxaa.Begin(Quality.AntiAlias);
         ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
@@ -83,9 +86,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
+            _combat.Draw(Fuseline.Game.Effects.CombatEffects.Of(app), view);
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
+        _fxaa.End();
         _scaled.End();
         _meshes.EndFrame();
     }
@@ -193,6 +198,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
         _texts.Dispose();
         _effects.Dispose();
+        _combat.Dispose();
+        _fxaa.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         // The material's maps are ours; its shader is unloaded with the lit shader.

@@ -221,6 +221,9 @@ public static class HudBuilder
         var fades = Group("Fades", t, false);
         ui.fadeIn = Stretched(Box("FadeIn", fades.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black));
         ui.fadeOut = Stretched(Box("FadeOut", fades.transform, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f)));
+        // Into bomb mode the screen dims to black, and clears from black once the bomb view is up.
+        ScreenFade.AddTo(ui.fadeIn, 0f, 1f, 0.6f);
+        ScreenFade.AddTo(ui.fadeOut, 1f, 0f, 1.4f);
     }
 
     /// <summary>A count in a dark badge on a button's corner, readable over a white icon.</summary>

@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 using P = Fuseline.Game.Scripted.TerroristParameters;
 
@@ -204,6 +205,7 @@ public sealed partial class TerroristController : MonoBehaviour
     {
         if (Aim(bulletInaccuracy) is not var (from, rotation)) return;
         CombatPool.FireBullet(from, rotation, bulletDamage, transform);
+        CombatEffects.instance?.EnemyFlash(from, Vector3.Transform(Vector3.UnitZ, rotation));
         if (FireSound.Count == 0) return;
         audioController?.PlayOneShot(FireSound[index]);
         index = (index + 1) % FireSound.Count;
