@@ -219,8 +219,11 @@ public sealed class World
     private void DestroyGameObject(GameObject go)
     {
         if (go.activeInHierarchyCache && !go.isTemplate) Deactivate(go);
-        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c, false);
+        // Pooled copies: a dead soldier's every bone was two new arrays.
+        using (var children = new ListSnapshot<Transform>(go.transform.children))
+            foreach (var child in children.Items) DestroyGameObject(child.gameObject);
+        using (var comps = new ListSnapshot<Component>(go.components))
+            foreach (var c in comps.Items) DestroyComponent(c, false);
         go.transform.DetachForDestroy();
         go.scene?.RemoveRoot(go);
         go.scene = null;
