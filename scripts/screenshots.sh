@@ -64,6 +64,7 @@ button() {
 }
 "$game" --data-dir "$work/data-menu" --mute "${extra[@]}" --scene MainMenu --state-file "$state" >"$work/menu.log" 2>&1 &
 game_pid=$!
+button IPPermissionYes
 button TakeCash
 import -window root "$out/01-menu.png" && echo "$out/01-menu.png"
 button Play
@@ -82,5 +83,8 @@ done
 shot 05-bomber-cutscene 200 --scene GamePlay --level 1 --side counter-terrorist --autostart
 shot 06-fight 420 --scene GamePlay --level 1 --side terrorist --autoplay
 shot 07-fight-level-03 600 --scene GamePlay --level 3 --side terrorist --autoplay
+# The same fight with a rifle (impacts, cases) and with the launcher (a rocket's blast).
+shot 07-fight-impacts 240 --scene GamePlay --level 1 --side terrorist --autoplay --weapon 4
+shot 07-fight-explosion 400 --scene GamePlay --level 1 --side terrorist --autoplay
 shot 08-result-complete 60 --scene ScreensComplete
 shot 09-result-game-over 60 --scene ScreensGameOver

@@ -102,6 +102,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
             AddSoldiers(app);
             using var renderer = new SceneRenderer(app);
             var watches = new[] { new Stopwatch(), new Stopwatch(), new Stopwatch() };
+            var phases = new Phases[watches.Length];
             int rounds = quick ? 3 : 10;
             long allocated = 0;
             for (int round = -1; round < rounds; round++)
@@ -115,8 +116,10 @@ public sealed unsafe class RenderSuite : IBenchSuite
                     {
                         // The player stands in as the soldiers' target all along: the view stays the fight's.
                         run.Gc.playerHP = 100f;
-                        long a = OurFrame(app, renderer);
-                        if (counted) allocated += a;
+                        long a = OurFrame(app, renderer, ref phases[q], counted);
+                        // The first frame of a block changes the quality (new shadow map and its buffers): what a
+                        // player pays once in the settings, not in play.
+                        if (counted && i > 0) allocated += a;
                     }
                     watches[q].Stop();
                 }
@@ -124,8 +127,20 @@ public sealed unsafe class RenderSuite : IBenchSuite
             int frames = rounds * Block;
             string[] names = ["low", "medium", "high"];
             for (int q = 0; q < watches.Length; q++)
+            {
                 metrics.Write(Name, $"level3_{names[q]}_fps", frames / watches[q].Elapsed.TotalSeconds, "fps");
-            return (allocated, frames * watches.Length);
+                // Where the frame goes: the game's own step, building and submitting the draws, and the
+                // rasteriser finishing them at the buffer swap.
+                metrics.Write(Name, $"level3_{names[q]}_step_ms", phases[q].Step * 1000 / frames, "ms");
+                metrics.Write(Name, $"level3_{names[q]}_draw_ms", phases[q].Draw * 1000 / frames, "ms");
+                metrics.Write(Name, $"level3_{names[q]}_present_ms", phases[q].Present * 1000 / frames, "ms");
+            }
+            metrics.Write(Name, "level3_draw_calls", renderer.DrawCalls, "calls");
+            // The rasteriser shades every vertex on the drawing thread: a count that does not depend on the load.
+            long vertices = 0;
+            foreach (var item in renderer.LastList.Opaque) vertices += item.mesh.vertexCount;
+            metrics.Write(Name, "level3_opaque_vertices", vertices, "vertices");
+            return (allocated, (frames - rounds) * watches.Length);
         }
         finally
         {
@@ -149,15 +164,37 @@ public sealed unsafe class RenderSuite : IBenchSuite
         app.Step(1f / 60f);
     }
 
+    /// <summary>Seconds spent in each part of a frame.</summary>
+    private struct Phases
+    {
+        public double Step, Draw, Present;
+    }
+
     /// <summary>One whole frame (engine step included); returns the bytes the render path allocated.</summary>
     private static long OurFrame(App app, SceneRenderer renderer)
     {
+        var ignored = new Phases();
+        return OurFrame(app, renderer, ref ignored, false);
+    }
+
+    private static long OurFrame(App app, SceneRenderer renderer, ref Phases phases, bool counted)
+    {
+        long t0 = Stopwatch.GetTimestamp();
         app.Step(1f / 60f);
+        long t1 = Stopwatch.GetTimestamp();
         BeginDrawing();
         long before = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(app);
         long after = GC.GetAllocatedBytesForCurrentThread();
+        long t2 = Stopwatch.GetTimestamp();
         EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        if (counted)
+        {
+            phases.Step += (t1 - t0) / (double)Stopwatch.Frequency;
+            phases.Draw += (t2 - t1) / (double)Stopwatch.Frequency;
+            phases.Present += (t3 - t2) / (double)Stopwatch.Frequency;
+        }
         return after - before;
     }
 

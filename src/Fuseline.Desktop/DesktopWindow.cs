@@ -91,6 +91,8 @@ public static class DesktopWindow
         var settings = new WindowSettings(options);
         // With a screenshot or --frames the run is a fixed number of frames; otherwise until the window closes.
         int lastFrame = options.FramesGiven ? options.Frames : options.Screenshot is not null ? options.ScreenshotFrame : int.MaxValue;
+        // A screenshot run steps the game by fixed frames, so frame N shows the same moment however busy the machine is.
+        float? step = options.Screenshot is null ? null : 1f / (options.Fps is > 0 and int fps ? fps : 60);
         bool focused = true, iconSet = false;
         CrashScreen? crash = null;
         try
@@ -115,7 +117,7 @@ public static class DesktopWindow
             {
                 try
                 {
-                    saved = GameFrame(app, input, settings, renderer, layers, ref focused, screenshot);
+                    saved = GameFrame(app, input, settings, renderer, layers, ref focused, screenshot, step);
                 }
                 catch (Exception e)
                 {
@@ -145,7 +147,7 @@ public static class DesktopWindow
     }
 
     /// <summary>One frame of the game, drawn; false if the screenshot asked for could not be saved.</summary>
-    private static bool GameFrame(App app, DesktopInputFeed input, WindowSettings settings, SceneRenderer renderer, List<IDesktopLayer> layers, ref bool focused, string? screenshot)
+    private static bool GameFrame(App app, DesktopInputFeed input, WindowSettings settings, SceneRenderer renderer, List<IDesktopLayer> layers, ref bool focused, string? screenshot, float? step)
     {
         if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenSetting(app);
         bool nowFocused = IsWindowFocused();
@@ -157,7 +159,7 @@ public static class DesktopWindow
         }
 
         input.Feed(app, (float)GetTime());
-        float dt = GetFrameTime();
+        float dt = step ?? GetFrameTime();
         app.Step(dt > 0 ? dt : 1f / 60f);
         input.ApplyCursor(app);
         ApplyScreen(app);

@@ -36,7 +36,9 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = transpose(inverse(m)) * vertexNormal;
+            // Rotation and scale only: dividing by each axis's squared scale is the inverse transpose, without
+            // inverting a matrix per vertex.
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragTangent = m[0];
             fragBitangent = m[1];
             if (tileSize > 0.0)

@@ -16,6 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects;
+    private readonly CombatEffectPainter _combat = new();
+    private readonly FxaaPass _fxaa = new();
     private readonly WorldTextPainter _texts;
     private readonly SurfaceLibrary _surfaces;
     private readonly SkyDome _sky = new();
@@ -25,6 +27,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Rl.Texture2D _white;
     private Rl.Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly FrustumCuller _culler = new();
+    private readonly ScaledTarget _scaled = new();
 
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
@@ -61,15 +65,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadowMap!.Begin(view);
+            _culler.SetPlanes(_shadowMap.LightViewProjection);
             DrawRuns(_list.Opaque, _shadowMap.Material, false);
             _shadowMap.End();
         }
+        // One off-screen target at a time: a smaller view is not smoothed as well.
+        if (!_scaled.Begin(Quality.Scale)) _fxaa.Begin(Quality.AntiAlias);
         ClearBackground(SpaceConversion.ToRl(view.background));
         if (view.hasCamera)
         {
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
+            _culler.SetCamera(view, GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1));
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null);
             _shader.SetPointLights(NearestLights(view.position));
@@ -78,9 +86,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
+            _combat.Draw(Fuseline.Game.Effects.CombatEffects.Of(app), view);
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
+        _fxaa.End();
+        _scaled.End();
         _meshes.EndFrame();
     }
 
@@ -127,10 +138,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             int start = i;
             while (i < items.Count && RenderList.SameGroup(items[start], items[i])) i++;
-            int count = i - start;
-            if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
-            for (int k = 0; k < count; k++) _instances[k] = SpaceConversion.ModelToGl(items[start + k].world);
-            Draw(items[start], count, target, shaded);
+            int run = i - start, count = 0;
+            if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
+            for (int k = start; k < i; k++)
+                if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
+            if (count > 0) Draw(items[start], count, target, shaded);
+            else Warm(items[start], shaded);
         }
     }
 
@@ -138,9 +151,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < items.Count; i++)
         {
+            if (!_culler.Visible(items[i]))
+            {
+                Warm(items[i], true);
+                continue;
+            }
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
             Draw(items[i], 1, _material, true);
         }
+    }
+
+    /// <summary>
+    /// What a drawn item needs, made ready while it is out of sight: its mesh stays uploaded, and its painted
+    /// textures are made with the rest of the level's rather than in the middle of play when it first comes into view.
+    /// </summary>
+    private void Warm(in DrawItem item, bool shaded)
+    {
+        _meshes.TryGet(item.mesh, out _);
+        if (!shaded) return;
+        if (_surfaces.Find(item.material) is null && item.material.mainTexture is { } t) _textures.Get(t);
     }
 
     /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
@@ -164,10 +193,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
+        _scaled.Dispose();
         _surfaces.Dispose();
         _sky.Dispose();
         _texts.Dispose();
         _effects.Dispose();
+        _combat.Dispose();
+        _fxaa.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         // The material's maps are ours; its shader is unloaded with the lit shader.

@@ -15,6 +15,9 @@ public sealed class BodyPart : Component
 
     public Color color = Color.gray;
 
+    /// <summary>A smooth mesh drawn in the part's box (scaled by <see cref="size"/>) instead of the bare shape; null: the shape.</summary>
+    public Mesh? mesh;
+
     /// <summary>Centre of the shape in world space.</summary>
     public Vector3 worldCenter => transform.TransformPoint(offset);
 

@@ -1,6 +1,6 @@
 namespace Fuseline.Engine;
 
-/// <summary>Draws a body part with the renderer's primitives: a shaded mesh child, placed and sized like the part.</summary>
+/// <summary>Draws a body part: a shaded mesh child, placed and sized like the part, in its smooth mesh when it has one.</summary>
 internal static class BodyPartVisual
 {
     public const string ShapeName = "Shape";
@@ -11,16 +11,16 @@ internal static class BodyPartVisual
         var go = parent.gameObject.IsTemplate ? GameObject.CreateTemplate(ShapeName) : new GameObject(ShapeName);
         go.transform.SetParent(parent, false);
         go.transform.SetLocalPositionAndRotation(part.offset, part.rotation);
-        var (type, scale) = part.shape switch
+        var app = App.Current;
+        var (mesh, scale) = part.mesh is { } smooth ? (smooth, part.size) : part.shape switch
         {
-            BodyShape.Box => (PrimitiveType.Box, part.size),
-            BodyShape.Sphere => (PrimitiveType.Sphere, new Vector3(part.size.X)),
-            // The primitive capsule is 2 tall and 1 across.
-            _ => (PrimitiveType.Capsule, new Vector3(part.size.X, part.size.Y / 2f, part.size.X)),
+            BodyShape.Box => (RenderWorld.Of(app).GetPrimitive(PrimitiveType.Box), part.size),
+            BodyShape.Sphere => (RenderWorld.Of(app).GetPrimitive(PrimitiveType.Sphere), new Vector3(part.size.X)),
+            // The capsule is 2 tall and 1 across.
+            _ => (BodyMeshes.Of(app)[BodyMesh.Capsule], new Vector3(part.size.X, part.size.Y / 2f, part.size.X)),
         };
         go.transform.localScale = scale;
-        var app = App.Current;
-        go.AddComponent<MeshFilter>().sharedMesh = RenderWorld.Of(app).GetPrimitive(type);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.Of(app).For(part.color);
     }
 }

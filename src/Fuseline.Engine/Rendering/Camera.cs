@@ -13,6 +13,9 @@ public sealed class Camera : Behaviour
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public float depth { get; set; }
 
+    /// <summary>A turn of the picture alone, on top of the camera's own: a shake that leaves what it aims at alone.</summary>
+    public Quaternion viewShake { get; set; } = Quaternion.Identity;
+
     /// <summary>The enabled camera tagged "MainCamera" (highest depth first); any enabled camera when none is tagged.</summary>
     public static Camera? main => RenderWorld.Of(App.Current).MainCamera;
 

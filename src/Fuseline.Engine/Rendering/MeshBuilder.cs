@@ -10,6 +10,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uv = new();
     private readonly List<int> _triangles = new();
+    private readonly List<Color> _colors = new();
 
     public int VertexCount => _positions.Count;
 
@@ -18,7 +19,41 @@ public sealed class MeshBuilder
         _positions.Add(position);
         _normals.Add(normal);
         _uv.Add(uv);
+        // Colours stay white until a coloured piece is appended.
+        if (_colors.Count > 0) _colors.Add(Color.white);
         return _positions.Count - 1;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="mesh"/> in, placed by <paramref name="transform"/> and tinted <paramref name="color"/>:
+    /// a model of many pieces becomes one mesh, drawn in one call however many pieces it has.
+    /// </summary>
+    public void Append(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        if (_colors.Count < _positions.Count)
+            for (int i = _colors.Count; i < _positions.Count; i++) _colors.Add(Color.white);
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int first = _positions.Count;
+        var v = mesh.vertices;
+        var n = mesh.normals;
+        var uv = mesh.uv;
+        for (int i = 0; i < v.Length; i++)
+        {
+            _positions.Add(Vector3.Transform(v[i], transform));
+            var normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
+            _normals.Add(normal.sqrMagnitude > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+            _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
+            _colors.Add(color);
+        }
+        var t = mesh.triangles;
+        bool mirrored = transform.GetDeterminant() < 0;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            _triangles.Add(first + t[i]);
+            _triangles.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
+            _triangles.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
+        }
     }
 
     /// <summary>Adds a face, swapping two corners when needed so that it faces along its normals.</summary>
@@ -46,6 +81,7 @@ public sealed class MeshBuilder
         mesh.normals = _normals.ToArray();
         mesh.uv = _uv.ToArray();
         mesh.triangles = _triangles.ToArray();
+        if (_colors.Count > 0) mesh.colors = _colors.ToArray();
         return mesh;
     }
 }

@@ -93,7 +93,7 @@ public static class Primitives
     }
 
     /// <summary>A point of a profile turned around the Y axis: radius, height, the normal in that plane, texture v.</summary>
-    private readonly record struct ProfilePoint(float Radius, float Y, float NormalR, float NormalY, float V);
+    internal readonly record struct ProfilePoint(float Radius, float Y, float NormalR, float NormalY, float V);
 
     private static ProfilePoint[] SphereProfile(float radius, float yOffset, int rings, int firstRing = 0, int lastRing = -1, float vOffset = 0, float vScale = 1)
     {
@@ -118,29 +118,29 @@ public static class Primitives
         return [.. lower, .. upper];
     }
 
-    private static Mesh Lathe(string name, ProfilePoint[] profile)
+    internal static Mesh Lathe(string name, ProfilePoint[] profile, int segments = Segments)
     {
         var b = new MeshBuilder();
-        AddLathe(b, profile);
+        AddLathe(b, profile, segments);
         return b.ToMesh(name);
     }
 
-    private static void AddLathe(MeshBuilder b, ReadOnlySpan<ProfilePoint> profile)
+    internal static void AddLathe(MeshBuilder b, ReadOnlySpan<ProfilePoint> profile, int segments = Segments)
     {
         int first = b.VertexCount;
-        int row = Segments + 1;
+        int row = segments + 1;
         foreach (var p in profile)
         {
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = s * MathF.Tau / Segments;
+                float a = s * MathF.Tau / segments;
                 float sin = MathF.Sin(a), cos = MathF.Cos(a);
                 var n = new Vector3(sin * p.NormalR, p.NormalY, cos * p.NormalR);
-                b.AddVertex(new Vector3(sin * p.Radius, p.Y, cos * p.Radius), n.sqrMagnitude > 0 ? Vector3.Normalize(n) : Vector3.UnitY, new Vector2(s / (float)Segments, p.V));
+                b.AddVertex(new Vector3(sin * p.Radius, p.Y, cos * p.Radius), n.sqrMagnitude > 0 ? Vector3.Normalize(n) : Vector3.UnitY, new Vector2(s / (float)segments, p.V));
             }
         }
         for (int r = 0; r + 1 < profile.Length; r++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = first + r * row + s;
                 b.AddQuad(a, a + 1, a + row + 1, a + row);

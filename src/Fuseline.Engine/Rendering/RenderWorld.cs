@@ -156,7 +156,7 @@ public sealed class RenderWorld : IEngineSystem
             return;
         }
         view.position = cam.transform.position;
-        view.rotation = cam.transform.rotation;
+        view.rotation = cam.transform.rotation * cam.viewShake;
         view.fieldOfView = cam.fieldOfView;
         view.near = cam.nearClipPlane;
         view.far = cam.farClipPlane;

@@ -20,6 +20,8 @@ internal sealed class GunSet
     public readonly AudioClip rifleReload = GunClips.Reload("RifleReload", 1.9f, (0.12f, GunClips.Part.MagOut), (0.55f, GunClips.Part.MagIn), (0.62f, GunClips.Part.MagIn), (0.82f, GunClips.Part.Bolt), (0.88f, GunClips.Part.Bolt));
     // The wave soldier's reload is quicker than the player's rifle: its hands are done in 1.3 s.
     public readonly AudioClip enemyRifleReload = GunClips.Reload("EnemyRifleReload", 1.3f, (0.1f, GunClips.Part.MagOut), (0.5f, GunClips.Part.MagIn), (0.8f, GunClips.Part.Bolt));
+    // The scripted terrorist's hands take 1.6 s over the same magazine.
+    public readonly AudioClip terroristReload = GunClips.Reload("TerroristReload", 1.6f, (0.1f, GunClips.Part.MagOut), (0.52f, GunClips.Part.MagIn), (0.6f, GunClips.Part.MagIn), (0.84f, GunClips.Part.Bolt));
     public readonly AudioClip lmgReload = GunClips.Reload("LmgReload", 3.2f, (0.08f, GunClips.Part.Latch), (0.2f, GunClips.Part.MagOut), (0.35f, GunClips.Part.Rattle), (0.6f, GunClips.Part.MagIn), (0.75f, GunClips.Part.Latch), (0.9f, GunClips.Part.Bolt));
     public readonly AudioClip shotgunReload = GunClips.Reload("ShotgunReload", 2.4f, (0.1f, GunClips.Part.Shell), (0.28f, GunClips.Part.Shell), (0.46f, GunClips.Part.Shell), (0.64f, GunClips.Part.Shell), (0.82f, GunClips.Part.Slide));
     public readonly AudioClip sniperReload = GunClips.Reload("SniperReload", 2.6f, (0.08f, GunClips.Part.Bolt), (0.16f, GunClips.Part.Slide), (0.4f, GunClips.Part.MagOut), (0.62f, GunClips.Part.MagIn), (0.82f, GunClips.Part.Slide), (0.9f, GunClips.Part.Bolt));
@@ -30,6 +32,6 @@ internal sealed class GunSet
     public IEnumerable<AudioClip> All() =>
     [
         pistolShot, smgShot, rifleShot, heavyRifleShot, lmgShot, shotgunShot, sniperShot, rocketShot, enemyPistolShot, enemyRifleShot,
-        knifeSwing, pistolReload, rifleReload, enemyRifleReload, lmgReload, shotgunReload, sniperReload, rocketReload, emptyClick,
+        knifeSwing, pistolReload, rifleReload, enemyRifleReload, terroristReload, lmgReload, shotgunReload, sniperReload, rocketReload, emptyClick,
     ];
 }

@@ -118,6 +118,7 @@ public static class MissionScene
     {
         var player = FirstPersonRig.Build();
         player.sounds!.clipLookup = bank.Clip;
+        player.sounds.stepLookup = bank.StepsOn;
         player.cameraMount!.gameObject.AddComponent<ShakeCamera>();
         AddCombatSounds(player);
         var weapons = player.weapons!;
@@ -127,13 +128,14 @@ public static class MissionScene
         return player;
     }
 
-    /// <summary>Impacts where the player's shots land and blasts where they burst.</summary>
+    /// <summary>Impacts where the player's shots land and blasts where they burst, heard and seen.</summary>
     public static void AddCombatSounds(FPSPlayer player)
     {
         var sounds = player.gameObject.AddComponent<CombatSounds>();
         sounds.weapons = player.weapons;
         sounds.blasts = player.blasts;
         sounds.body = player;
+        CombatEffects.AddTo(player);
     }
 
     private static AudioSource Music(SoundBank bank, UIController ui)

@@ -56,6 +56,7 @@ public static class ShootingRange
         var weapons = player.weapons!;
         var bank = SoundBank.For(App.Current);
         player.sounds!.clipLookup = bank.Clip;
+        player.sounds.stepLookup = bank.StepsOn;
         MissionScene.AddCombatSounds(player);
         foreach (var w in WeaponCatalog.Shipped()) weapons.Add(w, owned: true);
         weapons.firstWeapon = Math.Min(5, weapons.weaponOrder.Count);

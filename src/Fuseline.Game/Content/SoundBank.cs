@@ -47,6 +47,7 @@ public sealed class SoundBank
     public AudioClip pistolReload => Guns.pistolReload;
     public AudioClip rifleReload => Guns.rifleReload;
     public AudioClip enemyRifleReload => Guns.enemyRifleReload;
+    public AudioClip terroristReload => Guns.terroristReload;
     public AudioClip lmgReload => Guns.lmgReload;
     public AudioClip shotgunReload => Guns.shotgunReload;
     public AudioClip sniperReload => Guns.sniperReload;
@@ -81,6 +82,9 @@ public sealed class SoundBank
         Surface.Soft => Effects.softSteps,
         _ => Effects.footsteps,
     };
+
+    /// <summary>The takes of a step on what <paramref name="ground"/> is made of; bare ground (none found) is concrete.</summary>
+    public IReadOnlyList<AudioClip> StepsOn(Collider? ground) => Footsteps(ground is null ? Surface.Hard : Fuseline.Game.Effects.CombatSounds.SurfaceOf(ground));
 
     /// <summary>Where a bullet lands, by what it lands on.</summary>
     public AudioClip Impact(Surface surface) => Effects.impacts[(int)surface];

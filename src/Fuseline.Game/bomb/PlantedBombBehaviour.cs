@@ -50,6 +50,7 @@ public sealed class PlantedBombBehaviour : MonoBehaviour
     {
         ShakeCamera.instance?.ShakeCameraMine(shakeCameraAmount, shakeCameraTime);
         if (blastEffect is not null) Destroy(Instantiate(blastEffect, transform.position, Quaternion.Identity), BlastEffectLife);
+        CombatEffects.instance?.Blast(transform.position, 2.5f, shake: false);
         if (GameController.instance is not { } gc) return;
         gc.isBombBlast = true;
         // A scripted level's bomb clears its target; the level's objectives decide the mission.

@@ -1,10 +1,12 @@
 using System.Collections;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Effects;
 
 /// <summary>
-/// Shakes the object it sits on (the player's camera mount) by random turns that fade out; a request during a
-/// shake adds to it. The object ends exactly level.
+/// Shakes the picture of the camera under the object it sits on (the player's camera mount) by random turns that
+/// fade out; a request during a shake adds to it. Only the picture turns, so the aim the player holds stays put,
+/// and it ends exactly level. The low graphics preset shakes gently.
 /// </summary>
 public sealed class ShakeCamera : MonoBehaviour
 {
@@ -24,11 +26,19 @@ public sealed class ShakeCamera : MonoBehaviour
     public bool smooth;
     public float smoothAmount = 5f;
 
+    /// <summary>How much of a shake the low preset keeps.</summary>
+    public const float LowQualityShare = 0.35f;
+
     private float shakePercentage, startAmount, startDuration;
     private bool isRunning;
+    [NotCloned] private Camera? _camera;
+
+    /// <summary>The picture's turn now.</summary>
+    public Quaternion viewShake => _camera?.viewShake ?? Quaternion.Identity;
 
     protected override void OnEnable()
     {
+        _camera ??= GetComponentInChildren<Camera>();
         if (debugMode) ShakeCameraMine();
         if (instance is null) Current.value = this;
     }
@@ -37,7 +47,7 @@ public sealed class ShakeCamera : MonoBehaviour
     protected override void OnDisable()
     {
         isRunning = false;
-        transform.localRotation = Quaternion.Identity;
+        SetShake(Quaternion.Identity);
     }
 
     public void ShakeCameraMine()
@@ -49,6 +59,7 @@ public sealed class ShakeCamera : MonoBehaviour
 
     public void ShakeCameraMine(float amount, float duration)
     {
+        if (DesktopSettings.GraphicsQualityLevel == 0) amount *= LowQualityShare;
         shakeAmount += amount;
         shakeDuration += duration;
         ShakeCameraMine();
@@ -64,12 +75,15 @@ public sealed class ShakeCamera : MonoBehaviour
             shakeAmount = startAmount * shakePercentage;
             shakeDuration = Mathf.Lerp(shakeDuration, 0f, Time.deltaTime);
             var target = Quaternion.Euler(r.X, r.Y, 0f);
-            transform.localRotation = smooth
-                ? Quaternion.SlerpClamped(transform.localRotation, target, Time.deltaTime * smoothAmount)
-                : target;
+            SetShake(smooth ? Quaternion.SlerpClamped(viewShake, target, Time.deltaTime * smoothAmount) : target);
             yield return null;
         }
-        transform.localRotation = Quaternion.Identity;
+        SetShake(Quaternion.Identity);
         isRunning = false;
+    }
+
+    private void SetShake(Quaternion turn)
+    {
+        if (_camera is not null) _camera.viewShake = turn;
     }
 }

@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Packages.CoverShooter;
 using Fuseline.Packages.FirstPerson;
 
@@ -18,5 +19,8 @@ public sealed class EnemyGun : Gun
     protected override void OnShotHit(in RaycastHit hit)
     {
         if (hit.collider.gameObject.GetComponent<FPSPlayer>() is { } player) player.ApplyDamage(Damage, null, false);
+        else CombatEffects.instance?.Impact(hit.point, hit.normal, CombatSounds.SurfaceOf(hit.collider), mark: false);
     }
+
+    protected override void OnShotLine(Vector3 from, Vector3 to) => CombatEffects.instance?.EnemyShot(from, to);
 }

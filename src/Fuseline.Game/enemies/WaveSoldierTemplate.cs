@@ -80,7 +80,12 @@ public static class WaveSoldierTemplate
         bool rifle = kind == WeaponKind.Rifle;
         var item = Part(rig.weaponSocket!, rifle ? "Rifle" : "Pistol", Vector3.zero, rifle ? new Vector3(0.05f, 0.09f, 0.7f) : new Vector3(0.04f, 0.1f, 0.2f),
             new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
-        var aim = Child(item.transform, "Aim", new Vector3(0f, 0.02f, rifle ? 0.55f : 0.16f));
+        // Held at its grip; terrorists carry the AK47, everyone else the M4.
+        var look = !rifle ? WeaponLook.Pistol : settings.Style == HumanoidStyle.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
+        var models = WeaponModels.Of(App.Current);
+        var held = models.Shape(look).grip * -1f;
+        models.Create(look, item.transform, held, "Model");
+        var aim = Child(item.transform, "Aim", held + models.Shape(look).muzzle);
         var aimDir = Child(aim, "AimDir", Vector3.zero);
         var grip = Child(item.transform, "LeftHandGrip", new Vector3(0f, -0.02f, rifle ? 0.3f : 0.02f));
 
@@ -105,6 +110,8 @@ public static class WaveSoldierTemplate
         var holster = Part(holsterBone, (rifle ? "Rifle" : "Pistol") + " Holster",
             rifle ? new Vector3(0f, 0.15f, -0.16f) : new Vector3(0.19f, -0.04f, 0f),
             rifle ? new Vector3(0.05f, 0.7f, 0.09f) : new Vector3(0.05f, 0.16f, 0.1f), Vector3.zero);
+        // Slung muzzle down: on the back, or in the hip holster.
+        models.Create(look, holster.transform, Vector3.zero, "Model").transform.localRotation = Quaternion.Euler(rifle ? 90f : 95f, 0f, 0f);
         return new WeaponDescription { Item = item, Holster = holster, Type = kind };
     }
 

@@ -49,6 +49,8 @@ public static class HudBuilder
         var flash = Group("FlashOverlay", t, false);
         var white = Box("FlashImage", flash.transform, Middle, Vector2.Zero, new Vector2(1280, 720), Color.white);
         white.GetComponent<RectTransform>()!.Stretch();
+        // Blinded, not disarmed: the buttons under the white-out still answer.
+        white.raycastTarget = false;
         white.gameObject.AddComponent<FlashEffectController>();
         var defuseDialog = TitledPanel("DefuseDialog", t, "ALL ENEMIES DOWN", new Vector2(560, 160)).gameObject;
         Label("DefuseDialogText", defuseDialog.transform, "Now defuse the bomb!", 28, Middle, new Vector2(0, -20), new Vector2(500, 40));
@@ -219,6 +221,9 @@ public static class HudBuilder
         var fades = Group("Fades", t, false);
         ui.fadeIn = Stretched(Box("FadeIn", fades.transform, Middle, Vector2.Zero, Vector2.Zero, Color.black));
         ui.fadeOut = Stretched(Box("FadeOut", fades.transform, Middle, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f)));
+        // Into bomb mode the screen dims to black, and clears from black once the bomb view is up.
+        ScreenFade.AddTo(ui.fadeIn, 0f, 1f, 0.6f);
+        ScreenFade.AddTo(ui.fadeOut, 1f, 0f, 1.4f);
     }
 
     /// <summary>A count in a dark badge on a button's corner, readable over a white icon.</summary>

@@ -33,10 +33,14 @@ public sealed class ResultScreens : MonoBehaviour
 
     private UIController ui => GetComponent<UIController>()!;
 
-    public void showGameOver()
+    public const string TakenDown = "You were taken down. Try again?";
+
+    /// <summary><paramref name="why"/> is the line under the title; the player's death when none is given.</summary>
+    public void showGameOver(string? why = null)
     {
         if (ui.gameOverParent is { activeSelf: false } screen)
         {
+            if (ui.gameOverText is { } line) line.text = why ?? TakenDown;
             ui.hudParent?.SetActive(false);
             ui.joystickParent?.SetActive(false);
             LevelTaskUIHandler.Instance?.Hide();

@@ -102,7 +102,7 @@ public static class ScreensBuilder
     private static void BuildGameOver(UIController ui, ResultScreens results, Transform canvas)
     {
         ui.gameOverParent = TitledPanel("GameOver", canvas, "MISSION FAILED", new Vector2(640, 300)).gameObject;
-        Label("GameOverText", ui.gameOverParent.transform, "You were taken down. Try again?", 26, Middle, new Vector2(0, 20),
+        ui.gameOverText = Label("GameOverText", ui.gameOverParent.transform, ResultScreens.TakenDown, 26, Middle, new Vector2(0, 20),
             new Vector2(580, 40), colour: Dim);
         ExitButtons(ui.gameOverParent.transform, ui);
         // The cross-promotion panels fill this slot.

@@ -63,7 +63,10 @@ public sealed class TargetMarkers : MonoBehaviour
     /// <summary>Edge arrows keep at least this far apart, in reference pixels: an arrow and its label.</summary>
     private const float EdgeSpacing = 44f;
 
-    [NotCloned] private readonly List<Vector2> _edgeSpots = new(16);
+    /// <summary>An on-screen marker's icon and label, in reference pixels: markers closer than this stack up.</summary>
+    private static readonly Vector2 MarkerBox = new(124f, 58f);
+
+    [NotCloned] private readonly List<Vector2> _edgeSpots = new(16), _screenSpots = new(16);
 
     protected override void Start()
     {
@@ -175,6 +178,8 @@ public sealed class TargetMarkers : MonoBehaviour
         int used = 0;
         var arrows = indicator!.Arrows;
         _edgeSpots.Clear();
+        _screenSpots.Clear();
+        float scale = GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
         for (int i = 0; i < arrows.Count && inPlay; i++)
         {
             var arrow = arrows[i];
@@ -185,8 +190,9 @@ public sealed class TargetMarkers : MonoBehaviour
                 kind = Kind.Enemy;
             }
             if (!arrow.OnScreen) arrow.Position = ClearOfOthers(arrow);
+            var at = arrow.OnScreen ? AboveOthers(arrow.Position + new Vector2(0f, markerLift * scale), scale) : arrow.Position;
             if (used == _views.Count) _views.Add(MarkerView.Create(transform, _views.Count));
-            _views[used++].Show(kind, arrow, markerLift);
+            _views[used++].Show(kind, arrow, at);
         }
         for (int i = used; i < _views.Count; i++) _views[i].Hide();
     }
@@ -203,6 +209,28 @@ public sealed class TargetMarkers : MonoBehaviour
         var p = a.Position;
         for (int tries = 0; tries <= 2 * _edgeSpots.Count && Crowded(p, step); tries++) p -= along * step;
         _edgeSpots.Add(p);
+        return p;
+    }
+
+    /// <summary>
+    /// Targets in view that lie nearly in line (a bomb in front of a far enemy) would print their labels on top of
+    /// each other: a later marker rises above the ones it would cover.
+    /// </summary>
+    private Vector2 AboveOthers(Vector2 p, float scale)
+    {
+        var box = MarkerBox * scale;
+        for (int tries = 0; tries <= _screenSpots.Count; tries++)
+        {
+            bool moved = false;
+            foreach (var q in _screenSpots)
+                if (MathF.Abs(p.X - q.X) < box.X && MathF.Abs(p.Y - q.Y) < box.Y)
+                {
+                    p.Y = q.Y + box.Y;
+                    moved = true;
+                }
+            if (!moved) break;
+        }
+        _screenSpots.Add(p);
         return p;
     }
 
@@ -237,7 +265,7 @@ public sealed class TargetMarkers : MonoBehaviour
             return v;
         }
 
-        public void Show(Kind kind, IndicatorArrow a, float lift)
+        public void Show(Kind kind, IndicatorArrow a, Vector2 at)
         {
             if (!_root.activeSelf) _root.SetActive(true);
             if (kind != _kind)
@@ -258,7 +286,7 @@ public sealed class TargetMarkers : MonoBehaviour
                 float r = a.Angle * Mathf.Deg2Rad;
                 _label.rectTransform.anchoredPosition = new Vector2(-MathF.Cos(r) * 70f, -MathF.Sin(r) * 34f);
             }
-            _place.SetScreenPosition(a.OnScreen ? a.Position + new Vector2(0f, lift * ScreenScale()) : a.Position);
+            _place.SetScreenPosition(at);
             int metres = (int)MathF.Round(a.Distance);
             if (metres == _metres) return;
             _metres = metres;
@@ -269,7 +297,5 @@ public sealed class TargetMarkers : MonoBehaviour
         {
             if (_root.activeSelf) _root.SetActive(false);
         }
-
-        private float ScreenScale() => _place.canvas?.scaleFactor ?? 1f;
     }
 }

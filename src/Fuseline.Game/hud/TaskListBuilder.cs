@@ -7,21 +7,24 @@ namespace Fuseline.Game.Hud;
 /// <summary>Builds the scripted levels' task list on the HUD canvas: one row an objective, hidden until a level counts it.</summary>
 public static class TaskListBuilder
 {
-    private static readonly Vector2 RowSize = new(330, 48);
-    private const float RowGap = 6f;
+    private static readonly Vector2 RowSize = new(330, 44);
+    private const float RowGap = 4f, Step = 44f + RowGap;
 
-    // Left edge, clear of the hint panel above and the joystick below.
-    private static readonly Vector2 PanelAt = new(24, 60);
+    // Left edge, its top row just under the hint popup (which ends 242 from the top) and four rows clear of the joystick.
+    private static readonly Vector2 PanelAt = new(24, -10);
+    private const float TopRowY = 2 * Step;
 
     public static LevelTaskUIHandler Build(Transform canvas, Icons icons, SoundBank bank)
     {
         // The handler stays awake to be found; the panel it slides in starts hidden.
         var holder = Group("TaskList", canvas);
-        var panel = Place("TaskPanel", holder.transform, Left, PanelAt, new Vector2(RowSize.X, 5 * (RowSize.Y + RowGap)));
+        var panel = Place("TaskPanel", holder.transform, Left, PanelAt, new Vector2(RowSize.X, 5 * Step));
         panel.pivot = new Vector2(0, 0.5f);
         var handler = holder.AddComponent<LevelTaskUIHandler>();
         handler.panel = panel;
         handler.shownAt = PanelAt;
+        handler.topRowY = TopRowY;
+        handler.rowStep = Step;
         handler.achievementSource = holder.AddComponent<AudioSource>();
         handler.achievementSource.playOnAwake = false;
         handler.achievementClips.AddRange([bank.achievementChime, bank.coinBurst]);
@@ -45,16 +48,16 @@ public static class TaskListBuilder
 
     private static TaskRow Row(RectTransform panel, int index, string name, string caption, Sprite icon)
     {
-        float y = -index * (RowSize.Y + RowGap) + 2 * (RowSize.Y + RowGap);
+        float y = TopRowY - index * Step;
         // Left-anchored pieces are placed by their left edge, right-anchored ones by their right edge.
         var back = Box(name, panel.transform, Left, new Vector2(0, y), RowSize, Panel);
         Box(name + "Icon", back.transform, Left, new Vector2(10, 0), new Vector2(36, 36), Color.white, icon);
-        Label(name + "Name", back.transform, caption, 20, Left, new Vector2(56, 0), new Vector2(164, 40), TextAnchor.MiddleLeft);
+        var text = Label(name + "Name", back.transform, caption, 20, Left, new Vector2(56, 0), new Vector2(164, 40), TextAnchor.MiddleLeft);
         var progress = Label(name + "Progress", back.transform, "", 24, Right, new Vector2(-40, 0), new Vector2(64, 40), TextAnchor.MiddleRight, Accent);
         progress.bold = true;
-        var done = Box(name + "Done", back.transform, Right, new Vector2(-18, 0), new Vector2(24, 24), new Color(0.3f, 0.85f, 0.35f), Circle());
+        var done = Box(name + "Done", back.transform, Right, new Vector2(-8, 0), new Vector2(24, 24), new Color(0.3f, 0.85f, 0.35f), Circle());
         done.gameObject.SetActive(false);
         back.gameObject.SetActive(false);
-        return new TaskRow { row = back.gameObject, progress = progress, completion = done.gameObject };
+        return new TaskRow { row = back.gameObject, caption = text, progress = progress, completion = done.gameObject };
     }
 }

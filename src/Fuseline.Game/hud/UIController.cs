@@ -84,6 +84,7 @@ public sealed class UIController : MonoBehaviour
 
     public GameObject? pauseMenuParent;
     public GameObject? gameOverParent;
+    public Text? gameOverText;
     public GameObject? levelCompletedMessagePanel;
     public Text? totalRewardText;
     public Button? doubleRewardBtn;
@@ -437,7 +438,7 @@ public sealed class UIController : MonoBehaviour
 
     public void setUpSound() => pause.setUpSound();
 
-    public void showGameOver() => results.showGameOver();
+    public void showGameOver(string? why = null) => results.showGameOver(why);
 
     public void PlayLevelEndSound(bool isGameComplete) => results.PlayLevelEndSound(isGameComplete);
 

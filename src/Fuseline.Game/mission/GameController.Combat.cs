@@ -89,7 +89,6 @@ public sealed partial class GameController : IMissionControls
             updateAmmoInfo();
             return;
         }
-        // No count is checked: a throw at 0 stores -1, and the refresh below puts it back to 0.
         if (GlobalVariables.isFlashSelected)
         {
             flashCount--;
@@ -116,17 +115,17 @@ public sealed partial class GameController : IMissionControls
 
     public void FlashButtonClick() => Arm(flash: true);
 
-    /// <summary>Slot 1 arms a grenade, 2 a flashbang; a flashbang with none left is refused.</summary>
+    /// <summary>Slot 1 arms a grenade, 2 a flashbang.</summary>
     public void selectBomb(int slot)
     {
         ui!.hideGrenadeBtns();
-        if (slot == 2 && flashCount == 0) return;
         Arm(flash: slot == 2);
     }
 
+    /// <summary>Keys and buttons arm the same way: one with none left is refused, the hidden button is not the only guard.</summary>
     private void Arm(bool flash)
     {
-        if (!UIController.ThrowableOffered(flash)) return;
+        if (!UIController.ThrowableOffered(flash) || (flash ? flashCount : grenadeCount) <= 0) return;
         // The last one is spent the moment it is armed, so switching back keeps the store at 0.
         if ((flash ? flashCount : grenadeCount) == 1)
         {

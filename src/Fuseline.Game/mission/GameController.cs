@@ -171,20 +171,28 @@ public sealed partial class GameController : MonoBehaviour
         else setGameOver();
     }
 
-    public void setGameOver()
+    /// <summary><paramref name="why"/> tells the player what lost the mission when the state cannot (the hostages).</summary>
+    public void setGameOver(string? why = null)
     {
         if (isGameComplete) return;
         isGameOver = true;
-        StartCoroutine(GameOverRoutine());
+        StartCoroutine(GameOverRoutine(why));
     }
 
-    private IEnumerator GameOverRoutine()
+    // The bomb's end comes first: a player caught in the blast lost to the bomb, not to a bullet.
+    private string FailureLine() =>
+        isBombBlast ? "The bomb went off. Try again?"
+        : isBombDefuse ? "The enemy defused your bomb. Try again?"
+        : playerHP <= 0f ? ResultScreens.TakenDown
+        : "The objective was lost. Try again?";
+
+    private IEnumerator GameOverRoutine(string? why)
     {
         yield return new WaitForSeconds(1f);
         if (music is not null) music.volume = 0f;
         if (GlobalVariables.currentLevelNumber == 5) SavedProgress.isLevel5FailedOnce.Set(1);
         Invoke(freezeGame, 1.5f);
-        ui!.showGameOver();
+        ui!.showGameOver(why ?? FailureLine());
     }
 
     public void freezeGame() => Time.timeScale = 0f;
@@ -282,7 +290,7 @@ public sealed partial class GameController : MonoBehaviour
     /// <summary>Hostages saved: the level is won and paid like every other, with its result screen.</summary>
     public void setHostageLevelCompleted() => setMissionCompleted();
 
-    public void hostagesBurnt() => setGameOver();
+    public void hostagesBurnt() => setGameOver("The fire reached the hostages. Try again?");
 
     /// <summary>Counting stops and the timer goes; nothing explodes.</summary>
     public void StopCountdown() => HideBombTimer();

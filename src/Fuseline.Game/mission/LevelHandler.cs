@@ -82,7 +82,7 @@ public sealed class LevelHandler : MonoBehaviour
         msg = gc.playerType == PlayerType.CounterTerrorist
             ? "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: {defuse} at the bomb."
             : "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the " +
-              TwoDigits(numberOfWaves.Sum()) + " enemies before they defuse the bomb. On a marked point, {plant}.";
+              numberOfWaves.Sum().ToString(CultureInfo.InvariantCulture) + " enemies before they defuse the bomb. On a marked point, {plant}.";
         gc.ui!.ShowStartPanel(title, msg);
     }
 
@@ -94,6 +94,7 @@ public sealed class LevelHandler : MonoBehaviour
         {
             Scripted.Objectives.LevelTaskUIHandler.Instance?.ShowTaskPanelAnim();
             GetComponent<LevelController>()!.GiveInitialGun(gc);
+            GetComponent<LevelController>()!.GiveObjectiveGrenades(gc);
         }
         MakeTexts();
         // The counter first showed the scene's placeholder total; play starts against the real one.

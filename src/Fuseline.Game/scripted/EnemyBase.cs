@@ -22,6 +22,7 @@ public sealed class EnemyBase : MonoBehaviour
     public Transform? bulletPoint;
     public Transform? centerPoint;
     public AudioClip? fireSound;
+    public AudioClip? deathSound;
     public int HP = 100;
 
     [NotCloned] public Animator? animator;
@@ -85,7 +86,7 @@ public sealed class EnemyBase : MonoBehaviour
     private void DieByShot(GameObject hitObject, Vector3 direction)
     {
         behaviour?.deadAction();
-        isDead = true;
+        Fall();
         CancelInvoke();
         StopAllCoroutines();
         if (hasRagdoll)
@@ -97,6 +98,14 @@ public sealed class EnemyBase : MonoBehaviour
         else animator?.SetTrigger(SimpleEnemyAnimator.DieByBullet);
         levelController?.EnemyKilled(transform);
         SetHitBoxes(false);
+    }
+
+    /// <summary>Dead from here on: its feet stop and its last cry is heard.</summary>
+    private void Fall()
+    {
+        isDead = true;
+        SendMessage("OnDead", SendMessageOptions.DontRequireReceiver);
+        if (deathSound is not null) _shotSource?.PlayOneShot(deathSound);
     }
 
     public const float GrenadeReach = 10f;
@@ -118,7 +127,7 @@ public sealed class EnemyBase : MonoBehaviour
         HP -= loss;
         if (HP > 0) return;
         behaviour?.deadAction();
-        isDead = true;
+        Fall();
         HP = 0;
         CancelInvoke();
         StopAllCoroutines();

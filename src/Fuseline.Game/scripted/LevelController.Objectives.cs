@@ -113,7 +113,8 @@ public sealed partial class LevelController
             }
             if (isSpecialGunKill)
             {
-                if (weaponNumber == SpecialGunId) specialGunKilled++;
+                // A grenade thrown with the gun drawn is a grenade kill, not a kill with the gun.
+                if (weaponNumber == SpecialGunId && !killedByExplosion) specialGunKilled++;
                 if (specialGunCount <= specialGunKilled && !isSpeciaGunTaskCompleted)
                 {
                     isSpeciaGunTaskCompleted = true;
@@ -178,6 +179,18 @@ public sealed partial class LevelController
         gc.mainGunIndex = GetGunId() - 1;
         gc.selectMainGun();
         gc.updateAmmoInfo();
+    }
+
+    /// <summary>
+    /// A grenade objective cannot be met with an empty pouch: the player is topped up to the kills it asks for.
+    /// </summary>
+    public void GiveObjectiveGrenades(GameController gc)
+    {
+        if (!isKillWithGrenade || gc.grenadeCount >= grenadeKillCount) return;
+        gc.grenadeCount = grenadeKillCount;
+        SavedProgress.Grenades.Set(grenadeKillCount);
+        gc.ui?.updateGrenadeCounter(grenadeKillCount);
+        gc.ui?.ShowGrenadeFlash();
     }
 
     public void TaskCompleted(string task)

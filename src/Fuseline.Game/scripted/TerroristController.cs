@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 using P = Fuseline.Game.Scripted.TerroristParameters;
 
@@ -90,6 +91,9 @@ public sealed partial class TerroristController : MonoBehaviour
     [NotCloned] public Animator? Anim;
     [NotCloned] public AudioSource? audioController;
     [NotCloned] public AudioSource? audioSouce;
+
+    /// <summary>Where its reloads are heard, close by rather than across the level; without one, from its voice.</summary>
+    [NotCloned] public AudioSource? handling;
     [NotCloned] public GameObject? deadRagdoll;
 
     public bool canAlertOther;
@@ -120,7 +124,7 @@ public sealed partial class TerroristController : MonoBehaviour
         HealthLocator = GetComponent<EnemyLocator>();
         audioController = GetComponent<AudioSource>();
         navAgent = GetComponent<NavMeshAgent>();
-        audioSouce = gameObject.AddComponent<AudioSource>();
+        audioSouce = Content.SoundRange.Voice.Apply(gameObject.AddComponent<AudioSource>());
         audioSouce.playOnAwake = false;
         FireBurst = FireClipSize;
         Anim = GetComponentInChildren<Animator>() ?? GetComponent<Animator>();
@@ -201,6 +205,7 @@ public sealed partial class TerroristController : MonoBehaviour
     {
         if (Aim(bulletInaccuracy) is not var (from, rotation)) return;
         CombatPool.FireBullet(from, rotation, bulletDamage, transform);
+        CombatEffects.instance?.EnemyFlash(from, Vector3.Transform(Vector3.UnitZ, rotation));
         if (FireSound.Count == 0) return;
         audioController?.PlayOneShot(FireSound[index]);
         index = (index + 1) % FireSound.Count;

@@ -163,8 +163,13 @@ public class Gun : MonoBehaviour
 
     private void CastShot(Vector3 origin, Vector3 direction)
     {
-        if (Physics.Raycast(origin, direction, out var hit, Distance)) OnShotHit(hit);
+        bool struck = Physics.Raycast(origin, direction, out var hit, Distance);
+        OnShotLine(origin, struck ? hit.point : origin + direction * Distance);
+        if (struck) OnShotHit(hit);
     }
+
+    /// <summary>Where a shot's line runs, hit or miss: for what the owner shows of it.</summary>
+    protected virtual void OnShotLine(Vector3 from, Vector3 to) { }
 
     /// <summary>The first collider on the shot's line within <see cref="Distance"/>; nothing behind it is touched.</summary>
     protected virtual void OnShotHit(in RaycastHit hit) { }

@@ -25,9 +25,7 @@ public sealed class WeaponViewModel : MonoBehaviour
     private float _kick;
     private float _sway;
     private float _flashLeft;
-    private int _shots;
     [NotCloned] private readonly Dictionary<int, GameObject> _flashes = new();
-    private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f)) { emission = new Color(1f, 0.75f, 0.3f), unlit = true };
 
     public GameObject? currentModel => _shown > 0 && _models.TryGetValue(_shown, out var m) ? m : null;
 
@@ -41,9 +39,9 @@ public sealed class WeaponViewModel : MonoBehaviour
             _models[i + 1] = model;
             if (model.transform.Find("Muzzle") is { } muzzle && !weapons.weaponOrder[i].data.melee)
             {
-                var flash = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "MuzzleFlash");
+                // Only the light: the flash itself is a sprite the game draws at the muzzle.
+                var flash = new GameObject("MuzzleFlash");
                 flash.transform.SetParent(muzzle, false);
-                flash.transform.localScale = new Vector3(0.08f, 0.08f, 0.14f);
                 MuzzleLight.AddTo(flash);
                 flash.SetActive(false);
                 _flashes[i + 1] = flash;
@@ -59,14 +57,6 @@ public sealed class WeaponViewModel : MonoBehaviour
         _kick = 1f;
         if (slot.data.melee) return;
         _flashLeft = 0.05f;
-        // No two flashes alike: turned and stretched by the shot's number, not the game's random source.
-        _shots++;
-        if (_flashes.TryGetValue(_shown, out var flash))
-        {
-            float k = (_shots * 0.618034f) % 1f;
-            flash.transform.localRotation = Quaternion.Euler(0f, 0f, _shots * 137.5f);
-            flash.transform.localScale = new Vector3(0.07f + 0.03f * k, 0.07f + 0.03f * (1f - k), 0.11f + 0.08f * k);
-        }
     }
 
     protected override void LateUpdate()

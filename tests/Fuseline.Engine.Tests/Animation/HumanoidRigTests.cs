@@ -42,6 +42,38 @@ public class HumanoidRigTests
         Assert.InRange(high, 1.75f * s.scale, 1.95f * s.scale);
     }
 
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void EveryKindIsDressedInItsOwnSmoothGear(string style)
+    {
+        using var t = new TestApp();
+        var s = Style(style);
+        var rig = HumanoidRigBuilder.Build(s).GetComponent<HumanoidRig>()!;
+        string? MeshOn(Transform bone, string? child = null)
+        {
+            var at = child is null ? bone : bone.Find(child);
+            return at?.Find(BodyPartVisual.ShapeName)?.GetComponent<MeshFilter>()!.sharedMesh!.name;
+        }
+        var head = rig[HumanBodyBones.Head]!;
+        var gear = s.headGear switch
+        {
+            HeadGear.Helmet => ("Helmet", "Helmet"),
+            HeadGear.Cap => ("Cap", "Cap"),
+            HeadGear.Hair => ("Hair", "Hair"),
+            _ => ((string?)null, (string?)null),
+        };
+        if (gear.Item1 is { } name) Assert.Equal(gear.Item2, MeshOn(head, name));
+        Assert.Equal("Head", MeshOn(head));
+        Assert.Equal(s.vest is null ? "Torso" : "Vest", MeshOn(rig[HumanBodyBones.Chest]!));
+        Assert.Equal("Hand", MeshOn(rig[HumanBodyBones.LeftHand]!));
+        Assert.Equal("Boot", MeshOn(rig[HumanBodyBones.RightFoot]!));
+        if (s.backpack is not null) Assert.Equal("Pack", MeshOn(rig[HumanBodyBones.Chest]!, "Backpack"));
+        // A crowd of figures shares each mesh: nothing per figure for the renderer to upload.
+        var other = HumanoidRigBuilder.Build(s).GetComponent<HumanoidRig>()!;
+        Assert.Same(head.Find(BodyPartVisual.ShapeName)!.GetComponent<MeshFilter>()!.sharedMesh,
+            other[HumanBodyBones.Head]!.Find(BodyPartVisual.ShapeName)!.GetComponent<MeshFilter>()!.sharedMesh);
+    }
+
     [Fact]
     public void PlantingHandsHoldABombWithAKeypad()
     {

@@ -58,4 +58,20 @@ public sealed class HudBuilderTests
         m.Seconds(1);
         Assert.Equal(2, m.Weapons.currentWeapon);
     }
+
+    [Fact]
+    public void HudButtonsTakeTapsWhileThePlayerIsFlashed()
+    {
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        m.Gc.showFlashEffect();
+        m.Test.Step();
+        Assert.True(m.Gc.falseEffectObj!.activeInHierarchy);
+        var at = ButtonNamed(m, "Pause").GetComponent<RectTransform>()!.GetScreenRect().center;
+        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Began });
+        m.Test.Step();
+        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Ended });
+        m.Test.Step();
+        Assert.True(UIController.isPause);
+    }
 }

@@ -94,17 +94,33 @@ public sealed class TargetMarkersTests
         Assert.Equal(views, Markers(m).transform.childCount);
     }
 
+    private static List<Vector2> ShownMarkers(MissionScene m) => m.Ui.GetComponentsInChildren<RectTransform>()
+        .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
+        .Select(t => t.GetScreenRect().center).ToList();
+
     [Fact]
     public void ArrowsOfTargetsInOneDirectionStandApartAtTheEdge()
     {
         // Two spots behind the player, a metre apart: their arrows would meet at one edge point.
         using var m = Running(PlayerType.Terrorist, [new(30, 0, -20), new(31, 0, -20)]);
-        var shown = m.Ui.GetComponentsInChildren<RectTransform>()
-            .Where(t => t.name.StartsWith("Marker", StringComparison.Ordinal) && t.name != "Markers" && t.transform.parent?.name == "Markers" && t.gameObject.activeInHierarchy)
-            .Select(t => t.GetScreenRect().center).ToList();
+        var shown = ShownMarkers(m);
         Assert.Equal(2, shown.Count);
         float scale = m.Ui.GetComponent<Canvas>()!.scaleFactor;
         Assert.True(Vector2.Distance(shown[0], shown[1]) >= 43f * scale, $"{shown[0]} and {shown[1]}");
+    }
+
+    [Fact]
+    public void MarkersOfTargetsInLineInViewDoNotPrintOverEachOther()
+    {
+        // Two spots ahead, one behind the other: their markers would share a place on the screen.
+        using var m = Running(PlayerType.Terrorist, [new(-8, 0, 12), new(-8.5f, 0, 16)]);
+        Assert.All(Markers(m).Marked, x => Assert.True(x.arrow.OnScreen));
+        var labels = m.Ui.GetComponentsInChildren<Text>()
+            .Where(t => t.name == "MarkerText" && t.gameObject.activeInHierarchy).Select(t => t.rectTransform.GetScreenRect()).ToList();
+        Assert.Equal(2, labels.Count);
+        var (a, b) = (labels[0], labels[1]);
+        bool overlap = a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+        Assert.False(overlap, $"{a.center} and {b.center}");
     }
 
     [Fact]

@@ -117,6 +117,44 @@ public sealed class GameControllerTests
         Assert.Equal(fails ? 0f : 1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("death", "You were taken down. Try again?")]
+    [InlineData("blast", "The bomb went off. Try again?")]
+    [InlineData("defused", "The enemy defused your bomb. Try again?")]
+    [InlineData("hostages", "The fire reached the hostages. Try again?")]
+    public void TheGameOverLineSaysWhatLostTheMission(string cause, string line)
+    {
+        using var m = new MissionScene().Build(side: PlayerType.CounterTerrorist);
+        m.StartMission();
+        switch (cause)
+        {
+            case "death": m.Gc.takePlayerDamage(250f); break;
+            case "blast": m.Gc.isBombBlast = true; m.Gc.setGameOver(); break;
+            case "defused": m.Gc.isBombDefuse = true; m.Gc.setGameOver(); break;
+            default: m.Gc.hostagesBurnt(); break;
+        }
+        m.Seconds(1.1f);
+        var shown = m.Ui.gameOverParent!.GetComponentsInChildren<Text>().Single(t => t.name == "GameOverText");
+        Assert.Equal(line, shown.text);
+    }
+
+    [Fact]
+    public void HudButtonsTakeTapsWhileThePainFlashIsUp()
+    {
+        // Under fire the red flash is up nearly all the time: it must not stand between the player and the HUD.
+        using var m = new MissionScene().Build();
+        m.StartMission();
+        m.Gc.takePlayerDamage(5f);
+        m.Test.Step();
+        Assert.True(m.Gc.painFaid!.activeInHierarchy);
+        var at = m.Ui.transform.FindDeep("Pause")!.GetComponent<RectTransform>()!.GetScreenRect().center;
+        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Began });
+        m.Test.Step();
+        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Ended });
+        m.Test.Step();
+        Assert.True(UIController.isPause);
+    }
+
     [Fact]
     public void HitsOnADeadPlayerFailTheMissionOnce()
     {
@@ -346,11 +384,15 @@ public sealed class GameControllerTests
         Assert.False(m.Input.input!.grenadeHold);
         Assert.False(m.Gc.isGrenadeSelected);
 
-        // A throw with nothing left stores -1; the refresh after it puts the store back to 0.
+        // With nothing left the key arms nothing, so fire shoots the gun and the store stays at 0.
+        int thrown = 0;
+        m.Weapons.throwableThrown += _ => thrown++;
         m.Gc.GrenadeButtonClick();
+        Assert.False(m.Gc.isGrenadeSelected);
         m.Gc.onFireBtnDown();
-        Assert.Equal("-1", m.Ui.grenadeCountText!.text);
-        Assert.Equal(0, SavedProgress.Grenades.Get());
+        m.Gc.onFireBtnUp();
+        m.Seconds(1f);
+        Assert.Equal((0, "0", 0), (thrown, m.Ui.grenadeCountText!.text, SavedProgress.Grenades.Get()));
         Assert.False(m.Ui.uiWeapons.grenade.activeSelf);
     }
 

@@ -156,7 +156,7 @@ public sealed class LevelHandlerTests
     [InlineData(PlayerType.Terrorist, new[] { 5, 5 }, "Terrorist",
         "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 10 enemies before they defuse the bomb. On a marked point, tap the bomb button, then hold the plant button.")]
     [InlineData(PlayerType.Terrorist, new[] { 3, 4 }, "Terrorist",
-        "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 07 enemies before they defuse the bomb. On a marked point, tap the bomb button, then hold the plant button.")]
+        "You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 7 enemies before they defuse the bomb. On a marked point, tap the bomb button, then hold the plant button.")]
     [InlineData(PlayerType.CounterTerrorist, new[] { 3, 4 }, "Counter-Terrorist",
         "You are playing on the counter-terrorist side. Find the bomb and defuse it before it detonates: hold the defuse button at the bomb.")]
     public void BriefingIsTypedOnTheHudAndThenFreezesTime(PlayerType side, int[] waves, string title, string message)

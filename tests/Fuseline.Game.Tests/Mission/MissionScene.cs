@@ -33,6 +33,17 @@ public sealed class MissionScene : IDisposable
 
     public LevelHandler Level => Gc.levelHandler!;
 
+    /// <summary>A wall of a level material straight ahead of the player's eye, to shoot at.</summary>
+    public GameObject WallAhead(string material, float metres, float size = 4f)
+    {
+        var eye = Player.cameraTransform!;
+        var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(Color.gray) { name = material }, "Wall");
+        wall.transform.position = eye.position + eye.forward * metres;
+        wall.transform.localScale = new Vector3(size, size, 0.5f);
+        wall.AddComponent<BoxCollider>();
+        return wall;
+    }
+
     /// <summary>Builds the scene; the App's frame loop then plays it.</summary>
     public MissionScene Build(int level = 1, PlayerType side = PlayerType.Terrorist, int[]? waves = null, int spawnPoints = 5,
         int levelCount = 3, bool ads = false, int bigGunId = 8, Action<LevelHandler>? configure = null)

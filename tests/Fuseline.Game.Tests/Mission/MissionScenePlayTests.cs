@@ -58,7 +58,7 @@ public sealed class MissionScenePlayTests
         Assert.True(gc.music!.isPlaying);
 
         StartFromBriefing(test, ui);
-        Assert.StartsWith("You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 07 enemies", ui.msg!.text);
+        Assert.StartsWith("You are playing on the terrorist side. Plant the bomb on one of the marked points and kill the 7 enemies", ui.msg!.text);
         // The shop's AK47 is weapon 5 of the player's list.
         gc.selectMainGun();
         Assert.True(test.App.StepUntil(() => gc.weapons!.currentWeapon == 5, 300, Dt));

@@ -55,10 +55,7 @@ public class MissionSoundTests
         using var m = new MissionScene().Build();
         m.StartMission();
         var eye = m.Player.cameraTransform!;
-        var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(Color.gray) { name = "container-red" }, "Wall");
-        wall.transform.position = eye.position + eye.forward * 6f;
-        wall.transform.localScale = new Vector3(4f, 4f, 0.5f);
-        wall.AddComponent<BoxCollider>();
+        m.WallAhead("container-red", 6f);
         m.Test.Step(2);
         m.Player.input!.fireHold = true;
         m.Test.Step(1);

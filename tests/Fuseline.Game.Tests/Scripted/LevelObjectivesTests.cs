@@ -92,6 +92,50 @@ public sealed class LevelObjectivesTests
     }
 
     [Fact]
+    public void AGrenadeThrownWithTheSpecialGunDrawnCountsAsAGrenadeKillOnlyAndCapsItsRow()
+    {
+        using var f = new ScriptedFixture(meta =>
+        {
+            Kill(6, c =>
+            {
+                c.isKillWithSpecificGun = c.isKillWithGrenade = true;
+                c.specificGunKillCount = 3;
+                c.grenadeKillEnemyCount = 1;
+            })(meta);
+            meta.gunType = GunType.AK47;
+        });
+        f.Kills(3, weapon: 5, blast: true);
+        Assert.Equal((0, 3), (f.Level.specialGunKilled, f.Level.killedWithGrenade));
+        Assert.Equal(("0/3", "1/1"), (f.Tasks.specialGunRow.progress!.text, f.Tasks.grenadeRow.progress!.text));
+    }
+
+    [Theory]
+    [InlineData(1, "Plant the bomb", "Kill the enemy")]
+    [InlineData(2, "Plant the bombs", "Kill the enemies")]
+    public void TaskCaptionsAreWordedForTheirCount(int count, string bombs, string enemies)
+    {
+        using var f = new ScriptedFixture(Kill(count, c => { c.isplantBomb = true; c.totalBombCount = count; }));
+        Assert.Equal((bombs, enemies), (f.Tasks.bombRow.caption!.text, f.Tasks.enemiesRow.caption!.text));
+        Assert.Equal("0/" + count, f.Tasks.bombRow.progress!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(5, 5)]
+    public void AGrenadeObjectiveTopsThePouchUpToTheKillsItAsks(int carried, int armed)
+    {
+        using var f = new ScriptedFixture(Kill(4, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 2; }));
+        SavedProgress.Grenades.Set(f.Gc.grenadeCount = carried);
+        f.StartMission();
+        f.Level.GiveObjectiveGrenades(f.Gc);
+        Assert.Equal((armed, armed), (f.Gc.grenadeCount, SavedProgress.Grenades.Get()));
+        Assert.True(f.Gc.ui!.uiWeapons.grenade!.activeSelf);
+        f.Gc.GrenadeButtonClick();
+        Assert.True(f.Gc.isGrenadeSelected);
+    }
+
+    [Fact]
     public void AKillAfterTheWinChangesNothing()
     {
         using var f = new ScriptedFixture(Kill(1, c => { c.isKillWithGrenade = true; c.grenadeKillEnemyCount = 1; }));
@@ -135,6 +179,30 @@ public sealed class LevelObjectivesTests
         Assert.True(back.xMin < 60f, $"the row starts at x = {back.xMin}");
         Assert.True(icon.xMax <= caption.xMin && caption.xMax <= count.xMin && count.xMax <= back.xMax,
             $"icon {Span(icon)}, caption {Span(caption)}, count {Span(count)}, row {Span(back)}");
+    }
+
+    [Fact]
+    public void ShownTaskRowsCloseUpUnderTheHintAndClearOfTheJoystick()
+    {
+        using var f = new ScriptedFixture(Kill(6, c =>
+        {
+            c.isKillWithHeadShot = c.isKillWithSpecificGun = c.isKillWithGrenade = true;
+            c.headShotCount = c.specificGunKillCount = c.grenadeKillEnemyCount = 1;
+        }));
+        f.StartMission();
+        f.Gc.ui!.ShowHintsPopUp("Guard Post", "The bomb lies by the guard hut.");
+        f.Seconds(1f);
+        static Rect Screen(GameObject o) => o.GetComponent<RectTransform>()!.GetScreenRect();
+        static string S(Rect r) => $"{r.xMin:0},{r.yMin:0}..{r.xMax:0},{r.yMax:0}";
+        static bool Apart(Rect a, Rect b) => a.xMax <= b.xMin || b.xMax <= a.xMin || a.yMax <= b.yMin || b.yMax <= a.yMin;
+        Rect hint = Screen(f.Gc.ui.hintsPopUp!), stick = Screen(f.Gc.ui.joystickParent!.transform.Find("Joystick")!.gameObject);
+        var rows = new[] { f.Tasks.enemiesRow, f.Tasks.headShotRow, f.Tasks.specialGunRow, f.Tasks.grenadeRow }.Select(r => Screen(r.row!)).ToArray();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            Assert.True(Apart(rows[i], hint), $"row {i} at {S(rows[i])} under the hint at {S(hint)}");
+            Assert.True(Apart(rows[i], stick), $"row {i} at {S(rows[i])} under the joystick at {S(stick)}");
+            if (i > 0) Assert.True(Apart(rows[i], rows[i - 1]) && MathF.Abs(rows[i].center.Y - rows[i - 1].center.Y) < 60f, $"rows {i - 1} and {i}: {S(rows[i - 1])}, {S(rows[i])}");
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Fuseline.Game.Effects;
 using Fuseline.Game.Enemies;
 
 namespace Fuseline.Game.Scripted;
@@ -90,6 +91,7 @@ public sealed class RPGRocket : MonoBehaviour
     {
         transform.position = at;
         CombatPool.Effect(hitEffect, at);
+        CombatEffects.instance?.Blast(at, 1.3f);
         int n = Physics.OverlapSphereNonAlloc(at, blastRange, _blast, Physics.AllLayers, QueryTriggerInteraction.Collide);
         bool playerHurt = false;
         for (int i = 0; i < n; i++)

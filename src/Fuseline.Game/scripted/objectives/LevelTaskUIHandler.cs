@@ -18,6 +18,9 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     public RectTransform? panel;
     public Vector2 shownAt;
 
+    /// <summary>Where the first shown row sits in the panel, and how far each next one is below it.</summary>
+    public float topRowY, rowStep;
+
     public TaskRow bombRow = new(), enemiesRow = new(), headShotRow = new(), specialGunRow = new(), grenadeRow = new();
     public Text? specialGunNameText;
     public Image? specialGunIcon;
@@ -49,11 +52,26 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     {
         levelController = c;
         bombRow.Show(c.isBombPlant);
+        if (bombRow.caption is not null) bombRow.caption.text = c.totalLevelBombs == 1 ? "Plant the bomb" : "Plant the bombs";
         enemiesRow.Show(c.isShootEnemies);
+        if (enemiesRow.caption is not null) enemiesRow.caption.text = c.totalEnemiesCount == 1 ? "Kill the enemy" : "Kill the enemies";
         headShotRow.Show(c.isHeadShotKill);
         specialGunRow.Show(c.isSpecialGunKill);
         grenadeRow.Show(c.isKillWithGrenade);
+        StackShownRows();
         Refresh(c);
+    }
+
+    // A level's rows close up from the top, so a short list stays near the hint and clear of the controls below.
+    private void StackShownRows()
+    {
+        float y = topRowY;
+        foreach (var row in new[] { bombRow, enemiesRow, headShotRow, specialGunRow, grenadeRow })
+        {
+            if (row.row?.GetComponent<RectTransform>() is not { } rt || !row.row.activeSelf) continue;
+            rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, y);
+            y -= rowStep;
+        }
     }
 
     public void Refresh(LevelController c)

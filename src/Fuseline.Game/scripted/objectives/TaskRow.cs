@@ -6,6 +6,9 @@ public sealed class TaskRow
     public GameObject? row;
     public Text? progress;
 
+    /// <summary>What the row asks for, worded for the count the level sets.</summary>
+    public Text? caption;
+
     /// <summary>Shown, with a pulse, when the objective completes.</summary>
     public GameObject? completion;
 
@@ -13,6 +16,8 @@ public sealed class TaskRow
 
     public void SetProgress(int done, int required)
     {
+        // One blast can take more than the row asks for: the count stops at what is required.
+        done = Math.Min(done, required);
         if (progress is not null) progress.text = done.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + required.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -1,4 +1,6 @@
+using Fuseline.Packages.FirstPerson;
 using Fuseline.Game.Content;
+using Fuseline.Game.Enemies;
 
 namespace Fuseline.Game.Scripted;
 
@@ -62,7 +64,9 @@ public static class PatrolSoldierTemplate
         agent.height = 1.8f;
         agent.angularSpeed = 360f;
         var sounds = SoundBank.For(App.Current);
-        var audio = root.AddComponent<AudioSource>();
+        // Its shots, hits and shouts come from where it stands; its steps from its feet.
+        var audio = SoundRange.Shot.Apply(root.AddComponent<AudioSource>());
+        EnemyFootsteps.AddTo(root, EnemyFootsteps.HumanStride);
 
         var soldier = root.AddComponent<ShipEnemy>();
         soldier.BasicBehavior = settings.BasicBehavior;
@@ -134,15 +138,14 @@ public static class PatrolSoldierTemplate
         var gun = Primitives.CreateObject(PrimitiveType.Box, GunMaterial, "Rifle");
         gun.transform.SetParent(rig.weaponSocket!, false);
         gun.transform.localScale = Vector3.One;
-        var body = Primitives.CreateObject(PrimitiveType.Box, GunMaterial, "Body");
-        body.transform.SetParent(gun.transform, false);
-        body.transform.localPosition = new Vector3(0f, 0f, 0.2f);
-        body.transform.localScale = new Vector3(0.05f, 0.09f, 0.72f);
-        // The parent box is only the handle the body and muzzle hang from.
+        // The parent box is only the handle the model and muzzle hang from; the model is held at its grip.
+        var models = WeaponModels.Of(App.Current);
+        var held = models.Shape(WeaponLook.M4).grip * -1f;
+        models.Create(WeaponLook.M4, gun.transform, held, "Body");
         gun.GetComponent<MeshRenderer>()!.enabled = false;
         var muzzle = Primitives.CreateObject(PrimitiveType.Sphere, FlashMaterial, "Muzzle");
         muzzle.transform.SetParent(gun.transform, false);
-        muzzle.transform.localPosition = new Vector3(0f, 0.01f, 0.6f);
+        muzzle.transform.localPosition = held + models.Shape(WeaponLook.M4).muzzle;
         muzzle.transform.localScale = new Vector3(0.14f, 0.14f, 0.22f);
         return (gun, muzzle);
     }

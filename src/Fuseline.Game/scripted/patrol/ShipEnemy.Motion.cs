@@ -1,4 +1,5 @@
 using System.Collections;
+using Fuseline.Game.Effects;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Scripted;
@@ -92,7 +93,9 @@ public sealed partial class ShipEnemy
         if (Player() is not { } player) return;
         var from = Muzzle is not null ? Muzzle.transform.position : transform.position + Vector3.UnitY * 1.4f;
         var toward = player.transform.position + Vector3.UnitY * 1.2f - from;
-        if (ProjectileRay.Cast(_shotHits, from, toward, ShotRange, shotLayers, transform, out var hit))
+        bool struck = ProjectileRay.Cast(_shotHits, from, toward, ShotRange, shotLayers, transform, out var hit);
+        CombatEffects.instance?.EnemyShot(from, struck ? hit.point : from + Vector3.Normalize(toward) * ShotRange);
+        if (struck)
         {
             if (hit.collider.CompareTag(FPSPlayer.PlayerTag)) hit.collider.GetComponent<FPSPlayer>()?.ApplyDamage(damageTopPlayer);
             else

@@ -30,12 +30,12 @@ public sealed partial class TerroristController
 
     private void PlayReloadSound()
     {
-        if (ReloadSound.Count > 0) audioSouce?.PlayOneShot(ReloadSound[Random.Range(0, ReloadSound.Count)]);
+        if (ReloadSound.Count > 0) (handling ?? audioSouce)?.PlayOneShot(ReloadSound[Random.Range(0, ReloadSound.Count)]);
     }
 
     private void ReloadSoundWhenSilent()
     {
-        if (audioSouce is { isPlaying: false }) PlayReloadSound();
+        if ((handling ?? audioSouce) is { isPlaying: false }) PlayReloadSound();
     }
 
     public IEnumerator _roaming()

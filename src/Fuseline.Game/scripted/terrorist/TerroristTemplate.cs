@@ -43,7 +43,11 @@ public static class TerroristTemplate
         t.AlertSounds.AddRange(sounds.alertShouts);
         t.HitSound.AddRange(sounds.hitThuds);
         t.DeadSound.AddRange(sounds.deathCries);
-        t.ReloadSound.Add(sounds.rifleReload);
+        t.ReloadSound.Add(sounds.terroristReload);
+        var hands = new GameObject("Handling");
+        hands.transform.SetParent(root.transform, false);
+        t.handling = SoundRange.Handling.Apply(hands.AddComponent<AudioSource>());
+        t.handling.playOnAwake = false;
         t.flashSound.AddRange(sounds.painGrunts);
         if (settings.ragdoll) t.deadReplacement = Ragdoll(style);
         return t;
