@@ -219,8 +219,11 @@ public sealed class World
     private void DestroyGameObject(GameObject go)
     {
         if (go.activeInHierarchyCache && !go.isTemplate) Deactivate(go);
-        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c, false);
+        // Pooled copies: a dead soldier's every bone was two new arrays.
+        using (var children = new ListSnapshot<Transform>(go.transform.children))
+            foreach (var child in children.Items) DestroyGameObject(child.gameObject);
+        using (var comps = new ListSnapshot<Component>(go.components))
+            foreach (var c in comps.Items) DestroyComponent(c, false);
         go.transform.DetachForDestroy();
         go.scene?.RemoveRoot(go);
         go.scene = null;
@@ -299,15 +302,24 @@ public sealed class World
     internal void FindAll<T>(bool includeInactive, List<T> results) where T : class
     {
         results.Clear();
-        foreach (var go in AllObjects())
-        {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+        Collect(_app.Scenes.ActiveScene, includeInactive, results);
+        Collect(_app.Scenes.Persistent, includeInactive, results);
+    }
+
+    private static void Collect<T>(Scene scene, bool includeInactive, List<T> results) where T : class
+    {
+        for (int i = 0; i < scene.rootCount; i++) Collect(scene.RootAt(i), includeInactive, results);
+    }
+
+    // Straight into the caller's list, in the order of the list walk: listing the whole scene first grew a list
+    // from nothing in every new world, garbage the first time a hurt soldier looked for its friends.
+    private static void Collect<T>(GameObject go, bool includeInactive, List<T> results) where T : class
+    {
+        if (go.destroyed) return;
+        if (includeInactive || go.activeInHierarchy)
             foreach (var c in go.components)
-            {
-                if (c.destroyed || c is not T t) continue;
-                results.Add(t);
-            }
-        }
+                if (!c.destroyed && c is T t) results.Add(t);
+        foreach (var child in go.transform.children) Collect(child.gameObject, includeInactive, results);
     }
 
     internal GameObject? FindByName(string name)

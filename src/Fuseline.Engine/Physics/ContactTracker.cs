@@ -34,6 +34,7 @@ internal sealed class ContactTracker
     {
         _world = world;
         _app = app;
+        BeginCollide = OnBeginCollide;
     }
 
     private static (int, int) Key(Collider a, Collider b) => a.id < b.id ? (a.id, b.id) : (b.id, a.id);
@@ -42,11 +43,31 @@ internal sealed class ContactTracker
     public void Forget(Collider c)
     {
         int id = c.id;
-        foreach (var set in (Dictionary<(int, int), (Collider, Collider)>[])[_triggers, _lastTriggers])
-            foreach (var key in set.Keys.Where(k => k.Item1 == id || k.Item2 == id).ToArray()) set.Remove(key);
-        _kinematic.RemoveWhere(k => k.Item1 == id || k.Item2 == id);
-        _lastKinematic.RemoveWhere(k => k.Item1 == id || k.Item2 == id);
+        Forget(_triggers, id);
+        Forget(_lastTriggers, id);
+        Forget(_kinematic, id);
+        Forget(_lastKinematic, id);
     }
+
+    // Through one kept list of keys: filtering with a query made garbage each time a soldier woke or died.
+    private readonly List<(int, int)> _forgotten = new();
+
+    private void Forget(Dictionary<(int, int), (Collider, Collider)> pairs, int id)
+    {
+        _forgotten.Clear();
+        foreach (var key in pairs.Keys) if (key.Item1 == id || key.Item2 == id) _forgotten.Add(key);
+        foreach (var key in _forgotten) pairs.Remove(key);
+    }
+
+    private void Forget(HashSet<(int, int)> pairs, int id)
+    {
+        _forgotten.Clear();
+        foreach (var key in pairs) if (key.Item1 == id || key.Item2 == id) _forgotten.Add(key);
+        foreach (var key in _forgotten) pairs.Remove(key);
+    }
+
+    /// <summary>The contact callback as one delegate, so hanging it on a body and taking it off again makes none.</summary>
+    public readonly Action<Arbiter> BeginCollide;
 
     /// <summary>Jitter found a new contact involving a rigid body (called during the step).</summary>
     public void OnBeginCollide(Arbiter arbiter)

@@ -201,15 +201,18 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
 
     // ---- rigid bodies ----
 
+    private readonly List<Collider> _collidersScratch = new();
+
     internal void AddBody(Rigidbody rb)
     {
         rb.world = this;
         rb.body = jitter.CreateRigidBody();
-        rb.carried = new List<Collider>();
+        // Kept, emptied, while the body is out of the world: a soldier woken from sleep need not make it again.
+        rb.carried ??= new List<Collider>();
         var t = rb.transform;
         rb.body.Position = t.position;
         rb.body.Orientation = t.rotation;
-        rb.body.BeginCollide += contacts.OnBeginCollide;
+        rb.body.BeginCollide += contacts.BeginCollide;
         rb.Configure();
         rb.syncedVersion = t.Version;
         rb.sweepFrom = rb.body.Position;
@@ -219,8 +222,10 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         int at = bodies.Count;
         while (at > 0 && bodies[at - 1].depth > rb.depth) at--;
         bodies.Insert(at, rb);
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        rb.gameObject.GetComponentsInChildren(_collidersScratch);
+        foreach (var c in _collidersScratch)
             if (c.world == this) Rebuild(c);
+        _collidersScratch.Clear();
         rb.RefreshMass();
         for (int i = 0; i < joints.Count; i++) joints[i].needsBuild = true;
         _dirty = true;
@@ -232,12 +237,13 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
         for (int i = 0; i < joints.Count; i++) joints[i].ReleaseIfUses(rb);
         rb.world = null;
         bodies.Remove(rb);
-        var carried = rb.carried!.ToArray();
-        foreach (var c in carried) Rebuild(c);
-        rb.body!.BeginCollide -= contacts.OnBeginCollide;
+        // Rebuilding a collider takes it off this list: walk a copy.
+        using (var carried = new ListSnapshot<Collider>(rb.carried!))
+            foreach (var c in carried.Items) Rebuild(c);
+        rb.body!.BeginCollide -= contacts.BeginCollide;
         jitter.Remove(rb.body);
         rb.body = null;
-        rb.carried = null;
+        rb.carried!.Clear();
         _dirty = true;
     }
 

@@ -51,6 +51,12 @@ public sealed class LevelHandler : MonoBehaviour
     // a fight cost a hitch and tens of kilobytes of garbage.
     [NotCloned] private readonly Dictionary<GameObject, Queue<GameObject>> _sleepingSoldiers = new();
 
+    [NotCloned] private string[] _killTexts = [];
+    [NotCloned] private string[] _readyLines = [];
+    [NotCloned] private string[] _notReadyLines = [];
+
+    private static readonly WaitForSeconds s_spawnGap = new(1f);
+
     private static GameController gc => GameController.instance!;
 
     private bool isScripted => numberOfWaves.Count == 0 && GetComponent<LevelController>() is not null;
@@ -90,6 +96,7 @@ public sealed class LevelHandler : MonoBehaviour
             GetComponent<LevelController>()!.GiveInitialGun(gc);
             GetComponent<LevelController>()!.GiveObjectiveGrenades(gc);
         }
+        MakeTexts();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
         MakeSoldiers();
@@ -113,7 +120,15 @@ public sealed class LevelHandler : MonoBehaviour
         return total;
     }
 
-    public void ShowEnemyWave() => StartCoroutine(WaveRoutine());
+    /// <summary>
+    /// Opens the next wave, or ends the mission on the last kill. Checked at once, as on every kill; a routine is
+    /// made only to wait for a spawn under way or to space out a wave's spawns, so a kill costs no garbage.
+    /// </summary>
+    public void ShowEnemyWave()
+    {
+        if (_spawning) StartCoroutine(WaveAfterSpawn());
+        else NextWave();
+    }
 
     public void OnEnemyDead()
     {
@@ -122,10 +137,14 @@ public sealed class LevelHandler : MonoBehaviour
         ShowEnemyWave();
     }
 
-    private IEnumerator WaveRoutine()
+    private IEnumerator WaveAfterSpawn()
     {
         while (_spawning) yield return null;
+        NextWave();
+    }
 
+    private void NextWave()
+    {
         if (totalKilledEnemy >= totalNumberOfEnemy)
         {
             if (gc.playerType == PlayerType.Terrorist)
@@ -138,20 +157,14 @@ public sealed class LevelHandler : MonoBehaviour
                 StartCoroutine(ShowDefuseDialog());
                 Debug.Log("Enemeies Killed");
             }
-            yield break;
+            return;
         }
 
         int points = enemyInstantiatePoints.Count;
         if (currentWave == 0 && numberOfWaves.Count > 0 && numberOfWaves[0] <= points)
         {
             _spawning = true;
-            for (int i = 0; i < numberOfWaves[0]; i++)
-            {
-                Spawn(enemyInstantiatePoints[currentWave], gc.playerType != PlayerType.Terrorist, TemplateOf(0, i));
-                yield return new WaitForSeconds(1f);
-            }
-            _spawning = false;
-            currentWave++;
+            StartCoroutine(SpawnWave(0, fromOrder: false));
         }
         // Everyone spawned so far can die before this run gets its turn (the last of a wave killed while it was
         // still spawning); the one-left test alone would then never open another wave and the mission could not end.
@@ -159,15 +172,22 @@ public sealed class LevelHandler : MonoBehaviour
         {
             _spawning = true;
             InitializeRandomList();
-            for (int i = 0; i < numberOfWaves[currentWave]; i++)
-            {
-                Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(currentWave, i));
-                yield return new WaitForSeconds(1f);
-            }
-            _spawning = false;
-            currentWave++;
+            StartCoroutine(SpawnWave(currentWave, fromOrder: true));
         }
         else GetNextWavePermission();
+    }
+
+    /// <summary>The first wave all comes in at the first point; later ones at the points in a random order.</summary>
+    private IEnumerator SpawnWave(int wave, bool fromOrder)
+    {
+        for (int i = 0; i < numberOfWaves[wave]; i++)
+        {
+            if (fromOrder) Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(wave, i));
+            else Spawn(enemyInstantiatePoints[0], gc.playerType != PlayerType.Terrorist, TemplateOf(wave, i));
+            yield return s_spawnGap;
+        }
+        _spawning = false;
+        currentWave++;
     }
 
     private IEnumerator ShowDefuseDialog()
@@ -237,7 +257,8 @@ public sealed class LevelHandler : MonoBehaviour
             nextWaveRequiredKill = sum;
         }
         bool ready = sum == totalKilledEnemy + 1;
-        Debug.Log((ready ? "Required Kills True :" : "Required Kills False:") + sum.ToString(CultureInfo.InvariantCulture));
+        int waves = Math.Min(currentWave, numberOfWaves.Count);
+        Debug.Log(waves < _readyLines.Length ? (ready ? _readyLines : _notReadyLines)[waves] : PermissionLine(ready, sum));
         return ready;
     }
 
@@ -299,7 +320,33 @@ public sealed class LevelHandler : MonoBehaviour
 
     private IEnumerable<UltimateAI> LiveBrains() => enemiesUltimateAI.Where(ai => ai is not null && ai.IsAlive());
 
-    private void ShowKills() => gc.ui!.ShowKillCount(TwoDigits(totalKilledEnemy) + " / " + TwoDigits(totalNumberOfEnemy));
+    private void ShowKills() =>
+        gc.ui!.ShowKillCount(totalKilledEnemy < _killTexts.Length ? _killTexts[totalKilledEnemy] : KillText(totalKilledEnemy));
+
+    private string KillText(int kills) => TwoDigits(kills) + " / " + TwoDigits(totalNumberOfEnemy);
+
+    private static string PermissionLine(bool ready, int sum) =>
+        (ready ? "Required Kills True :" : "Required Kills False:") + sum.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The kill counter's texts and the wave check's log lines, made when play starts: the counts they show are known
+    /// then, and a text made per kill was garbage in the middle of a fight.
+    /// </summary>
+    private void MakeTexts()
+    {
+        _killTexts = new string[totalNumberOfEnemy + 1];
+        for (int k = 0; k < _killTexts.Length; k++) _killTexts[k] = KillText(k);
+        _readyLines = new string[numberOfWaves.Count + 1];
+        _notReadyLines = new string[numberOfWaves.Count + 1];
+        // Before wave w opens, the waves spawned so far hold the sum of the sizes ahead of it.
+        int sum = 0;
+        for (int w = 0; w <= numberOfWaves.Count; w++)
+        {
+            _readyLines[w] = PermissionLine(true, sum);
+            _notReadyLines[w] = PermissionLine(false, sum);
+            if (w < numberOfWaves.Count) sum += numberOfWaves[w];
+        }
+    }
 
     private static string TwoDigits(int n) => n.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -123,6 +123,22 @@ public sealed class LevelHandlerTests
     }
 
     [Fact]
+    public void AKillThatOpensNoWaveMakesNoGarbage()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4, 2]);
+        m.StartMission();
+        m.Seconds(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Level.OnEnemyDead();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("01 / 09", m.Ui.killCountText!.text);
+        Assert.True(m.Test.App.Log.Contains("Required Kills False:3"));
+        m.Level.OnEnemyDead();
+        m.Seconds(5);
+        Assert.Equal(7, m.Spawned);
+    }
+
+    [Fact]
     public void KillCounterStartsFromTheSceneTotalAndThenCountsAgainstTheWaves()
     {
         using var m = new MissionScene().Build(waves: [3, 4]);
