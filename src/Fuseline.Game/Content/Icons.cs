@@ -1,3 +1,5 @@
+using WeaponLook = Fuseline.Packages.FirstPerson.WeaponLook;
+
 namespace Fuseline.Game.Content;
 
 /// <summary>
@@ -129,23 +131,22 @@ public sealed class Icons
 
     internal static Icons Draw() => new();
 
-    /// <summary>The silhouette of a weapon by its name in the weapon list: the M4 is the plain rifle; others by their kind.</summary>
-    public static string OfWeapon(WeaponDefinition w) => w.Name switch
+    /// <summary>The icon of the look the weapons table names for this weapon (the M4's is the plain rifle).</summary>
+    public static string OfWeapon(WeaponDefinition w) => WeaponCatalog.LookOf(w) switch
     {
-        "Uzi" => Uzi,
-        "MP5" => Mp5,
-        "AK47" => Ak47,
-        "SCAR" => Scar,
-        "LMG" => Lmg,
-        _ => WeaponCatalog.KindOf(w) switch
-        {
-            Packages.FirstPerson.WeaponKind.Shotgun => Shotgun,
-            Packages.FirstPerson.WeaponKind.Sniper => Sniper,
-            Packages.FirstPerson.WeaponKind.Rocket => Rocket,
-            Packages.FirstPerson.WeaponKind.Pistol => Pistol,
-            Packages.FirstPerson.WeaponKind.Knife => Knife,
-            _ => Rifle,
-        },
+        WeaponLook.Pistol => Pistol,
+        WeaponLook.Knife => Knife,
+        WeaponLook.Shotgun => Shotgun,
+        WeaponLook.Mp5 => Mp5,
+        WeaponLook.Ak47 => Ak47,
+        WeaponLook.M4 => Rifle,
+        WeaponLook.Sniper => Sniper,
+        WeaponLook.Rocket => Rocket,
+        WeaponLook.Uzi => Uzi,
+        WeaponLook.Scar => Scar,
+        WeaponLook.Lmg => Lmg,
+        WeaponLook.Grenade => Grenade,
+        var look => throw new ArgumentOutOfRangeException(nameof(w), look, "no icon for this look"),
     };
 
     public Sprite this[string name] => _sprites.TryGetValue(name, out var s)

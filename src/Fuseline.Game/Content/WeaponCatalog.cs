@@ -5,15 +5,9 @@ namespace Fuseline.Game.Content;
 /// <summary>The weapons table turned into the player package's weapon descriptions, in weapon-number order.</summary>
 public static class WeaponCatalog
 {
-    public static WeaponKind KindOf(WeaponDefinition w) => w.Number switch
-    {
-        1 => WeaponKind.Pistol,
-        2 => WeaponKind.Knife,
-        3 => WeaponKind.Shotgun,
-        7 => WeaponKind.Sniper,
-        8 => WeaponKind.Rocket,
-        _ => WeaponKind.Rifle,
-    };
+    public static WeaponKind KindOf(WeaponDefinition w) => WeaponNames.Of<WeaponKind>(w.Kind);
+
+    public static WeaponLook LookOf(WeaponDefinition w) => WeaponNames.Of<WeaponLook>(w.Look);
 
     public static WeaponData ToWeaponData(WeaponDefinition w)
     {
@@ -22,6 +16,7 @@ public static class WeaponCatalog
         {
             name = w.Name,
             kind = kind,
+            look = LookOf(w),
             damage = (int)MathF.Round(w.Damage),
             fireRate = w.Rate,
             automatic = kind == WeaponKind.Rifle,

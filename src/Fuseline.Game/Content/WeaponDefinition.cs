@@ -8,6 +8,12 @@ public sealed class WeaponDefinition
     /// <summary>1-based position in the player's weapon list.</summary>
     public required int Number { get; init; }
 
+    /// <summary>How it fires, reloads and kicks: a <c>WeaponKind</c> by its lower-case name ("rifle").</summary>
+    public required string Kind { get; init; }
+
+    /// <summary>The silhouette its icon and its model share: a <c>WeaponLook</c> by its lower-case name ("ak47").</summary>
+    public required string Look { get; init; }
+
     /// <summary>Index among the main weapons on sale (the index of "SelectedGunIndex"); null when not sold.</summary>
     public int? ShopIndex { get; init; }
 

@@ -1,10 +1,11 @@
 using Fuseline.Game.Frontend;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Content;
 
 /// <summary>
 /// Checks a weapons table: numbers and shop indices without gaps or repeats, prices only on sale, a first weapon a
-/// new player can buy, sane figures, sounds the bank has.
+/// new player can buy, sane figures, kinds, looks and sounds the game knows.
 /// </summary>
 public static class WeaponTableValidator
 {
@@ -18,6 +19,8 @@ public static class WeaponTableValidator
             var w = table.Weapons[i];
             string at = $"weapons[{i}]";
             faults.NotBlank(at + ".name", w.Name);
+            KnownName<WeaponKind>(faults, at, "kind", w.Kind);
+            KnownName<WeaponLook>(faults, at, "look", w.Look);
             if (!names.Add(w.Name)) faults.Add(at + ".name", $"duplicate weapon name \"{w.Name}\"");
             faults.Positive(at + ".damage", w.Damage);
             faults.Positive(at + ".rate", w.Rate);
@@ -39,6 +42,12 @@ public static class WeaponTableValidator
         Sequence(faults, "number", table.Weapons.Select(w => (int?)w.Number).ToList(), first: 1);
         Sequence(faults, "shopIndex", table.Weapons.Select(w => w.ShopIndex).ToList(), first: 0);
         return faults.Faults;
+    }
+
+    private static void KnownName<T>(FaultList faults, string at, string field, string name) where T : struct, Enum
+    {
+        if (WeaponNames.Find<T>(name) is null)
+            faults.Add($"{at}.{field}", $"no {field} is named \"{name}\"; known {field}s: {string.Join(", ", WeaponNames.Known<T>())}");
     }
 
     /// <summary>A sound the bank cannot play would leave the weapon silent: name it at load, not in a fight.</summary>

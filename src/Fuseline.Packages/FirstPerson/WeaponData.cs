@@ -5,6 +5,8 @@ public sealed record WeaponData
 {
     public required string name { get; init; }
     public WeaponKind kind { get; init; } = WeaponKind.Rifle;
+    /// <summary>Its silhouette; unset, the kind's usual one.</summary>
+    public WeaponLook? look { get; init; }
     public int damage { get; init; } = 10;
     /// <summary>Seconds between shots.</summary>
     public float fireRate { get; init; } = 0.1f;

@@ -12,24 +12,16 @@ public static class WeaponShapes
     private static readonly Color Tan = new(0.62f, 0.53f, 0.38f);
     private static readonly Color Warhead = new(0.42f, 0.36f, 0.2f);
 
-    /// <summary>The look of a weapon by its name in the weapon list, else by its kind (the M4 is the plain rifle).</summary>
-    public static WeaponLook LookOf(WeaponData data) => data.name switch
+    /// <summary>The look a weapon names, else its kind's usual one (the plain rifle is the M4).</summary>
+    public static WeaponLook LookOf(WeaponData data) => data.look ?? data.kind switch
     {
-        "Uzi" => WeaponLook.Uzi,
-        "MP5" => WeaponLook.Mp5,
-        "AK47" => WeaponLook.Ak47,
-        "SCAR" => WeaponLook.Scar,
-        "LMG" => WeaponLook.Lmg,
-        _ => data.kind switch
-        {
-            WeaponKind.Pistol => WeaponLook.Pistol,
-            WeaponKind.Knife => WeaponLook.Knife,
-            WeaponKind.Shotgun => WeaponLook.Shotgun,
-            WeaponKind.Sniper => WeaponLook.Sniper,
-            WeaponKind.Rocket => WeaponLook.Rocket,
-            WeaponKind.Throwable => WeaponLook.Grenade,
-            _ => WeaponLook.M4,
-        },
+        WeaponKind.Pistol => WeaponLook.Pistol,
+        WeaponKind.Knife => WeaponLook.Knife,
+        WeaponKind.Shotgun => WeaponLook.Shotgun,
+        WeaponKind.Sniper => WeaponLook.Sniper,
+        WeaponKind.Rocket => WeaponLook.Rocket,
+        WeaponKind.Throwable => WeaponLook.Grenade,
+        _ => WeaponLook.M4,
     };
 
     public static WeaponShape Of(WeaponLook look) => look switch

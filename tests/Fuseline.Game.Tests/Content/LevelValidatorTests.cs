@@ -19,7 +19,7 @@ public sealed class LevelValidatorTests
         { "id": "block", "kind": "wall", "position": [0, 2, 0], "size": [4, 4, 4], "yaw": 45, "material": "brick" }
       ],
       "spawnPoints": [ { "id": "s1", "position": [-5, 0, 6] }, { "id": "s2", "position": [5, 0, 6] } ],
-      "waves": [ { "size": 2, "template": "rifleman", "weapon": 5 } ],
+      "waves": [ { "size": 2, "template": "rifleman", "weapon": 2 } ],
       "covers": [ { "id": "bags", "position": [0, 0.5, -4], "size": [3, 1, 1], "height": "low", "material": "sandbag" } ],
       "plantSpots": [ { "id": "site", "position": [6, 1, -2], "size": [3, 2, 3], "bomb": { "position": [6, 0, -2] } } ],
       "enemyBombSpot": { "position": [-6, 0, -2] },
@@ -29,13 +29,22 @@ public sealed class LevelValidatorTests
     }
     """;
 
-    private static readonly LevelCatalog Catalog = LevelCatalog.Shipped();
+    private static readonly LevelCatalog Shipped = LevelCatalog.Shipped();
 
-    internal static ContentLoad<LevelDefinition> Load(Action<JsonNode>? change = null)
+    // The game's materials and templates with the tests' own weapons: a weapon added to the game changes no case here.
+    private static readonly LevelCatalog Catalog = new()
+    {
+        Materials = Shipped.Materials,
+        Weapons = SmallArmory.Table(),
+        EnemyTemplates = Shipped.EnemyTemplates,
+        BomberTemplates = Shipped.BomberTemplates,
+    };
+
+    internal static ContentLoad<LevelDefinition> Load(Action<JsonNode>? change = null, LevelCatalog? catalog = null)
     {
         var root = JsonNode.Parse(Yard, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         change?.Invoke(root);
-        return LevelLoader.Parse(root.ToJsonString(), "level-09.json", Catalog);
+        return LevelLoader.Parse(root.ToJsonString(), "level-09.json", catalog ?? Catalog);
     }
 
     [Fact]
@@ -58,11 +67,11 @@ public sealed class LevelValidatorTests
         { "no waves", "waves", "no wave" },
         { "unknown template", "waves[0].template", "unknown enemy template \"ninja\"" },
         { "unknown bomber", "bomber.template", "unknown bomber template" },
-        { "weapon 0", "waves[0].weapon", "weapon number 0 is not in the weapons table (1..11)" },
-        { "weapon 12", "waves[0].weapon", "weapon number 12" },
-        { "knife for a gun", "waves[0].weapon", "weapon number 2 (Knife) fires no rounds" },
+        { "weapon 0", "waves[0].weapon", "weapon number 0 is not in the weapons table (1..3)" },
+        { "weapon 4", "waves[0].weapon", "weapon number 4" },
+        { "knife for a gun", "waves[0].weapon", "weapon number 3 (Knife) fires no rounds" },
         { "squad of an unknown template", "waves[0].mix[0].template", "unknown enemy template \"ninja\"" },
-        { "squad with weapon 12", "waves[0].mix[0].weapon", "weapon number 12" },
+        { "squad with weapon 4", "waves[0].mix[0].weapon", "weapon number 4" },
         { "empty squad", "waves[0].mix[0].count", "must be greater than 0, is 0" },
         { "squads larger than the wave", "waves[0].mix", "its squads hold 3 soldiers, more than the wave's 2" },
         { "spot off the floor", "plantSpots[0].position", "stands on no floor box" },
@@ -110,13 +119,13 @@ public sealed class LevelValidatorTests
         ["unknown template"] = r => r["waves"]![0]!["template"] = "ninja",
         ["unknown bomber"] = r => r["bomber"]!["template"] = "soldier",
         ["weapon 0"] = r => r["waves"]![0]!["weapon"] = 0,
-        ["weapon 12"] = r => r["waves"]![0]!["weapon"] = 12,
-        ["knife for a gun"] = r => r["waves"]![0]!["weapon"] = 2,
-        ["squad of an unknown template"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "ninja", "weapon": 5 } ]"""),
-        ["squad with weapon 12"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "flanker", "weapon": 12 } ]"""),
-        ["empty squad"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 0, "template": "flanker", "weapon": 5 } ]"""),
+        ["weapon 4"] = r => r["waves"]![0]!["weapon"] = 4,
+        ["knife for a gun"] = r => r["waves"]![0]!["weapon"] = 3,
+        ["squad of an unknown template"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "ninja", "weapon": 2 } ]"""),
+        ["squad with weapon 4"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 1, "template": "flanker", "weapon": 4 } ]"""),
+        ["empty squad"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse("""[ { "count": 0, "template": "flanker", "weapon": 2 } ]"""),
         ["squads larger than the wave"] = r => r["waves"]![0]!["mix"] = JsonNode.Parse(
-            """[ { "count": 1, "template": "flanker", "weapon": 5 }, { "count": 2, "template": "assaulter", "weapon": 1 } ]"""),
+            """[ { "count": 1, "template": "flanker", "weapon": 2 }, { "count": 2, "template": "assaulter", "weapon": 1 } ]"""),
         ["spot off the floor"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(14, 1, -2),
         // The block is turned 45 degrees: its corner reaches x = 2.8 on the axis, past its unturned half-width of 2.
         ["spot in the block"] = r => r["plantSpots"]![0]!["position"] = new JsonArray(2.5, 1, 0),

@@ -14,7 +14,7 @@ public sealed class WaveSoldierTests
 
     private static LevelHandler Wire(string waves)
     {
-        var level = LevelValidatorTests.Load(r => r["waves"] = JsonNode.Parse(waves)).OrThrow();
+        var level = LevelValidatorTests.Load(r => r["waves"] = JsonNode.Parse(waves), Catalog).OrThrow();
         var built = new LevelBuilder(Catalog.Materials).Build(level);
         MissionSceneLevels.Wire(built, MissionSceneEnemy.Build(new LevelMaterials(Catalog.Materials)), Catalog.Weapons);
         return built.Root.GetComponent<LevelHandler>()!;

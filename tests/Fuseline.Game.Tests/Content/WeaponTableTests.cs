@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Content;
 
@@ -32,8 +33,28 @@ public sealed class WeaponTableTests
         Assert.False(table.Contains(12));
     }
 
-    private const string Pistol = """{ "name": "P", "number": 1, "damage": 10, "rate": 0.2, "clip": 7, "reserve": 14, "spread": 1, "range": 50, "zoom": 0, "sounds": { "fire": "pistol_fire", "reload": "pistol_reload" } }""";
-    private const string Rifle = """{ "name": "R", "number": 2, "shopIndex": 0, "price": 0, "damage": 20, "rate": 0.1, "clip": 30, "reserve": 90, "spread": 2, "range": 90, "zoom": 40, "sounds": { "fire": "rifle_fire", "reload": "rifle_reload" } }""";
+    [Theory]
+    [InlineData("M1911", WeaponKind.Pistol, WeaponLook.Pistol, Icons.Pistol)]
+    [InlineData("Knife", WeaponKind.Knife, WeaponLook.Knife, Icons.Knife)]
+    [InlineData("Shotgun", WeaponKind.Shotgun, WeaponLook.Shotgun, Icons.Shotgun)]
+    [InlineData("MP5", WeaponKind.Rifle, WeaponLook.Mp5, Icons.Mp5)]
+    [InlineData("AK47", WeaponKind.Rifle, WeaponLook.Ak47, Icons.Ak47)]
+    [InlineData("M4", WeaponKind.Rifle, WeaponLook.M4, Icons.Rifle)]
+    [InlineData("Sniper Rifle", WeaponKind.Sniper, WeaponLook.Sniper, Icons.Sniper)]
+    [InlineData("Rocket Launcher", WeaponKind.Rocket, WeaponLook.Rocket, Icons.Rocket)]
+    [InlineData("Uzi", WeaponKind.Rifle, WeaponLook.Uzi, Icons.Uzi)]
+    [InlineData("SCAR", WeaponKind.Rifle, WeaponLook.Scar, Icons.Scar)]
+    [InlineData("LMG", WeaponKind.Rifle, WeaponLook.Lmg, Icons.Lmg)]
+    public void ShippedWeaponsKeepTheirKindModelAndIcon(string name, WeaponKind kind, WeaponLook look, string icon)
+    {
+        var w = WeaponTable.LoadShipped().Weapons.Single(d => d.Name == name);
+        var data = WeaponCatalog.ToWeaponData(w);
+        Assert.Equal((kind, look, icon), (data.kind, WeaponShapes.LookOf(data), Icons.OfWeapon(w)));
+        // Only rifles fire while the trigger is held.
+        Assert.Equal(kind == WeaponKind.Rifle, data.automatic);
+    }
+
+    private const string Pistol = SmallArmory.Pistol, Rifle = SmallArmory.Rifle;
 
     public static TheoryData<string, string, string> BrokenTables => new()
     {
@@ -52,17 +73,28 @@ public sealed class WeaponTableTests
         { "[" + Pistol.Replace("pistol_fire", "pistol_fir") + "," + Rifle + "]", "weapons[0].sounds.fire", "no sound is named \"pistol_fir\"" },
         { "[" + Pistol + "," + Rifle.Replace("rifle_reload", "Rifle_Reload") + "]", "weapons[1].sounds.reload", "no sound is named \"Rifle_Reload\"" },
         { "[" + Pistol + "," + Rifle.Replace("\"price\": 0", "\"price\": 900") + "]", "weapons[1].price", "less than a new player's 900" },
+        { "[" + Pistol + "," + Rifle.Replace("\"rifle\"", "\"smg\"") + "]", "weapons[1].kind", "no kind is named \"smg\"; known kinds: pistol, rifle," },
+        { "[" + Pistol.Replace("\"pistol\", \"look\"", "\"Pistol\", \"look\"") + "," + Rifle + "]", "weapons[0].kind", "no kind is named \"Pistol\"" },
+        { "[" + Pistol + "," + Rifle.Replace("\"ak47\"", "\"1\"") + "]", "weapons[1].look", "no look is named \"1\"; known looks: pistol, knife," },
+        { "[" + Pistol + "," + Rifle.Replace("\"look\": \"ak47\", ", "") + "]", "weapons[1]", "missing required fields: 'look'" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
     public void BrokenTablesNameTheFieldAndTheFault(string weapons, string field, string fault)
     {
-        var load = WeaponTable.Parse("""{ "weapons": """ + weapons + " }", "weapons.json");
+        var load = SmallArmory.Parse(weapons);
         Assert.False(load.Ok);
         Assert.Contains(load.Faults, f => f.File == "weapons.json" && f.Field == field && f.Message.Contains(fault, StringComparison.Ordinal));
         var thrown = Assert.Throws<ContentException>(() => load.OrThrow());
         Assert.Contains("weapons.json: " + field, thrown.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnknownLookNamesTheLineOfItsRow()
+    {
+        var load = SmallArmory.Parse("[\n" + Pistol + ",\n" + Rifle.Replace("\"ak47\"", "\"ak74\"") + "\n]");
+        Assert.EndsWith("(line 3)", Assert.Single(load.Faults, f => f.Field == "weapons[1].look").Message, StringComparison.Ordinal);
     }
 
     [Fact]
