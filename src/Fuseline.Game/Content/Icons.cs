@@ -131,8 +131,11 @@ public sealed class Icons
 
     internal static Icons Draw() => new();
 
-    /// <summary>The icon of the look the weapons table names for this weapon (the M4's is the plain rifle).</summary>
-    public static string OfWeapon(WeaponDefinition w) => WeaponCatalog.LookOf(w) switch
+    /// <summary>The icon of the look the weapons table names for this weapon.</summary>
+    public static string OfWeapon(WeaponDefinition w) => OfLook(WeaponCatalog.LookOf(w));
+
+    /// <summary>The icon drawn for a weapon look (the M4's is the plain rifle).</summary>
+    public static string OfLook(WeaponLook look) => look switch
     {
         WeaponLook.Pistol => Pistol,
         WeaponLook.Knife => Knife,
@@ -146,7 +149,7 @@ public sealed class Icons
         WeaponLook.Scar => Scar,
         WeaponLook.Lmg => Lmg,
         WeaponLook.Grenade => Grenade,
-        var look => throw new ArgumentOutOfRangeException(nameof(w), look, "no icon for this look"),
+        _ => throw new ArgumentOutOfRangeException(nameof(look), look, "no icon for this look"),
     };
 
     public Sprite this[string name] => _sprites.TryGetValue(name, out var s)

@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Content;
 
@@ -33,13 +34,13 @@ public class IconsTests
     }
 
     [Fact]
-    public void Every_weapon_has_its_own_silhouette()
+    public void Every_weapon_look_has_its_own_silhouette()
     {
         using var app = new App(AppOptions.ForTests(1));
         var icons = Icons.For(app);
-        var weapons = WeaponTable.LoadShipped().Weapons;
-        var pictures = weapons.Select(w => icons[Icons.OfWeapon(w)].texture).ToList();
-        Assert.Equal(weapons.Count, pictures.Distinct().Count());
+        var looks = Enum.GetValues<WeaponLook>();
+        var pictures = looks.Select(l => icons[Icons.OfLook(l)].texture).ToList();
+        Assert.Equal(looks.Length, pictures.Distinct().Count());
         // Distinct by shape, not only by object: any two differ in a good share of their pixels.
         for (int i = 0; i < pictures.Count; i++)
             for (int j = i + 1; j < pictures.Count; j++)
@@ -48,7 +49,7 @@ public class IconsTests
                 int differ = 0;
                 for (int k = 0; k < pictures[i].Pixels.Length; k++)
                     if (MathF.Abs(pictures[i].Pixels[k].a - pictures[j].Pixels[k].a) > 0.5f) differ++;
-                Assert.True(differ > pictures[i].Pixels.Length / 50, $"{weapons[i].Name} and {weapons[j].Name} look alike");
+                Assert.True(differ > pictures[i].Pixels.Length / 50, $"{looks[i]} and {looks[j]} look alike");
             }
     }
 

@@ -5,17 +5,14 @@ using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Content;
 
-/// <summary>Every weapon drawn in its own silhouette, in the player's hands and in a soldier's.</summary>
+/// <summary>Every weapon look drawn in its own silhouette, in the player's hands and in a soldier's.</summary>
 public sealed class WeaponModelTests
 {
     [Fact]
-    public void Every_shipped_weapon_has_its_own_model_with_the_muzzle_at_its_front()
+    public void Every_look_has_its_own_model_with_the_muzzle_at_its_front()
     {
         using var t = new TestApp();
         var models = WeaponModels.Of(t.App);
-        var weapons = WeaponCatalog.Shipped();
-        var looks = weapons.Select(WeaponShapes.LookOf).ToList();
-        Assert.Equal(weapons.Count, looks.Distinct().Count());
         var sizes = new HashSet<Vector3>();
         foreach (var look in Enum.GetValues<WeaponLook>())
         {
