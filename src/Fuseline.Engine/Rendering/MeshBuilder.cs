@@ -32,28 +32,9 @@ public sealed class MeshBuilder
     {
         if (_colors.Count < _positions.Count)
             for (int i = _colors.Count; i < _positions.Count; i++) _colors.Add(Color.white);
-        Matrix4x4.Invert(transform, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        int first = _positions.Count;
-        var v = mesh.vertices;
-        var n = mesh.normals;
-        var uv = mesh.uv;
-        for (int i = 0; i < v.Length; i++)
-        {
-            _positions.Add(Vector3.Transform(v[i], transform));
-            var normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
-            _normals.Add(normal.sqrMagnitude > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-            _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-            _colors.Add(color);
-        }
-        var t = mesh.triangles;
-        bool mirrored = transform.GetDeterminant() < 0;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            _triangles.Add(first + t[i]);
-            _triangles.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
-            _triangles.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
-        }
+        int count = mesh.vertices.Length;
+        PlacedMeshCopy.Append(mesh, transform, _positions, _normals, _uv, _triangles);
+        for (int i = 0; i < count; i++) _colors.Add(color);
     }
 
     /// <summary>Adds a face, swapping two corners when needed so that it faces along its normals.</summary>

@@ -33,31 +33,11 @@ public static class StaticBatchBuilder
 
         public void Add(Mesh mesh, Matrix4x4 world)
         {
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int first = Positions.Count;
-            var v = mesh.vertices;
-            var n = mesh.normals;
-            var uv = mesh.uv;
             var c = mesh.colors;
             _hasColors |= c.Length > 0;
-            for (int i = 0; i < v.Length; i++)
-            {
-                Positions.Add(Vector3.Transform(v[i], world));
-                var wn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                _normals.Add(wn.sqrMagnitude > 0 ? Vector3.Normalize(wn) : Vector3.UnitY);
-                _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-                _colors.Add(i < c.Length ? c[i] : Color.white);
-            }
-            // A mirroring scale turns faces inside out; swap two corners to keep them facing out.
-            bool mirrored = world.GetDeterminant() < 0;
-            var t = mesh.triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                _triangles.Add(first + t[i]);
-                _triangles.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
-                _triangles.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
-            }
+            int count = mesh.vertices.Length;
+            PlacedMeshCopy.Append(mesh, world, Positions, _normals, _uv, _triangles);
+            for (int i = 0; i < count; i++) _colors.Add(i < c.Length ? c[i] : Color.white);
         }
 
         public StaticBatchPart Flush(Material material)
