@@ -93,48 +93,31 @@ public sealed class BomberEnemyAI : MonoBehaviour
         StartCoroutine(Route(DefuseStep, State.Defuse));
     }
 
-    /// <summary>Runs a route's step once a frame while the bomber is busy; it ends in any other state.</summary>
-    private IEnumerator Route(Func<IEnumerator> step, State work)
+    /// <summary>
+    /// Runs a route's step once a frame while the bomber is busy; it ends in any other state. A step returns a
+    /// routine only when it has to wait, so the frames spent running or kneeling make nothing.
+    /// </summary>
+    private IEnumerator Route(Func<IEnumerator?> step, State work)
     {
         while (true)
         {
-            yield return step();
+            if (step() is { } wait) yield return wait;
             if (currentState is not (State.Run or State.Pick or State.Success) && currentState != work) yield break;
             yield return null;
         }
     }
 
-    private IEnumerator PlantStep()
+    private IEnumerator? PlantStep()
     {
         switch (currentState)
         {
             case State.Standing:
-                ShowCrosshair(false);
-                yield return OneSecond;
-                ActivePlayer(false);
-                if (pickBomb)
-                {
-                    PickAndPlantBombActive(true);
-                    PickAnimation();
-                    yield return TwoSeconds;
-                    currentState = State.Pick;
-                }
-                else
-                {
-                    HandBombActive(true);
-                    RunToSpot();
-                }
-                break;
+                return TakeBomb();
             case State.Pick:
                 RunToSpot();
                 break;
             case State.Run:
-                if (!Arrived()) break;
-                Halt();
-                PlantAnimation();
-                yield return TwoSeconds;
-                currentState = State.Plant;
-                TurnCameraTarget(PlantingCameraYaw);
+                if (Arrived()) return KneelToPlant();
                 break;
             case State.Plant:
                 if (!Progress(bombPlantTime)) break;
@@ -144,45 +127,64 @@ public sealed class BomberEnemyAI : MonoBehaviour
                 currentState = State.Success;
                 break;
             case State.Success:
-                RunAnimation();
-                if (_agent is not null)
-                {
-                    _agent.enabled = true;
-                    _agent.Resume();
-                    _agent.SetDestination(startPoint);
-                }
-                yield return OneSecond;
-                ActivePlayer(true);
-                gc.levelHandler?.ShowEnemyWave();
-                currentState = State.None;
-                Destroy(gameObject);
-                break;
+                return WalkAway();
+        }
+        return null;
+    }
+
+    private IEnumerator TakeBomb()
+    {
+        ShowCrosshair(false);
+        yield return OneSecond;
+        ActivePlayer(false);
+        if (pickBomb)
+        {
+            PickAndPlantBombActive(true);
+            PickAnimation();
+            yield return TwoSeconds;
+            currentState = State.Pick;
+        }
+        else
+        {
+            HandBombActive(true);
+            RunToSpot();
         }
     }
 
-    private IEnumerator DefuseStep()
+    private IEnumerator KneelToPlant()
+    {
+        Halt();
+        PlantAnimation();
+        yield return TwoSeconds;
+        currentState = State.Plant;
+        TurnCameraTarget(PlantingCameraYaw);
+    }
+
+    private IEnumerator WalkAway()
+    {
+        RunAnimation();
+        if (_agent is not null)
+        {
+            _agent.enabled = true;
+            _agent.Resume();
+            _agent.SetDestination(startPoint);
+        }
+        yield return OneSecond;
+        ActivePlayer(true);
+        gc.levelHandler?.ShowEnemyWave();
+        currentState = State.None;
+        Destroy(gameObject);
+    }
+
+    private IEnumerator? DefuseStep()
     {
         switch (currentState)
         {
             case State.Standing:
-                ShowCrosshair(false);
-                ActiveDefuseKit(false);
-                gc.levelHandler?.NormalAllEnemies();
-                yield return OneSecond;
-                ActivePlayer(false);
-                if (bombPlantingSpot is not null) rotation = Facing(bombPlantingSpot.position);
-                RunToSpot();
-                break;
+                return ComeForBomb();
             case State.Run:
                 transform.rotation = Quaternion.SlerpClamped(transform.rotation, rotation, TurnRate * Time.deltaTime);
-                if (!Arrived()) break;
-                Halt();
-                DefuseAnimation();
-                currentState = State.Defuse;
-                ActiveDefuseKit(true);
-                TurnCameraTarget(DefusingCameraYaw);
-                yield return OneSecond;
-                StretchWires();
+                if (Arrived()) return KneelToDefuse();
                 break;
             case State.Defuse:
                 if (!Progress(bombDefuseTime)) break;
@@ -191,11 +193,38 @@ public sealed class BomberEnemyAI : MonoBehaviour
                 currentState = State.Success;
                 break;
             case State.Success:
-                yield return OneSecond;
-                gc.setGameOver();
-                currentState = State.None;
-                break;
+                return EndMission();
         }
+        return null;
+    }
+
+    private IEnumerator ComeForBomb()
+    {
+        ShowCrosshair(false);
+        ActiveDefuseKit(false);
+        gc.levelHandler?.NormalAllEnemies();
+        yield return OneSecond;
+        ActivePlayer(false);
+        if (bombPlantingSpot is not null) rotation = Facing(bombPlantingSpot.position);
+        RunToSpot();
+    }
+
+    private IEnumerator KneelToDefuse()
+    {
+        Halt();
+        DefuseAnimation();
+        currentState = State.Defuse;
+        ActiveDefuseKit(true);
+        TurnCameraTarget(DefusingCameraYaw);
+        yield return OneSecond;
+        StretchWires();
+    }
+
+    private IEnumerator EndMission()
+    {
+        yield return OneSecond;
+        gc.setGameOver();
+        currentState = State.None;
     }
 
     /// <summary>False hands the view to the bomber's camera; true gives it back to the player.</summary>

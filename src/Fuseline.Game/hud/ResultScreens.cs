@@ -171,9 +171,10 @@ public sealed class ResultScreens : MonoBehaviour
         SceneManager.LoadSceneAsync("GamePlay");
     }
 
+    // Rewritten every frame of the count: formatted into the text's own buffer.
     private void ShowTotal(int total)
     {
-        if (ui.totalRewardText is not null) ui.totalRewardText.text = Plain(total);
+        if (ui.totalRewardText is not null) NumberText.Prefixed(ui.totalRewardText, "", total);
     }
 
     private static void Show(Text? text, int value)

@@ -53,14 +53,15 @@ public class Gun : MonoBehaviour
     private bool _wasAllowedAndFiring;
     private float _intensity;
     private Vector3 _initialAimRotation;
-    [NotCloned] private Recoil? _recoil;
+    // Made with the gun rather than on its first frame: a soldier woken mid-fight then makes nothing.
+    [NotCloned] private Recoil _recoil = new();
     [NotCloned] private Transform? _aim;
 
     /// <summary>How hard the gun is being fired, 0..1, for the hands' animation.</summary>
     public float RecoilIntensity => _intensity;
 
     /// <summary>The current kick of the hands in world space.</summary>
-    public Vector3 RecoilShift => RecoilState.Shift;
+    public Vector3 RecoilShift => _recoil.Shift;
 
     public bool IsClipEmpty => Clip < 1;
 
@@ -72,8 +73,6 @@ public class Gun : MonoBehaviour
 
     /// <summary>The world rotation that points the aim object at <see cref="Target"/>, refreshed by <see cref="UpdateRotationGoal"/>.</summary>
     public Quaternion RotationGoal { get; private set; } = Quaternion.Identity;
-
-    private Recoil RecoilState => _recoil ??= new Recoil();
 
     private Transform AimTransform => aimDir is not null ? aimDir : transform;
 
@@ -108,6 +107,12 @@ public class Gun : MonoBehaviour
 
     protected override void Start() => _initialAimRotation = AimTransform.localEulerAngles;
 
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _recoil = new Recoil();
+    }
+
     /// <summary>A reload interrupts the trigger pull.</summary>
     protected virtual void OnReloadStart() => _isFiring = false;
 
@@ -120,7 +125,7 @@ public class Gun : MonoBehaviour
         _wasAllowedAndFiring = firing;
 
         _intensity -= 10f * dt;
-        RecoilState.Step(dt, RecoilSettings);
+        _recoil.Step(dt, RecoilSettings);
         _fireWait -= dt;
 
         // A rate of zero or less would never let the wait catch up: such a gun stays silent.
@@ -137,7 +142,7 @@ public class Gun : MonoBehaviour
                 if (Clip > 0)
                 {
                     SendMessage("OnFire", t == 0f ? OnTime : t, SendMessageOptions.DontRequireReceiver);
-                    RecoilState.Kick(-AimTransform.forward + Vector3.UnitY * RecoilSettings.UpForce, RecoilSettings);
+                    _recoil.Kick(-AimTransform.forward + Vector3.UnitY * RecoilSettings.UpForce, RecoilSettings);
                     Shoot();
                     Clip--;
                 }

@@ -49,6 +49,23 @@ public sealed class BomberPlantTests
         Assert.Same(gc.player.cameraTransform, m.View!.transform);
     }
 
+    /// <summary>Whole frames while the bomber runs to the spot and kneels there: its routine makes nothing a frame.</summary>
+    [Fact]
+    public void RunningAndPlantingFramesAllocateNothing()
+    {
+        using var m = new BomberMission(PlayerType.CounterTerrorist);
+        var bomber = m.Bomber!;
+        foreach (var busy in new[] { State.Run, State.Plant })
+        {
+            Assert.True(m.Until(() => bomber.currentState == busy));
+            m.Test.Step(5);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m.Test.Step(60);
+            Assert.Equal((busy, 0L), (busy, GC.GetAllocatedBytesForCurrentThread() - before));
+            Assert.Equal(busy, bomber.currentState);
+        }
+    }
+
     [Fact]
     public void LevelOneAsACounterTerroristIsWonByDefusingTheBomberBombInTime()
     {

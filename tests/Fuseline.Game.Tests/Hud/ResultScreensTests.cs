@@ -90,6 +90,19 @@ public sealed class ResultScreensTests
     }
 
     [Fact]
+    public void TheTotalCountsUpWithoutMakingAStringAFrame()
+    {
+        using var s = new ScreensFixture();
+        s.Ui.StartCoroutine(s.Ui.showMissionCompleteUI(10, 600, 1, 100, 73, 36));
+        Assert.True(s.App.StepUntil(() => s.Total != "0", 2000));
+        s.Seconds(0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Seconds(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(int.Parse(s.Total), 300, 599);
+    }
+
+    [Fact]
     public void CentreLineGrowsWithAnOvershootAndSettlesAtFullSize()
     {
         using var s = new ScreensFixture();

@@ -190,6 +190,26 @@ public class GunTests
         Assert.Equal(0f, gun.RecoilIntensity);
     }
 
+    /// <summary>Soldiers are copies of one template: each gun kicks on its own, and a copy's first frames make nothing.</summary>
+    [Fact]
+    public void ACopiedGunKicksOnItsOwnAndMakesNothingOnItsFirstFrames()
+    {
+        using var t = new TestApp();
+        var (template, _, finger) = MakeGun();
+        finger.Held = false;
+        t.Step(2);
+
+        var copy = EngineObject.Instantiate(template.Character!).GetComponentInChildren<Gun>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        copy.Character!.GetComponent<TriggerFinger>()!.Held = true;
+        t.Step(10, 1f / 30f);
+        Assert.True(copy.RecoilShift.Y > 0f, "the copy kicks");
+        Assert.Equal(Vector3.Zero, template.RecoilShift);
+    }
+
     [Fact]
     public void AShotStopsAtTheFirstColliderWithinReach()
     {
