@@ -1,17 +1,18 @@
+using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
 
 namespace Fuseline.Bench;
 
 /// <summary>
-/// Levels 1 and 3 played to the end by the scripted player on both sides, headless, from the briefing's start button
-/// to the win: the cost of every frame of a whole mission, the bytes each level and side allocates a frame, the
+/// Levels 1 and 3 played to the end by the scripted player on both sides, and the first scripted level of the files,
+/// headless, from the briefing's start button to the win: the cost of every frame of a whole mission, the bytes each level and side allocates a frame, the
 /// collections that happened while missions were played, and the game time a win took.
 /// </summary>
 public sealed class MissionSuite : IBenchSuite
 {
     public string Name => "mission";
-    public string Description => "levels 1 and 3 won by the scripted player on both sides: ms and p99 ms a frame, bytes a frame per level and side, collections, game seconds";
+    public string Description => "levels 1 and 3 on both sides and the first scripted level, won by the scripted player: ms and p99 ms a frame, bytes a frame per level and side, collections, game seconds";
 
     private const float GameSecondsLimit = 300f;
 
@@ -21,7 +22,17 @@ public sealed class MissionSuite : IBenchSuite
         (1, PlayerType.CounterTerrorist, "1_counter-terrorist"),
         (3, PlayerType.Terrorist, "3_terrorist"),
         (3, PlayerType.CounterTerrorist, "3_counter-terrorist"),
+        (FirstScripted(), PlayerType.Terrorist, FirstScripted() + "_terrorist"),
     ];
+
+    /// <summary>The first level of the files with a scripted root: its enemies and objectives cost what waves do not.</summary>
+    private static int FirstScripted()
+    {
+        var catalog = LevelCatalog.Shipped();
+        for (int n = 1; n <= LevelLoader.ShippedFiles().Count; n++)
+            if (LevelLoader.LoadShipped(n, catalog).Scripted is not null) return n;
+        throw new InvalidOperationException("no scripted level in the level files");
+    }
 
     public void Run(bool quick, MetricWriter metrics)
     {
