@@ -4,7 +4,6 @@ using Fuseline.Desktop.Rendering;
 using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Enemies;
-using Fuseline.Packages.CoverShooter;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;
 using Rl = Raylib_cs;

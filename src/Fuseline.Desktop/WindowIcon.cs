@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Fuseline.Game.Content;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,4 +1,3 @@
-using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Fuseline.Game.Content;
 using Raylib_cs;
 using Color = Raylib_cs.Color;

@@ -2,7 +2,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Fuseline.Engine;
 
-/// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's local frame.</summary>
+/// <summary>A box of <see cref="size"/> around <see cref="CenteredCollider.center"/>, in the object's local frame.</summary>
 public sealed class BoxCollider : CenteredCollider
 {
     private Vector3 _size = Vector3.One;

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 namespace Fuseline.Engine;
 
 /// <summary>
-/// A capsule of <see cref="height"/> (end to end) and <see cref="radius"/> around <see cref="center"/>,
+/// A capsule of <see cref="height"/> (end to end) and <see cref="radius"/> around <see cref="CenteredCollider.center"/>,
 /// along the local X, Y or Z axis (<see cref="direction"/> 0, 1 or 2). Shared by the capsule collider and the character mover.
 /// </summary>
 public abstract class CapsuleShapedCollider : CenteredCollider

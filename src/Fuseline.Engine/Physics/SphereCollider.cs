@@ -2,7 +2,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Fuseline.Engine;
 
-/// <summary>A sphere of <see cref="radius"/> around <see cref="center"/>; the largest axis of the scale scales it.</summary>
+/// <summary>A sphere of <see cref="radius"/> around <see cref="CenteredCollider.center"/>; the largest axis of the scale scales it.</summary>
 public sealed class SphereCollider : CenteredCollider
 {
     private float _radius = 0.5f;

@@ -1,5 +1,3 @@
-using Fuseline.Game.Content.Levels;
-
 namespace Fuseline.Game.Content;
 
 /// <summary>

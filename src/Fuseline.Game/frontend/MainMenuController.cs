@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
-using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Frontend;

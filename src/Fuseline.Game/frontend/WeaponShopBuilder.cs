@@ -1,6 +1,5 @@
 using System.Globalization;
 using Fuseline.Game.Content;
-using Fuseline.Packages.FirstPerson;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Frontend;

@@ -1,5 +1,3 @@
-using Fuseline.Game.Mission;
-
 namespace Fuseline.Game.Hud;
 
 /// <summary>

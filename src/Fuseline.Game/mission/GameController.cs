@@ -1,6 +1,5 @@
 using System.Collections;
 using Fuseline.Game.Ads;
-using Fuseline.Game.Bomb;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;

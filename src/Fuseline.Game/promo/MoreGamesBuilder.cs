@@ -1,4 +1,3 @@
-using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Promo;

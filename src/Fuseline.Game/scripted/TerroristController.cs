@@ -1,5 +1,4 @@
 using Fuseline.Game.Effects;
-using Fuseline.Game.Mission;
 using P = Fuseline.Game.Scripted.TerroristParameters;
 
 namespace Fuseline.Game.Scripted;

@@ -1,4 +1,3 @@
-using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Tests.Bomber;

@@ -1,5 +1,4 @@
 using Fuseline.Game.Bomb;
-using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 using State = Fuseline.Game.Bomb.BomberEnemyAI.State;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Packages.CoverShooter;
 

@@ -1,4 +1,3 @@
-using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
 
 namespace Fuseline.Game.Tests.Content;

@@ -3,7 +3,6 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
-using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Game.Tests.Content;
 

@@ -1,6 +1,4 @@
-using Fuseline.Game.Content;
 using Fuseline.Game.Enemies;
-using Fuseline.Packages.CoverShooter;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Fuseline.Game.Content;
-using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Tests.Frontend;

@@ -1,6 +1,5 @@
 using Fuseline.Game.Tests.Ads;
 using Fuseline.Game.Frontend;
-using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Hud;
 
 namespace Fuseline.Game.Tests.Frontend;

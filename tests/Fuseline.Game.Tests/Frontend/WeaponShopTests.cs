@@ -3,7 +3,6 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Ads;
-using Fuseline.Packages.Ads;
 
 namespace Fuseline.Game.Tests.Frontend;
 

@@ -1,5 +1,4 @@
 using Fuseline.Game.Hud;
-using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Mission;
 
 namespace Fuseline.Game.Tests.Hud;

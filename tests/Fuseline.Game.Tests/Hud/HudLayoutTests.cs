@@ -1,4 +1,3 @@
-using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Frontend;
 using Fuseline.Game.Tests.Mission;

@@ -1,6 +1,4 @@
-using Fuseline.Engine.Tests;
 using Fuseline.Game.Hud;
-using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Mission;
 
 namespace Fuseline.Game.Tests.Hud;

@@ -1,6 +1,4 @@
-using Fuseline.Engine.Tests;
 using Fuseline.Game.Hud;
-using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Tests.Hud;

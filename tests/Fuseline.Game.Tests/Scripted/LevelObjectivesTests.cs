@@ -1,6 +1,4 @@
-using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
-using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
 
 namespace Fuseline.Game.Tests.Scripted;

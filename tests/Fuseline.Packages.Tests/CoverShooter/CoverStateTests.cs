@@ -1,5 +1,3 @@
-using Fuseline.Packages.CoverShooter;
-
 namespace Fuseline.Packages.Tests.CoverShooter;
 
 public class CoverStateTests

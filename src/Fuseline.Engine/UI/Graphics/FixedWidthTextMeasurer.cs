@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Fuseline.Engine;
 
 /// <summary>The headless estimate: every character is 0.55 em wide and lines are 1.2 em apart.</summary>
