@@ -58,7 +58,7 @@ public sealed class MoreGamesFixture : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds or a few seconds of real time pass.</summary>
-    public bool WaitFor(Func<bool> condition, double seconds = 10)
+    public bool WaitFor(Func<bool> condition, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

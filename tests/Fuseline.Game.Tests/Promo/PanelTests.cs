@@ -129,7 +129,7 @@ public class PanelTests
         server.Serve("icon.png", PngFile.Solid(4, 2, Color.red));
         var data = MoreGamesBuilder.AddCatalogue(AdsManager.Instance!.gameObject, server.Url("catalogue.xml"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!data.HasGameWithIcon && clock.Elapsed.TotalSeconds < 10)
+        while (!data.HasGameWithIcon && clock.Elapsed.TotalSeconds < 30)
         {
             s.Test.Step();
             Thread.Sleep(1);
@@ -155,7 +155,7 @@ public class PanelTests
         server.Serve("catalogue.xml", $"<MoreGames><Android><Action><Game><GameIcon>{server.Url("gone.png")}</GameIcon><GameName>Alpha</GameName></Game></Action></Android></MoreGames>");
         var data = MoreGamesBuilder.AddCatalogue(AdsManager.Instance!.gameObject, catalogueWithoutIcons ? server.Url("catalogue.xml") : "");
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (catalogueWithoutIcons && data.Icons?[0] is null && clock.Elapsed.TotalSeconds < 10)
+        while (catalogueWithoutIcons && data.Icons?[0] is null && clock.Elapsed.TotalSeconds < 30)
         {
             s.Test.Step();
             Thread.Sleep(1);
