@@ -113,6 +113,9 @@ public sealed partial class MissionBot : MonoBehaviour
     private float _lastSecondSum;
     private TimerController? _timer;
 
+    /// <summary>The enemy the bot is after now, or null.</summary>
+    public Transform? target => _target;
+
     /// <summary>Game seconds from the bot taking over to the end of the mission (or to now, while it runs).</summary>
     public float gameSeconds => (outcome is null ? Time.time : _endTime) - _startTime;
 
@@ -339,7 +342,9 @@ public sealed partial class MissionBot : MonoBehaviour
             float sq = (enemy.position - from).sqrMagnitude;
             if (sq < bestSq) (best, bestSq) = (enemy, sq);
         }
-        if (best == _target) return;
+        // By reference: a destroyed enemy equals null, so with nobody else left the bot would chase it for ever and
+        // never get on with the bombs.
+        if (ReferenceEquals(best, _target)) return;
         _target = best;
         _sawTarget = false;
         _repathAt = 0f;

@@ -22,6 +22,7 @@ public static class MissionSceneLevels
             return level.Root;
         }
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
+        h.waveDelays = level.Definition.Waves.Select(w => w.Delay).ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
         // One template for each template and weapon the level's waves name, shared by every soldier that carries it.
         var templates = new Dictionary<(string, int), GameObject>();

@@ -8,7 +8,8 @@ namespace Fuseline.Game.Mission;
 
 /// <summary>
 /// One level's own description and its waves: the briefing, the start by side, enemies spawned a second apart,
-/// kill counting, the next wave when one enemy is left, and the mission won on the last kill.
+/// kill counting, the next wave when one enemy is left (or, for a wave with a delay, that long after the field is
+/// clear), and the mission won on the last kill.
 /// </summary>
 public sealed class LevelHandler : MonoBehaviour
 {
@@ -21,6 +22,9 @@ public sealed class LevelHandler : MonoBehaviour
 
     /// <summary>Per wave, the template of each of its enemies in spawn order; an enemy not listed is made from <see cref="enemyTemplate"/>.</summary>
     public List<List<GameObject>> waveEnemies = new();
+
+    /// <summary>Per wave, seconds of quiet once every soldier before it is dead; a wave not listed, or 0, needs no quiet.</summary>
+    public List<float> waveDelays = new();
 
     public int totalNumberOfEnemy = 2;
     public int totalKilledEnemy;
@@ -54,6 +58,10 @@ public sealed class LevelHandler : MonoBehaviour
     [NotCloned] private string[] _killTexts = [];
     [NotCloned] private string[] _readyLines = [];
     [NotCloned] private string[] _notReadyLines = [];
+    // Per delayed wave, the counter's countdown texts (index n: n + 1 seconds to go) and the wait before its first
+    // whole second.
+    [NotCloned] private string[][] _countdowns = [];
+    [NotCloned] private WaitForSeconds?[] _quietStart = [];
 
     private static readonly WaitForSeconds s_spawnGap = new(1f);
 
@@ -168,7 +176,7 @@ public sealed class LevelHandler : MonoBehaviour
         }
         // Everyone spawned so far can die before this run gets its turn (the last of a wave killed while it was
         // still spawning); the one-left test alone would then never open another wave and the mission could not end.
-        else if (currentWave > 0 && currentWave < numberOfWaves.Count && (GetNextWavePermission() || SpawnedSoFar() == totalKilledEnemy) && numberOfWaves[currentWave] <= points)
+        else if (currentWave > 0 && currentWave < numberOfWaves.Count && NextWaveMayCome() && numberOfWaves[currentWave] <= points)
         {
             _spawning = true;
             InitializeRandomList();
@@ -180,6 +188,19 @@ public sealed class LevelHandler : MonoBehaviour
     /// <summary>The first wave all comes in at the first point; later ones at the points in a random order.</summary>
     private IEnumerator SpawnWave(int wave, bool fromOrder)
     {
+        if (wave < _quietStart.Length && _quietStart[wave] is { } start)
+        {
+            // The kill counter counts the quiet down: the player sees a wave is coming, and when.
+            var countdown = _countdowns[wave];
+            gc.ui!.ShowKillCount(countdown[^1]);
+            yield return start;
+            for (int left = countdown.Length - 1; left > 0; left--)
+            {
+                gc.ui!.ShowKillCount(countdown[left - 1]);
+                yield return s_spawnGap;
+            }
+            ShowKills();
+        }
         for (int i = 0; i < numberOfWaves[wave]; i++)
         {
             if (fromOrder) Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(wave, i));
@@ -239,6 +260,20 @@ public sealed class LevelHandler : MonoBehaviour
         enemiesUltimateAI.Add(enemyAI);
         enemyAI._isAware = aware;
     }
+
+    /// <summary>A wave with a delay waits for the field to be clear; one without comes when one soldier is left.</summary>
+    private bool NextWaveMayCome()
+    {
+        bool cleared = SpawnedSoFar() == totalKilledEnemy;
+        if (DelayOf(currentWave) > 0f)
+        {
+            GetNextWavePermission();
+            return cleared;
+        }
+        return GetNextWavePermission() || cleared;
+    }
+
+    private float DelayOf(int wave) => wave < waveDelays.Count ? waveDelays[wave] : 0f;
 
     private int SpawnedSoFar()
     {
@@ -345,6 +380,17 @@ public sealed class LevelHandler : MonoBehaviour
             _readyLines[w] = PermissionLine(true, sum);
             _notReadyLines[w] = PermissionLine(false, sum);
             if (w < numberOfWaves.Count) sum += numberOfWaves[w];
+        }
+        _quietStart = new WaitForSeconds?[numberOfWaves.Count];
+        _countdowns = new string[numberOfWaves.Count][];
+        for (int w = 0; w < numberOfWaves.Count; w++)
+        {
+            float delay = DelayOf(w);
+            if (delay <= 0f) continue;
+            int seconds = (int)MathF.Ceiling(delay);
+            _quietStart[w] = new WaitForSeconds(delay - (seconds - 1));
+            _countdowns[w] = new string[seconds];
+            for (int n = 1; n <= seconds; n++) _countdowns[w][n - 1] = "WAVE IN " + n.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -51,4 +51,17 @@ public sealed class MissionBotTests
         Assert.Equal((0, 0, 0), (report.shots, report.hits, report.kills));
         Assert.True(report.gameSeconds >= 20f);
     }
+
+    // A soldier taken out of the level (not shot) must not hold the bot: it would wait on it instead of going on.
+    [Fact]
+    public void TheBotLetsGoOfAnEnemyRemovedFromTheLevel()
+    {
+        using var test = new TestApp(3);
+        var run = MissionRun.Start(test.App, 1, PlayerType.Terrorist, setup: bot => bot.fires = false);
+        Assert.True(test.App.StepUntil(() => run.Bot.target is not null, 600, MissionRun.FrameTime), "the bot never chose an enemy");
+        foreach (var ai in run.Gc.levelHandler!.enemiesUltimateAI) Engine.EngineObject.Destroy(ai.gameObject);
+        run.Step();
+        run.Step();
+        Assert.Null((object?)run.Bot.target);
+    }
 }

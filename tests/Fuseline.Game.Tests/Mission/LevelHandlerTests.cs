@@ -91,6 +91,31 @@ public sealed class LevelHandlerTests
         Assert.Equal(["Rifleman", "Flanker", "Flanker", "Rifleman", "Enemy"], names);
     }
 
+    // A delayed wave gives the player a quiet moment: it waits for the field to be clear, then the counter counts the delay down.
+    [Fact]
+    public void AWaveWithADelayComesThatLongAfterTheWavesBeforeItAreDeadAndTheHudSaysSo()
+    {
+        using var m = new MissionScene().Build(waves: [3, 4], configure: l => l.waveDelays = [0f, 10f]);
+        m.StartMission();
+        m.Seconds(4);
+        m.KillOne();
+        m.KillOne();
+        m.Seconds(5);
+        Assert.Equal(3, m.Spawned);
+
+        m.KillOne();
+        m.Seconds(0.5f);
+        Assert.Equal("WAVE IN 10", m.Ui.killCountText!.text);
+        m.Seconds(9f);
+        Assert.Equal("WAVE IN 1", m.Ui.killCountText.text);
+        Assert.Equal(3, m.Spawned);
+        m.Seconds(5f);
+        Assert.Equal(7, m.Spawned);
+        Assert.Equal("03 / 07", m.Ui.killCountText.text);
+        for (int i = 0; i < 4; i++) m.KillOne();
+        Assert.True(m.Gc.isGameComplete);
+    }
+
     [Fact]
     public void AKillWhileTheFirstWaveSpawnsWaitsInsteadOfSpawningItAgain()
     {

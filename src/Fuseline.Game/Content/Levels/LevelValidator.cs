@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
@@ -23,6 +24,9 @@ public static partial class LevelValidator
 
     /// <summary>The most soldiers one wave may send.</summary>
     public const int MaxWaveSize = 100;
+
+    /// <summary>The longest quiet before a wave, in seconds: past this a player thinks the level is stuck.</summary>
+    public const float MaxWaveDelay = 60f;
 
     public static IReadOnlyList<ContentFault> Validate(LevelDefinition level, string file, LevelCatalog catalog)
     {
@@ -106,6 +110,8 @@ public static partial class LevelValidator
             // A wave larger than the spawn points never spawns, and no later wave can start.
             else if (level.SpawnPoints.Count > 0 && wave.Size > level.SpawnPoints.Count)
                 f.Add(at + ".size", $"{wave.Size} enemies but only {level.SpawnPoints.Count} spawn points");
+            if (!(wave.Delay >= 0f && wave.Delay <= MaxWaveDelay))
+                f.Add(at + ".delay", string.Create(CultureInfo.InvariantCulture, $"must be from 0 to {MaxWaveDelay} seconds, is {wave.Delay}"));
             Armed(f, at, wave.Template, wave.Weapon, catalog);
             for (int k = 0; k < wave.Mix.Count; k++)
             {

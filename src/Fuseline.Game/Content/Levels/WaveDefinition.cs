@@ -14,6 +14,12 @@ public sealed class WaveDefinition
 
     public IReadOnlyList<WaveSquad> Mix { get; init; } = [];
 
+    /// <summary>
+    /// Seconds of quiet before this wave: with a delay it waits until every soldier before it is dead, then this long.
+    /// None sends it in as soon as one soldier of the waves before is left.
+    /// </summary>
+    public float Delay { get; init; }
+
     /// <summary>The wave's own soldiers first, then each squad in file order: one entry a soldier, in spawn order.</summary>
     public IEnumerable<(string template, int weapon)> Soldiers()
     {
