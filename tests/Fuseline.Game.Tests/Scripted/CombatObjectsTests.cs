@@ -228,4 +228,21 @@ public sealed class CombatObjectsTests
         Assert.False(bullet.gameObject.activeInHierarchy);
         Assert.True(bullet.gameObject.IsAlive());
     }
+
+    [Fact]
+    public void Hit_sparks_go_back_to_the_pool_once_they_are_over_so_a_fight_never_empties_it()
+    {
+        using var t = new TestApp();
+        var pool = CombatPool.Ensure().pool;
+        int resting = pool.RestingCount(CombatPool.Spark);
+        // Thirty rifles hitting walls twice a second each, for three seconds: the patrol yard's fight.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            CombatPool.Effect(CombatPool.Spark, new Vector3(frame % 9, 0f, 0f));
+            t.Step();
+            Assert.True(pool.RestingCount(CombatPool.Spark) > 0, $"the pool ran dry at frame {frame}");
+        }
+        t.Step((int)(HitSpark.PoolSeconds * 60) + 2);
+        Assert.Equal(resting, pool.RestingCount(CombatPool.Spark));
+    }
 }

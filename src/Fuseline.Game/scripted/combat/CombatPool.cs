@@ -24,7 +24,7 @@ public sealed class CombatPool : MonoBehaviour
     /// <summary>The scene's combat pool, made now if there is none.</summary>
     public static CombatPool Ensure() => Instance ?? Build();
 
-    public static CombatPool Build(int bullets = 48, int rockets = 4, int sparks = 24, int blasts = 4)
+    public static CombatPool Build(int bullets = 48, int rockets = 4, int sparks = 96, int blasts = 4)
     {
         var go = new GameObject("CombatPool");
         go.SetActive(false);

@@ -12,6 +12,9 @@ public sealed class HitSpark : MonoBehaviour
     public float flashTime = 0.12f;
     public float flashSize = 0.4f;
 
+    /// <summary>Flash and sparks are over within this: a longer wait kept so many out that a fight emptied the pool.</summary>
+    public const float PoolSeconds = 1f;
+
     [NotCloned] private ParticleSystem? _sparks;
     [NotCloned] private Transform? _flash;
     private float _age;
@@ -30,6 +33,7 @@ public sealed class HitSpark : MonoBehaviour
         spark.sparks = (int)(12 * size);
         var timer = root.AddComponent<Fuseline.Packages.Pool.PoolIndexController>();
         timer.objectPoolIndex = poolIndex;
+        timer.poolingTime = PoolSeconds;
         return root;
     }
 
