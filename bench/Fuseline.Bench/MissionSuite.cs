@@ -16,13 +16,15 @@ public sealed class MissionSuite : IBenchSuite
 
     private const float GameSecondsLimit = 300f;
 
+    private static readonly int Scripted = FirstScripted();
+
     private static readonly (int level, PlayerType side, string name)[] Missions =
     [
         (1, PlayerType.Terrorist, "1_terrorist"),
         (1, PlayerType.CounterTerrorist, "1_counter-terrorist"),
         (3, PlayerType.Terrorist, "3_terrorist"),
         (3, PlayerType.CounterTerrorist, "3_counter-terrorist"),
-        (FirstScripted(), PlayerType.Terrorist, FirstScripted() + "_terrorist"),
+        (Scripted, PlayerType.Terrorist, Scripted + "_terrorist"),
     ];
 
     /// <summary>The first level of the files with a scripted root: its enemies and objectives cost what waves do not.</summary>

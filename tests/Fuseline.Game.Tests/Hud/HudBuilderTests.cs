@@ -58,14 +58,19 @@ public sealed class HudBuilderTests
         Assert.Equal(2, m.Weapons.currentWeapon);
     }
 
-    [Fact]
-    public void HudButtonsTakeTapsWhileThePlayerIsFlashed()
+    // Under fire the red flash is up nearly all the time, and a flashbang whites the screen out: neither overlay may
+    // stand between the player and the HUD.
+    [Theory]
+    [InlineData("pain")]
+    [InlineData("flash")]
+    public void HudButtonsTakeTapsUnderAFullScreenOverlay(string overlay)
     {
         using var m = new MissionScene().Build();
         m.StartMission();
-        m.Gc.showFlashEffect();
+        if (overlay == "pain") m.Gc.takePlayerDamage(5f);
+        else m.Gc.showFlashEffect();
         m.Test.Step();
-        Assert.True(m.Gc.falseEffectObj!.activeInHierarchy);
+        Assert.True((overlay == "pain" ? m.Gc.painFaid : m.Gc.falseEffectObj)!.activeInHierarchy);
         var at = ButtonNamed(m, "Pause").GetComponent<RectTransform>()!.GetScreenRect().center;
         m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Began });
         m.Test.Step();

@@ -139,23 +139,6 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void HudButtonsTakeTapsWhileThePainFlashIsUp()
-    {
-        // Under fire the red flash is up nearly all the time: it must not stand between the player and the HUD.
-        using var m = new MissionScene().Build();
-        m.StartMission();
-        m.Gc.takePlayerDamage(5f);
-        m.Test.Step();
-        Assert.True(m.Gc.painFaid!.activeInHierarchy);
-        var at = m.Ui.transform.FindDeep("Pause")!.GetComponent<RectTransform>()!.GetScreenRect().center;
-        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Began });
-        m.Test.Step();
-        m.App.Input.AddTouch(new Touch { fingerId = 0, position = at, phase = TouchPhase.Ended });
-        m.Test.Step();
-        Assert.True(UIController.isPause);
-    }
-
-    [Fact]
     public void HitsOnADeadPlayerFailTheMissionOnce()
     {
         using var m = new MissionScene().Build(ads: true);
