@@ -3,6 +3,7 @@ using Fuseline.Desktop;
 using Fuseline.Desktop.Rendering;
 using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 using Fuseline.MissionBot;

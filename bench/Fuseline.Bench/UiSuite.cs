@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 
 namespace Fuseline.Bench;
 

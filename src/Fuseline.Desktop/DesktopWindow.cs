@@ -1,6 +1,6 @@
 using Fuseline.Desktop.Input;
 using Fuseline.Desktop.Rendering;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,7 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop;

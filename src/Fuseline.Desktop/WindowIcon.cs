@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -49,8 +49,8 @@ public class HeadlessRunTests
         p.WaitForExit();
         Assert.True(p.ExitCode == CrashReport.ExitCode, $"exit {p.ExitCode}:\n{stderr}");
         string log = game.Log();
-        Assert.Contains("Error: unhandled exception: Fuseline.Game.Content.ContentException: level-01.json: geometry[", log);
-        Assert.Contains("   at Fuseline.Game.Content.MissionScene.Build(", log);
+        Assert.Contains("Error: unhandled exception: Fuseline.Game.Content.Data.ContentException: level-01.json: geometry[", log);
+        Assert.Contains("   at Fuseline.Game.Content.Scenes.MissionScene.Build(", log);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class HeadlessRunTests
         {
             var icons = Run("--write-icons", dir);
             Assert.True(icons.code == 0, icons.stderr);
-            foreach (int size in Fuseline.Game.Content.AppIcon.Sizes)
+            foreach (int size in Fuseline.Game.Content.Assets.AppIcon.Sizes)
             {
                 var png = File.ReadAllBytes(Path.Combine(dir, $"fuseline-{size}.png"));
                 // The PNG header's width and height, big-endian after the signature and the chunk's length and name.

@@ -122,7 +122,7 @@ public sealed class WindowTests
         string png = Path.Combine(game.DataDir, "crash.png");
         var (exit, output) = RunUnderDisplay(game.Start("--scene", "GamePlay", "--level", "1", "--mute", "--frames", "20", "--screenshot", png));
         Assert.True(exit == CrashReport.ExitCode, $"exit {exit}:\n{output}");
-        Assert.Contains("unhandled exception: Fuseline.Game.Content.ContentException: level-01.json: ", game.Log());
+        Assert.Contains("unhandled exception: Fuseline.Game.Content.Data.ContentException: level-01.json: ", game.Log());
 
         var image = LoadImage(png);
         try

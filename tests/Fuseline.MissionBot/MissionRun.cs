@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.MissionBot;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Mission;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;

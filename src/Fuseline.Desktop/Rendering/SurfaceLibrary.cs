@@ -1,5 +1,5 @@
 using Fuseline.Desktop.Rendering.Surfaces;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 

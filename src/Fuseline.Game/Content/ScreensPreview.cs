@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Hud;
 
 namespace Fuseline.Game.Content;

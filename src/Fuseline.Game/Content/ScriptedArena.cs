@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Data;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
 

@@ -1,3 +1,6 @@
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Hud;
 using Fuseline.Packages.FirstPerson;
 

@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Scenes;
+
 namespace Fuseline.Game.Content;
 
 /// <summary>

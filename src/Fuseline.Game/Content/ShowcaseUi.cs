@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Assets;
+
 namespace Fuseline.Game.Content;
 
 /// <summary>

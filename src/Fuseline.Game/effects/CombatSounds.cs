@@ -1,4 +1,5 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Enemies;
 using Fuseline.Packages.FirstPerson;
 using WeaponKind = Fuseline.Packages.FirstPerson.WeaponKind;

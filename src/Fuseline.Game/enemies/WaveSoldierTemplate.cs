@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;

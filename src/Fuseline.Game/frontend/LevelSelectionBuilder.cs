@@ -1,5 +1,5 @@
 using System.Globalization;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Frontend;

@@ -1,6 +1,7 @@
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Promo;
 using Fuseline.Game.Mission;
-using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
 using static Fuseline.Game.Hud.HudKit;
 

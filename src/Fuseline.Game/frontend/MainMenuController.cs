@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Frontend;

@@ -1,5 +1,5 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Frontend;

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Frontend;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using static Fuseline.Game.Hud.HudKit;
 
 namespace Fuseline.Game.Frontend;

@@ -1,5 +1,6 @@
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Effects;
-using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 using static Fuseline.Game.Hud.HudKit;
 

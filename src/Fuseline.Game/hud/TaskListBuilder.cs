@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Scripted.Objectives;
 using static Fuseline.Game.Hud.HudKit;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Packages;
 
 namespace Fuseline.Game.Promo;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 
 namespace Fuseline.Game.Promo;
 

@@ -123,7 +123,7 @@ public sealed partial class TerroristController : MonoBehaviour
         HealthLocator = GetComponent<EnemyLocator>();
         audioController = GetComponent<AudioSource>();
         navAgent = GetComponent<NavMeshAgent>();
-        audioSouce = Content.SoundRange.Voice.Apply(gameObject.AddComponent<AudioSource>());
+        audioSouce = Content.Assets.SoundRange.Voice.Apply(gameObject.AddComponent<AudioSource>());
         audioSouce.playOnAwake = false;
         FireBurst = FireClipSize;
         Anim = GetComponentInChildren<Animator>() ?? GetComponent<Animator>();

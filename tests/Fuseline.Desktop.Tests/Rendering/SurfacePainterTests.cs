@@ -1,5 +1,5 @@
 using Fuseline.Desktop.Rendering.Surfaces;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 
 namespace Fuseline.Desktop.Tests.Rendering;
 

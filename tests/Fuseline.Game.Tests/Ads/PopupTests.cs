@@ -1,5 +1,5 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Frontend;

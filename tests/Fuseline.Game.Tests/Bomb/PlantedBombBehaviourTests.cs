@@ -1,5 +1,5 @@
 using Fuseline.Game.Bomb;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 

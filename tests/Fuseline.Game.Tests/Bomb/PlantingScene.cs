@@ -1,5 +1,5 @@
 using Fuseline.Game.Bomb;
-using PlantedBombKit = Fuseline.Game.Content.PlantedBombKit;
+using PlantedBombKit = Fuseline.Game.Content.Scenes.PlantedBombKit;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Mission;
 

@@ -14,7 +14,7 @@ public sealed class BombWithinReachTests
     /// <summary>The defuse counts frames: the hold is measured at the slowest frame rate the game is played at.</summary>
     private const float SlowestFrameRate = 30f;
 
-    public static TheoryData<int> Levels => Content.ShippedLevelNumbers.Waves();
+    public static TheoryData<int> Levels => Content.Levels.ShippedLevelNumbers.Waves();
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -1,5 +1,5 @@
 using Fuseline.Game.Bomb;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 
 namespace Fuseline.Game.Tests.Bomber;
 

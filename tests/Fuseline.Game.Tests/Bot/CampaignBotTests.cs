@@ -1,6 +1,6 @@
 using Fuseline.Game.Content.Levels;
-using Fuseline.Game.Tests.Content;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Content.Levels;
 using Fuseline.MissionBot;
 
 namespace Fuseline.Game.Tests.Bot;

@@ -1,7 +1,7 @@
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
-using Fuseline.Game.Tests.Content;
+using Fuseline.Game.Tests.Content.Levels;
 using Fuseline.MissionBot;
 
 namespace Fuseline.Game.Tests.Bot;

@@ -1,6 +1,8 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
+using Fuseline.Game.Tests.Content.Levels;
 
 namespace Fuseline.Game.Tests.Content;
 

@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 
 namespace Fuseline.Game.Tests.Content;
 

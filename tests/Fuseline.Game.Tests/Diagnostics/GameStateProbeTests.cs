@@ -1,5 +1,5 @@
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Tests.Ads;
-using Fuseline.Game.Content;
 using Fuseline.Game.Diagnostics;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
 using MissionScene = Fuseline.Game.Tests.Mission.MissionScene;

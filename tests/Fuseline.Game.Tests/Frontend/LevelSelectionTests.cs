@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Frontend;
 
 namespace Fuseline.Game.Tests.Frontend;

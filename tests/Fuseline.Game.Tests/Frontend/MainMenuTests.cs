@@ -1,5 +1,5 @@
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Tests.Hud;
-using Fuseline.Game.Content;
 using Fuseline.Game.Frontend;
 using Fuseline.Game.Mission;
 

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Tests.Frontend;

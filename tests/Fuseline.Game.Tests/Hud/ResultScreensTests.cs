@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Ads;

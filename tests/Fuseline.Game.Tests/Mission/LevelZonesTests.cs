@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
@@ -21,7 +21,7 @@ public sealed class LevelZonesTests
             GameScenes.RegisterAll(Test.App);
             GlobalVariables.currentLevelNumber = 1;
             GlobalVariables.playerType = PlayerType.Terrorist;
-            Test.App.Scenes.Load(Fuseline.Game.Content.MissionScene.Name);
+            Test.App.Scenes.Load(Fuseline.Game.Content.Scenes.MissionScene.Name);
             Test.Step();
             Gc = GameController.instance!;
             // The test walks the player itself: the controls would write their own axes every frame.

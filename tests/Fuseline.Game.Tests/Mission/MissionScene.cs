@@ -1,5 +1,6 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;
@@ -60,7 +61,7 @@ public sealed class MissionScene : IDisposable
         BuildFloor();
         EnemyTemplate = BuildEnemyTemplate();
         for (int n = 1; n <= Math.Max(level, levelCount); n++) Levels.Add(BuildLevel(n, waves ?? [3, 4], spawnPoints, configure));
-        Parts = Fuseline.Game.Content.MissionScene.Assemble(ShippedWeapons.Value, Levels.Select(l => l.gameObject).ToList());
+        Parts = Fuseline.Game.Content.Scenes.MissionScene.Assemble(ShippedWeapons.Value, Levels.Select(l => l.gameObject).ToList());
         Ui = Parts.Ui;
         Gc = Parts.Gc;
         Player = Parts.Player;

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Mission;

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Tests.Promo;

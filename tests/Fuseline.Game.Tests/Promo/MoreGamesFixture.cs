@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Promo;
 
 namespace Fuseline.Game.Tests.Promo;

@@ -1,5 +1,5 @@
 using Fuseline.Game.Ads;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Promo;
 using Fuseline.Game.Tests.Hud;
 

@@ -135,7 +135,7 @@ public class ScriptedSoundsTests
         for (int frame = 0; frame < 30; frame++)
         {
             foreach (var s in squad) s.transform.position += new Vector3(0f, 0f, 0.05f);
-            if (frame == 15) far.PlayOneShot(Fuseline.Game.Content.SoundBank.For(yard.Test.App).enemyRifleShot);
+            if (frame == 15) far.PlayOneShot(Fuseline.Game.Content.Assets.SoundBank.For(yard.Test.App).enemyRifleShot);
             yard.Test.Step(1);
             stepsHeard |= audio.voices.Any(v => v.clip.name.Contains("step", StringComparison.OrdinalIgnoreCase));
             Assert.True(audio.voices.Count <= AudioSystem.DefaultMaxVoices, $"{audio.voices.Count} voices");

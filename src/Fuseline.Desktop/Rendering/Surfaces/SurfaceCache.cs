@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Data;
 
 namespace Fuseline.Desktop.Rendering.Surfaces;
 

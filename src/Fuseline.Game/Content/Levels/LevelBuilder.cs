@@ -1,3 +1,4 @@
+using Fuseline.Game.Content.Data;
 using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Game.Content.Levels;

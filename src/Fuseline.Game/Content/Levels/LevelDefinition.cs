@@ -1,3 +1,4 @@
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 

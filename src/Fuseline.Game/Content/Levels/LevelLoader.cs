@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Fuseline.Game.Content.Data;
 
 namespace Fuseline.Game.Content.Levels;
 

@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Data;
+
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Scripted.Objectives;
 
 namespace Fuseline.Game.Content.Levels;

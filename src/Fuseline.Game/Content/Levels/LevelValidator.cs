@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fuseline.Game.Content.Data;
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>

@@ -1,5 +1,5 @@
+using Fuseline.Game.Content.Assets;
 using Fuseline.Packages.FirstPerson;
-using Fuseline.Game.Content;
 using Fuseline.Game.Enemies;
 
 namespace Fuseline.Game.Scripted;

@@ -30,7 +30,7 @@ public static class SimpleEnemyTemplate
         enemy.enemyShootLayerMask = settings.enemyShootLayerMask;
         enemy.bulletPoint = parts.muzzle;
         enemy.centerPoint = ScriptedBody.Empty(parts.rig[HumanBodyBones.Chest]!, "Center", new Vector3(0f, 0.15f, 0.3f));
-        var sounds = Content.SoundBank.For(App.Current);
+        var sounds = Content.Assets.SoundBank.For(App.Current);
         enemy.fireSound = sounds.enemyRifleShot;
         enemy.deathSound = sounds.deathCries[1];
 

@@ -1,4 +1,4 @@
-using Fuseline.Game.Content;
+using Fuseline.Game.Content.Assets;
 
 namespace Fuseline.Game.Scripted;
 
