@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Fuseline.Desktop;
 using Fuseline.Desktop.Rendering;
-using Fuseline.Game.Content;
+using Fuseline.DevScenes;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
@@ -38,6 +38,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
         int rounds = quick ? 8 : 40;
         using var app = new App(new AppOptions { Seed = 1, LogToStderr = false, DataDirectory = Path.GetTempPath() });
         GameScenes.RegisterAll(app);
+        DeveloperScenes.RegisterAll(app);
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(0);

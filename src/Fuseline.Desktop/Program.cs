@@ -1,3 +1,4 @@
+using Fuseline.DevScenes;
 using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Content.Data;
 using Fuseline.Game.Content.Levels;
@@ -63,6 +64,7 @@ public static class Program
         // The sounds build on workers while the window opens and the splash plays.
         SoundBank.Warm();
         GameScenes.RegisterAll(app);
+        DeveloperScenes.RegisterAll(app);
         if (MissionChoiceFault(options) is { } fault)
         {
             Console.Error.WriteLine("fuseline: " + fault);

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Fuseline.Game.Content;
+using Fuseline.DevScenes;
 using Fuseline.Game.Frontend;
 using static Raylib_cs.Raylib;
 

@@ -17,6 +17,7 @@ namespace Fuseline.Game.Content.Scenes;
 public static class MissionScene
 {
     public const string Name = "GamePlay";
+    public const int BuildIndex = 2;
 
     /// <summary>One menu path loads the mission under this spelling.</summary>
     public const string Alias = "Gameplay";

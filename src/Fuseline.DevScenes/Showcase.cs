@@ -1,6 +1,6 @@
 using Fuseline.Game.Content.Scenes;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// A developer scene that shows what the renderer can do: a lit, fogged floor with 500 boxes (400 merged as
@@ -10,6 +10,7 @@ namespace Fuseline.Game.Content;
 public static class Showcase
 {
     public const string Name = "Showcase";
+    public const int BuildIndex = 100;
     public const int StaticBoxes = 400;
     public const int MovingBoxes = 100;
 

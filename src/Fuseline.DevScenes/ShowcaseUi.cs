@@ -1,6 +1,6 @@
 using Fuseline.Game.Content.Assets;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// The developer showcase's screen: every UI element at once, so a glance shows the toolkit works. Buttons tint

@@ -2,10 +2,10 @@ using Fuseline.Game.Content.Data;
 using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
-
-namespace Fuseline.Game.Content;
-
 using Enemies = Fuseline.Game.Scripted.TerroristController.Enemies;
+
+namespace Fuseline.DevScenes;
+
 
 /// <summary>
 /// A developer scene to fight the scripted levels' enemies: a walled yard with crates and low walls, played as a

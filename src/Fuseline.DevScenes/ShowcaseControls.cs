@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// Developer keys of the showcase: Tab switches sun shadows, C captures or frees the cursor; while captured the

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>Circles the showcase slowly, looking at its middle.</summary>
 public sealed class ShowcaseOrbit : MonoBehaviour

@@ -1,7 +1,7 @@
-using Fuseline.Game.Content;
+using Fuseline.DevScenes;
 using Fuseline.Game.Content.Assets;
 
-namespace Fuseline.Game.Tests.Content;
+namespace Fuseline.Game.Tests.DevScenes;
 
 public class ShowcaseUiTests
 {

@@ -2,7 +2,7 @@ using Fuseline.Game.Enemies;
 using Fuseline.Packages.CoverShooter;
 using Fuseline.Packages.FirstPerson;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// A developer scene to watch the wave soldiers fight: one of each template, low and tall covers between them and

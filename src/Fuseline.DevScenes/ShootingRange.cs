@@ -4,7 +4,7 @@ using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Hud;
 using Fuseline.Packages.FirstPerson;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// A developer scene to try the first-person player with mouse and keyboard: a yard with targets, crates and
@@ -13,6 +13,7 @@ namespace Fuseline.Game.Content;
 public static class ShootingRange
 {
     public const string Name = "ShootingRange";
+    public const int BuildIndex = 101;
 
     public static void Build(Scene scene)
     {

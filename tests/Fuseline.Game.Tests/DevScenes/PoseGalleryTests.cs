@@ -1,7 +1,7 @@
-using Fuseline.Game.Content;
+using Fuseline.DevScenes;
 using Fuseline.Game.Content.Scenes;
 
-namespace Fuseline.Game.Tests.Content;
+namespace Fuseline.Game.Tests.DevScenes;
 
 public sealed class PoseGalleryTests
 {
@@ -10,6 +10,7 @@ public sealed class PoseGalleryTests
     {
         using var t = new TestApp();
         GameScenes.RegisterAll(t.App);
+        DeveloperScenes.RegisterAll(t.App);
         t.App.Scenes.Load(PoseGallery.Name);
         t.Step(2);
 

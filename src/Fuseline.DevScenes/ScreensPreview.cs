@@ -2,7 +2,7 @@ using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Content.Data;
 using Fuseline.Game.Hud;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// Developer scenes that open the mission HUD on one of its end screens over a plain yard: the pause menu, the
@@ -12,11 +12,14 @@ public static class ScreensPreview
 {
     public const string Pause = "ScreensPause", GameOver = "ScreensGameOver", Complete = "ScreensComplete";
 
-    public static void Register(App app, int firstBuildIndex)
+    /// <summary>The three screens take this build index and the two after it.</summary>
+    public const int FirstBuildIndex = 110;
+
+    public static void Register(App app)
     {
-        app.Scenes.Register(Pause, firstBuildIndex, _ => Build().showPauseMenu());
-        app.Scenes.Register(GameOver, firstBuildIndex + 1, _ => Build().showGameOver());
-        app.Scenes.Register(Complete, firstBuildIndex + 2, _ =>
+        app.Scenes.Register(Pause, FirstBuildIndex, _ => Build().showPauseMenu());
+        app.Scenes.Register(GameOver, FirstBuildIndex + 1, _ => Build().showGameOver());
+        app.Scenes.Register(Complete, FirstBuildIndex + 2, _ =>
         {
             var ui = Build();
             Time.timeScale = 3f;

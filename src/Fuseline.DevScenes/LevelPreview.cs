@@ -1,7 +1,7 @@
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Mission;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// A developer scene that shows the chosen level (<see cref="GlobalVariables.currentLevelNumber"/>) as the mission
@@ -11,6 +11,7 @@ namespace Fuseline.Game.Content;
 public static class LevelPreview
 {
     public const string Name = "LevelPreview";
+    public const int BuildIndex = 120;
 
     /// <summary>Each spot holds for this many frames, so a screenshot at a chosen frame shows a chosen spot.</summary>
     public const int FramesPerSpot = 90;

@@ -2,7 +2,7 @@ using Fuseline.Game.Ads;
 using Fuseline.Game.Promo;
 using static Fuseline.Game.Hud.HudKit;
 
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// A developer scene for the cross-promotion panels: the more-games list as the menu shows it, and buttons that put

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>Turns the ring of floaters and bobs each one: moving geometry the renderer cannot merge.</summary>
 public sealed class ShowcaseCarousel : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Fuseline.Game.Content;
+namespace Fuseline.DevScenes;
 
 /// <summary>
 /// Developer scene: each kind of character in a row of its key poses, looping ones playing and one-shots held at a

@@ -1,10 +1,10 @@
-using Fuseline.Game.Content;
+using Fuseline.DevScenes;
 using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Tests.Content.Levels;
 
-namespace Fuseline.Game.Tests.Content;
+namespace Fuseline.Game.Tests.DevScenes;
 
 public sealed class LevelPreviewTests
 {
@@ -14,6 +14,7 @@ public sealed class LevelPreviewTests
     {
         using var t = new TestApp();
         GameScenes.RegisterAll(t.App);
+        DeveloperScenes.RegisterAll(t.App);
         GlobalVariables.currentLevelNumber = number;
         t.App.Scenes.Load(LevelPreview.Name);
         var level = LevelLoader.LoadShipped(number, LevelCatalog.Shipped());
