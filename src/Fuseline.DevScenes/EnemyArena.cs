@@ -19,17 +19,11 @@ public static class EnemyArena
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().color = new Color(1f, 0.95f, 0.88f);
+        Yard.Sun(new Color(0.4f, 0.42f, 0.46f), 50f, -30f, new Color(1f, 0.95f, 0.88f));
 
         var sand = new Material(new Color(0.66f, 0.62f, 0.52f));
         var concrete = new Material(new Color(0.58f, 0.58f, 0.56f));
-        var ground = Primitives.CreateObject(PrimitiveType.Box, sand, "Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 10f);
-        ground.transform.localScale = new Vector3(40f, 1f, 50f);
-        ground.AddComponent<BoxCollider>();
+        Yard.Ground(sand, new Vector3(0f, -0.5f, 10f), new Vector3(40f, 1f, 50f));
         new GameObject("Covers").AddComponent<CoverRegisteration>();
 
         // Covers face the player (their forward points back at it) across the yard.
@@ -52,14 +46,10 @@ public static class EnemyArena
         health.Invoke(() => health.OnHit(new HitRecord(assaulter.transform.position + Vector3.up, -assaulter.transform.forward,
             health.MaxHealth, player.gameObject)), DeathAt);
 
-        var watcher = new GameObject("Main Camera") { tag = "MainCamera" };
-        watcher.transform.position = new Vector3(8f, 2.6f, 6f);
-        watcher.transform.LookAt(new Vector3(-1f, 0.8f, 12.5f));
-        var camera = watcher.AddComponent<Camera>();
-        watcher.AddComponent<AudioListener>();
+        var camera = Yard.Camera(new Color(0.55f, 0.65f, 0.78f), new Vector3(8f, 2.6f, 6f), new Vector3(-1f, 0.8f, 12.5f));
+        camera.gameObject.AddComponent<AudioListener>();
         camera.fieldOfView = 55f;
         camera.depth = 10f;
-        camera.backgroundColor = new Color(0.55f, 0.65f, 0.78f);
     }
 
     private static void Cover(Material material, Vector3 at, float width, float height)

@@ -24,8 +24,7 @@ public static class LevelPreview
         var catalog = LevelCatalog.Shipped();
         var built = new LevelBuilder(catalog.Materials).Build(LevelLoader.LoadShipped(GlobalVariables.currentLevelNumber, catalog));
 
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = go.AddComponent<Camera>();
+        var camera = Yard.Camera();
         camera.farClipPlane = 300f;
         built.Root.SetActive(true);
         // The first spot shows its bomb as planted, so its look can be judged too.
@@ -36,7 +35,7 @@ public static class LevelPreview
             spot.Bomb.SetActive(true);
             spot.Display.text = "4071";
         }
-        go.AddComponent<SpotTour>().level = built;
+        camera.gameObject.AddComponent<SpotTour>().level = built;
     }
 
     /// <summary>Where the camera stands and looks, in the order it visits.</summary>

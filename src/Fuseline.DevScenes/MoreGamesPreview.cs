@@ -16,8 +16,7 @@ public static class MoreGamesPreview
     public static void Build(Scene scene)
     {
         Cursor.lockState = CursorLockMode.None;
-        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
-        eye.AddComponent<Camera>().backgroundColor = new Color(0.05f, 0.06f, 0.08f);
+        Yard.Camera(new Color(0.05f, 0.06f, 0.08f));
 
         var root = new GameObject("PreviewCanvas");
         root.AddComponent<Canvas>().matchWidthOrHeight = 0.5f;

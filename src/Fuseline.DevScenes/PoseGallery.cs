@@ -65,17 +65,8 @@ public static class PoseGallery
     /// <summary>Camera, sun and floor.</summary>
     private static void Stage()
     {
-        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0, 4.2f, -7.5f);
-        camera.transform.LookAt(new Vector3(0, 0.6f, 6f));
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.backgroundColor = new Color(0.5f, 0.6f, 0.72f);
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(55f, 160f, 0f);
-        sun.AddComponent<Light>().color = new Color(1f, 0.96f, 0.9f);
+        Yard.Camera(new Color(0.5f, 0.6f, 0.72f), new Vector3(0, 4.2f, -7.5f), new Vector3(0, 0.6f, 6f)).fieldOfView = 55f;
+        Yard.Sun(new Color(0.4f, 0.42f, 0.46f), 55f, 160f, new Color(1f, 0.96f, 0.9f));
 
         var floor = Primitives.CreateObject(PrimitiveType.Plane, new Material(new Color(0.55f, 0.55f, 0.5f)) { name = "Floor" }, "Floor");
         floor.transform.position = new Vector3(0, 0, 5f);

@@ -29,19 +29,12 @@ public static class ScreensPreview
 
     private static UIController Build()
     {
-        RenderSettings.ambientLight = new Color(0.38f, 0.4f, 0.45f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>();
-        var ground = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.72f, 0.66f, 0.52f)), "Ground");
-        ground.transform.position = new Vector3(0, -0.5f, 20);
-        ground.transform.localScale = new Vector3(60, 1, 80);
+        Yard.Sun(new Color(0.38f, 0.4f, 0.45f), 48f, -35f);
+        Yard.Ground(new Material(new Color(0.72f, 0.66f, 0.52f)), new Vector3(0, -0.5f, 20), new Vector3(60, 1, 80), solid: false);
         var wall = Primitives.CreateObject(PrimitiveType.Box, new Material(new Color(0.6f, 0.6f, 0.58f)), "Wall");
         wall.transform.position = new Vector3(0, 2.5f, 30);
         wall.transform.localScale = new Vector3(60, 5, 1);
-        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
-        eye.AddComponent<Camera>().backgroundColor = new Color(0.62f, 0.7f, 0.8f);
-        eye.transform.position = new Vector3(0, 1.6f, 0);
+        Yard.Camera(Yard.Haze, new Vector3(0, 1.6f, 0));
 
         var hud = HudBuilder.Build(WeaponTable.LoadShipped());
         ScreensBuilder.UseSounds(hud.ui, SoundBank.For(App.Current));

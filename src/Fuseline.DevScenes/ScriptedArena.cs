@@ -23,14 +23,8 @@ public static class ScriptedArena
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.62f, 0.7f, 0.8f);
-        RenderSettings.fogStartDistance = 45f;
-        RenderSettings.fogEndDistance = 120f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().color = new Color(1f, 0.95f, 0.88f);
+        Yard.Sun(new Color(0.4f, 0.42f, 0.46f), 50f, -30f, new Color(1f, 0.95f, 0.88f));
+        Yard.Fog(Yard.Haze, 45f, 120f);
 
         GlobalVariables.currentLevelNumber = 1;
         GlobalVariables.playerType = PlayerType.Terrorist;
@@ -131,7 +125,7 @@ public static class ScriptedArena
     private static void BuildYard(Transform yard)
     {
         Solid(yard, "Tower", Concrete, new Vector3(18.5f, RoofHeight / 2f, 42.5f), new Vector3(5f, RoofHeight, 5f));
-        Solid(yard, "Ground", Sand, new Vector3(0f, -0.5f, 18f), new Vector3(44f, 1f, 56f));
+        Yard.Ground(Sand, new Vector3(0f, -0.5f, 18f), new Vector3(44f, 1f, 56f), yard);
         Solid(yard, "BackWall", Concrete, new Vector3(0f, 2f, 46f), new Vector3(44f, 4f, 0.6f));
         Solid(yard, "FrontWall", Concrete, new Vector3(0f, 2f, -10f), new Vector3(44f, 4f, 0.6f));
         Solid(yard, "LeftWall", Concrete, new Vector3(-22f, 2f, 18f), new Vector3(0.6f, 4f, 56f));

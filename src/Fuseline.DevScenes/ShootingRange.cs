@@ -17,21 +17,15 @@ public static class ShootingRange
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.38f, 0.4f, 0.45f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.62f, 0.7f, 0.8f);
-        RenderSettings.fogStartDistance = 40f;
-        RenderSettings.fogEndDistance = 120f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>().color = new Color(1f, 0.95f, 0.86f);
+        Yard.Sun(new Color(0.38f, 0.4f, 0.45f), 48f, -35f, new Color(1f, 0.95f, 0.86f));
+        Yard.Fog(Yard.Haze, 40f, 120f);
 
         var sand = new Material(new Color(0.72f, 0.66f, 0.52f));
         var concrete = new Material(new Color(0.6f, 0.6f, 0.58f));
         var wood = new Material(new Color(0.55f, 0.38f, 0.2f));
         var red = new Material(new Color(0.7f, 0.12f, 0.1f));
         var target = new Material(new Color(0.9f, 0.9f, 0.88f));
-        Solid("Ground", PrimitiveType.Box, sand, new Vector3(0, -0.5f, 20), new Vector3(60, 1, 80));
+        Yard.Ground(sand, new Vector3(0, -0.5f, 20), new Vector3(60, 1, 80));
         Solid("BackWall", PrimitiveType.Box, concrete, new Vector3(0, 2.5f, 55), new Vector3(60, 5, 1));
         Solid("LeftWall", PrimitiveType.Box, concrete, new Vector3(-30, 2.5f, 20), new Vector3(1, 5, 80));
         Solid("RightWall", PrimitiveType.Box, concrete, new Vector3(30, 2.5f, 20), new Vector3(1, 5, 80));

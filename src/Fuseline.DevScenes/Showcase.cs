@@ -21,16 +21,8 @@ public static class Showcase
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Sky;
-        RenderSettings.fogStartDistance = 45f;
-        RenderSettings.fogEndDistance = 140f;
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
+        Yard.Fog(Sky, 45f, 140f);
+        Yard.Sun(new Color(0.36f, 0.38f, 0.44f), 50f, -30f, new Color(1f, 0.95f, 0.86f));
 
         BuildCamera();
         BuildLevel();
@@ -41,10 +33,9 @@ public static class Showcase
 
     private static void BuildCamera()
     {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = go.AddComponent<Camera>();
-        cam.backgroundColor = Sky;
+        var cam = Yard.Camera(Sky);
         cam.farClipPlane = 300f;
+        var go = cam.gameObject;
         go.AddComponent<ShowcaseOrbit>();
         go.AddComponent<ShowcaseControls>();
 
