@@ -82,9 +82,13 @@ public sealed class WindowTests
         try
         {
             // A fresh save opens the menu on the first start's IP question; xdotool's click sends the press and the
-            // release together, so both land between two frames. Its No stores the answer.
-            string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {MainMenuScene.Name} --frames 400 --fps 60 --mute --data-dir '{dir.FullName}'";
-            var (exit, output) = RunWithXdotool(program, "sleep 3; xdotool mousemove --window \"$w\" 490 486; sleep 0.5; xdotool click 1");
+            // release together, so both land between two frames. Its No stores the answer. The click waits for the
+            // question in the state file, not for a fixed time: a loaded machine shows it late.
+            string state = Path.Combine(dir.FullName, "state.jsonl");
+            string program = $"dotnet '{typeof(Program).Assembly.Location}' --scene {MainMenuScene.Name} --frames 400 --fps 60 --mute --data-dir '{dir.FullName}' --state-file '{state}'";
+            var (exit, output) = RunWithXdotool(program,
+                $"until grep -q IPPermissionNo '{state}' 2>/dev/null || ! kill -0 $app 2>/dev/null; do sleep 0.2; done; " +
+                "xdotool mousemove --window \"$w\" 490 486; sleep 0.5; xdotool click 1");
             Assert.True(exit == 0, $"exit {exit}:\n{output}");
             using var app = new App(new AppOptions { DataDirectory = dir.FullName, LogToStderr = false });
             Assert.Equal(("false", "true"), (app.Prefs.GetString("IPPermission"), app.Prefs.GetString("PermissionGranted")));
@@ -220,7 +224,8 @@ public sealed class WindowTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        // Generous: under a loaded machine software GL draws a few frames a second; this only catches a hung window.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(180)))
         {
             p.Kill(true);
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
