@@ -10,7 +10,7 @@ namespace Fuseline.Desktop;
 /// <summary>The real window. Without a display it says so and fails instead of crashing.</summary>
 public static class DesktopWindow
 {
-    public const string Title = "Fuseline Strike";
+    public const string Title = GameIdentity.ProductName;
 
     /// <summary>Logged (verbose) once the first frame is on screen; the start-up benchmark waits for it.</summary>
     public const string FirstFrameLine = "first frame drawn";

@@ -26,7 +26,7 @@ public static class Program
         }
         if (options.Version)
         {
-            Console.WriteLine($"{DesktopWindow.Title} {ApplicationInfo.Version}");
+            Console.WriteLine($"{DesktopWindow.Title} {GameIdentity.Version}");
             return 0;
         }
         if (options.WriteIcons is { } iconDir)
@@ -42,6 +42,7 @@ public static class Program
             DataDirectory = options.DataDir,
             LogFile = DataPaths.LogFile(),
             VerboseLog = options.Verbose,
+            Identity = GameIdentity.Value,
         });
         CrashReport.WatchOtherThreads(app);
         StartupWork.Begin(app);

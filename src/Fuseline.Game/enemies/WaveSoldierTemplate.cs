@@ -1,4 +1,5 @@
 using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
 using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
@@ -81,7 +82,7 @@ public static class WaveSoldierTemplate
         var item = Part(rig.weaponSocket!, rifle ? "Rifle" : "Pistol", Vector3.zero, rifle ? new Vector3(0.05f, 0.09f, 0.7f) : new Vector3(0.04f, 0.1f, 0.2f),
             new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
         // Held at its grip; terrorists carry the AK47, everyone else the M4.
-        var look = !rifle ? WeaponLook.Pistol : settings.Style == HumanoidStyle.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
+        var look = !rifle ? WeaponLook.Pistol : settings.Style == FigureStyles.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
         var models = WeaponModels.Of(App.Current);
         var held = models.Shape(look).grip * -1f;
         models.Create(look, item.transform, held, "Model");

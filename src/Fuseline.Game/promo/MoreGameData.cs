@@ -1,3 +1,4 @@
+using Fuseline.Game.Mission;
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
@@ -155,7 +156,7 @@ public sealed class MoreGameData : MonoBehaviour
         while (true)
         {
             gameIndex = Random.Range(0, ElementLength);
-            int matches = MatchCount(Application.productName, GameName[gameIndex]);
+            int matches = MatchCount(GameIdentity.ProductName, GameName[gameIndex]);
             Debug.Log("math Count :" + matches);
             if (matches <= SameGameMatches || gameRandomCount >= MaxRedraws) return;
             gameRandomCount++;

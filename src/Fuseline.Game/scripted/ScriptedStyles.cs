@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Scripted;
 
 using Enemies = TerroristController.Enemies;
@@ -10,7 +12,7 @@ using Enemies = TerroristController.Enemies;
 /// </summary>
 public static class ScriptedStyles
 {
-    private static readonly HumanoidStyle Base = HumanoidStyle.Terrorist;
+    private static readonly HumanoidStyle Base = FigureStyles.Terrorist;
 
     private static readonly HumanoidStyle Tactical = Base with
     {
@@ -40,7 +42,7 @@ public static class ScriptedStyles
     };
 
     /// <summary>Street clothes; the headband's colour says how the gunman fights.</summary>
-    public static HumanoidStyle Of(SimpleBehaviour behaviour) => HumanoidStyle.Terrorist with
+    public static HumanoidStyle Of(SimpleBehaviour behaviour) => FigureStyles.Terrorist with
     {
         name = "Gunman" + behaviour,
         shirt = new Color(0.3f, 0.36f, 0.48f),
