@@ -12,7 +12,7 @@ public sealed class BodyMeshes
 
     private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<BodyMesh>().Length];
 
-    public static BodyMeshes Of(App app) => app.GetService(static _ => new BodyMeshes());
+    public static BodyMeshes For(App app) => app.GetService(static _ => new BodyMeshes());
 
     public Mesh this[BodyMesh which] => _meshes[(int)which] ??= Make(which);
 

@@ -25,7 +25,7 @@ public static class FirstPersonArmsBuilder
             var h = HumanoidRigBuilder.Child(l, HumanBone.Name(hand), new Vector3(0, -0.26f, 0));
             HumanoidRigBuilder.AddPart(u, BodyShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), new Vector3(0, -0.14f, 0), sleeve);
             HumanoidRigBuilder.AddPart(l, BodyShape.Capsule, new Vector3(0.085f, 0.28f, 0.085f), new Vector3(0, -0.13f, 0), sleeve);
-            HumanoidRigBuilder.AddPart(h, BodyShape.Box, new Vector3(0.07f, 0.11f, 0.05f), new Vector3(0, -0.05f, 0), glove, BodyMeshes.Of(App.Current)[BodyMesh.Hand]);
+            HumanoidRigBuilder.AddPart(h, BodyShape.Box, new Vector3(0.07f, 0.11f, 0.05f), new Vector3(0, -0.05f, 0), glove, BodyMeshes.For(App.Current)[BodyMesh.Hand]);
             rig.bones[(int)shoulder] = s;
             rig.bones[(int)upper] = u;
             rig.bones[(int)lower] = l;

@@ -31,9 +31,9 @@ public sealed class CombatEffects : MonoBehaviour
     private bool _shotPending;
 
     /// <summary>The scene's effects while they run; switched off with the player, they neither draw nor take new ones.</summary>
-    public static CombatEffects? Of(App app) => AppSingleton<CombatEffects>.For(app) is { isActiveAndEnabled: true } e ? e : null;
+    public static CombatEffects? For(App app) => AppSingleton<CombatEffects>.For(app) is { isActiveAndEnabled: true } e ? e : null;
 
-    public static CombatEffects? instance => Of(App.Current);
+    public static CombatEffects? instance => For(App.Current);
 
     public EffectPool pool => _pool;
 

@@ -27,7 +27,7 @@ public sealed class CoverRegisteration : MonoBehaviour
     protected override void OnEnable()
     {
         AppSingleton<CoverRegisteration>.Claim(this);
-        _covers = SceneCovers.Of(gameObject.Scene!);
+        _covers = SceneCovers.For(gameObject.Scene!);
         _covers.CoverStarted += Registration;
     }
 

@@ -83,7 +83,7 @@ public static class WaveSoldierTemplate
             new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
         // Held at its grip; terrorists carry the AK47, everyone else the M4.
         var look = !rifle ? WeaponLook.Pistol : settings.Style == FigureStyles.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
-        var models = WeaponModels.Of(App.Current);
+        var models = WeaponModels.For(App.Current);
         var held = models.Shape(look).grip * -1f;
         models.Create(look, item.transform, held, "Model");
         var aim = Child(item.transform, "Aim", held + models.Shape(look).muzzle);
