@@ -1,5 +1,5 @@
-using Fuseline.Game.Mission;
 using System.Diagnostics;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop.Tests;
 

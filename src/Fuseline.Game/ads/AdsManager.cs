@@ -1,7 +1,7 @@
-using Fuseline.Packages;
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Frontend;
+using Fuseline.Packages;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
 

@@ -1,6 +1,6 @@
-using Fuseline.Packages;
 using System.Globalization;
 using Fuseline.Game.Mission;
+using Fuseline.Packages;
 
 namespace Fuseline.Game.Frontend;
 

@@ -1,9 +1,9 @@
-using Fuseline.Packages;
 using System.Collections;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
+using Fuseline.Packages;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;

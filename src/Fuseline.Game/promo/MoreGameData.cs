@@ -1,8 +1,8 @@
-using Fuseline.Game.Mission;
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Content;
+using Fuseline.Game.Mission;
 using Fuseline.Packages;
 
 namespace Fuseline.Game.Promo;
