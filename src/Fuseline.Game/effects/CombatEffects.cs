@@ -1,7 +1,6 @@
 using Fuseline.Game.Content;
-using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages;
-using WeaponKind = Fuseline.Packages.FirstPerson.WeaponKind;
+using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Effects;
 

@@ -1,7 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Enemies;
 using Fuseline.Packages.FirstPerson;
-using WeaponKind = Fuseline.Packages.FirstPerson.WeaponKind;
 
 namespace Fuseline.Game.Effects;
 

@@ -2,7 +2,6 @@ using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
-using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
 namespace Fuseline.Game.Enemies;
 
@@ -45,8 +44,8 @@ public static class WaveSoldierTemplate
 
         var body = root.AddComponent<UltimateMotor>();
         body.IsAimingPrecisely = true;
-        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Pistol));
-        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Rifle));
+        body.Weapons.Add(Weapon(rig, settings, GunClass.Pistol));
+        body.Weapons.Add(Weapon(rig, settings, GunClass.Rifle));
         body.IK = Chains(rig);
 
         var brain = root.AddComponent<UltimateAI>();
@@ -76,9 +75,9 @@ public static class WaveSoldierTemplate
         };
     }
 
-    private static WeaponDescription Weapon(HumanoidRig rig, WaveSoldierSettings settings, WeaponKind kind)
+    private static WeaponDescription Weapon(HumanoidRig rig, WaveSoldierSettings settings, GunClass kind)
     {
-        bool rifle = kind == WeaponKind.Rifle;
+        bool rifle = kind == GunClass.Rifle;
         var item = Part(rig.weaponSocket!, rifle ? "Rifle" : "Pistol", Vector3.zero, rifle ? new Vector3(0.05f, 0.09f, 0.7f) : new Vector3(0.04f, 0.1f, 0.2f),
             new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
         // Held at its grip; terrorists carry the AK47, everyone else the M4.
