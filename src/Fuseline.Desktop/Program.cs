@@ -40,7 +40,7 @@ public static class Program
         {
             Seed = options.Seed ?? Environment.TickCount,
             DataDirectory = options.DataDir,
-            LogFile = DataPaths.LogFile(),
+            LogFile = DataPaths.LogFile(GameIdentity.Value),
             VerboseLog = options.Verbose,
             Identity = GameIdentity.Value,
         });

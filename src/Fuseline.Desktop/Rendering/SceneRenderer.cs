@@ -42,7 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _log = app.Log;
-        var cache = new Surfaces.SurfaceCache(Path.Combine(DataPaths.DataDirectory(app.Options.DataDirectory), "surfaces"), app.Log);
+        var cache = new Surfaces.SurfaceCache(Path.Combine(app.Application.persistentDataPath, "surfaces"), app.Log);
         _surfaces = new SurfaceLibrary(MaterialTable.LoadShipped(), cache);
     }
 

@@ -51,7 +51,7 @@ public sealed class BodyMeshes
         return b.ToMesh("Head");
     }
 
-    /// <summary>A palm, four fingers bent into a loose grip and a thumb: a hand, not a block, in the planting view.</summary>
+    /// <summary>A palm, four fingers bent into a loose grip and a thumb: a hand, not a block, in a first-person view.</summary>
     private static Mesh Hand()
     {
         var b = new MeshBuilder();

@@ -10,7 +10,7 @@ public sealed class ApplicationInfo
     internal ApplicationInfo(App app)
     {
         _app = app;
-        persistentDataPath = DataPaths.DataDirectory(app.Options.DataDirectory);
+        persistentDataPath = DataPaths.DataDirectory(app.Options.DataDirectory, app.Options.Identity);
         UrlOpener = DefaultOpener;
     }
 

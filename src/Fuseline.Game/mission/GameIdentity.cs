@@ -1,6 +1,6 @@
 namespace Fuseline.Game.Mission;
 
-/// <summary>The game's name, store identifier and version, the same in every App: the program hands them to its App.</summary>
+/// <summary>The game's name, store identifier, version and data folder, the same in every App: the program hands them to its App.</summary>
 public static class GameIdentity
 {
     public const string ProductName = "Fuseline Strike";
@@ -10,5 +10,8 @@ public static class GameIdentity
     /// <summary>The build's version, stamped from the git tag (every assembly of the game carries the same one).</summary>
     public static readonly string Version = AppIdentity.StampedVersion(typeof(GameIdentity).Assembly);
 
-    public static AppIdentity Value { get; } = new(ProductName, Identifier, Version);
+    /// <summary>Saves in ~/.local/share/fuseline, moved by FUSELINE_DATA_DIR; the log in ~/.local/state/fuseline.</summary>
+    public const string Folder = "fuseline";
+
+    public static AppIdentity Value { get; } = new(ProductName, Identifier, Version, Folder);
 }

@@ -59,7 +59,7 @@ public class ApplicationTests
     {
         using (new TestApp())
             Assert.Equal(AppIdentity.Default.ProductName, Application.productName);
-        var options = AppOptions.ForTests() with { Identity = new AppIdentity("Sample", "org.example.sample", "1.2.3") };
+        var options = AppOptions.ForTests() with { Identity = new AppIdentity("Sample", "org.example.sample", "1.2.3", "sample") };
         using var app = new App(options);
         Assert.Equal("Sample", Application.productName);
         Assert.Equal("org.example.sample", Application.identifier);
