@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Bench;
 
 /// <summary>
@@ -17,7 +19,7 @@ public sealed class AnimationSuite : IBenchSuite
         var controller = Soldier();
         for (int i = 0; i < Characters; i++)
         {
-            var body = HumanoidRigBuilder.Build(i % 2 == 0 ? HumanoidStyle.Terrorist : HumanoidStyle.CounterTerrorist, "Soldier" + i);
+            var body = HumanoidRigBuilder.Build(i % 2 == 0 ? FigureStyles.Terrorist : FigureStyles.CounterTerrorist, "Soldier" + i);
             body.transform.position = new Vector3(i % 8 * 2f, 0, i / 8 * 2f);
             body.GetComponent<Animator>()!.runtimeAnimatorController = controller;
             body.AddComponent<Driver>().phase = i * 0.37f;

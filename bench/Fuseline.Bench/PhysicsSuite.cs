@@ -105,7 +105,7 @@ public sealed class PhysicsSuite : IBenchSuite
     /// <summary>Mean time of a fixed step while the capsules walk, from step <paramref name="first"/> on.</summary>
     private static double StepCost(App app, Transform[] capsules, int first, int steps)
     {
-        var system = PhysicsSystem.Of(app);
+        var system = PhysicsSystem.For(app);
         var sw = new Stopwatch();
         for (int s = first; s < first + steps; s++)
         {

@@ -48,7 +48,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
         {
             app.Scenes.Load(Showcase.Name);
             app.Step(1f / 60f);
-            var sun = RenderWorld.Of(app).Sun!;
+            var sun = RenderWorld.For(app).Sun!;
             using var bare = new BareLoop(app);
             using var renderer = new SceneRenderer(app);
             var ours = new Stopwatch();
@@ -215,13 +215,13 @@ public sealed unsafe class RenderSuite : IBenchSuite
         {
             _material = LoadMaterialDefault();
             _material.Shader = _shader.Shader;
-            _groups = RenderWorld.Of(app).Renderers
+            _groups = RenderWorld.For(app).Renderers
                 .Where(r => r.GetComponent<MeshFilter>()!.sharedMesh!.name == "Box" && !r.sharedMaterial!.transparent)
                 .GroupBy(r => r.sharedMaterial!)
                 .Select(g => (SpaceConversion.ToRl(g.Key.color), g.Select(r => SpaceConversion.ModelToGl(r.transform.localToWorldMatrix)).ToArray()))
                 .ToArray();
             var list = new RenderList();
-            RenderWorld.Of(app).Collect(list);
+            RenderWorld.For(app).Collect(list);
             _view = list.View;
             _camera = SpaceConversion.CameraFor(_view);
         }

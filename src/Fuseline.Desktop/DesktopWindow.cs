@@ -10,7 +10,7 @@ namespace Fuseline.Desktop;
 /// <summary>The real window. Without a display it says so and fails instead of crashing.</summary>
 public static class DesktopWindow
 {
-    public const string Title = "Fuseline Strike";
+    public const string Title = GameIdentity.ProductName;
 
     /// <summary>Logged (verbose) once the first frame is on screen; the start-up benchmark waits for it.</summary>
     public const string FirstFrameLine = "first frame drawn";
@@ -38,7 +38,7 @@ public static class DesktopWindow
         // Escape belongs to the game (pause menu); only the window manager closes the window.
         SetExitKey(Rl.KeyboardKey.Null);
         if (options.Fps is { } fps) SetTargetFPS(fps);
-        if (options.Fullscreen) Screen.Of(app).fullScreen = true;
+        if (options.Fullscreen) Screen.For(app).fullScreen = true;
         // Layers (audio for --mute) read the options from here.
         app.SetService(options);
         app.SetService<IClipboard>(new RaylibClipboard());
@@ -58,7 +58,7 @@ public static class DesktopWindow
     /// <summary>F11 changes the stored setting too, so the next mission starts the way the player left it.</summary>
     private static void ToggleFullscreenSetting(App app)
     {
-        var screen = Screen.Of(app);
+        var screen = Screen.For(app);
         screen.fullScreen = !screen.fullScreen;
         DesktopSettings.SetFullscreen(screen.fullScreen);
     }
@@ -66,7 +66,7 @@ public static class DesktopWindow
     /// <summary>Borderless over the whole screen rather than a video-mode switch: the desktop keeps its resolution.</summary>
     private static void ApplyScreen(App app)
     {
-        if (Screen.Of(app).fullScreen != IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        if (Screen.For(app).fullScreen != IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 
     private static string FirstScene(App app) => app.Scenes.Definitions.OrderBy(d => d.BuildIndex).First().Name;

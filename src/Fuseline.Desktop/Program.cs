@@ -29,7 +29,7 @@ public static class Program
         }
         if (options.Version)
         {
-            Console.WriteLine($"{DesktopWindow.Title} {ApplicationInfo.Version}");
+            Console.WriteLine($"{DesktopWindow.Title} {GameIdentity.Version}");
             return 0;
         }
         if (options.WriteIcons is { } iconDir)
@@ -43,8 +43,9 @@ public static class Program
         {
             Seed = options.Seed ?? Environment.TickCount,
             DataDirectory = options.DataDir,
-            LogFile = DataPaths.LogFile(),
+            LogFile = DataPaths.LogFile(GameIdentity.Value),
             VerboseLog = options.Verbose,
+            Identity = GameIdentity.Value,
         });
         CrashReport.WatchOtherThreads(app);
         StartupWork.Begin(app);

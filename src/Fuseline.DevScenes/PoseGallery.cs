@@ -1,3 +1,7 @@
+using Fuseline.Game.Bomb;
+using Fuseline.Game.Mission;
+using Fuseline.Game.Scripted;
+
 namespace Fuseline.DevScenes;
 
 /// <summary>
@@ -43,23 +47,23 @@ public static class PoseGallery
             new("IdleUnAware", LocomotionPoses.IdleUnaware, 4f, true),
             new("Walk Unarmed", LocomotionPoses.Walk(HeldWeapon.None), 1.1f, true),
             new("Run Unarmed", LocomotionPoses.Run(HeldWeapon.None), 0.7f, true),
-            new("TiedUp", TaskPoses.TiedUp, 2f, true),
+            new("TiedUp", HostagePoses.TiedUp, 2f, true),
         };
         var bomber = new Entry[]
         {
             new("Run", LocomotionPoses.Run(HeldWeapon.None), 0.7f, true),
             new("Pick", TaskPoses.PickUp, 2f, false, 0.5f),
-            new("Plant", TaskPoses.Plant, 1f, true),
-            new("Defuse", TaskPoses.Defuse, 1.2f, true),
+            new("Plant", BombPoses.Plant, 1f, true),
+            new("Defuse", BombPoses.Defuse, 1.2f, true),
             new("Die By Grenade 2", ReactionPoses.DeathByGrenade(2), 1.4f, false, 1f),
         };
 
         // Short rows in front, the long soldier rows behind, where perspective narrows them.
         PlantingHandsRow(0);
-        Row(HumanoidStyle.Hostage, hostage, 1);
-        Row(HumanoidStyle.Bomber, bomber, 2);
-        Row(HumanoidStyle.CounterTerrorist, soldier, 3);
-        Row(HumanoidStyle.Terrorist, soldier, 4);
+        Row(FigureStyles.Hostage, hostage, 1);
+        Row(FigureStyles.Bomber, bomber, 2);
+        Row(FigureStyles.CounterTerrorist, soldier, 3);
+        Row(FigureStyles.Terrorist, soldier, 4);
     }
 
     /// <summary>Camera, sun and floor.</summary>
@@ -95,7 +99,7 @@ public static class PoseGallery
         };
         for (int i = 0; i < entries.Length; i++)
         {
-            var hands = PlantingHandsBuilder.Build(HumanoidStyle.Terrorist.shirt, HumanoidStyle.Terrorist.gloves, "PlantingHands " + entries[i].label);
+            var hands = PlantingHandsBuilder.Build(FigureStyles.Terrorist.shirt, FigureStyles.Terrorist.gloves, "PlantingHands " + entries[i].label);
             hands.transform.SetPositionAndRotation(new Vector3(Across(i, entries.Length, Spacing * 1.5f), 1.4f, row * RowDepth), Facing);
             Play(hands.GetComponent<Animator>()!, entries[i], i);
             Caption(hands.transform, "Planting hands\n" + entries[i].label, 0.45f);

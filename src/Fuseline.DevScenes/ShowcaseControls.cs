@@ -14,7 +14,7 @@ public sealed class ShowcaseControls : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Tab) && RenderWorld.Of(App.Current).Sun is { } sun)
+        if (Input.GetKeyDown(KeyCode.Tab) && RenderWorld.For(App.Current).Sun is { } sun)
         {
             sun.shadows = !sun.shadows;
             Debug.LogInfo($"Showcase: shadows {(sun.shadows ? "on" : "off")}");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Desktop.Tests;
 
@@ -86,7 +87,7 @@ public class HeadlessRunTests
     {
         var version = Run("--version");
         Assert.True(version.code == 0, version.stderr);
-        Assert.Equal($"Fuseline Strike {ApplicationInfo.Version}", version.stdout.Trim());
+        Assert.Equal($"Fuseline Strike {GameIdentity.Version}", version.stdout.Trim());
         Assert.DoesNotContain("unknown", version.stdout, StringComparison.Ordinal);
 
         string dir = Path.Combine(Path.GetTempPath(), "fuseline-tests", "icons-" + Guid.NewGuid().ToString("N"));

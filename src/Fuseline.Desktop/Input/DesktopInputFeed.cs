@@ -84,7 +84,7 @@ public sealed class DesktopInputFeed
     /// <summary>After the frame: capture or release the pointer as the game asked, show or hide it.</summary>
     public void ApplyCursor(App app)
     {
-        var want = Cursor.Of(app);
+        var want = Cursor.For(app);
         bool capture = want.lockState == CursorLockMode.Locked;
         if (capture != _captured)
         {

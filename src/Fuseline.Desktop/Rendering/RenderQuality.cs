@@ -10,7 +10,7 @@ public sealed record RenderQuality(string Name, int ShadowSize, int PointLights,
     public static readonly RenderQuality Medium = new("medium", 1024, 4, true, false);
     public static readonly RenderQuality High = new("high", 2048, LitShader.MaxPointLights, true, true);
 
-    public static RenderQuality Of(int level) => level switch
+    public static RenderQuality For(int level) => level switch
     {
         <= 0 => Low,
         1 => Medium,

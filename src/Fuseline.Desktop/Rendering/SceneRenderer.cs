@@ -42,7 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _log = app.Log;
-        var cache = new Surfaces.SurfaceCache(Path.Combine(DataPaths.DataDirectory(app.Options.DataDirectory), "surfaces"), app.Log);
+        var cache = new Surfaces.SurfaceCache(Path.Combine(app.Application.persistentDataPath, "surfaces"), app.Log);
         _surfaces = new SurfaceLibrary(MaterialTable.LoadShipped(), cache);
     }
 
@@ -57,7 +57,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Inside BeginDrawing: clears and draws the 3D view of <paramref name="app"/>'s world.</summary>
     public void Draw(App app)
     {
-        RenderWorld.Of(app).Collect(_list);
+        RenderWorld.For(app).Collect(_list);
         ref var view = ref _list.View;
         DrawCalls = 0;
         UseQuality(app.Prefs.GetInt(DesktopSettings.GraphicsQuality.Key, DesktopSettings.GraphicsQuality.Default));
@@ -86,7 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);
-            _combat.Draw(Fuseline.Game.Effects.CombatEffects.Of(app), view);
+            _combat.Draw(Fuseline.Game.Effects.CombatEffects.For(app), view);
             _texts.Draw(_list.Texts);
             EndMode3D();
         }
@@ -97,7 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void UseQuality(int level)
     {
-        var q = RenderQuality.Of(level);
+        var q = RenderQuality.For(level);
         if (ReferenceEquals(q, Quality) && (_shadowMap?.Size ?? 0) == q.ShadowSize) return;
         Quality = q;
         if ((_shadowMap?.Size ?? 0) == q.ShadowSize) return;

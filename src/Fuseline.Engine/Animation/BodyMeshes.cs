@@ -12,7 +12,7 @@ public sealed class BodyMeshes
 
     private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<BodyMesh>().Length];
 
-    public static BodyMeshes Of(App app) => app.GetService(static _ => new BodyMeshes());
+    public static BodyMeshes For(App app) => app.GetService(static _ => new BodyMeshes());
 
     public Mesh this[BodyMesh which] => _meshes[(int)which] ??= Make(which);
 
@@ -51,7 +51,7 @@ public sealed class BodyMeshes
         return b.ToMesh("Head");
     }
 
-    /// <summary>A palm, four fingers bent into a loose grip and a thumb: a hand, not a block, in the planting view.</summary>
+    /// <summary>A palm, four fingers bent into a loose grip and a thumb: a hand, not a block, in a first-person view.</summary>
     private static Mesh Hand()
     {
         var b = new MeshBuilder();

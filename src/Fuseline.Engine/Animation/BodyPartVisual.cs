@@ -14,13 +14,13 @@ internal static class BodyPartVisual
         var app = App.Current;
         var (mesh, scale) = part.mesh is { } smooth ? (smooth, part.size) : part.shape switch
         {
-            BodyShape.Box => (RenderWorld.Of(app).GetPrimitive(PrimitiveType.Box), part.size),
-            BodyShape.Sphere => (RenderWorld.Of(app).GetPrimitive(PrimitiveType.Sphere), new Vector3(part.size.X)),
+            BodyShape.Box => (RenderWorld.For(app).GetPrimitive(PrimitiveType.Box), part.size),
+            BodyShape.Sphere => (RenderWorld.For(app).GetPrimitive(PrimitiveType.Sphere), new Vector3(part.size.X)),
             // The capsule is 2 tall and 1 across.
-            _ => (BodyMeshes.Of(app)[BodyMesh.Capsule], new Vector3(part.size.X, part.size.Y / 2f, part.size.X)),
+            _ => (BodyMeshes.For(app)[BodyMesh.Capsule], new Vector3(part.size.X, part.size.Y / 2f, part.size.X)),
         };
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.Of(app).For(part.color);
+        go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.For(app).For(part.color);
     }
 }

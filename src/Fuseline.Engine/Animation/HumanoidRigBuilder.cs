@@ -48,7 +48,7 @@ public static class HumanoidRigBuilder
         var rig = root.AddComponent<HumanoidRig>();
         rig.style = style.name;
         float s = style.scale;
-        var meshes = BodyMeshes.Of(App.Current);
+        var meshes = BodyMeshes.For(App.Current);
         foreach (var slot in Layout)
         {
             var parentBone = HumanBone.Parent(slot.bone);
@@ -79,7 +79,7 @@ public static class HumanoidRigBuilder
     private static void Dress(HumanoidRig rig, HumanoidStyle style)
     {
         float s = style.scale;
-        var meshes = BodyMeshes.Of(App.Current);
+        var meshes = BodyMeshes.For(App.Current);
         var head = rig[HumanBodyBones.Head]!;
         var chest = rig[HumanBodyBones.Chest]!;
         switch (style.headGear)
@@ -110,7 +110,7 @@ public static class HumanoidRigBuilder
     {
         part.color = color;
         var shape = part.transform.Find(BodyPartVisual.ShapeName)?.GetComponent<MeshRenderer>();
-        if (shape is not null) shape.sharedMaterial = RigMaterials.Of(App.Current).For(color);
+        if (shape is not null) shape.sharedMaterial = RigMaterials.For(App.Current).For(color);
     }
 
     private static Color ColorOf(Part part, HumanoidStyle style) => part switch

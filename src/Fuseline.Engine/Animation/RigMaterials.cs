@@ -5,7 +5,7 @@ public sealed class RigMaterials
 {
     private readonly Dictionary<Color, Material> _byColor = new();
 
-    public static RigMaterials Of(App app) => app.GetService(static _ => new RigMaterials());
+    public static RigMaterials For(App app) => app.GetService(static _ => new RigMaterials());
 
     public Material For(Color color)
     {

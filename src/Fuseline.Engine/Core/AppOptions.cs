@@ -1,6 +1,6 @@
 namespace Fuseline.Engine;
 
-/// <summary>How an App is set up: seed, where saves and logs go, and whether the log goes to stderr.</summary>
+/// <summary>How an App is set up: seed, where saves and logs go, whether the log goes to stderr, and what the program is called.</summary>
 public sealed record AppOptions
 {
     public int Seed { get; init; } = Environment.TickCount;
@@ -10,6 +10,9 @@ public sealed record AppOptions
 
     /// <summary>Log file path; null: no file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>The program's name, identifier and version, as <see cref="Application"/> reports them.</summary>
+    public AppIdentity Identity { get; init; } = AppIdentity.Default;
 
     public bool LogToStderr { get; init; } = true;
 

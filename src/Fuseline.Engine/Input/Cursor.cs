@@ -3,9 +3,9 @@ namespace Fuseline.Engine;
 /// <summary>Capture and release of the pointer, as the game asks for them (static facade over the current App).</summary>
 public static class Cursor
 {
-    private static CursorState State => Of(App.Current);
+    private static CursorState State => For(App.Current);
 
-    public static CursorState Of(App app) => app.GetService(static _ => new CursorState());
+    public static CursorState For(App app) => app.GetService(static _ => new CursorState());
 
     public static CursorLockMode lockState
     {

@@ -16,7 +16,7 @@ public sealed class NavAgentSystem : IEngineSystem
 
     public IReadOnlyList<NavMeshAgent> agents => _agents;
 
-    public static NavAgentSystem Of(App app) => app.GetService(static _ => new NavAgentSystem());
+    public static NavAgentSystem For(App app) => app.GetService(static _ => new NavAgentSystem());
 
     internal void Add(NavMeshAgent agent)
     {

@@ -123,7 +123,7 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
-    protected override void OnBecameEnabled() => NavAgentSystem.Of(App.Current).Add(this);
+    protected override void OnBecameEnabled() => NavAgentSystem.For(App.Current).Add(this);
 
     protected override void OnBecameDisabled()
     {

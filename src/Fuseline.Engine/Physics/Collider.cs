@@ -107,7 +107,7 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    protected override void OnBecameEnabled() => PhysicsWorld.Of(gameObject)?.Add(this);
+    protected override void OnBecameEnabled() => PhysicsWorld.For(gameObject)?.Add(this);
 
     protected override void OnBecameDisabled() => world?.Remove(this);
 }

@@ -36,7 +36,7 @@ public abstract class Joint : Component
 
     internal override bool WantsEnable => true;
 
-    internal override void InvokeEnable() => PhysicsWorld.Of(gameObject)?.AddJoint(this);
+    internal override void InvokeEnable() => PhysicsWorld.For(gameObject)?.AddJoint(this);
 
     internal override void InvokeDisable() => world?.RemoveJoint(this);
 

@@ -13,7 +13,7 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
-    private static PhysicsSystem System => PhysicsSystem.Of(App.Current);
+    private static PhysicsSystem System => PhysicsSystem.For(App.Current);
 
     public static Vector3 gravity
     {

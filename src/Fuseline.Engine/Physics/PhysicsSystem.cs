@@ -19,7 +19,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>The live worlds, in the order their scenes first used physics.</summary>
     public IReadOnlyList<PhysicsWorld> Worlds => _worlds;
 
-    public static PhysicsSystem Of(App app) => app.GetService(static a => new PhysicsSystem(a));
+    public static PhysicsSystem For(App app) => app.GetService(static a => new PhysicsSystem(a));
 
     internal void Add(PhysicsWorld world) => _worlds.Add(world);
 

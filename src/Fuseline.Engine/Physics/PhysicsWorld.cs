@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
     private PhysicsWorld(App app, Scene scene)
     {
         Scene = scene;
-        _system = PhysicsSystem.Of(app);
+        _system = PhysicsSystem.For(app);
         jitter = new JWorld { NarrowPhaseFilter = this, BroadPhaseFilter = this, SubstepCount = 1 };
         jitter.Gravity = Settings.gravity;
         contacts = new ContactTracker(this, app);
@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : IDisposable, INarrowPhaseFilter, IBroadPhaseF
     public static PhysicsWorld For(Scene scene) => scene.GetService(static s => new PhysicsWorld(App.Current, s));
 
     /// <summary>The world of the object's scene; none for an object outside every scene.</summary>
-    internal static PhysicsWorld? Of(GameObject go) => go.Scene is { } scene ? For(scene) : null;
+    internal static PhysicsWorld? For(GameObject go) => go.Scene is { } scene ? For(scene) : null;
 
     /// <summary>Shapes whose boxes overlap <paramref name="box"/>, into a reused list.</summary>
     internal List<IDynamicTreeProxy> Candidates(in JBoundingBox box, List<IDynamicTreeProxy> into)

@@ -216,7 +216,7 @@ public sealed class Rigidbody : Component
 
     internal override bool WantsEnable => true;
 
-    internal override void InvokeEnable() => PhysicsWorld.Of(gameObject)?.AddBody(this);
+    internal override void InvokeEnable() => PhysicsWorld.For(gameObject)?.AddBody(this);
 
     internal override void InvokeDisable() => world?.RemoveBody(this);
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Fuseline.Engine;
 
@@ -11,19 +10,15 @@ public sealed class ApplicationInfo
     internal ApplicationInfo(App app)
     {
         _app = app;
-        persistentDataPath = DataPaths.DataDirectory(app.Options.DataDirectory);
+        persistentDataPath = DataPaths.DataDirectory(app.Options.DataDirectory, app.Options.Identity);
         UrlOpener = DefaultOpener;
     }
 
-    public string productName => "Fuseline Strike";
+    public string productName => _app.Options.Identity.ProductName;
 
-    public string identifier => "io.fuseline.strike";
+    public string identifier => _app.Options.Identity.Identifier;
 
-    /// <summary>The build's version, stamped from the git tag (every assembly of the game carries the same one).</summary>
-    public string version => Version;
-
-    public static readonly string Version =
-        typeof(ApplicationInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public string version => _app.Options.Identity.Version;
 
     public RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

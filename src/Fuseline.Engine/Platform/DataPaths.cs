@@ -1,30 +1,34 @@
 namespace Fuseline.Engine;
 
-/// <summary>Where saves and logs live: XDG directories, overridable by option or environment.</summary>
+/// <summary>
+/// Where saves and logs live: XDG directories, overridable by option or environment, in a folder named after the
+/// program (<see cref="AppIdentity.Folder"/>).
+/// </summary>
 public static class DataPaths
 {
-    public const string DataDirEnv = "FUSELINE_DATA_DIR";
+    /// <summary>"GAME_DATA_DIR" for the folder "game": the variable that moves the saves.</summary>
+    public static string DataDirVariable(string folder) => folder.ToUpperInvariant() + "_DATA_DIR";
 
-    /// <summary>Option first, then FUSELINE_DATA_DIR, then $XDG_DATA_HOME/fuseline, then ~/.local/share/fuseline.</summary>
-    public static string DataDirectory(string? option) => DataDirectory(option, Environment.GetEnvironmentVariable);
+    /// <summary>Option first, then the program's data-directory variable, then $XDG_DATA_HOME/folder, then ~/.local/share/folder.</summary>
+    public static string DataDirectory(string? option, AppIdentity program) => DataDirectory(option, program.Folder, Environment.GetEnvironmentVariable);
 
-    internal static string DataDirectory(string? option, Func<string, string?> env) =>
-        NonEmpty(option) ?? NonEmpty(env(DataDirEnv)) ?? Xdg(env, "XDG_DATA_HOME", ".local/share");
+    internal static string DataDirectory(string? option, string folder, Func<string, string?> env) =>
+        NonEmpty(option) ?? NonEmpty(env(DataDirVariable(folder))) ?? Xdg(env, "XDG_DATA_HOME", ".local/share", folder);
 
-    /// <summary>$XDG_STATE_HOME/fuseline, falling back to ~/.local/state/fuseline.</summary>
-    public static string StateDirectory() => StateDirectory(Environment.GetEnvironmentVariable);
+    /// <summary>$XDG_STATE_HOME/folder, falling back to ~/.local/state/folder.</summary>
+    public static string StateDirectory(AppIdentity program) => StateDirectory(program.Folder, Environment.GetEnvironmentVariable);
 
-    internal static string StateDirectory(Func<string, string?> env) => Xdg(env, "XDG_STATE_HOME", ".local/state");
+    internal static string StateDirectory(string folder, Func<string, string?> env) => Xdg(env, "XDG_STATE_HOME", ".local/state", folder);
 
-    public static string LogFile() => Path.Combine(StateDirectory(), "fuseline.log");
+    public static string LogFile(AppIdentity program) => Path.Combine(StateDirectory(program), program.Folder + ".log");
 
     /// <summary>An XDG base directory; a relative one is invalid and ignored.</summary>
-    private static string Xdg(Func<string, string?> env, string variable, string fallback)
+    private static string Xdg(Func<string, string?> env, string variable, string fallback, string folder)
     {
         var root = NonEmpty(env(variable));
         if (root is null || !Path.IsPathRooted(root))
             root = Path.Combine(NonEmpty(env("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
-        return Path.Combine(root, "fuseline");
+        return Path.Combine(root, folder);
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;

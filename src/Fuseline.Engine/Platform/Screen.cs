@@ -3,12 +3,12 @@ namespace Fuseline.Engine;
 /// <summary>What the game wants of the window (static facade over the current App); the desktop applies it each frame.</summary>
 public static class Screen
 {
-    public static ScreenState Of(App app) => app.GetService(static _ => new ScreenState());
+    public static ScreenState For(App app) => app.GetService(static _ => new ScreenState());
 
     /// <summary>The window covers the whole display.</summary>
     public static bool fullScreen
     {
-        get => Of(App.Current).fullScreen;
-        set => Of(App.Current).fullScreen = value;
+        get => For(App.Current).fullScreen;
+        set => For(App.Current).fullScreen = value;
     }
 }

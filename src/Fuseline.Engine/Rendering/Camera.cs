@@ -17,7 +17,7 @@ public sealed class Camera : Behaviour
     public Quaternion viewShake { get; set; } = Quaternion.Identity;
 
     /// <summary>The enabled camera tagged "MainCamera" (highest depth first); any enabled camera when none is tagged.</summary>
-    public static Camera? main => RenderWorld.Of(App.Current).MainCamera;
+    public static Camera? main => RenderWorld.For(App.Current).MainCamera;
 
     public int pixelWidth => (int)App.Current.Input.screenSize.X;
     public int pixelHeight => (int)App.Current.Input.screenSize.Y;
@@ -54,7 +54,7 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector3 position) =>
         ViewportPointToRay(new Vector3(position.X / Math.Max(1, pixelWidth), position.Y / Math.Max(1, pixelHeight), 0));
 
-    protected override void OnBecameEnabled() => RenderWorld.Of(App.Current).Add(this);
+    protected override void OnBecameEnabled() => RenderWorld.For(App.Current).Add(this);
 
-    protected override void OnBecameDisabled() => RenderWorld.Of(App.Current).Remove(this);
+    protected override void OnBecameDisabled() => RenderWorld.For(App.Current).Remove(this);
 }

@@ -19,7 +19,7 @@ public sealed class Light : Behaviour
     /// <summary>Shadows are drawn within this distance of the camera.</summary>
     public float shadowDistance { get; set; } = 60f;
 
-    protected override void OnBecameEnabled() => RenderWorld.Of(App.Current).Add(this);
+    protected override void OnBecameEnabled() => RenderWorld.For(App.Current).Add(this);
 
-    protected override void OnBecameDisabled() => RenderWorld.Of(App.Current).Remove(this);
+    protected override void OnBecameDisabled() => RenderWorld.For(App.Current).Remove(this);
 }

@@ -36,7 +36,7 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? _positions[index] : transform.TransformPoint(_positions[index]);
 
-    protected override void OnBecameEnabled() => RenderWorld.Of(App.Current).Add(this);
+    protected override void OnBecameEnabled() => RenderWorld.For(App.Current).Add(this);
 
-    protected override void OnBecameDisabled() => RenderWorld.Of(App.Current).Remove(this);
+    protected override void OnBecameDisabled() => RenderWorld.For(App.Current).Remove(this);
 }

@@ -45,13 +45,13 @@ public sealed class MeshRenderer : Behaviour
 
     protected override void OnBecameEnabled()
     {
-        RenderWorld.Of(App.Current).Add(this);
+        RenderWorld.For(App.Current).Add(this);
         batch?.MarkDirty();
     }
 
     protected override void OnBecameDisabled()
     {
-        RenderWorld.Of(App.Current).Remove(this);
+        RenderWorld.For(App.Current).Remove(this);
         batch?.MarkDirty();
     }
 }

@@ -150,13 +150,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnBecameEnabled()
     {
-        RenderWorld.Of(App.Current).Add(this);
+        RenderWorld.For(App.Current).Add(this);
         if (playOnAwake) Play();
     }
 
     protected override void OnBecameDisabled()
     {
-        RenderWorld.Of(App.Current).Remove(this);
+        RenderWorld.For(App.Current).Remove(this);
         isPlaying = false;
         _count = 0;
     }

@@ -24,7 +24,7 @@ public static class Primitives
     public static GameObject CreateObject(PrimitiveType type, Material material, string? name = null)
     {
         var go = new GameObject(name ?? type.ToString());
-        go.AddComponent<MeshFilter>().sharedMesh = RenderWorld.Of(App.Current).GetPrimitive(type);
+        go.AddComponent<MeshFilter>().sharedMesh = RenderWorld.For(App.Current).GetPrimitive(type);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
     }

@@ -3,7 +3,7 @@ namespace Fuseline.Engine;
 /// <summary>Static facade over the current App's <see cref="RenderEnvironment"/>.</summary>
 public static class RenderSettings
 {
-    private static RenderEnvironment Env => RenderWorld.Of(App.Current).Environment;
+    private static RenderEnvironment Env => RenderWorld.For(App.Current).Environment;
 
     public static Color ambientLight { get => Env.ambientLight; set => Env.ambientLight = value; }
     public static bool fog { get => Env.fog; set => Env.fog = value; }

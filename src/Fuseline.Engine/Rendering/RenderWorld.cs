@@ -18,7 +18,7 @@ public sealed class RenderWorld : IEngineSystem
 
     private RenderWorld(App app) => _app = app;
 
-    public static RenderWorld Of(App app) => app.GetService(static a => new RenderWorld(a));
+    public static RenderWorld For(App app) => app.GetService(static a => new RenderWorld(a));
 
     /// <summary>After animation and the game's LateUpdate, so particles follow where things ended up.</summary>
     public int Order => 200;

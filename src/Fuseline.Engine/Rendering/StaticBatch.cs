@@ -39,12 +39,12 @@ public sealed class StaticBatch : Behaviour
     protected override void OnBecameEnabled()
     {
         MarkDirty();
-        RenderWorld.Of(App.Current).Add(this);
+        RenderWorld.For(App.Current).Add(this);
     }
 
     protected override void OnBecameDisabled()
     {
-        RenderWorld.Of(App.Current).Remove(this);
+        RenderWorld.For(App.Current).Remove(this);
         // Members draw on their own again.
         foreach (var r in _members) if (r.batch == this) r.batch = null;
         _members.Clear();

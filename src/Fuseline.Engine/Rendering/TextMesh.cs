@@ -14,7 +14,7 @@ public sealed class TextMesh : Behaviour
 
     public float LineHeight => characterSize * Math.Max(1, fontSize) / 10f;
 
-    protected override void OnBecameEnabled() => RenderWorld.Of(App.Current).Add(this);
+    protected override void OnBecameEnabled() => RenderWorld.For(App.Current).Add(this);
 
-    protected override void OnBecameDisabled() => RenderWorld.Of(App.Current).Remove(this);
+    protected override void OnBecameDisabled() => RenderWorld.For(App.Current).Remove(this);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Frontend;
+using Fuseline.Packages;
 using Fuseline.Packages.Ads;
 using Fuseline.Packages.Analytics;
 
@@ -13,15 +14,8 @@ namespace Fuseline.Game.Ads;
 /// </summary>
 public sealed partial class AdsManager : MonoBehaviour, AdsPlacement
 {
-    private sealed class Slot
-    {
-        public AdsManager? value;
-    }
-
-    private static Slot Current => App.Current.GetService(_ => new Slot());
-
     /// <summary>Absent until an advertising component exists.</summary>
-    public static AdsManager? Instance => Current.value is { } a && a.IsAlive() ? a : null;
+    public static AdsManager? Instance => AppSingleton<AdsManager>.Instance;
 
     /// <summary>Seconds between two start-up requests, in game time.</summary>
     public const float RequestSpacing = 0.2f;
@@ -107,7 +101,7 @@ public sealed partial class AdsManager : MonoBehaviour, AdsPlacement
         bool first = Instance is null;
         if (first)
         {
-            Current.value = this;
+            AppSingleton<AdsManager>.Claim(this);
             DontDestroyOnLoad(gameObject);
         }
         else Destroy(gameObject);
@@ -127,7 +121,7 @@ public sealed partial class AdsManager : MonoBehaviour, AdsPlacement
 
     protected override void OnDestroy()
     {
-        if (Current.value == this) App.Current.Scenes.sceneLoaded -= OnSceneLoaded;
+        if (Instance == this) App.Current.Scenes.sceneLoaded -= OnSceneLoaded;
     }
 
     // Every screen shows its own banner when it opens: none follows from the screen before.

@@ -15,8 +15,8 @@ public static class BomberAnimatorController
         layer.defaultState = idle;
         Task(layer, idle, BomberEnemyAI.RunParameter, LocomotionPoses.Run(HeldWeapon.None), 0.6f, loop: true);
         Task(layer, idle, BomberEnemyAI.PickParameter, TaskPoses.PickUp, 2f, loop: false);
-        Task(layer, idle, BomberEnemyAI.PlantParameter, TaskPoses.Plant, 2f, loop: true);
-        Task(layer, idle, BomberEnemyAI.DefuseParameter, TaskPoses.Defuse, 2f, loop: true);
+        Task(layer, idle, BomberEnemyAI.PlantParameter, BombPoses.Plant, 2f, loop: true);
+        Task(layer, idle, BomberEnemyAI.DefuseParameter, BombPoses.Defuse, 2f, loop: true);
         return c;
     }
 

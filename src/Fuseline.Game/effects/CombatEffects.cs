@@ -1,6 +1,6 @@
 using Fuseline.Game.Content.Data;
+using Fuseline.Packages;
 using Fuseline.Packages.FirstPerson;
-using WeaponKind = Fuseline.Packages.FirstPerson.WeaponKind;
 
 namespace Fuseline.Game.Effects;
 
@@ -14,11 +14,6 @@ public sealed class CombatEffects : MonoBehaviour
 {
     public const int Lights = 2;
     public const float BulletRange = 120f;
-
-    private sealed class Slot
-    {
-        public CombatEffects? value;
-    }
 
     private static readonly Color PlayerTracer = new(1f, 0.85f, 0.55f, 0.9f), EnemyTracer = new(1f, 0.6f, 0.35f, 0.9f);
     private static readonly Color Brass = new(0.85f, 0.65f, 0.25f), Shell = new(0.7f, 0.12f, 0.08f);
@@ -35,9 +30,9 @@ public sealed class CombatEffects : MonoBehaviour
     private bool _shotPending;
 
     /// <summary>The scene's effects while they run; switched off with the player, they neither draw nor take new ones.</summary>
-    public static CombatEffects? Of(App app) => app.GetService(static _ => new Slot()).value is { } e && e.IsAlive() && e.isActiveAndEnabled ? e : null;
+    public static CombatEffects? For(App app) => AppSingleton<CombatEffects>.For(app) is { isActiveAndEnabled: true } e ? e : null;
 
-    public static CombatEffects? instance => Of(App.Current);
+    public static CombatEffects? instance => For(App.Current);
 
     public EffectPool pool => _pool;
 
@@ -75,8 +70,7 @@ public sealed class CombatEffects : MonoBehaviour
 
     protected override void OnEnable()
     {
-        var slot = App.Current.GetService(static _ => new Slot());
-        if (slot.value is null || !slot.value.IsAlive()) slot.value = this;
+        AppSingleton<CombatEffects>.Claim(this);
     }
 
     protected override void Start()

@@ -2,7 +2,6 @@ using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Content.Data;
 using Fuseline.Game.Enemies;
 using Fuseline.Packages.FirstPerson;
-using WeaponKind = Fuseline.Packages.FirstPerson.WeaponKind;
 
 namespace Fuseline.Game.Effects;
 

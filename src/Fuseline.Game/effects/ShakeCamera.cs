@@ -1,5 +1,6 @@
 using System.Collections;
 using Fuseline.Game.Mission;
+using Fuseline.Packages;
 
 namespace Fuseline.Game.Effects;
 
@@ -10,15 +11,8 @@ namespace Fuseline.Game.Effects;
 /// </summary>
 public sealed class ShakeCamera : MonoBehaviour
 {
-    private sealed class Slot
-    {
-        public ShakeCamera? value;
-    }
-
-    private static Slot Current => App.Current.GetService(_ => new Slot());
-
     /// <summary>The first enabled shaker.</summary>
-    public static ShakeCamera? instance => Current.value is { } s && s.IsAlive() ? s : null;
+    public static ShakeCamera? instance => AppSingleton<ShakeCamera>.Instance;
 
     public bool debugMode;
     public float shakeAmount;
@@ -40,7 +34,7 @@ public sealed class ShakeCamera : MonoBehaviour
     {
         _camera ??= GetComponentInChildren<Camera>();
         if (debugMode) ShakeCameraMine();
-        if (instance is null) Current.value = this;
+        AppSingleton<ShakeCamera>.Claim(this);
     }
 
     // A routine stopped by switching off must not leave the flag set, or the next request would never shake.

@@ -16,7 +16,7 @@ public sealed class CoverRegisteration : MonoBehaviour
 
     [NotCloned] private SceneCovers? _covers;
 
-    public static CoverRegisteration? Instance => SceneSingleton<CoverRegisteration>.Instance;
+    public static CoverRegisteration? Instance => AppSingleton<CoverRegisteration>.Instance;
 
     public void Registration(Cover cover) => unSorted.Add(cover);
 
@@ -26,8 +26,8 @@ public sealed class CoverRegisteration : MonoBehaviour
 
     protected override void OnEnable()
     {
-        SceneSingleton<CoverRegisteration>.Claim(this);
-        _covers = SceneCovers.Of(gameObject.Scene!);
+        AppSingleton<CoverRegisteration>.Claim(this);
+        _covers = SceneCovers.For(gameObject.Scene!);
         _covers.CoverStarted += Registration;
     }
 

@@ -1,4 +1,4 @@
-using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
+using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Game.Enemies;
 
@@ -65,12 +65,12 @@ public static class EnemyAnimatorController
         layer.AddAnyStateTransition(none).If("IsDead").Blend(0.2f);
         none.AddTransition(unarmedCover).If("IsInCover").IsEqual("WeaponType", 0f).Blend(Blend);
         unarmedCover.AddTransition(none).IfNot("IsInCover").Blend(Blend);
-        AddWeapon(layer, none, unarmedCover, WeaponKind.Pistol, HeldWeapon.Pistol, "Pistol");
-        AddWeapon(layer, none, unarmedCover, WeaponKind.Rifle, HeldWeapon.Rifle, "Rifle");
+        AddWeapon(layer, none, unarmedCover, GunClass.Pistol, HeldWeapon.Pistol, "Pistol");
+        AddWeapon(layer, none, unarmedCover, GunClass.Rifle, HeldWeapon.Rifle, "Rifle");
     }
 
     private static void AddWeapon(AnimatorControllerLayer layer, AnimatorState none, AnimatorState unarmedCover,
-        WeaponKind kind, HeldWeapon held, string name)
+        GunClass kind, HeldWeapon held, string name)
     {
         int type = (int)kind + 1;
         var equip = layer.AddState("Equip " + name, WeaponPoses.Equip(held), 0.4f);

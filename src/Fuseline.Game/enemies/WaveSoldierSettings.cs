@@ -1,10 +1,12 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Enemies;
 
 /// <summary>What makes one wave soldier template differ from another.</summary>
 public sealed record WaveSoldierSettings
 {
     public string Name { get; init; } = "Wave Soldier";
-    public HumanoidStyle Style { get; init; } = HumanoidStyle.CounterTerrorist;
+    public HumanoidStyle Style { get; init; } = FigureStyles.CounterTerrorist;
     public AIStates Mode { get; init; } = AIStates.Static;
     public WeaponType Weapon { get; init; } = WeaponType.Rifle;
     public float Speed { get; init; } = 3f;

@@ -1,7 +1,7 @@
 using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 using Fuseline.Packages.CoverShooter;
-using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
 
 namespace Fuseline.Game.Enemies;
 
@@ -44,8 +44,8 @@ public static class WaveSoldierTemplate
 
         var body = root.AddComponent<UltimateMotor>();
         body.IsAimingPrecisely = true;
-        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Pistol));
-        body.Weapons.Add(Weapon(rig, settings, WeaponKind.Rifle));
+        body.Weapons.Add(Weapon(rig, settings, GunClass.Pistol));
+        body.Weapons.Add(Weapon(rig, settings, GunClass.Rifle));
         body.IK = Chains(rig);
 
         var brain = root.AddComponent<UltimateAI>();
@@ -75,14 +75,14 @@ public static class WaveSoldierTemplate
         };
     }
 
-    private static WeaponDescription Weapon(HumanoidRig rig, WaveSoldierSettings settings, WeaponKind kind)
+    private static WeaponDescription Weapon(HumanoidRig rig, WaveSoldierSettings settings, GunClass kind)
     {
-        bool rifle = kind == WeaponKind.Rifle;
+        bool rifle = kind == GunClass.Rifle;
         var item = Part(rig.weaponSocket!, rifle ? "Rifle" : "Pistol", Vector3.zero, rifle ? new Vector3(0.05f, 0.09f, 0.7f) : new Vector3(0.04f, 0.1f, 0.2f),
             new Vector3(0f, 0f, rifle ? 0.2f : 0.05f));
         // Held at its grip; terrorists carry the AK47, everyone else the M4.
-        var look = !rifle ? WeaponLook.Pistol : settings.Style == HumanoidStyle.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
-        var models = WeaponModels.Of(App.Current);
+        var look = !rifle ? WeaponLook.Pistol : settings.Style == FigureStyles.Terrorist ? WeaponLook.Ak47 : WeaponLook.M4;
+        var models = WeaponModels.For(App.Current);
         var held = models.Shape(look).grip * -1f;
         models.Create(look, item.transform, held, "Model");
         var aim = Child(item.transform, "Aim", held + models.Shape(look).muzzle);

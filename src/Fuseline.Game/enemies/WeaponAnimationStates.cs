@@ -1,4 +1,4 @@
-using WeaponKind = Fuseline.Packages.CoverShooter.WeaponType;
+using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Game.Enemies;
 
@@ -19,9 +19,9 @@ public static class WeaponAnimationStates
         [Animator.StringToHash("Rifle"), Animator.StringToHash("Rifle Cover"), Animator.StringToHash("Empty Rifle state"), Animator.StringToHash("Rifle Jump")],
     ];
 
-    public static bool IsReload(WeaponKind kind, int state) => Reload[(int)kind] == state;
+    public static bool IsReload(GunClass kind, int state) => Reload[(int)kind] == state;
 
-    public static bool IsTransitional(WeaponKind kind, int state) => Equip[(int)kind] == state;
+    public static bool IsTransitional(GunClass kind, int state) => Equip[(int)kind] == state;
 
-    public static bool IsCommon(WeaponKind kind, int state) => Array.IndexOf(Common[(int)kind], state) >= 0;
+    public static bool IsCommon(GunClass kind, int state) => Array.IndexOf(Common[(int)kind], state) >= 0;
 }

@@ -344,7 +344,7 @@ public sealed class MainMenuController : MonoBehaviour
     public static string? StorePage => OutsideAddresses.For(App.Current).StorePage();
 
     /// <summary>What the share button puts on the clipboard: the store page when there is one.</summary>
-    public static string ShareText => "Plant it, defuse it, survive: play " + Application.productName + "!" + (StorePage is { } page ? " " + page : "");
+    public static string ShareText => "Plant it, defuse it, survive: play " + GameIdentity.ProductName + "!" + (StorePage is { } page ? " " + page : "");
 
     public void OnRateUsButtonClick()
     {

@@ -1,4 +1,5 @@
 using Fuseline.Game.Content.Data;
+using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Frontend;
@@ -30,19 +31,19 @@ public static class MainMenuStage
         var rifle = WeaponCatalog.ToWeaponData(weapons.ByShopIndex(3));
 
         var yard = new GameObject("MenuStage");
-        Figure(HumanoidStyle.Terrorist, "Terrorist", yard.transform, new Vector3(-1.1f, 0f, 0.6f), -15f, rifle, aiming: false);
-        Figure(HumanoidStyle.CounterTerrorist, "CounterTerrorist", yard.transform, new Vector3(1.1f, 0f, 0.6f), 15f, rifle, aiming: false);
+        Figure(FigureStyles.Terrorist, "Terrorist", yard.transform, new Vector3(-1.1f, 0f, 0.6f), -15f, rifle, aiming: false);
+        Figure(FigureStyles.CounterTerrorist, "CounterTerrorist", yard.transform, new Vector3(1.1f, 0f, 0.6f), 15f, rifle, aiming: false);
         WeaponStand(yard.transform, weapons);
 
         var team = new GameObject("TeamStage");
         team.SetActive(false);
         var t = team.transform;
-        Figure(HumanoidStyle.Terrorist, "TerroristCandidate", t, TeamStage + new Vector3(-1.5f, 0f, 0.4f), -20f, rifle, aiming: false);
-        Figure(HumanoidStyle.CounterTerrorist, "CounterTerroristCandidate", t, TeamStage + new Vector3(1.5f, 0f, 0.4f), 20f, rifle, aiming: false);
-        var terroristPlayer = Figure(HumanoidStyle.Terrorist, "TerroristPlayer", t, TeamStage + new Vector3(0f, 0f, -1f), 0f, rifle, aiming: false);
-        var counterPlayer = Figure(HumanoidStyle.CounterTerrorist, "CounterTerroristPlayer", t, TeamStage + new Vector3(0f, 0f, -1f), 0f, rifle, aiming: false);
-        var terroristEnemies = Squad(HumanoidStyle.Terrorist, "TerroristEnemies", t, rifle);
-        var counterEnemies = Squad(HumanoidStyle.CounterTerrorist, "CounterTerroristEnemies", t, rifle);
+        Figure(FigureStyles.Terrorist, "TerroristCandidate", t, TeamStage + new Vector3(-1.5f, 0f, 0.4f), -20f, rifle, aiming: false);
+        Figure(FigureStyles.CounterTerrorist, "CounterTerroristCandidate", t, TeamStage + new Vector3(1.5f, 0f, 0.4f), 20f, rifle, aiming: false);
+        var terroristPlayer = Figure(FigureStyles.Terrorist, "TerroristPlayer", t, TeamStage + new Vector3(0f, 0f, -1f), 0f, rifle, aiming: false);
+        var counterPlayer = Figure(FigureStyles.CounterTerrorist, "CounterTerroristPlayer", t, TeamStage + new Vector3(0f, 0f, -1f), 0f, rifle, aiming: false);
+        var terroristEnemies = Squad(FigureStyles.Terrorist, "TerroristEnemies", t, rifle);
+        var counterEnemies = Squad(FigureStyles.CounterTerrorist, "CounterTerroristEnemies", t, rifle);
         foreach (var chosen in new[] { terroristPlayer, counterPlayer, terroristEnemies, counterEnemies }) chosen.SetActive(false);
 
         var eye = new GameObject("Main Camera") { tag = "MainCamera" };

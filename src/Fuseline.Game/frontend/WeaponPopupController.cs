@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
+using Fuseline.Packages;
 
 namespace Fuseline.Game.Frontend;
 
@@ -11,7 +12,7 @@ public sealed class WeaponPopupController : MonoBehaviour
 {
     public const int ThrowablePrice = 600;
 
-    public static WeaponPopupController? instance => FirstInstance<WeaponPopupController>.Of(App.Current);
+    public static WeaponPopupController? instance => AppSingleton<WeaponPopupController>.Instance;
 
     public Button? startButton;
     public GameObject? gunsWarningSign;
@@ -27,7 +28,7 @@ public sealed class WeaponPopupController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        FirstInstance<WeaponPopupController>.Claim(this);
+        AppSingleton<WeaponPopupController>.Claim(this);
         foreach (var icon in gunsIcons) icon?.SetActive(false);
         if (!SavedProgress.FirstTime.Exists)
         {

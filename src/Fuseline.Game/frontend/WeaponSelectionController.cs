@@ -1,5 +1,6 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Mission;
+using Fuseline.Packages;
 
 namespace Fuseline.Game.Frontend;
 
@@ -12,7 +13,7 @@ public sealed class WeaponSelectionController : MonoBehaviour
     /// <summary>Height of one weapon's place on the strip.</summary>
     public const float StripStep = 890f;
 
-    public static WeaponSelectionController? instance => FirstInstance<WeaponSelectionController>.Of(App.Current);
+    public static WeaponSelectionController? instance => AppSingleton<WeaponSelectionController>.Instance;
 
     public WeaponSelectionBtnController[] weapons = [];
     public int currentGunIndex;
@@ -29,7 +30,7 @@ public sealed class WeaponSelectionController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        FirstInstance<WeaponSelectionController>.Claim(this);
+        AppSingleton<WeaponSelectionController>.Claim(this);
         RefreshBrowseButtons();
         if (!SavedProgress.UserFirstTime.Exists)
         {

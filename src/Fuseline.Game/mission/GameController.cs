@@ -3,6 +3,7 @@ using Fuseline.Game.Ads;
 using Fuseline.Game.Hud;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
+using Fuseline.Packages;
 using Fuseline.Packages.FirstPerson;
 
 namespace Fuseline.Game.Mission;
@@ -20,23 +21,8 @@ public sealed partial class GameController : MonoBehaviour
     private const string FireHint = "Shoot the water pipes to put the fire out before the time runs out.";
     private const float FireHintSeconds = 2.5f;
 
-    private sealed class Slot
-    {
-        public GameController? value;
-    }
-
-    private static Slot Current => App.Current.GetService(_ => new Slot());
-
     /// <summary>The scene's controller, found on first use and kept.</summary>
-    public static GameController? instance
-    {
-        get
-        {
-            var slot = Current;
-            if (slot.value is null || !slot.value.IsAlive()) slot.value = FindObjectOfType<GameController>();
-            return slot.value;
-        }
-    }
+    public static GameController? instance => AppSingleton<GameController>.InstanceOrFound();
 
     public PlayerType playerType;
 
@@ -77,7 +63,7 @@ public sealed partial class GameController : MonoBehaviour
 
     protected override void Awake()
     {
-        Current.value = this;
+        AppSingleton<GameController>.Take(this);
         // The pause flag outlives its scene: a mission left from the pause screen (home, replay) would start
         // paused, with every control but walking dead.
         UIController.isPause = false;

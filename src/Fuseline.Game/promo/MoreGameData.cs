@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Fuseline.Game.Ads;
 using Fuseline.Game.Content.Data;
+using Fuseline.Game.Mission;
 using Fuseline.Packages;
 
 namespace Fuseline.Game.Promo;
@@ -28,7 +29,7 @@ public sealed class MoreGameData : MonoBehaviour
     /// <summary>Bytes a downloaded icon or screenshot may have; a larger one is refused, however few pixels it holds.</summary>
     public const long MaxIconBytes = 1L << 20, MaxScreenshotBytes = 4L << 20;
 
-    public static MoreGameData? Instance => SceneSingleton<MoreGameData>.Instance;
+    public static MoreGameData? Instance => AppSingleton<MoreGameData>.Instance;
 
     /// <summary>Empty while the addresses file sets none: then nothing is fetched and no panel shows.</summary>
     public string URL = OutsideAddresses.For(App.Current).Catalogue;
@@ -53,7 +54,7 @@ public sealed class MoreGameData : MonoBehaviour
             Destroy(gameObject);
             return;
         }
-        SceneSingleton<MoreGameData>.Claim(this);
+        AppSingleton<MoreGameData>.Claim(this);
         DontDestroyOnLoad(gameObject);
     }
 
@@ -155,7 +156,7 @@ public sealed class MoreGameData : MonoBehaviour
         while (true)
         {
             gameIndex = Random.Range(0, ElementLength);
-            int matches = MatchCount(Application.productName, GameName[gameIndex]);
+            int matches = MatchCount(GameIdentity.ProductName, GameName[gameIndex]);
             Debug.Log("math Count :" + matches);
             if (matches <= SameGameMatches || gameRandomCount >= MaxRedraws) return;
             gameRandomCount++;

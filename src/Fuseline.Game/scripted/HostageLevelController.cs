@@ -20,7 +20,7 @@ public sealed class HostageLevelController : MonoBehaviour
     /// <summary>The water stream of this index is the main jet, opened after the pipes.</summary>
     public const int MainJet = 3;
 
-    public static HostageLevelController? instance => SceneSingleton<HostageLevelController>.Instance;
+    public static HostageLevelController? instance => AppSingleton<HostageLevelController>.Instance;
 
     public List<GameObject> fireObjs = new();
     public GameObject? molotovObj;
@@ -36,7 +36,7 @@ public sealed class HostageLevelController : MonoBehaviour
     /// <summary>The rescue runs once, whatever number of pipes the player shoots.</summary>
     public bool isRescuing;
 
-    protected override void OnEnable() => SceneSingleton<HostageLevelController>.Claim(this);
+    protected override void OnEnable() => AppSingleton<HostageLevelController>.Claim(this);
 
     protected override void Start()
     {

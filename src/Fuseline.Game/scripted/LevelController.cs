@@ -14,7 +14,7 @@ public sealed partial class LevelController : MonoBehaviour
     private const float TaskListDelay = 1f;
 
     /// <summary>The first enabled controller of the scene.</summary>
-    public static LevelController? instance => SceneSingleton<LevelController>.Instance;
+    public static LevelController? instance => AppSingleton<LevelController>.Instance;
 
     public GameController? gc;
     public LevelMeta? meta;
@@ -27,7 +27,7 @@ public sealed partial class LevelController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        SceneSingleton<LevelController>.Claim(this);
+        AppSingleton<LevelController>.Claim(this);
         gc ??= GameController.instance;
         meta = GetComponent<LevelMeta>();
         SetLevelData();

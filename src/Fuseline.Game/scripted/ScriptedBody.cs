@@ -49,7 +49,7 @@ public static class ScriptedBody
             ScriptedGun.SniperRifle => WeaponLook.Sniper,
             _ => WeaponLook.Ak47,
         };
-        var models = WeaponModels.Of(App.Current);
+        var models = WeaponModels.For(App.Current);
         var held = models.Shape(look).grip * -1f;
         models.Create(look, socket, held, "Gun");
         var muzzle = Empty(socket, MuzzleName, held + models.Shape(look).muzzle);

@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Scripted;
 
 using Enemies = TerroristController.Enemies;
@@ -10,7 +12,7 @@ using Enemies = TerroristController.Enemies;
 /// </summary>
 public static class ScriptedStyles
 {
-    private static readonly HumanoidStyle Base = HumanoidStyle.Terrorist;
+    private static readonly HumanoidStyle Base = FigureStyles.Terrorist;
 
     private static readonly HumanoidStyle Tactical = Base with
     {
@@ -18,7 +20,7 @@ public static class ScriptedStyles
         headGear = HeadGear.Helmet, headGearColor = new Color(0.08f, 0.08f, 0.09f),
     };
 
-    public static HumanoidStyle Of(Enemies type) => type switch
+    public static HumanoidStyle For(Enemies type) => type switch
     {
         Enemies.Chief => Base with { name = "Chief", headGear = HeadGear.Cap, headGearColor = new Color(0.62f, 0.08f, 0.08f), vest = new Color(0.35f, 0.1f, 0.08f) },
         Enemies.Commandor => Base with { name = "Commandor", build = 1.15f, scale = 1.04f, headGear = HeadGear.Helmet, headGearColor = new Color(0.22f, 0.24f, 0.16f), vest = new Color(0.42f, 0.28f, 0.14f) },
@@ -40,7 +42,7 @@ public static class ScriptedStyles
     };
 
     /// <summary>Street clothes; the headband's colour says how the gunman fights.</summary>
-    public static HumanoidStyle Of(SimpleBehaviour behaviour) => HumanoidStyle.Terrorist with
+    public static HumanoidStyle For(SimpleBehaviour behaviour) => FigureStyles.Terrorist with
     {
         name = "Gunman" + behaviour,
         shirt = new Color(0.3f, 0.36f, 0.48f),

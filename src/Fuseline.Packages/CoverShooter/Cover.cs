@@ -70,9 +70,9 @@ public sealed class Cover : MonoBehaviour
     /// <summary>The back face's end on the left (-1) or right (+1), at the height of the centre.</summary>
     public Vector3 BackCorner(int side) => Centre + Right * (side * HalfSize.X) - Forward * HalfSize.Z;
 
-    protected override void Start() => SceneCovers.Of(gameObject.Scene!).RaiseStarted(this);
+    protected override void Start() => SceneCovers.For(gameObject.Scene!).RaiseStarted(this);
 
-    protected override void OnEnable() => LiveCovers.Of(App.Current).All.Add(this);
+    protected override void OnEnable() => LiveCovers.For(App.Current).All.Add(this);
 
-    protected override void OnDisable() => LiveCovers.Of(App.Current).All.Remove(this);
+    protected override void OnDisable() => LiveCovers.For(App.Current).All.Remove(this);
 }

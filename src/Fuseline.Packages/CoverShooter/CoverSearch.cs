@@ -66,7 +66,7 @@ public sealed class CoverSearch
     /// <summary>The covers whose box comes within <paramref name="radius"/> of <paramref name="point"/>, in the order they were enabled.</summary>
     private int Gather(Vector3 point, float radius)
     {
-        var covers = LiveCovers.Of(App.Current).All;
+        var covers = LiveCovers.For(App.Current).All;
         int n = 0;
         for (int i = 0; i < covers.Count && n < _found.Length; i++)
         {

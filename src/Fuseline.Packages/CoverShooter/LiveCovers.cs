@@ -8,5 +8,5 @@ internal sealed class LiveCovers
 {
     public readonly List<Cover> All = new();
 
-    public static LiveCovers Of(App app) => app.GetService(static _ => new LiveCovers());
+    public static LiveCovers For(App app) => app.GetService(static _ => new LiveCovers());
 }

@@ -6,7 +6,7 @@ public sealed class SceneCovers
     /// <summary>Raised once per cover, when it starts.</summary>
     public event Action<Cover>? CoverStarted;
 
-    public static SceneCovers Of(Scene scene) => scene.GetService(static _ => new SceneCovers());
+    public static SceneCovers For(Scene scene) => scene.GetService(static _ => new SceneCovers());
 
     internal void RaiseStarted(Cover cover) => CoverStarted?.Invoke(cover);
 }

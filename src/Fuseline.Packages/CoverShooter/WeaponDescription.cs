@@ -9,7 +9,7 @@ public struct WeaponDescription
     /// <summary>Shown while the weapon is not in the hands.</summary>
     public GameObject? Holster;
 
-    public WeaponType Type;
+    public GunClass Type;
 
     public readonly Gun? Gun => Item is not null ? Item.GetComponent<Gun>() : null;
 }

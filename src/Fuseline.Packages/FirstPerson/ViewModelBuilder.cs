@@ -10,7 +10,7 @@ public static class ViewModelBuilder
     /// <summary>A model for <paramref name="data"/> under <paramref name="parent"/>, muzzle marked by a child "Muzzle".</summary>
     public static GameObject Build(WeaponData data, Transform parent)
     {
-        var models = WeaponModels.Of(App.Current);
+        var models = WeaponModels.For(App.Current);
         var look = WeaponShapes.LookOf(data);
         var root = models.Create(look, parent, Vector3.zero, "ViewModel " + data.name);
         var shape = models.Shape(look);
@@ -31,8 +31,8 @@ public static class ViewModelBuilder
     {
         // Padded gloves and sleeves: rounded, never a block.
         var go = new GameObject(name);
-        go.AddComponent<MeshFilter>().sharedMesh = BodyMeshes.Of(App.Current)[BodyMesh.Limb];
-        go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.Of(App.Current).For(color);
+        go.AddComponent<MeshFilter>().sharedMesh = BodyMeshes.For(App.Current)[BodyMesh.Limb];
+        go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.For(App.Current).For(color);
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = position;
         go.transform.localScale = size;

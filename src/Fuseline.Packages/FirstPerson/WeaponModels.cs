@@ -11,14 +11,14 @@ public sealed class WeaponModels
     private readonly RenderWorld _world;
     private Mesh? _rounded;
 
-    private WeaponModels(App app) => _world = RenderWorld.Of(app);
+    private WeaponModels(App app) => _world = RenderWorld.For(app);
 
-    public static WeaponModels Of(App app) => app.GetService(static a => new WeaponModels(a));
+    public static WeaponModels For(App app) => app.GetService(static a => new WeaponModels(a));
 
     /// <summary>White, so the vertex colours are the colours.</summary>
     public Material material { get; } = new(Color.white) { name = "Weapon" };
 
-    public WeaponShape Shape(WeaponLook look) => _shapes[(int)look] ??= WeaponShapes.Of(look);
+    public WeaponShape Shape(WeaponLook look) => _shapes[(int)look] ??= WeaponShapes.For(look);
 
     public Mesh Mesh(WeaponLook look) => _meshes[(int)look] ??= Merge(look);
 

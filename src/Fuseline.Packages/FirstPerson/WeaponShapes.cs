@@ -24,7 +24,7 @@ public static class WeaponShapes
         _ => WeaponLook.M4,
     };
 
-    public static WeaponShape Of(WeaponLook look) => look switch
+    public static WeaponShape For(WeaponLook look) => look switch
     {
         WeaponLook.Pistol => new WeaponShape()
             .Block(new(0, 0.03f, 0.05f), new(0.034f, 0.04f, 0.2f), Metal)

@@ -16,7 +16,7 @@ public sealed class OffScreenIndicator : MonoBehaviour
     [NotCloned] private Camera? _projecting;
     [NotCloned] private Func<Vector3, Vector3>? _project;
 
-    public static OffScreenIndicator? Instance => SceneSingleton<OffScreenIndicator>.Instance;
+    public static OffScreenIndicator? Instance => AppSingleton<OffScreenIndicator>.Instance;
 
     public IReadOnlyList<IndicatorArrow> Arrows => _arrows;
 
@@ -49,7 +49,7 @@ public sealed class OffScreenIndicator : MonoBehaviour
         }
     }
 
-    protected override void Awake() => SceneSingleton<OffScreenIndicator>.Claim(this);
+    protected override void Awake() => AppSingleton<OffScreenIndicator>.Claim(this);
 
     protected override void LateUpdate()
     {

@@ -14,11 +14,11 @@ public sealed class ObjectPool : MonoBehaviour
     [NotCloned] private Transform? _storage;
 
     /// <summary>The scene's pool, or null when the scene has none.</summary>
-    public static ObjectPool? Instance => SceneSingleton<ObjectPool>.Instance;
+    public static ObjectPool? Instance => AppSingleton<ObjectPool>.Instance;
 
     protected override void Awake()
     {
-        SceneSingleton<ObjectPool>.Claim(this);
+        AppSingleton<ObjectPool>.Claim(this);
         var storage = new GameObject("Pooled");
         storage.SetActive(false);
         storage.transform.SetParent(transform, false);

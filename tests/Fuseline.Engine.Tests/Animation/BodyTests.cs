@@ -24,7 +24,7 @@ public class BodyTests
     public void PoseCopyMatchesPartsByNameRecursively()
     {
         using var t = new TestApp();
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
+        var body = HumanoidRigBuilder.Build(TestStyles.Masked);
         body.transform.SetPositionAndRotation(new Vector3(3, 0, 1), Quaternion.Euler(0, 70, 0));
         var a = body.GetComponent<Animator>()!;
         var c = new AnimatorController();
@@ -35,7 +35,7 @@ public class BodyTests
         var rig = body.GetComponent<HumanoidRig>()!;
         rig.weaponSocket!.gameObject.SetActive(false);
 
-        var ragdoll = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist, "Ragdoll");
+        var ragdoll = HumanoidRigBuilder.Build(TestStyles.Masked, "Ragdoll");
         var extra = HumanoidRigBuilder.Child(ragdoll.transform, "NotInTheBody", new Vector3(0, 2, 0));
         PoseCopier.CopyRecursive(body.transform, ragdoll.transform);
 

@@ -2,22 +2,14 @@ namespace Fuseline.Engine.Tests.Animation;
 
 public class HumanoidRigTests
 {
-    public static TheoryData<string> Styles => new() { "Terrorist", "CounterTerrorist", "Hostage", "Bomber" };
-
-    private static HumanoidStyle Style(string name) => name switch
-    {
-        "Terrorist" => HumanoidStyle.Terrorist,
-        "CounterTerrorist" => HumanoidStyle.CounterTerrorist,
-        "Hostage" => HumanoidStyle.Hostage,
-        _ => HumanoidStyle.Bomber,
-    };
+    public static TheoryData<string> Styles => new() { "Masked", "Helmeted", "Small", "Packed" };
 
     [Theory]
     [MemberData(nameof(Styles))]
     public void BuildsNamedBonesStandingOnTheGround(string style)
     {
         using var t = new TestApp();
-        var s = Style(style);
+        var s = TestStyles.Named(style);
         var root = HumanoidRigBuilder.Build(s);
         var animator = root.GetComponent<Animator>()!;
         for (var b = HumanBodyBones.Hips; b < HumanBodyBones.LastBone; b++)
@@ -47,7 +39,7 @@ public class HumanoidRigTests
     public void EveryKindIsDressedInItsOwnSmoothGear(string style)
     {
         using var t = new TestApp();
-        var s = Style(style);
+        var s = TestStyles.Named(style);
         var rig = HumanoidRigBuilder.Build(s).GetComponent<HumanoidRig>()!;
         string? MeshOn(Transform bone, string? child = null)
         {
@@ -75,16 +67,18 @@ public class HumanoidRigTests
     }
 
     [Fact]
-    public void PlantingHandsHoldABombWithAKeypad()
+    public void FirstPersonArmsHoldWhatIsPutInAHand()
     {
         using var t = new TestApp();
-        var hands = PlantingHandsBuilder.Build(Color.gray, Color.black);
-        var animator = hands.GetComponent<Animator>()!;
+        var arms = FirstPersonArmsBuilder.Build(Color.gray, Color.black, "Arms");
+        var animator = arms.GetComponent<Animator>()!;
         var left = animator.GetBoneTransform(HumanBodyBones.LeftHand)!;
         Assert.NotNull(animator.GetBoneTransform(HumanBodyBones.RightHand));
-        var bomb = left.Find(PlantingHandsBuilder.BombName)!;
-        Assert.NotNull(bomb.Find(PlantingHandsBuilder.KeypadName));
-        Assert.NotNull(bomb.Find(PlantingHandsBuilder.DisplayName));
+        var box = FirstPersonArmsBuilder.AddBox(left, "Box", new Vector3(0.1f, 0, 0), new Vector3(0.2f, 0.1f, 0.1f), Color.white);
+        Assert.Same(box, left.Find("Box"));
+        var part = box.GetComponentInChildren<BodyPart>()!;
+        Assert.Equal(BodyShape.Box, part.shape);
+        Assert.Equal(new Vector3(0.2f, 0.1f, 0.1f), part.size);
     }
 
     /// <summary>Lowest and highest point of the parts.</summary>

@@ -4,7 +4,7 @@ public class IKChainTests
 {
     private static (HumanoidRig rig, IKChain arm, Transform hand) LeftArm()
     {
-        var rig = HumanoidRigBuilder.Build(HumanoidStyle.CounterTerrorist).GetComponent<HumanoidRig>()!;
+        var rig = HumanoidRigBuilder.Build(TestStyles.Helmeted).GetComponent<HumanoidRig>()!;
         var hand = rig[HumanBodyBones.LeftHand]!;
         var arm = new IKChain(rig[HumanBodyBones.LeftUpperArm]!, rig[HumanBodyBones.LeftLowerArm]!, hand);
         return (rig, arm, hand);
@@ -60,7 +60,7 @@ public class IKChainTests
     public void AimPointsTheHeldGunAtTheTarget()
     {
         using var t = new TestApp();
-        var rig = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist).GetComponent<HumanoidRig>()!;
+        var rig = HumanoidRigBuilder.Build(TestStyles.Masked).GetComponent<HumanoidRig>()!;
         var chain = new IKChain(rig[HumanBodyBones.Spine]!, rig[HumanBodyBones.Chest]!, rig[HumanBodyBones.RightUpperArm]!, rig[HumanBodyBones.RightLowerArm]!);
         chain.boneWeights[0] = 0.3f;
         chain.boneWeights[1] = 0.5f;

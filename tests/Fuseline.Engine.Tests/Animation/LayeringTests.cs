@@ -20,7 +20,7 @@ public class LayeringTests
 
     private static Animator Soldier()
     {
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
+        var body = HumanoidRigBuilder.Build(TestStyles.Masked);
         var a = body.GetComponent<Animator>()!;
         a.runtimeAnimatorController = TwoLayers();
         return a;
@@ -108,7 +108,7 @@ public class LayeringTests
     public void ParameterBlendMixesTwoPosesByItsValue(float value, float share)
     {
         using var t = new TestApp();
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.Hostage);
+        var body = HumanoidRigBuilder.Build(TestStyles.Small);
         var c = new AnimatorController().AddFloat("MovementInput", value);
         c.AddLayer("Base").AddState("Move", PoseBlend.ByParameter(LocomotionPoses.Crouch, LocomotionPoses.Idle, "MovementInput"));
         var a = body.GetComponent<Animator>()!;
@@ -129,7 +129,7 @@ public class LayeringTests
     public void ANonFiniteFloatIsRefusedAndThePoseStaysSound(float bad)
     {
         using var t = new TestApp();
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
+        var body = HumanoidRigBuilder.Build(TestStyles.Masked);
         var c = new AnimatorController().AddFloat("LookHeight");
         c.AddLayer("Base").AddState("Aim", WeaponPoses.Aim(HeldWeapon.Rifle, "LookHeight"), 2f, true);
         var a = body.GetComponent<Animator>()!;

@@ -33,9 +33,7 @@ public class PoseLibraryTests
         ("Hit_3", ReactionPoses.Hit(3), false),
         ("Flashed", ReactionPoses.Flashed, false),
         ("Pick", TaskPoses.PickUp, false),
-        ("Plant", TaskPoses.Plant, false),
-        ("Defuse", TaskPoses.Defuse, false),
-        ("TiedUp", TaskPoses.TiedUp, false),
+        ("Kneel", (in PoseContext c, PoseBuffer p) => TaskPoses.Kneel(p, PoseMath.Wave(c.phase)), false),
         ("Die By Bullet", ReactionPoses.DeathByBullet, true),
         ("Die By Grenade 1", ReactionPoses.DeathByGrenade(1), true),
         ("Die By Grenade 2", ReactionPoses.DeathByGrenade(2), true),
@@ -50,7 +48,7 @@ public class PoseLibraryTests
 
     private static (GameObject body, Animator animator) Posed(PoseFunction pose, float lookHeight = 0f, float coverHeight = 1f)
     {
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.CounterTerrorist);
+        var body = HumanoidRigBuilder.Build(TestStyles.Helmeted);
         var c = new AnimatorController().AddFloat("LookHeight", lookHeight).AddFloat("CoverDirection", 1f).AddFloat("CoverHeight", coverHeight);
         c.AddLayer("Base").AddState("Pose", pose, length: 1f, loop: true);
         var a = body.GetComponent<Animator>()!;

@@ -6,7 +6,7 @@ public class RagdollTests
 {
     private static (GameObject body, Ragdoll ragdoll) Soldier(bool kinematic)
     {
-        var body = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist);
+        var body = HumanoidRigBuilder.Build(TestStyles.Masked);
         var ragdoll = RagdollBuilder.Build(body, kinematic: kinematic);
         return (body, ragdoll);
     }
@@ -82,7 +82,7 @@ public class RagdollTests
     public void ACopyOfATemplateTakesTheDeadBodysPose()
     {
         using var t = new TestApp();
-        var template = HumanoidRigBuilder.Build(HumanoidStyle.Terrorist, "Ragdoll", asTemplate: true);
+        var template = HumanoidRigBuilder.Build(TestStyles.Masked, "Ragdoll", asTemplate: true);
         RagdollBuilder.Build(template, kinematic: false);
         template.AddComponent<BodyRemover>().stayTime = 2f;
 

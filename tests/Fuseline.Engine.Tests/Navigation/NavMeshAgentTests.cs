@@ -168,7 +168,7 @@ public class NavMeshAgentTests
 
         EngineObject.Destroy(agent.gameObject);
         t.Step(2);
-        Assert.Empty(NavAgentSystem.Of(t.App).agents);
+        Assert.Empty(NavAgentSystem.For(t.App).agents);
     }
 
     [Fact]

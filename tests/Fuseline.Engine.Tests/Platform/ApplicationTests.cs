@@ -55,13 +55,17 @@ public class ApplicationTests
     }
 
     [Fact]
-    public void TheGameNamesItselfAndIsADesktopGame()
+    public void AnAppNamesItselfAsItsOptionsSayAndIsADesktopApp()
     {
-        using var t = new TestApp();
-        Assert.Equal("Fuseline Strike", Application.productName);
-        Assert.Equal("io.fuseline.strike", Application.identifier);
+        using (new TestApp())
+            Assert.Equal(AppIdentity.Default.ProductName, Application.productName);
+        var options = AppOptions.ForTests() with { Identity = new AppIdentity("Sample", "org.example.sample", "1.2.3", "sample") };
+        using var app = new App(options);
+        Assert.Equal("Sample", Application.productName);
+        Assert.Equal("org.example.sample", Application.identifier);
+        Assert.Equal("1.2.3", Application.version);
         Assert.False(Application.isMobilePlatform);
         Assert.NotEqual(RuntimePlatform.Android, Application.platform);
-        Assert.Equal(t.App.Options.DataDirectory, Application.persistentDataPath);
+        Assert.Equal(options.DataDirectory, Application.persistentDataPath);
     }
 }

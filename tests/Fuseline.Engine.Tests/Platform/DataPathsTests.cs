@@ -11,7 +11,7 @@ public class DataPathsTests
     public void SavesGoToTheOptionThenTheVariableThenTheXdgDataDirectory(string? option, string? variable, string? xdg, string expected)
     {
         var env = new Dictionary<string, string?> { ["FUSELINE_DATA_DIR"] = variable, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/ann" };
-        Assert.Equal(expected, DataPaths.DataDirectory(option, k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataPaths.DataDirectory(option, "fuseline", k => env.GetValueOrDefault(k)));
     }
 
     [Theory]
@@ -20,6 +20,6 @@ public class DataPathsTests
     public void LogsGoToTheXdgStateDirectory(string? xdg, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = xdg, ["HOME"] = "/home/ann" };
-        Assert.Equal(expected, DataPaths.StateDirectory(k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataPaths.StateDirectory("fuseline", k => env.GetValueOrDefault(k)));
     }
 }

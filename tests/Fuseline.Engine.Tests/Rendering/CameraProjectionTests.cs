@@ -51,7 +51,7 @@ public sealed class CameraProjectionTests
     public void Main_is_the_tagged_camera_and_the_view_is_the_deepest_enabled_one()
     {
         using var t = new TestApp();
-        var world = RenderWorld.Of(t.App);
+        var world = RenderWorld.For(t.App);
         var a = MakeCamera(Vector3.Zero, Quaternion.Identity);
         var b = MakeCamera(Vector3.One, Quaternion.Identity);
         b.depth = 5;

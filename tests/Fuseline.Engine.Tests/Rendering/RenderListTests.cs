@@ -5,7 +5,7 @@ public sealed class RenderListTests
     private static RenderList Collect(App app)
     {
         var list = new RenderList();
-        RenderWorld.Of(app).Collect(list);
+        RenderWorld.For(app).Collect(list);
         return list;
     }
 

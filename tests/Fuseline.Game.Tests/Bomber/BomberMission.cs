@@ -40,7 +40,7 @@ public sealed class BomberMission : IDisposable
 
     public int WaveEnemies => EngineObject.FindObjectsOfType<UltimateMotor>().Length;
 
-    public Camera? View => RenderWorld.Of(App).ViewCamera;
+    public Camera? View => RenderWorld.For(App).ViewCamera;
 
     public TimerController Timer => Gc.ui!.timerObj!.GetComponent<TimerController>()!;
 

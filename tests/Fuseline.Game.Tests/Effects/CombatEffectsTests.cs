@@ -140,7 +140,7 @@ public sealed class CombatEffectsTests
         m.Test.Step(1);
         m.Player.input.fireHold = false;
 
-        var pool = CombatEffects.Of(m.App)!.pool;
+        var pool = CombatEffects.For(m.App)!.pool;
         Assert.Contains(pool.flashes.items, f => f.alive && Vector3.Distance(f.position, eye.position) < 1.2f);
         var tracer = Assert.Single(pool.tracers.items, t => t.alive);
         Assert.InRange(Vector3.Distance(tracer.to, eye.position + eye.forward * 7.75f), 0f, 1f);
@@ -162,7 +162,7 @@ public sealed class CombatEffectsTests
         m.Blasts.Detonate(new ThrowableData { name = "frag", damage = 0, radius = 1 }, at, null);
         m.Test.Step(3);
 
-        var effects = CombatEffects.Of(m.App)!;
+        var effects = CombatEffects.For(m.App)!;
         Assert.Contains(Live(effects.pool), p => p.sprite == EffectSprite.Fire);
         Assert.Contains(Live(effects.pool), p => p.sprite == EffectSprite.Puff);
         Assert.Contains(effects.pool.decals.items, d => d.alive && d.scorch);

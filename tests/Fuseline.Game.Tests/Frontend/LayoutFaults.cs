@@ -16,7 +16,7 @@ public static class LayoutFaults
     private sealed record Item(RectTransform Element, Rect Bounds, bool HoldsContent, int Order, int CoveredBefore);
 
     /// <summary>The faults of <paramref name="roots"/> and everything under them, the roots taken as siblings.</summary>
-    public static List<string> Of(params Transform[] roots)
+    public static List<string> For(params Transform[] roots)
     {
         var faults = new List<string>();
         var screen = App.Current.Input.screenSize;

@@ -33,7 +33,7 @@ public sealed class LevelSelectionTests
         var screen = LevelSelectionBuilder.Build(host.AddComponent<MainMenuController>(), canvas.transform, Places[..count], Icons.For(App.Current));
         t.Step(1);
 
-        var faults = LayoutFaults.Of(screen.transform);
+        var faults = LayoutFaults.For(screen.transform);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         for (int n = 1; n <= count; n++)
         {

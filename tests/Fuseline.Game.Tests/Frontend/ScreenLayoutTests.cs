@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests
     public void NothingOverlapsIsCutOrLeavesTheScreen(string flow, int width, int height)
     {
         var faults = new List<string>();
-        void Check(string screen, params Transform[] roots) => faults.AddRange(LayoutFaults.Of(roots).Select(f => screen + ": " + f));
+        void Check(string screen, params Transform[] roots) => faults.AddRange(LayoutFaults.For(roots).Select(f => screen + ": " + f));
         var size = new Vector2(width, height);
         switch (flow)
         {

@@ -40,7 +40,7 @@ public sealed class HudLayoutTests
         var placed = Enumerable.Range(0, m.Ui.transform.childCount).Select(m.Ui.transform.GetChild)
             .Where(t => t.gameObject.activeInHierarchy && !Unplaced.Contains(t.name)).ToArray();
         Assert.Contains(placed.SelectMany(t => t.GetComponentsInChildren<Transform>()), t => t.name == (planting ? "PlantTime" : "Timer") && t.gameObject.activeInHierarchy);
-        var faults = LayoutFaults.Of(placed);
+        var faults = LayoutFaults.For(placed);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -20,8 +20,8 @@ public sealed class ScriptedStylesTests
     [Fact]
     public void Every_scripted_enemy_kind_is_dressed_apart_from_every_other()
     {
-        var kinds = Enum.GetValues<Enemies>().Select(ScriptedStyles.Of)
-            .Concat(Enum.GetValues<SimpleBehaviour>().Select(ScriptedStyles.Of))
+        var kinds = Enum.GetValues<Enemies>().Select(ScriptedStyles.For)
+            .Concat(Enum.GetValues<SimpleBehaviour>().Select(ScriptedStyles.For))
             .Append(PatrolSoldierTemplate.Style)
             .DistinctBy(s => s.name)
             .ToArray();

@@ -9,7 +9,7 @@ public class CoverTests
     {
         using var t = new TestApp();
         var started = new List<Cover>();
-        SceneCovers.Of(t.App.Scenes.ActiveScene).CoverStarted += started.Add;
+        SceneCovers.For(t.App.Scenes.ActiveScene).CoverStarted += started.Add;
 
         var a = CoverFixture.Make(Vector3.Zero);
         var b = CoverFixture.Make(new Vector3(5, 0, 0), yaw: 90);

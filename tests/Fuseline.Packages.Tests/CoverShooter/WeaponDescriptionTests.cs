@@ -21,7 +21,7 @@ public class WeaponDescriptionTests
         var holster = new GameObject("RifleHolster");
         holster.transform.SetParent(template.transform);
         var armoury = template.AddComponent<Armoury>();
-        var slot = new WeaponDescription { Item = rifle, Holster = holster, Type = WeaponType.Rifle };
+        var slot = new WeaponDescription { Item = rifle, Holster = holster, Type = GunClass.Rifle };
         armoury.Weapons.Add(slot);
         armoury.Spare = [slot];
 
@@ -31,7 +31,7 @@ public class WeaponDescriptionTests
         Assert.Same(copy.transform.Find("Rifle")!.gameObject, copied.Weapons[0].Item);
         Assert.Same(copy.transform.Find("RifleHolster")!.gameObject, copied.Weapons[0].Holster);
         Assert.Same(copy.transform.Find("Rifle")!.gameObject, copied.Spare[0].Item);
-        Assert.Equal(WeaponType.Rifle, copied.Weapons[0].Type);
+        Assert.Equal(GunClass.Rifle, copied.Weapons[0].Type);
         Assert.Same(copy.transform.Find("Rifle")!.GetComponent<Gun>(), copied.Weapons[0].Gun);
         Assert.Same(rifle, armoury.Weapons[0].Item);
     }

@@ -28,7 +28,7 @@ public class ExplosionEffectTests
     private static List<Light> Lamps(TestApp t)
     {
         var list = new RenderList();
-        RenderWorld.Of(t.App).Collect(list);
+        RenderWorld.For(t.App).Collect(list);
         return list.PointLights.ToList();
     }
 }

@@ -56,7 +56,7 @@ public static class ContentJson
         if (value is null) return Fail<T>(file, "", "is empty (null)");
         var faults = validate(value, file);
         if (faults.Count == 0) return new ContentLoad<T>(value, []);
-        var lines = JsonLines.Of(json);
+        var lines = JsonLines.For(json);
         return new ContentLoad<T>(null, faults.Select(f => lines.Find(f.Field) is int line ? f with { Message = $"{f.Message} (line {line})" } : f).ToList());
     }
 

@@ -14,7 +14,7 @@ public sealed class JsonLines
     private JsonLines() { }
 
     /// <summary>Reads the lines of a text that parsed; a text that does not parse gives what was read before the fault.</summary>
-    public static JsonLines Of(string json)
+    public static JsonLines For(string json)
     {
         var map = new JsonLines();
         var bytes = Encoding.UTF8.GetBytes(json);

@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Content.Data;
 
 /// <summary>
@@ -19,7 +21,7 @@ public sealed class OutsideAddresses
 
     /// <summary>This game's store page, or null while the store address is not set.</summary>
     // A method, not a property: the file reader would take a "storePage" key for it and let the typo through.
-    public string? StorePage() => StoreDetailsPage.Length == 0 ? null : StoreDetailsPage + Application.identifier;
+    public string? StorePage() => StoreDetailsPage.Length == 0 ? null : StoreDetailsPage + GameIdentity.Identifier;
 
     public static OutsideAddresses Load(string path, Log log)
     {

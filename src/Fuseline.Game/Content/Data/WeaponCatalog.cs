@@ -5,9 +5,9 @@ namespace Fuseline.Game.Content.Data;
 /// <summary>The weapons table turned into the player package's weapon descriptions, in weapon-number order.</summary>
 public static class WeaponCatalog
 {
-    public static WeaponKind KindOf(WeaponDefinition w) => WeaponNames.Of<WeaponKind>(w.Kind);
+    public static WeaponKind KindOf(WeaponDefinition w) => WeaponNames.For<WeaponKind>(w.Kind);
 
-    public static WeaponLook LookOf(WeaponDefinition w) => WeaponNames.Of<WeaponLook>(w.Look);
+    public static WeaponLook LookOf(WeaponDefinition w) => WeaponNames.For<WeaponLook>(w.Look);
 
     public static WeaponData ToWeaponData(WeaponDefinition w)
     {

@@ -15,7 +15,7 @@ public static class WeaponNames
         return null;
     }
 
-    public static T Of<T>(string name) where T : struct, Enum =>
+    public static T For<T>(string name) where T : struct, Enum =>
         Find<T>(name) ?? throw new ArgumentOutOfRangeException(nameof(name), name, $"no {typeof(T).Name} is named so");
 
     public static IEnumerable<string> Known<T>() where T : struct, Enum => Enum.GetValues<T>().Select(NameOf);

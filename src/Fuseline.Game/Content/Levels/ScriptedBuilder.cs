@@ -1,3 +1,4 @@
+using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted;
 using Fuseline.Game.Scripted.Objectives;
 
@@ -80,7 +81,7 @@ public sealed class ScriptedBuilder
         var tiedUp = TiedUpAnimator();
         foreach (var point in room.Hostages)
         {
-            var hostage = HumanoidRigBuilder.Build(HumanoidStyle.Hostage, "Hostage");
+            var hostage = HumanoidRigBuilder.Build(FigureStyles.Hostage, "Hostage");
             hostage.transform.SetParent(group.transform, false);
             hostage.transform.SetPositionAndRotation(point.Position, point.Rotation);
             var animator = hostage.GetComponent<Animator>()!;
@@ -121,7 +122,7 @@ public sealed class ScriptedBuilder
     {
         var c = new AnimatorController("Hostage");
         var layer = c.AddLayer("Base");
-        layer.defaultState = layer.AddState(HostageLevelController.TiedUpState, TaskPoses.TiedUp, 2f, true);
+        layer.defaultState = layer.AddState(HostageLevelController.TiedUpState, HostagePoses.TiedUp, 2f, true);
         return c;
     }
 

@@ -30,7 +30,7 @@ public static class MissionSceneEnemy
 
     private static GameObject Bomber(LevelMaterials materials)
     {
-        var bomber = HumanoidRigBuilder.Build(HumanoidStyle.Bomber, "Bomber", asTemplate: true);
+        var bomber = HumanoidRigBuilder.Build(FigureStyles.Bomber, "Bomber", asTemplate: true);
         var rig = bomber.GetComponent<HumanoidRig>()!;
         bomber.GetComponent<Animator>()!.runtimeAnimatorController = BomberAnimatorController.Build();
 

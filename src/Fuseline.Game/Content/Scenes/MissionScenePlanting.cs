@@ -45,7 +45,7 @@ public static class MissionScenePlanting
         camera.depth = 1;
         eye.AddComponent<PlantingViewCamera>().source = player.cameraTransform?.GetComponent<Camera>();
 
-        var style = HumanoidStyle.Terrorist;
+        var style = FigureStyles.Terrorist;
         var hands = PlantingHandsBuilder.Build(style.shirt, style.gloves);
         // At the eye but level, so the camera looks down on them.
         hands.transform.SetParent(view.transform, false);

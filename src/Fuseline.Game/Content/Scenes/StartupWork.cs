@@ -16,18 +16,18 @@ public sealed class StartupWork
 
     public static void Begin(App app) => app.SetService(new StartupWork());
 
-    private static StartupWork? Of(App app) => app.FindService<StartupWork>();
+    private static StartupWork? For(App app) => app.FindService<StartupWork>();
 
-    public static Icons Icons(App app) => Of(app) is { } work ? Wait(work._icons) : Content.Assets.Icons.Draw();
+    public static Icons Icons(App app) => For(app) is { } work ? Wait(work._icons) : Content.Assets.Icons.Draw();
 
     /// <summary>The window's icon once it is drawn, else null: the window can wait for it.</summary>
     public static Texture2D? WindowIconIfReady(App app) =>
-        Of(app) is { _windowIcon.IsCompletedSuccessfully: true } work ? work._windowIcon.Result : null;
+        For(app) is { _windowIcon.IsCompletedSuccessfully: true } work ? work._windowIcon.Result : null;
 
     /// <summary>The menu's level catalogue and names, handed out once: a later menu reads the files again, as they are then.</summary>
     public static MenuContent Menu(App app)
     {
-        var work = Of(app);
+        var work = For(app);
         var pending = work?._menu;
         if (pending is null) return MenuContent.LoadShipped();
         work!._menu = null;

@@ -17,7 +17,7 @@ public sealed class CombatPool : MonoBehaviour
 
     [NotCloned] private ObjectPool? _pool;
 
-    public static CombatPool? Instance => SceneSingleton<CombatPool>.Instance;
+    public static CombatPool? Instance => AppSingleton<CombatPool>.Instance;
 
     public ObjectPool pool => _pool!;
 
@@ -40,7 +40,7 @@ public sealed class CombatPool : MonoBehaviour
 
     protected override void Awake()
     {
-        SceneSingleton<CombatPool>.Claim(this);
+        AppSingleton<CombatPool>.Claim(this);
         _pool = GetComponent<ObjectPool>();
     }
 

@@ -12,7 +12,7 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     private const float SlideSeconds = 0.35f;
     private const float FlourishDelay = 0.5f, RowLinger = 1.5f;
 
-    public static LevelTaskUIHandler? Instance => SceneSingleton<LevelTaskUIHandler>.Instance;
+    public static LevelTaskUIHandler? Instance => AppSingleton<LevelTaskUIHandler>.Instance;
 
     /// <summary>The panel that slides in from the left when the HUD first shows; <see cref="shownAt"/> is where it rests.</summary>
     public RectTransform? panel;
@@ -32,7 +32,7 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
 
     public LevelController? levelController;
 
-    protected override void OnEnable() => SceneSingleton<LevelTaskUIHandler>.Claim(this);
+    protected override void OnEnable() => AppSingleton<LevelTaskUIHandler>.Claim(this);
 
     private LevelController? Controller => levelController is { } c && c.IsAlive() ? c : levelController = LevelController.instance;
 

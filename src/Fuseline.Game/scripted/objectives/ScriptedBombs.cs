@@ -24,7 +24,7 @@ public sealed class ScriptedBombs : MonoBehaviour
     /// <summary>A bomb's blast at its heart: twice and more a frag grenade's, so nothing standing on it lives.</summary>
     public const float BlastDamage = 400f;
 
-    public static ScriptedBombs? instance => SceneSingleton<ScriptedBombs>.Instance;
+    public static ScriptedBombs? instance => AppSingleton<ScriptedBombs>.Instance;
 
     public int carried;
     public bool remote;
@@ -47,7 +47,7 @@ public sealed class ScriptedBombs : MonoBehaviour
 
     private ThrowableData? _blast;
 
-    protected override void OnEnable() => SceneSingleton<ScriptedBombs>.Claim(this);
+    protected override void OnEnable() => AppSingleton<ScriptedBombs>.Claim(this);
 
     protected override void Start()
     {

@@ -139,7 +139,7 @@ public static class PatrolSoldierTemplate
         gun.transform.SetParent(rig.weaponSocket!, false);
         gun.transform.localScale = Vector3.One;
         // The parent box is only the handle the model and muzzle hang from; the model is held at its grip.
-        var models = WeaponModels.Of(App.Current);
+        var models = WeaponModels.For(App.Current);
         var held = models.Shape(WeaponLook.M4).grip * -1f;
         models.Create(WeaponLook.M4, gun.transform, held, "Body");
         gun.GetComponent<MeshRenderer>()!.enabled = false;

@@ -9,7 +9,7 @@ public static class SimpleEnemyTemplate
     public static EnemyBase Build(SimpleBehaviour behaviour, SimpleEnemySettings settings, Vector3 position, float yaw,
         IReadOnlyList<Vector3> points, Transform? levelRoot = null)
     {
-        var style = ScriptedStyles.Of(behaviour);
+        var style = ScriptedStyles.For(behaviour);
         var parts = ScriptedBody.Build(style, style.name, ScriptedGun.Rifle);
         var root = parts.root;
         // Parent and place first: the components take their level controller and start points when enabled.

@@ -13,7 +13,7 @@ public static class TerroristTemplate
     public static TerroristController Build(Enemies type, Behave behave, TerroristSettings settings, TerroristPoints points,
         Vector3 position, float yaw, Transform? levelRoot = null)
     {
-        var style = ScriptedStyles.Of(type);
+        var style = ScriptedStyles.For(type);
         var parts = ScriptedBody.Build(style, style.name, ScriptedStyles.GunOf(type), HitPoint.BodyTag, HitPoint.HeadTag);
         var root = parts.root;
         root.transform.SetParent(levelRoot, false);

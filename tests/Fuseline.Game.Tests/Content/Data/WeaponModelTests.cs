@@ -10,7 +10,7 @@ public sealed class WeaponModelTests
     public void Every_look_has_its_own_model_with_the_muzzle_at_its_front()
     {
         using var t = new TestApp();
-        var models = WeaponModels.Of(t.App);
+        var models = WeaponModels.For(t.App);
         var sizes = new HashSet<Vector3>();
         foreach (var look in Enum.GetValues<WeaponLook>())
         {
@@ -30,7 +30,7 @@ public sealed class WeaponModelTests
         using var t = new TestApp();
         var soldier = WaveSoldierTemplate.Build(WaveSoldierSettings.Rifleman, asTemplate: false);
         var motor = soldier.GetComponent<UltimateMotor>()!;
-        var models = WeaponModels.Of(t.App);
+        var models = WeaponModels.For(t.App);
         foreach (var weapon in motor.Weapons)
         {
             foreach (var carried in new[] { weapon.Item!, weapon.Holster! })

@@ -112,7 +112,7 @@ public sealed class LevelBuilderTests
         using var t = new TestApp();
         var built = Build(number, show: false);
         var started = new List<Cover>();
-        SceneCovers.Of(built.Root.Scene!).CoverStarted += started.Add;
+        SceneCovers.For(built.Root.Scene!).CoverStarted += started.Add;
         built.Root.SetActive(true);
         t.Step();
         // Every cover tells the scene it started, so the enemies' cover list finds it.
@@ -177,14 +177,14 @@ public sealed class LevelBuilderTests
         using var t = new TestApp();
         var built = Build(number);
         var list = new RenderList();
-        RenderWorld.Of(t.App).Collect(list);
+        RenderWorld.For(t.App).Collect(list);
         var lamps = built.Definition.Lights.Where(l => l.Kind == LightKind.Point).ToList();
         Assert.NotEmpty(lamps);
         Assert.Equal(
             lamps.Select(l => (l.Position, l.Range, l.Intensity)).OrderBy(l => l.ToString()),
             list.PointLights.Select(l => (l.transform.position, l.range, l.intensity)).OrderBy(l => l.ToString()));
         built.Root.SetActive(false);
-        RenderWorld.Of(t.App).Collect(list);
+        RenderWorld.For(t.App).Collect(list);
         Assert.Empty(list.PointLights);
     }
 

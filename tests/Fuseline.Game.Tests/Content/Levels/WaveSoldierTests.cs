@@ -3,6 +3,7 @@ using Fuseline.Game.Content.Levels;
 using Fuseline.Game.Content.Scenes;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
+using Fuseline.Packages.CoverShooter;
 
 namespace Fuseline.Game.Tests.Content.Levels;
 
@@ -20,7 +21,7 @@ public sealed class WaveSoldierTests
     }
 
     private static float RifleDamage(GameObject soldier) =>
-        soldier.GetComponent<UltimateMotor>()!.Weapons.Single(w => w.Type == Fuseline.Packages.CoverShooter.WeaponType.Rifle).Item!.GetComponent<EnemyGun>()!.Damage;
+        soldier.GetComponent<UltimateMotor>()!.Weapons.Single(w => w.Type == GunClass.Rifle).Item!.GetComponent<EnemyGun>()!.Damage;
 
     [Fact]
     public void EachSoldierOfAWaveIsMadeFromItsOwnTemplateCarryingItsOwnWeapon()

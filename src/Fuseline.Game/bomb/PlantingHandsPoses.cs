@@ -1,6 +1,6 @@
 using B = Fuseline.Engine.HumanBodyBones;
 
-namespace Fuseline.Engine;
+namespace Fuseline.Game.Bomb;
 
 /// <summary>First-person arms holding a bomb: held, typing a code on its keypad, and throwing it down.</summary>
 public static class PlantingHandsPoses
