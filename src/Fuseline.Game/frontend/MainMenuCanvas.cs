@@ -2,7 +2,7 @@ using Fuseline.Game.Promo;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Content;
 using Fuseline.Game.Hud;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 

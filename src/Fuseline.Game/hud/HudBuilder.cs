@@ -1,7 +1,7 @@
 using Fuseline.Game.Effects;
 using Fuseline.Game.Content;
 using Fuseline.Game.Mission;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
-using static Fuseline.Game.Hud.HudKit;
+using Fuseline.Packages.Ui;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
@@ -31,7 +32,7 @@ public static class SettingsScreen
         settings.focusFrame = Box("SettingsFocus", panel, TopLeft, Vector2.Zero, Vector2.Zero, new Color(1f, 0.6f, 0.12f, 0.22f));
         settings.focusFrame.raycastTarget = false;
         // Under the heading, where no line of either page lies.
-        settings.noticeText = Label("SettingsNotice", panel, "", 20, HudKit.Top, new Vector2(0, -76), new Vector2(1000, 26), colour: Accent);
+        settings.noticeText = Label("SettingsNotice", panel, "", 20, UiKit.Top, new Vector2(0, -76), new Vector2(1000, 26), colour: Accent);
 
         var rows = settings.generalRows;
         var g = general.transform;
@@ -182,7 +183,7 @@ public static class SettingsScreen
         Func<float> current, Action<float> set)
     {
         var rect = Row(at, name, caption, out var row);
-        var slider = ScreensBuilder.SliderBar(name, row, new Vector2(270, -6), new Vector2(150, 28));
+        var slider = SliderBar(name, row, new Vector2(270, -6), new Vector2(150, 28));
         slider.minValue = min;
         slider.maxValue = max;
         var value = Label(name + "Value", row, "", 20, Left, new Vector2(496, 0), new Vector2(74, 40), TextAnchor.MiddleLeft);

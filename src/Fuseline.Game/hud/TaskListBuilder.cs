@@ -1,6 +1,6 @@
 using Fuseline.Game.Content;
 using Fuseline.Game.Scripted.Objectives;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
