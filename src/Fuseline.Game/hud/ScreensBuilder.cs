@@ -12,7 +12,6 @@ namespace Fuseline.Game.Hud;
 /// </summary>
 public static class ScreensBuilder
 {
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
 
     private static GameController gc => GameController.instance!;
 

@@ -14,10 +14,17 @@ public static class UiKit
     // The palette. The game's panels are a shade darker and more see-through than the ads' and the showcase's
     // backing, and the showcase's orange is a little deeper: each screen keeps the one it has always had.
     public static readonly Color Panel = new(0.06f, 0.08f, 0.11f, 0.8f);
+    public static readonly Color SolidPanel = Panel.WithAlpha(1f);
     public static readonly Color Night = new(0.07f, 0.09f, 0.13f, 1f);
     public static readonly Color Ink = new(0.95f, 0.96f, 1f);
     public static readonly Color Accent = new(1f, 0.6f, 0.12f);
     public static readonly Color DeepAccent = new(1f, 0.55f, 0.1f);
+
+    /// <summary>Secondary text: captions, hints, what is not the point of the screen.</summary>
+    public static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
+
+    /// <summary>A button that is not the screen's main action.</summary>
+    public static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
 
     /// <summary>An empty group covering its parent.</summary>
     public static GameObject Group(string name, Transform parent, bool shown = true)
