@@ -37,7 +37,7 @@ public static class HudBuilder
         TargetMarkers.Build(t);
         BuildPlayHud(ui, t, icons, weapons, desktop);
         BuildBriefingAndHints(ui, t);
-        TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
+        TaskListBuilder.Build(t, icons, weapons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t);
         var painWash = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f));
