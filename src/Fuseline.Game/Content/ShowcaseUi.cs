@@ -154,11 +154,7 @@ public static class ShowcaseUi
         var handle = Box("Handle", fillArea.transform, Middle, Vector2.Zero, new Vector2(26, 26), Color.white);
         handle.sprite = Circle();
         track.raycastTarget = false;
-        var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.rectTransform;
-        slider.handleRect = handle.rectTransform;
-        slider.targetGraphic = handle;
-        return slider;
+        return SliderOn(rt.gameObject, fill, handle, handle);
     }
 
     /// <summary>Keeps the showcase moving: the fills breathe, the joystick's axes are printed.</summary>

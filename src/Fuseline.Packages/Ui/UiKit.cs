@@ -122,10 +122,16 @@ public static class UiKit
         // The slider stretches the handle over the track's height: this much more makes it a 40-unit disc.
         var handle = Box(name + "Handle", handleArea.transform, Middle, Vector2.Zero, new Vector2(40, 40 - size.Y), Color.white, Circle());
         handle.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
+        return SliderOn(track.gameObject, fill, handle, track);
+    }
+
+    /// <summary>Makes <paramref name="holder"/> a slider that grows <paramref name="fill"/> and moves <paramref name="handle"/>.</summary>
+    public static Slider SliderOn(GameObject holder, Image fill, Image handle, Graphic tinted)
+    {
+        var slider = holder.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
-        slider.targetGraphic = track;
+        slider.targetGraphic = tinted;
         return slider;
     }
 
