@@ -1,6 +1,6 @@
 using Fuseline.Game.Ads;
 using Fuseline.Game.Promo;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.DevScenes;
 

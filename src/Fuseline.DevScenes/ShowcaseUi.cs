@@ -1,4 +1,5 @@
 using Fuseline.Game.Content.Assets;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.DevScenes;
 
@@ -11,10 +12,8 @@ public static class ShowcaseUi
 {
     public const string CanvasName = "ShowcaseCanvas";
 
-    private static readonly Color Panel = new(0.07f, 0.09f, 0.13f, 0.82f);
-    private static readonly Color Accent = new(1f, 0.55f, 0.1f);
-    private static readonly Color Ink = new(0.95f, 0.96f, 1f);
-    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Middle = new(0.5f, 0.5f);
+    private static readonly Color Backing = Night.WithAlpha(0.82f);
+    private static readonly Color Steel = new(0.25f, 0.32f, 0.45f);
 
     public static Canvas Build(Scene scene)
     {
@@ -32,17 +31,17 @@ public static class ShowcaseUi
         void Click() => clickSource.PlayOneShot(sounds.uiClick);
 
         // Title card, top left: three text sizes.
-        var card = Box("TitleCard", root, TopLeft, new Vector2(24, -24), new Vector2(460, 180), Panel, TopLeft);
-        var title = Label("Title", card.transform, "Fuseline Strike", 52, Accent, TextAnchor.UpperLeft, new Vector2(20, -14), new Vector2(420, 64), TopLeft);
+        var card = Box("TitleCard", root, TopLeft, new Vector2(24, -24), new Vector2(460, 180), Backing);
+        var title = Label("Title", card.transform, "Fuseline Strike", 52, TopLeft, new Vector2(20, -14), new Vector2(420, 64), TextAnchor.UpperLeft, DeepAccent);
         title.bold = true;
-        Label("Subtitle", card.transform, "UI showcase — every control at once", 26, Ink, TextAnchor.UpperLeft, new Vector2(20, -78), new Vector2(420, 34), TopLeft);
-        Label("Small", card.transform, "Small print: ünïcödé, 25 €, ★ ✓ — texts wrap inside their box when they run long.", 16, new Color(0.7f, 0.75f, 0.85f), TextAnchor.UpperLeft, new Vector2(20, -116), new Vector2(420, 56), TopLeft);
+        Label("Subtitle", card.transform, "UI showcase — every control at once", 26, TopLeft, new Vector2(20, -78), new Vector2(420, 34), TextAnchor.UpperLeft);
+        Label("Small", card.transform, "Small print: ünïcödé, 25 €, ★ ✓ — texts wrap inside their box when they run long.", 16, TopLeft, new Vector2(20, -116),
+            new Vector2(420, 56), TextAnchor.UpperLeft, new Color(0.7f, 0.75f, 0.85f));
         Tween.Scale(card.transform, new Vector3(0.6f, 0.6f, 1), Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime();
 
         // Top right: pause and sound toggle.
-        var pause = IconButton("Pause", root, icons[Icons.Pause], TopRight, new Vector2(-24, -24), 72, TopRight);
-        pause.onClick.AddListener(Click);
-        var sound = IconButton("Sound", root, icons[Icons.SoundOn], TopRight, new Vector2(-112, -24), 72, TopRight);
+        IconButton("Pause", root, icons[Icons.Pause], TopRight, new Vector2(-24, -24), 72, Click);
+        var sound = IconButton("Sound", root, icons[Icons.SoundOn], TopRight, new Vector2(-112, -24), 72);
         var soundImage = sound.GetComponent<Image>()!;
         sound.onClick.AddListener(() =>
         {
@@ -53,7 +52,7 @@ public static class ShowcaseUi
         });
 
         // Menu buttons in the middle column; the shop throws coins.
-        var menu = Box("Menu", root, Middle, new Vector2(0, 40), new Vector2(300, 320), Panel);
+        var menu = Box("Menu", root, Middle, new Vector2(0, 40), new Vector2(300, 320), Backing);
         var coinsAt = RectTransform.Create("CoinBurst", menu.transform).Place(Middle, new Vector2(0, -40), new Vector2(10, 10));
         var coins = coinsAt.gameObject.AddComponent<UiParticleBurst>();
         coins.sprite = icons[Icons.Coin];
@@ -66,8 +65,7 @@ public static class ShowcaseUi
         string[] labels = ["Play", "Shop", "Settings"];
         for (int i = 0; i < labels.Length; i++)
         {
-            var b = TextButton(labels[i], menu.transform, new Vector2(0, 115 - i * 76), new Vector2(250, 62), i == 0 ? Accent : new Color(0.25f, 0.32f, 0.45f));
-            b.onClick.AddListener(Click);
+            var b = MenuButton(labels[i], menu.transform, new Vector2(0, 115 - i * 76), new Vector2(250, 62), i == 0 ? DeepAccent : Steel, Click);
             if (labels[i] == "Shop")
                 b.onClick.AddListener(() =>
                 {
@@ -76,15 +74,15 @@ public static class ShowcaseUi
                 });
         }
         // A locked button: not interactable, shown with the disabled tint and a lock.
-        var locked = TextButton("Locked", menu.transform, new Vector2(0, -118), new Vector2(250, 50), new Color(0.25f, 0.32f, 0.45f));
+        var locked = MenuButton("Locked", menu.transform, new Vector2(0, -118), new Vector2(250, 50), Steel);
         locked.interactable = false;
         Icon("Lock", locked.transform, icons[Icons.Lock], Middle, new Vector2(-95, 0), 34);
         // Coins fly in front of the buttons.
         coinsAt.transform.SetAsLastSibling();
 
         // Right column: slider for the master volume, a radial ring and a bar that fill and empty.
-        var controls = Box("Controls", root, new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(360, 250), Panel, new Vector2(1, 0.5f));
-        var volumeLabel = Label("VolumeLabel", controls.transform, "Volume 100%", 22, Ink, TextAnchor.MiddleLeft, new Vector2(20, -20), new Vector2(320, 30), TopLeft);
+        var controls = Box("Controls", root, Right, new Vector2(-24, 40), new Vector2(360, 250), Backing);
+        var volumeLabel = Label("VolumeLabel", controls.transform, "Volume 100%", 22, TopLeft, new Vector2(20, -20), new Vector2(320, 30), TextAnchor.MiddleLeft);
         var slider = MakeSlider(controls.transform, new Vector2(0, 60));
         slider.SetValueWithoutNotify(1);
         slider.onValueChanged.AddListener(v =>
@@ -92,35 +90,27 @@ public static class ShowcaseUi
             AudioListener.volume = v;
             volumeLabel.text = $"Volume {MathF.Round(v * 100)}%";
         });
-        var ring = Box("Ring", controls.transform, Middle, new Vector2(-100, -50), new Vector2(110, 110), new Color(1, 1, 1, 0.12f));
-        ring.GetComponent<Image>()!.sprite = Circle(app);
-        var ringFill = Box("RingFill", ring.transform, Middle, Vector2.Zero, new Vector2(110, 110), Accent).GetComponent<Image>()!;
-        ringFill.sprite = Circle(app);
-        ringFill.type = ImageType.Filled;
-        ringFill.fillMethod = FillMethod.Radial360;
-        ringFill.fillOrigin = 2;
-        var ringHole = Box("RingHole", ring.transform, Middle, Vector2.Zero, new Vector2(80, 80), Panel.WithAlpha(1)).GetComponent<Image>()!;
-        ringHole.sprite = Circle(app);
-        var ringText = Label("RingText", ring.transform, "0%", 20, Ink, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(80, 30), Middle);
+        var ring = Box("Ring", controls.transform, Middle, new Vector2(-100, -50), new Vector2(110, 110), new Color(1, 1, 1, 0.12f), Circle());
+        var ringFill = Fill("RingFill", ring.transform, new Vector2(110, 110), DeepAccent, FillMethod.Radial360, Circle());
+        Box("RingHole", ring.transform, Middle, Vector2.Zero, new Vector2(80, 80), Night, Circle());
+        var ringText = Label("RingText", ring.transform, "0%", 20, Middle, Vector2.Zero, new Vector2(80, 30));
         var bar = Box("Bar", controls.transform, Middle, new Vector2(75, -50), new Vector2(160, 26), new Color(1, 1, 1, 0.12f));
-        var barFill = Box("BarFill", bar.transform, Middle, Vector2.Zero, new Vector2(160, 26), new Color(0.3f, 0.85f, 0.45f)).GetComponent<Image>()!;
-        barFill.type = ImageType.Filled;
-        barFill.fillMethod = FillMethod.Horizontal;
-        Label("BarText", controls.transform, "health", 16, Ink, TextAnchor.MiddleCenter, new Vector2(75, -80), new Vector2(160, 22), Middle);
+        var barFill = Fill("BarFill", bar.transform, new Vector2(160, 26), new Color(0.3f, 0.85f, 0.45f), FillMethod.Horizontal);
+        Label("BarText", controls.transform, "health", 16, Middle, new Vector2(75, -80), new Vector2(160, 22));
 
         // Bottom left: the joystick and its readout.
-        var stickArea = Icon("Joystick", root, icons[Icons.JoystickBase], BottomLeft, new Vector2(150, 150), 200);
+        var stickArea = Icon("Joystick", root, icons[Icons.JoystickBase], BottomLeft, new Vector2(150, 150), 200, Middle);
         var knob = Icon("Knob", stickArea.transform, icons[Icons.JoystickKnob], Middle, Vector2.Zero, 84);
-        knob.GetComponent<Image>()!.raycastTarget = false;
+        knob.raycastTarget = false;
         var stick = stickArea.gameObject.AddComponent<VirtualJoystick>();
-        stick.handle = knob;
+        stick.handle = knob.rectTransform;
         stick.handleRange = 0.6f;
-        var stickText = Label("StickText", root, "stick 0.00, 0.00", 18, Ink, TextAnchor.MiddleLeft, new Vector2(60, 270), new Vector2(240, 26), BottomLeft);
+        var stickText = Label("StickText", root, "stick 0.00, 0.00", 18, BottomLeft, new Vector2(60, 270), new Vector2(240, 26), TextAnchor.MiddleLeft);
 
         // Bottom right: fire, reload and zoom.
-        IconButton("Fire", root, icons[Icons.Fire], BottomRight, new Vector2(-40, 40), 130, BottomRight).onClick.AddListener(Click);
-        IconButton("Reload", root, icons[Icons.Reload], BottomRight, new Vector2(-190, 50), 80, BottomRight).onClick.AddListener(Click);
-        IconButton("Zoom", root, icons[Icons.Zoom], BottomRight, new Vector2(-60, 190), 80, BottomRight).onClick.AddListener(Click);
+        IconButton("Fire", root, icons[Icons.Fire], BottomRight, new Vector2(-40, 40), 130, Click);
+        IconButton("Reload", root, icons[Icons.Reload], BottomRight, new Vector2(-190, 50), 80, Click);
+        IconButton("Zoom", root, icons[Icons.Zoom], BottomRight, new Vector2(-60, 190), 80, Click);
 
         // An icon strip along the bottom: every other icon of the game.
         string[] strip =
@@ -129,7 +119,7 @@ public static class ShowcaseUi
             Icons.Bomb, Icons.DefuseKit, Icons.Coin, Icons.Star, Icons.StarEmpty, Icons.SoundOff, Icons.ArrowLeft, Icons.ArrowUp,
             Icons.ArrowDown, Icons.ArrowRight,
         ];
-        var shelf = Box("IconStrip", root, new Vector2(0.5f, 0), new Vector2(-10, 24), new Vector2(640, 100), Panel, new Vector2(0.5f, 0));
+        var shelf = Box("IconStrip", root, Bottom, new Vector2(-10, 24), new Vector2(640, 100), Backing);
         for (int i = 0; i < strip.Length; i++)
         {
             var sprite = icons[strip[i]];
@@ -137,8 +127,8 @@ public static class ShowcaseUi
             int col = i < 6 ? i : i - 6;
             var pos = i < 6 ? new Vector2(-265 + col * 106, 22) : new Vector2(-297 + col * 54, -24);
             var img = Icon(strip[i], shelf.transform, sprite, Middle, pos, wide ? 96 : 40);
-            if (wide) img.sizeDelta = new Vector2(96, 48);
-            if (strip[i] == Icons.Star) img.GetComponent<Image>()!.color = new Color(1f, 0.82f, 0.2f);
+            if (wide) img.rectTransform.sizeDelta = new Vector2(96, 48);
+            if (strip[i] == Icons.Star) img.color = new Color(1f, 0.82f, 0.2f);
         }
 
         var driver = canvas.gameObject.AddComponent<ShowcaseDriver>();
@@ -150,74 +140,22 @@ public static class ShowcaseUi
         return canvas;
     }
 
-    private static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Vector2? pivot = null)
-    {
-        var rt = RectTransform.Create(name, parent).Place(anchor, position, size, pivot ?? anchor);
-        rt.gameObject.AddComponent<Image>().color = colour;
-        return rt;
-    }
+    private static Button MenuButton(string name, Transform parent, Vector2 position, Vector2 size, Color colour, Action? click = null) =>
+        TextButton(name, parent, name, Middle, position, size, click, colour, 28, captionName: name + "Label");
 
-    private static RectTransform Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size, Vector2? pivot = null)
-    {
-        var rt = RectTransform.Create(name, parent).Place(anchor, position, new Vector2(size, size), pivot ?? Middle);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return rt;
-    }
-
-    private static Text Label(string name, Transform parent, string text, int size, Color colour, TextAnchor align, Vector2 position, Vector2 box, Vector2 anchor)
-    {
-        var rt = RectTransform.Create(name, parent).Place(anchor, position, box, anchor);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = colour;
-        t.alignment = align;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    private static Button IconButton(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size, Vector2 pivot)
-    {
-        var rt = Icon(name, parent, sprite, anchor, position, size, pivot);
-        return rt.gameObject.AddComponent<Button>();
-    }
-
-    private static Button TextButton(string name, Transform parent, Vector2 position, Vector2 size, Color colour)
-    {
-        var rt = Box(name, parent, Middle, position, size, colour);
-        var label = Label(name + "Label", rt.transform, name, 28, Ink, TextAnchor.MiddleCenter, Vector2.Zero, size, Middle);
-        label.bold = true;
-        return rt.gameObject.AddComponent<Button>();
-    }
-
+    // A thin track under a taller grip area, so the handle is easy to catch.
     private static Slider MakeSlider(Transform parent, Vector2 position)
     {
-        var rt = RectTransform.Create("VolumeSlider", parent).Place(new Vector2(0.5f, 1), new Vector2(0, -position.Y), new Vector2(300, 28));
+        var rt = Place("VolumeSlider", parent, Top, new Vector2(0, -position.Y), new Vector2(300, 28), Middle);
         var track = Box("Track", rt.transform, Middle, Vector2.Zero, new Vector2(300, 10), new Color(1, 1, 1, 0.2f));
         var fillArea = RectTransform.Create("FillArea", rt.transform).Stretch();
         fillArea.sizeDelta = new Vector2(0, -18);
-        var fill = RectTransform.Create("Fill", fillArea.transform);
-        fill.sizeDelta = Vector2.Zero;
-        fill.gameObject.AddComponent<Image>().color = Accent;
-        var handle = RectTransform.Create("Handle", fillArea.transform);
-        handle.sizeDelta = new Vector2(26, 26);
-        var handleImage = handle.gameObject.AddComponent<Image>();
-        handleImage.sprite = Circle(App.Current);
-        track.GetComponent<Image>()!.raycastTarget = false;
-        var slider = rt.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.targetGraphic = handleImage;
-        return slider;
-    }
-
-    private static Sprite Circle(App app) => app.GetService(static _ => new CircleSprite()).sprite;
-
-    private sealed class CircleSprite
-    {
-        public readonly Sprite sprite = Sprite.Create(new ShapePainter(128, 128, 100).Circle(50, 50, 49).ToTexture("Circle"));
+        var fill = Box("Fill", fillArea.transform, Middle, Vector2.Zero, Vector2.Zero, DeepAccent);
+        // Drawn stretched over the area's height, not as a disc in a square.
+        var handle = Box("Handle", fillArea.transform, Middle, Vector2.Zero, new Vector2(26, 26), Color.white);
+        handle.sprite = Circle();
+        track.raycastTarget = false;
+        return SliderOn(rt.gameObject, fill, handle, handle);
     }
 
     /// <summary>Keeps the showcase moving: the fills breathe, the joystick's axes are printed.</summary>

@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Ads;
 
@@ -48,7 +48,7 @@ public sealed class AdsTestManager : MonoBehaviour
         var manager = screen.gameObject.AddComponent<AdsTestManager>();
         var toggle = TextButton(ToggleName, screen, "ADS TEST", BottomRight, new Vector2(-16, 16), new Vector2(160, 44), manager.Toggle);
         toggle.GetComponentInChildren<Text>()!.fontSize = 20;
-        var box = Box(PanelName, screen, Left, new Vector2(470, 0), new Vector2(460, 540), new Color(0.06f, 0.08f, 0.11f, 1f));
+        var box = Box(PanelName, screen, Left, new Vector2(470, 0), new Vector2(460, 540), SolidPanel);
         Label("AdsTestHeading", box.transform, "ADS TEST", 28, Top, new Vector2(0, -14), new Vector2(420, 36), colour: Accent).bold = true;
         for (int i = 0; i < Controls.Count; i++)
         {

@@ -1,6 +1,6 @@
 using Fuseline.Game.Mission;
 
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Ads;
 
@@ -17,7 +17,7 @@ public sealed class CustomAd : MonoBehaviour
     {
         ads.ShowOtherBanners();
         var panel = TitledPanel(Name, ads.GetCanvas()!, "FROM THE MAKERS", new Vector2(560, 260), shown: true);
-        panel.color = new Color(0.06f, 0.08f, 0.11f, 1f);
+        panel.color = SolidPanel;
         Label("HouseAdText", panel.transform, "Tell a friend about " + GameIdentity.ProductName + "!", 26, Middle, new Vector2(0, 10), new Vector2(520, 60));
         var ad = panel.gameObject.AddComponent<CustomAd>();
         TextButton("HouseAdClose", panel.transform, "CLOSE", Bottom, new Vector2(0, 30), new Vector2(220, 60), () => Destroy(panel.gameObject));

@@ -1,5 +1,5 @@
 using System.Collections;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Ads;
 

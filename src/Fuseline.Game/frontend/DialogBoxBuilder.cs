@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -11,15 +11,13 @@ public static class DialogBoxBuilder
     public const string Name = "DialogBox";
 
     // Opaque: a popup often opens over another, whose text must not show through.
-    private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 1f);
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
 
     public static GameObject Template(bool hasBottomLine = false, bool autoDestroy = false)
     {
         var root = GameObject.CreateTemplate(Name);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        var panel = Box("DialogPanel", root.transform, Middle, Vector2.Zero, new Vector2(760, 380), Solid).transform;
+        var panel = Box("DialogPanel", root.transform, Middle, Vector2.Zero, new Vector2(760, 380), SolidPanel).transform;
         Box("DialogFrame", panel, Top, Vector2.Zero, new Vector2(760, 6), Accent).raycastTarget = false;
 
         var dialog = root.AddComponent<DialogBox>();

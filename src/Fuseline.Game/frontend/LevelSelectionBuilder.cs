@@ -1,6 +1,6 @@
 using System.Globalization;
 using Fuseline.Game.Content.Assets;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -46,7 +46,7 @@ public static class LevelSelectionBuilder
         var s = screen.transform;
         Label("LevelHeading", s, "SELECT A MISSION", 44, Top, new Vector2(0, -120), new Vector2(800, 60), colour: Accent).bold = true;
         for (int i = 0; i < levelNames.Count; i++) Card(menu, s, i + 1, levelNames, icons);
-        Label("LevelHint", s, "Clear a mission to open the next one.", 24, Bottom, new Vector2(0, 150), new Vector2(800, 40), colour: MainMenuCanvas.Dim);
+        Label("LevelHint", s, "Clear a mission to open the next one.", 24, Bottom, new Vector2(0, 150), new Vector2(800, 40), colour: Dim);
         menu.levelQuitBtn = MainMenuCanvas.DarkButton("LevelBack", s, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(180, 60), menu.OnQuitLevelSelection).gameObject;
         return screen.gameObject;
     }
@@ -72,7 +72,7 @@ public static class LevelSelectionBuilder
         float icon = MathF.Min(100f, side * 0.4f);
         Box("LockIcon", locked.transform, Middle, new Vector2(0, icon * 0.1f), new Vector2(icon, icon), Color.white, icons[Icons.Lock]).raycastTarget = false;
         Label("LockText", locked.transform, "LOCKED", (int)MathF.Min(24f, side * 0.14f), Top, new Vector2(0, -side * 0.06f),
-            new Vector2(size.X - 10, side * 0.2f), colour: MainMenuCanvas.Dim);
+            new Vector2(size.X - 10, side * 0.2f), colour: Dim);
         locked.gameObject.SetActive(false);
         var lockable = card.gameObject.AddComponent<LevelBtnController>();
         lockable.levelNumber = number;

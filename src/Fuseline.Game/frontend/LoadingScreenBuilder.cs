@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -11,7 +11,6 @@ public static class LoadingScreenBuilder
     public const string Name = "Loading";
 
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.05f, 1f);
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Track = new(0.12f, 0.14f, 0.18f, 1f);
 
     private static readonly string[] CallSigns =

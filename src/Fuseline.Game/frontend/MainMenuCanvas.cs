@@ -3,7 +3,7 @@ using Fuseline.Game.Content.Data;
 using Fuseline.Game.Promo;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Hud;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -16,8 +16,6 @@ public static class MainMenuCanvas
 {
     public const string CanvasName = "MenuCanvas";
 
-    internal static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
-    private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
     private static readonly Color Solid = new(0.06f, 0.08f, 0.11f, 0.97f);
 
     public static MainMenuController Build(MainMenuStage.Parts stage, WeaponTable weapons, IReadOnlyList<string> levelNames)
@@ -99,11 +97,7 @@ public static class MainMenuCanvas
     }
 
     internal static Button DarkButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? click = null)
-    {
-        var button = TextButton(name, parent, text, anchor, position, size, click);
-        button.GetComponent<Image>()!.color = Idle;
-        return button;
-    }
+        => TextButton(name, parent, text, anchor, position, size, click, Idle);
 
     private static void TopBar(MainMenuController menu, Transform canvas, Icons icons, GameObject?[] hovers)
     {

@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -13,7 +13,6 @@ public static class SplashScene
     public const float LogoStartScale = 0.6f;
     public const float LogoScaleTime = 2f;
 
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
 
     public static void Build(Scene scene)
     {

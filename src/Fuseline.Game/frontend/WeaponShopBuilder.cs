@@ -1,7 +1,7 @@
 using System.Globalization;
 using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Content.Data;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Frontend;
 
@@ -16,8 +16,6 @@ public static class WeaponShopBuilder
     public const float StripSeconds = 0.3f;
 
     private static readonly Color Shade = new(0.03f, 0.04f, 0.06f, 0.9f);
-    private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Warning = new(0.85f, 0.2f, 0.15f, 0.95f);
 
     public static GameObject Build(MainMenuController menu, Transform canvas, WeaponTable table, Icons icons)
@@ -60,12 +58,8 @@ public static class WeaponShopBuilder
         return panel.gameObject;
     }
 
-    private static Button Back(string name, Transform parent, Action click)
-    {
-        var button = TextButton(name, parent, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(180, 64), click);
-        button.GetComponent<Image>()!.color = Idle;
-        return button;
-    }
+    private static Button Back(string name, Transform parent, Action click) =>
+        TextButton(name, parent, "BACK", BottomLeft, new Vector2(40, 40), new Vector2(180, 64), click, Idle);
 
     /// <summary>Shop index <paramref name="i"/>'s card, one strip step below the one before.</summary>
     private static WeaponSelectionBtnController Card(WeaponSelectionController selector, Transform strip, WeaponDefinition w, int i, Icons icons)
@@ -87,8 +81,7 @@ public static class WeaponShopBuilder
         button.buyObj = buy.gameObject;
         button.priceText = Label("Price", buy, "", 36, Right, new Vector2(-40, 90), new Vector2(240, 50), TextAnchor.MiddleCenter, Accent);
         TextButton("BuyButton", buy, "BUY", Right, new Vector2(-40, 20), new Vector2(240, 70), () => selector.purchaseWeapon(i));
-        var video = TextButton("VideoButton", offer, "FREE WITH VIDEO", Right, new Vector2(-40, -70), new Vector2(240, 60), () => selector.PurchaseGunViaVideo(i));
-        video.GetComponent<Image>()!.color = Idle;
+        var video = TextButton("VideoButton", offer, "FREE WITH VIDEO", Right, new Vector2(-40, -70), new Vector2(240, 60), () => selector.PurchaseGunViaVideo(i), Idle);
         video.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 20;
         button.watchVideoBtn = video.gameObject;
 
@@ -173,8 +166,7 @@ public static class WeaponShopBuilder
         popup.grenadeQuanityText = ShopRow("Grenade", "GRENADE", shop, icons[Icons.Grenade], 60, popup.buyGrenadeOnClick);
         popup.flashbangQuantityText = ShopRow("Flashbang", "FLASHBANG", shop, icons[Icons.Flashbang], -50, popup.buyFlashbangOnClick);
         var video = TextButton("CashVideo", shop, "WATCH VIDEO +$" + MainMenuController.VideoCash, Bottom, new Vector2(0, 30), new Vector2(360, 60),
-            () => popup.WatchVideo(false));
-        video.GetComponent<Image>()!.color = Idle;
+            () => popup.WatchVideo(false), Idle);
         var locked = Box("ThrowablesLocked", g, Middle, new Vector2(290, -6), new Vector2(540, 400), Panel);
         Label("ThrowablesLockedText", locked.transform, "LOCKED", 36, Middle, Vector2.Zero, new Vector2(400, 60), colour: Dim);
         locked.gameObject.SetActive(false);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 

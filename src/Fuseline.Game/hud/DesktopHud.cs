@@ -1,4 +1,5 @@
 using Fuseline.Game.Mission;
+using Fuseline.Packages.Ui;
 
 namespace Fuseline.Game.Hud;
 
@@ -101,10 +102,13 @@ public sealed class DesktopHud : MonoBehaviour
         if (from is not null && to is not null) to.SetText(from.content);
     }
 
+    /// <summary>A panel whose throwable is armed: the next shot throws it.</summary>
+    private static readonly Color Armed = new(0.55f, 0.3f, 0.05f, 0.9f);
+
     private static void Highlight(Image? row, bool armed)
     {
         if (row is null) return;
-        var colour = armed ? HudKit.Armed : HudKit.Panel;
+        var colour = armed ? Armed : UiKit.Panel;
         if (row.color != colour) row.color = colour;
     }
 }

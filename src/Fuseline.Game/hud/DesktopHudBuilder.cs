@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 

@@ -1,5 +1,5 @@
 using Fuseline.Game.Mission;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 

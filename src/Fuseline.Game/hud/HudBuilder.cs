@@ -2,7 +2,7 @@ using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Content.Data;
 using Fuseline.Game.Effects;
 using Fuseline.Game.Mission;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
@@ -38,7 +38,7 @@ public static class HudBuilder
         TargetMarkers.Build(t);
         BuildPlayHud(ui, t, icons, weapons, desktop);
         BuildBriefingAndHints(ui, t);
-        TaskListBuilder.Build(t, icons, SoundBank.For(App.Current));
+        TaskListBuilder.Build(t, icons, weapons, SoundBank.For(App.Current));
         BuildBombElements(ui, t, icons, desktop);
         ScreensBuilder.Build(ui, t);
         var painWash = Box("PainOverlay", t, Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.8f, 0f, 0f, 0.35f));

@@ -1,7 +1,7 @@
 using Fuseline.Game.Content.Assets;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Promo;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
@@ -12,7 +12,6 @@ namespace Fuseline.Game.Hud;
 /// </summary>
 public static class ScreensBuilder
 {
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
 
     private static GameController gc => GameController.instance!;
 
@@ -78,25 +77,6 @@ public static class ScreensBuilder
         var column = Label(name, panel, "", 17, TopRight, position, new Vector2(220, 400), TextAnchor.UpperLeft);
         column.lineSpacing = 1.35f;
         return column;
-    }
-
-    /// <summary>A track, its fill and a round handle; dragging anywhere on the track moves it.</summary>
-    internal static Slider SliderBar(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var track = Box(name, parent, TopLeft, position, size, new Color(1, 1, 1, 0.18f));
-        var fillArea = RectTransform.Create(name + "FillArea", track.transform).Stretch();
-        var fill = Box(name + "Fill", fillArea.transform, Middle, Vector2.Zero, Vector2.Zero, Accent);
-        fill.raycastTarget = false;
-        fill.rectTransform.Stretch();
-        var handleArea = RectTransform.Create(name + "HandleArea", track.transform).Stretch();
-        // The slider stretches the handle over the track's height: this much more makes it a 40-unit disc.
-        var handle = Box(name + "Handle", handleArea.transform, Middle, Vector2.Zero, new Vector2(40, 40 - size.Y), Color.white, Circle());
-        handle.raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill.rectTransform;
-        slider.handleRect = handle.rectTransform;
-        slider.targetGraphic = track;
-        return slider;
     }
 
     private static void BuildGameOver(UIController ui, ResultScreens results, Transform canvas)

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.FirstPerson;
-using static Fuseline.Game.Hud.HudKit;
+using Fuseline.Packages.Ui;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
@@ -14,8 +15,6 @@ namespace Fuseline.Game.Hud;
 public static class SettingsScreen
 {
     public const float RowHeight = 44, KeyRowHeight = 34, ColumnWidth = 570, Top = -106;
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
-    private static readonly Color Idle = new(0.2f, 0.23f, 0.28f, 0.95f);
 
     private static readonly string[] Qualities = ["LOW", "MEDIUM", "HIGH"];
 
@@ -31,7 +30,7 @@ public static class SettingsScreen
         settings.focusFrame = Box("SettingsFocus", panel, TopLeft, Vector2.Zero, Vector2.Zero, new Color(1f, 0.6f, 0.12f, 0.22f));
         settings.focusFrame.raycastTarget = false;
         // Under the heading, where no line of either page lies.
-        settings.noticeText = Label("SettingsNotice", panel, "", 20, HudKit.Top, new Vector2(0, -76), new Vector2(1000, 26), colour: Accent);
+        settings.noticeText = Label("SettingsNotice", panel, "", 20, UiKit.Top, new Vector2(0, -76), new Vector2(1000, 26), colour: Accent);
 
         var rows = settings.generalRows;
         var g = general.transform;
@@ -96,8 +95,7 @@ public static class SettingsScreen
             var row = (i < perColumn ? left : right).Next();
             var caption = ControlsList.Caption(action);
             var rect = Row(row, "Bind" + action, caption, out var parent, captionSize: 16, height: KeyRowHeight - 2);
-            var button = TextButton("Bind" + action, parent, "", Left, new Vector2(200, 0), new Vector2(ColumnWidth - 200, KeyRowHeight - 2), () => settings.Listen(action));
-            button.GetComponent<Image>()!.color = Idle;
+            var button = TextButton("Bind" + action, parent, "", Left, new Vector2(200, 0), new Vector2(ColumnWidth - 200, KeyRowHeight - 2), () => settings.Listen(action), Idle);
             var value = button.GetComponentInChildren<Text>(includeInactive: true)!;
             value.fontSize = 16;
             value.bold = false;
@@ -147,11 +145,8 @@ public static class SettingsScreen
         StepButton(row, name + "More", "+", 450, () => step(1));
     }
 
-    private static void StepButton(Transform row, string name, string text, float x, Action click)
-    {
-        var b = TextButton(name, row, text, Left, new Vector2(x, 0), new Vector2(40, 40), click);
-        b.GetComponent<Image>()!.color = Idle;
-    }
+    private static void StepButton(Transform row, string name, string text, float x, Action click) =>
+        TextButton(name, row, text, Left, new Vector2(x, 0), new Vector2(40, 40), click, Idle);
 
     private static SettingsRow Choice((Transform, Vector2) at, string name, string caption, Func<int> current, int count,
         Func<int, string> label, Action<int> set)
@@ -164,8 +159,7 @@ public static class SettingsScreen
             value!.text = label(current());
         }
         StepButtons(row, name, Step);
-        var button = TextButton(name, row, "", Left, new Vector2(246, 0), new Vector2(198, 40), () => Step(1));
-        button.GetComponent<Image>()!.color = Idle;
+        var button = TextButton(name, row, "", Left, new Vector2(246, 0), new Vector2(198, 40), () => Step(1), Idle);
         value = button.GetComponentInChildren<Text>(includeInactive: true)!;
         value.fontSize = 20;
         return new SettingsRow(name, rect, Step, () => Step(1), () => value.text = label(current()));
@@ -182,7 +176,7 @@ public static class SettingsScreen
         Func<float> current, Action<float> set)
     {
         var rect = Row(at, name, caption, out var row);
-        var slider = ScreensBuilder.SliderBar(name, row, new Vector2(270, -6), new Vector2(150, 28));
+        var slider = SliderBar(name, row, new Vector2(270, -6), new Vector2(150, 28));
         slider.minValue = min;
         slider.maxValue = max;
         var value = Label(name + "Value", row, "", 20, Left, new Vector2(496, 0), new Vector2(74, 40), TextAnchor.MiddleLeft);

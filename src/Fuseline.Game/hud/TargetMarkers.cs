@@ -2,7 +2,7 @@ using Fuseline.Game.Bomb;
 using Fuseline.Game.Enemies;
 using Fuseline.Game.Mission;
 using Fuseline.Packages.Indicators;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 

@@ -1,6 +1,7 @@
 using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Scripted.Objectives;
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Hud;
 
@@ -14,7 +15,7 @@ public static class TaskListBuilder
     private static readonly Vector2 PanelAt = new(24, -10);
     private const float TopRowY = 2 * Step;
 
-    public static LevelTaskUIHandler Build(Transform canvas, Icons icons, SoundBank bank)
+    public static LevelTaskUIHandler Build(Transform canvas, Icons icons, WeaponTable weapons, SoundBank bank)
     {
         // The handler stays awake to be found; the panel it slides in starts hidden.
         var holder = Group("TaskList", canvas);
@@ -37,11 +38,8 @@ public static class TaskListBuilder
         handler.specialGunIcon = handler.specialGunRow.row.transform.Find("TaskSpecialGunIcon")!.GetComponent<Image>();
         handler.grenadeRow = Row(panel, 4, "TaskGrenades", "Grenade kills", icons[Icons.Grenade]);
 
-        handler.m1911Icon = icons[Icons.Pistol];
-        handler.knifeIcon = icons[Icons.Knife];
-        handler.shotgunIcon = icons[Icons.Shotgun];
-        handler.mp5Icon = handler.ak47Icon = handler.m4Icon = icons[Icons.Rifle];
-        handler.sniperIcon = icons[Icons.Sniper];
+        handler.weapons = weapons;
+        handler.icons = icons;
         panel.gameObject.SetActive(false);
         return handler;
     }

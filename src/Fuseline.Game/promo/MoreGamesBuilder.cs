@@ -1,4 +1,4 @@
-using static Fuseline.Game.Hud.HudKit;
+using static Fuseline.Packages.Ui.UiKit;
 
 namespace Fuseline.Game.Promo;
 
@@ -9,7 +9,6 @@ namespace Fuseline.Game.Promo;
 /// </summary>
 public static class MoreGamesBuilder
 {
-    private static readonly Color Dim = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.05f, 0.94f);
     private static readonly Color Frame = new(0.13f, 0.15f, 0.19f, 1f);
 

@@ -1,3 +1,5 @@
+using Fuseline.Packages.Ui;
+
 namespace Fuseline.Packages.FirstPerson;
 
 /// <summary>
@@ -24,25 +26,22 @@ public sealed class Crosshair : MonoBehaviour
         _root = new GameObject("Crosshair");
         // Under the HUD, so its buttons and panels cover the reticle, not the other way round.
         _root.AddComponent<Canvas>().sortingOrder = -1;
-        var centre = new Vector2(0.5f, 0.5f);
-        Tick("Dot", centre, new Vector2(3, 3));
+        Tick("Dot", new Vector2(3, 3));
         _ticks =
         [
-            Tick("Up", centre, new Vector2(2, 8)),
-            Tick("Down", centre, new Vector2(2, 8)),
-            Tick("Left", centre, new Vector2(8, 2)),
-            Tick("Right", centre, new Vector2(8, 2)),
+            Tick("Up", new Vector2(2, 8)),
+            Tick("Down", new Vector2(2, 8)),
+            Tick("Left", new Vector2(8, 2)),
+            Tick("Right", new Vector2(8, 2)),
         ];
         Refresh();
     }
 
-    private RectTransform Tick(string name, Vector2 anchor, Vector2 size)
+    private RectTransform Tick(string name, Vector2 size)
     {
-        var rt = RectTransform.Create(name, _root!.transform).Place(anchor, Vector2.Zero, size);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
+        var image = UiKit.Box(name, _root!.transform, UiKit.Middle, Vector2.Zero, size, color);
         image.raycastTarget = false;
-        return rt;
+        return image.rectTransform;
     }
 
     protected override void LateUpdate() => Refresh();

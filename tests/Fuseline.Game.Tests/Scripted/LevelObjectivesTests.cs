@@ -1,3 +1,5 @@
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Game.Mission;
 using Fuseline.Game.Scripted.Objectives;
 
@@ -83,11 +85,29 @@ public sealed class LevelObjectivesTests
         f.Kills(1, weapon: 7);
         f.Kills(1, weapon: 5);
         Assert.Equal(1, f.Level.specialGunKilled);
-        Assert.Same(f.Tasks.ak47Icon, f.Tasks.specialGunIcon!.sprite);
+        Assert.Same(Icons.For(f.Test.App)[Icons.Ak47], f.Tasks.specialGunIcon!.sprite);
         Assert.Equal(("AK47", "1/2"), (f.Tasks.specialGunNameText!.text, f.Tasks.specialGunRow.progress!.text));
         f.Kills(1, weapon: 5);
         Assert.Equal("won", f.Outcome);
     }
+
+    [Fact]
+    public void TheSpecialGunsIconComesFromTheWeaponTablesLookSoANewWeaponNeedsNoCode()
+    {
+        using var test = new TestApp();
+        var tasks = new GameObject("Tasks").AddComponent<LevelTaskUIHandler>();
+        tasks.icons = Icons.For(test.App);
+        tasks.weapons = new WeaponTable { Weapons = [Gun(1, "pistol"), Gun(42, "sniper")] };
+        Assert.Same(tasks.icons[Icons.Sniper], tasks.IconOf(42));
+        Assert.Same(tasks.icons[Icons.Pistol], tasks.IconOf(1));
+        Assert.Null(tasks.IconOf(7));
+    }
+
+    private static WeaponDefinition Gun(int number, string look) => new()
+    {
+        Name = "Gun" + number, Number = number, Kind = "rifle", Look = look, Damage = 10, Rate = 0.1f, Clip = 30, Reserve = 90, Spread = 1,
+        Range = 50, Zoom = 45, Sounds = new WeaponSounds { Fire = "rifle_fire", Reload = "rifle_reload" },
+    };
 
     [Fact]
     public void AGrenadeThrownWithTheSpecialGunDrawnCountsAsAGrenadeKillOnlyAndCapsItsRow()

@@ -1,4 +1,6 @@
 using System.Collections;
+using Fuseline.Game.Content.Assets;
+using Fuseline.Game.Content.Data;
 using Fuseline.Packages;
 
 namespace Fuseline.Game.Scripted.Objectives;
@@ -28,7 +30,9 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     public List<AudioClip> achievementClips = new();
     public AudioSource? achievementSource;
 
-    public Sprite? knifeIcon, m1911Icon, ak47Icon, m4Icon, mp5Icon, sniperIcon, shotgunIcon;
+    /// <summary>Where the special gun's icon comes from: its row's look in the weapon table, drawn by the icons.</summary>
+    public WeaponTable? weapons;
+    public Icons? icons;
 
     public LevelController? levelController;
 
@@ -89,20 +93,10 @@ public sealed class LevelTaskUIHandler : MonoBehaviour
     }
 
     /// <summary>
-    /// The icon of the gun with this weapon number, the one the objective names (the rocket launcher has none and
-    /// leaves the icon as it is).
+    /// The icon of the gun with this weapon number, the one the objective names, drawn as the HUD and the armory draw
+    /// it; a number the table does not hold leaves the icon as it is.
     /// </summary>
-    public Sprite? IconOf(int gunId) => (GunType)gunId switch
-    {
-        GunType.M1911 => m1911Icon,
-        GunType.knife => knifeIcon,
-        GunType.ShotGun => shotgunIcon,
-        GunType.MP5 => mp5Icon,
-        GunType.AK47 => ak47Icon,
-        GunType.M4 => m4Icon,
-        GunType.Sniper => sniperIcon,
-        _ => null,
-    };
+    public Sprite? IconOf(int gunId) => weapons?.Find(gunId) is { } gun && icons is not null ? icons[Icons.OfWeapon(gun)] : null;
 
     public void Completed(LevelController c, string task)
     {

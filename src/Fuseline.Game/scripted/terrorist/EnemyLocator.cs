@@ -1,3 +1,5 @@
+using Fuseline.Packages.Ui;
+
 namespace Fuseline.Game.Scripted;
 
 /// <summary>
@@ -44,9 +46,9 @@ public sealed class EnemyLocator : MonoBehaviour
     /// <summary>A thin red bar on a dark back, filling from the left.</summary>
     private static GameObject DefaultBar(Transform canvas)
     {
-        var back = Hud.HudKit.Box(BarName, canvas, Hud.HudKit.BottomLeft, Vector2.Zero, new Vector2(64f, 9f), new Color(0.05f, 0.05f, 0.05f, 0.75f));
+        var back = UiKit.Box(BarName, canvas, UiKit.BottomLeft, Vector2.Zero, new Vector2(64f, 9f), new Color(0.05f, 0.05f, 0.05f, 0.75f));
         back.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var bar = Hud.HudKit.Fill("Bar", back.transform, new Vector2(60f, 5f), new Color(0.9f, 0.15f, 0.1f), FillMethod.Horizontal);
+        var bar = UiKit.Fill("Bar", back.transform, new Vector2(60f, 5f), new Color(0.9f, 0.15f, 0.1f), FillMethod.Horizontal);
         bar.fillAmount = 1f;
         return back.gameObject;
     }
