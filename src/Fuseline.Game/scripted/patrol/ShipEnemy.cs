@@ -53,6 +53,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
 
     [NotCloned] private Animator? _animator;
     [NotCloned] private HitPoint? _lastZone;
+    [NotCloned] private GameObject? _corpse;
     private int hitTrg;
     private bool OnHit;
 
@@ -66,6 +67,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
     protected override void Awake()
     {
         _shotHits = new RaycastHit[8];
+        if (deadReplacement is not null) _corpse = CorpseShelf.Shelve(deadReplacement);
         if (AlertDelayed) Invoke(AlertNow, alertDelayedTime);
         CopyWaypoints();
         Detector?.doDetect(DetectorRange, canDetectPlayer, canAlertOther);
@@ -85,6 +87,8 @@ public sealed partial class ShipEnemy : MonoBehaviour
         if (_points.Count > 0 && _agent is not null) _agent.SetDestination(_points[currentIndex]);
         OffScreenIndicator.Instance?.AddIndicator(transform);
     }
+
+    protected override void OnDestroy() => CorpseShelf.Discard(_corpse);
 
     public void CanAlert(bool value)
     {
@@ -155,7 +159,8 @@ public sealed partial class ShipEnemy : MonoBehaviour
             Destroy(removed, destroyTime);
             return;
         }
-        var ragdoll = Instantiate(deadReplacement, transform.position, transform.rotation);
+        var ragdoll = CorpseShelf.Wake(_corpse ?? CorpseShelf.Shelve(deadReplacement), transform.position, transform.rotation);
+        _corpse = null;
         if (RandomTextures && Textures.Count > 0) Recolour(ragdoll.transform);
         PoseCopier.CopyRecursive(transform, ragdoll.transform);
         // Gone from the world at once: the live bones in the same place would stop the body's fall dead.
