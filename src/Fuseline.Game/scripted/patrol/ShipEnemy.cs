@@ -54,6 +54,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
     [NotCloned] private Animator? _animator;
     [NotCloned] private HitPoint? _lastZone;
     [NotCloned] private GameObject? _corpse;
+    [NotCloned] private Collider[]? _corpseColliders;
     private int hitTrg;
     private bool OnHit;
 
@@ -67,7 +68,6 @@ public sealed partial class ShipEnemy : MonoBehaviour
     protected override void Awake()
     {
         _shotHits = new RaycastHit[8];
-        if (deadReplacement is not null) _corpse = CorpseShelf.Shelve(deadReplacement);
         if (AlertDelayed) Invoke(AlertNow, alertDelayedTime);
         CopyWaypoints();
         Detector?.doDetect(DetectorRange, canDetectPlayer, canAlertOther);
@@ -77,6 +77,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
             selectedTexture = Random.Range(0, Textures.Count);
             foreach (var part in bodyMeshes) HumanoidRigBuilder.Recolor(part, Textures[selectedTexture]);
         }
+        ShelveCorpse();
     }
 
     protected override void Start()
@@ -159,14 +160,14 @@ public sealed partial class ShipEnemy : MonoBehaviour
             Destroy(removed, destroyTime);
             return;
         }
-        var ragdoll = CorpseShelf.Wake(_corpse ?? CorpseShelf.Shelve(deadReplacement), transform.position, transform.rotation);
+        if (_corpse is null) ShelveCorpse();
+        var ragdoll = CorpseShelf.Wake(_corpse!, transform.position, transform.rotation);
         _corpse = null;
-        if (RandomTextures && Textures.Count > 0) Recolour(ragdoll.transform);
         PoseCopier.CopyRecursive(transform, ragdoll.transform);
         // Gone from the world at once: the live bones in the same place would stop the body's fall dead.
         removed.SetActive(false);
         if (player?.GetComponent<Collider>() is { } capsule)
-            foreach (var c in ragdoll.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(c, capsule);
+            foreach (var c in _corpseColliders!) Physics.IgnoreCollision(c, capsule);
         if (ragdoll.GetComponent<Ragdoll>() is { } bones)
         {
             bones.SetPhysical(true);
@@ -203,6 +204,15 @@ public sealed partial class ShipEnemy : MonoBehaviour
 
     /// <summary>An impulse on a body that joins the physics only on the next step: it starts with the speed the impulse gives.</summary>
     private static void Push(Rigidbody body, Vector3 impulse) => body.velocity += impulse / Math.Max(0.01f, body.mass);
+
+    /// <summary>The body it will fall as, dressed in its colours and asleep on the shelf until the death.</summary>
+    private void ShelveCorpse()
+    {
+        if (deadReplacement is null) return;
+        _corpse = CorpseShelf.Shelve(deadReplacement);
+        _corpseColliders = _corpse.GetComponentsInChildren<Collider>(true);
+        if (RandomTextures && Textures.Count > 0) Recolour(_corpse.transform);
+    }
 
     private void Recolour(Transform ragdoll)
     {
