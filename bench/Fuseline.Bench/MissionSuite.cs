@@ -12,7 +12,7 @@ namespace Fuseline.Bench;
 public sealed class MissionSuite : IBenchSuite
 {
     public string Name => "mission";
-    public string Description => "levels 1 and 3 on both sides and the first scripted level, won by the scripted player: ms and p99 ms a frame, bytes a frame per level and side, collections, game seconds";
+    public string Description => "levels 1 and 3 on both sides and the first scripted level, won by the scripted player: ms and p99 ms a frame, bytes a frame per level and side, collections, game seconds overall and per level and side";
 
     private const float GameSecondsLimit = 300f;
 
@@ -48,6 +48,7 @@ public sealed class MissionSuite : IBenchSuite
         foreach (var m in Missions)
         {
             long allocated = 0;
+            double levelSeconds = 0;
             int framesBefore = times.Count;
             for (int seed = 1; seed <= seeds; seed++)
             {
@@ -56,8 +57,11 @@ public sealed class MissionSuite : IBenchSuite
                 allocated += played.bytes;
                 collections += played.collections;
                 gameSeconds += played.report.gameSeconds;
+                levelSeconds += played.report.gameSeconds;
             }
             metrics.Write(Name, m.name + "_alloc_bytes_per_frame", (double)allocated / (times.Count - framesBefore), "bytes");
+            // Per level and side, so a change that should not alter play shows it did in the one mission it touched.
+            metrics.Write(Name, m.name + "_game_seconds", levelSeconds / seeds, "s");
         }
         times.Sort();
         metrics.Write(Name, "frame_ms", times.Average(), "ms");

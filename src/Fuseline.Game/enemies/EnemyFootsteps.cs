@@ -10,7 +10,7 @@ namespace Fuseline.Game.Enemies;
 /// a body with no stride of its own is given a <see cref="stride"/>, and a step sounds each time it has walked that far.
 /// Steps play on their own short-range source, the first to fall silent when a fight runs out of voices.
 /// </summary>
-public sealed class EnemyFootsteps : MonoBehaviour
+public sealed class EnemyFootsteps : MonoBehaviour, ISleepReady
 {
     public const float WalkSpeed = 1.5f, RunSpeed = 3.5f;
 
@@ -55,9 +55,11 @@ public sealed class EnemyFootsteps : MonoBehaviour
     {
         _agent = GetComponent<NavMeshAgent>();
         _variation = SoundVariation.Seeded(0.07f, 0.15f);
-        _hits = new RaycastHit[4];
+        ReadyWhileAsleep();
         _lastPosition = transform.position;
     }
+
+    public void ReadyWhileAsleep() => _hits ??= new RaycastHit[4];
 
     protected override void Update()
     {

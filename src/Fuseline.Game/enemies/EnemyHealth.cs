@@ -6,7 +6,7 @@ namespace Fuseline.Game.Enemies;
 /// A wave enemy's health: takes hits, regenerates, flashes a small bar, declares death and reports the kill to
 /// the level.
 /// </summary>
-public sealed class EnemyHealth : MonoBehaviour
+public sealed class EnemyHealth : MonoBehaviour, ISleepReady
 {
     public float Health = 100f;
     public float MaxHealth = 100f;
@@ -28,7 +28,9 @@ public sealed class EnemyHealth : MonoBehaviour
     // of hits when the enemy wakes, so the first fight does not grow it.
     [NotCloned] private List<double> _hideAt = null!;
 
-    protected override void Awake() => _hideAt = new List<double>(32);
+    protected override void Awake() => ReadyWhileAsleep();
+
+    public void ReadyWhileAsleep() => _hideAt ??= new List<double>(32);
 
     /// <summary>
     /// No guard against hits after death: every caller tests the body's alive flag first, so a corpse is never

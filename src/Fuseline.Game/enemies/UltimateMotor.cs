@@ -9,7 +9,7 @@ namespace Fuseline.Game.Enemies;
 /// the same frame into cover, aiming, firing, animation and the capsule's shape, then forgets them. It keeps the
 /// alive flag every other part reads.
 /// </summary>
-public sealed partial class UltimateMotor : MonoBehaviour
+public sealed partial class UltimateMotor : MonoBehaviour, ISleepReady
 {
     /// <summary>The enemy lives. Named as the game names it; it hides the engine's liveness check on purpose.</summary>
     public new bool IsAlive = true;
@@ -118,9 +118,7 @@ public sealed partial class UltimateMotor : MonoBehaviour
 
     protected override void Awake()
     {
-        _cover = new CoverState();
-        _coverSearch = new CoverSearch();
-        _coverAim = new CoverAimState();
+        MakeCoverStates();
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponent<Animator>();
         _capsule = GetComponent<CapsuleCollider>();
@@ -132,9 +130,23 @@ public sealed partial class UltimateMotor : MonoBehaviour
         }
     }
 
+    private void MakeCoverStates()
+    {
+        _cover ??= new CoverState();
+        _coverSearch ??= new CoverSearch();
+        _coverAim ??= new CoverAimState();
+    }
+
+    /// <summary>A copy asleep already has its bones and chains; one built awake sets them after Awake, so its IK waits for Start.</summary>
+    public void ReadyWhileAsleep()
+    {
+        MakeCoverStates();
+        _ik ??= new CharacterIK(IK);
+    }
+
     protected override void Start()
     {
-        _ik = new CharacterIK(IK);
+        _ik ??= new CharacterIK(IK);
         // The look point never moves again: look angles keep the heading of the spawn pose.
         _lookTarget = transform.position + transform.forward * 1000f;
         _fireTarget = _currentFireTarget = _lookTarget;

@@ -235,7 +235,9 @@ public sealed class LevelHandler : MonoBehaviour
                 template.SetActive(false);
                 try
                 {
-                    queue.Enqueue(Instantiate(template));
+                    var soldier = Instantiate(template);
+                    foreach (var part in soldier.GetComponentsInChildren<ISleepReady>(true)) part.ReadyWhileAsleep();
+                    queue.Enqueue(soldier);
                 }
                 finally
                 {

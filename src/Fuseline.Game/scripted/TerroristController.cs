@@ -110,6 +110,7 @@ public sealed partial class TerroristController : MonoBehaviour
     public Vector3 attackerPos2, attackDir2;
 
     [NotCloned] private BodyRemover? _bodyRemoval;
+    [NotCloned] private GameObject? _corpse;
     [NotCloned] private Action? _setup, _alertSound;
     [NotCloned] private RoutineDelay? _wait;
     private Vector3? _destination;
@@ -136,7 +137,11 @@ public sealed partial class TerroristController : MonoBehaviour
         // Scenes mark the target; without a mark the player's body is the target.
         player ??= (GameObject.FindWithTag(TargetTag) ?? GameObject.FindWithTag(Fuseline.Packages.FirstPerson.FPSPlayer.PlayerTag))?.transform;
         Invoke(_setup ??= setup, 1f);
+        // The body is set after waking; built here so a death copies nothing.
+        if (deadReplacement is not null) _corpse = CorpseShelf.Shelve(deadReplacement);
     }
+
+    protected override void OnDestroy() => CorpseShelf.Discard(_corpse);
 
     /// <summary>True once the death step is over, or while the animator holds "IsDead".</summary>
     public bool isDead => dead || (Anim is not null && Anim.GetBool(P.IsDead));

@@ -5,6 +5,19 @@ namespace Fuseline.Game.Tests.Scripted;
 
 public sealed class PatrolSoldierTests
 {
+    [Fact]
+    public void A_soldier_removed_alive_takes_the_body_it_would_have_fallen_as_with_it()
+    {
+        using var y = new Yard(new Vector3(0f, 0f, 0f));
+        var soldier = y.Soldier(new() { Position = new Vector3(0f, 0f, 12f) });
+        var shelved = Assert.Single(EngineObject.FindObjectsOfType<Ragdoll>(includeInactive: true));
+
+        EngineObject.Destroy(soldier.gameObject);
+        y.Test.Step();
+
+        Assert.False(shelved.IsAlive());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -125,6 +138,9 @@ public sealed class PatrolSoldierTests
         y.Test.Step();
         Assert.Contains(markers.Arrows, a => a.Target == soldier.transform);
         var gun = soldier.GunObject!;
+        // The body it falls as is built with the soldier and sleeps until the death: a kill copies nothing.
+        var shelved = Assert.Single(EngineObject.FindObjectsOfType<Ragdoll>(includeInactive: true));
+        Assert.False(shelved.gameObject.activeInHierarchy);
 
         soldier.GetComponent<HumanoidRig>()![HumanBodyBones.Chest]!.GetComponent<HitPoint>()!.ApplyDamage(150f, false);
         y.Test.Step();
@@ -134,6 +150,9 @@ public sealed class PatrolSoldierTests
         Assert.Null(gun.transform.parent);
         Assert.False(gun.GetComponent<Rigidbody>()!.isKinematic);
         var body = EngineObject.FindObjectOfType<Ragdoll>()!;
+        Assert.Same(shelved, body);
+        Assert.Null(body.transform.parent);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 12f), body.transform.position) < 0.5f, $"woke at {body.transform.position}");
         Assert.True(body.isPhysical);
         Assert.True(body.Body(HumanBodyBones.Chest)!.velocity.Z > 0.5f, $"pushed at {body.Body(HumanBodyBones.Chest)!.velocity}");
         Assert.True(body.GetComponent<BodyRemover>()!.enabled);

@@ -53,6 +53,8 @@ public sealed partial class ShipEnemy : MonoBehaviour
 
     [NotCloned] private Animator? _animator;
     [NotCloned] private HitPoint? _lastZone;
+    [NotCloned] private GameObject? _corpse;
+    [NotCloned] private Collider[]? _corpseColliders;
     private int hitTrg;
     private bool OnHit;
 
@@ -75,6 +77,7 @@ public sealed partial class ShipEnemy : MonoBehaviour
             selectedTexture = Random.Range(0, Textures.Count);
             foreach (var part in bodyMeshes) HumanoidRigBuilder.Recolor(part, Textures[selectedTexture]);
         }
+        ShelveCorpse();
     }
 
     protected override void Start()
@@ -85,6 +88,8 @@ public sealed partial class ShipEnemy : MonoBehaviour
         if (_points.Count > 0 && _agent is not null) _agent.SetDestination(_points[currentIndex]);
         OffScreenIndicator.Instance?.AddIndicator(transform);
     }
+
+    protected override void OnDestroy() => CorpseShelf.Discard(_corpse);
 
     public void CanAlert(bool value)
     {
@@ -155,13 +160,14 @@ public sealed partial class ShipEnemy : MonoBehaviour
             Destroy(removed, destroyTime);
             return;
         }
-        var ragdoll = Instantiate(deadReplacement, transform.position, transform.rotation);
-        if (RandomTextures && Textures.Count > 0) Recolour(ragdoll.transform);
+        if (_corpse is null) ShelveCorpse();
+        var ragdoll = CorpseShelf.Wake(_corpse!, transform.position, transform.rotation);
+        _corpse = null;
         PoseCopier.CopyRecursive(transform, ragdoll.transform);
         // Gone from the world at once: the live bones in the same place would stop the body's fall dead.
         removed.SetActive(false);
         if (player?.GetComponent<Collider>() is { } capsule)
-            foreach (var c in ragdoll.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(c, capsule);
+            foreach (var c in _corpseColliders!) Physics.IgnoreCollision(c, capsule);
         if (ragdoll.GetComponent<Ragdoll>() is { } bones)
         {
             bones.SetPhysical(true);
@@ -198,6 +204,15 @@ public sealed partial class ShipEnemy : MonoBehaviour
 
     /// <summary>An impulse on a body that joins the physics only on the next step: it starts with the speed the impulse gives.</summary>
     private static void Push(Rigidbody body, Vector3 impulse) => body.velocity += impulse / Math.Max(0.01f, body.mass);
+
+    /// <summary>The body it will fall as, dressed in its colours and asleep on the shelf until the death.</summary>
+    private void ShelveCorpse()
+    {
+        if (deadReplacement is null) return;
+        _corpse = CorpseShelf.Shelve(deadReplacement);
+        _corpseColliders = _corpse.GetComponentsInChildren<Collider>(true);
+        if (RandomTextures && Textures.Count > 0) Recolour(_corpse.transform);
+    }
 
     private void Recolour(Transform ragdoll)
     {

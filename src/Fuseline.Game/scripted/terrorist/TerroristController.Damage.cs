@@ -49,7 +49,8 @@ public sealed partial class TerroristController
         CancelInvoke();
         if (deadReplacement is null) return;
 
-        deadRagdoll = Instantiate(deadReplacement, transform.position, transform.rotation);
+        deadRagdoll = CorpseShelf.Wake(_corpse ?? CorpseShelf.Shelve(deadReplacement), transform.position, transform.rotation);
+        _corpse = null;
         var removal = deadRagdoll.GetComponent<BodyRemover>();
         if (CurrentMat is not null) deadRagdoll.GetComponent<terroristMaterial>()?.MaterialChange(CurrentMat);
         CopyTransformsRecurse(transform, deadRagdoll.transform);
