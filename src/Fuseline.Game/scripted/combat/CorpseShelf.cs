@@ -10,14 +10,14 @@ public sealed class CorpseShelf : MonoBehaviour
 {
     [NotCloned] private Transform? _shelf;
 
-    public static CorpseShelf? Instance => SceneSingleton<CorpseShelf>.Instance;
+    public static CorpseShelf? Instance => AppSingleton<CorpseShelf>.Instance;
 
     /// <summary>The scene's shelf, made now if there is none.</summary>
     public static CorpseShelf Ensure() => Instance ?? new GameObject("Corpses").AddComponent<CorpseShelf>();
 
     protected override void Awake()
     {
-        SceneSingleton<CorpseShelf>.Claim(this);
+        AppSingleton<CorpseShelf>.Claim(this);
         var shelf = new GameObject("Shelved");
         shelf.SetActive(false);
         shelf.transform.SetParent(transform, false);
