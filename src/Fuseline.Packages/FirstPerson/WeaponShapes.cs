@@ -6,7 +6,8 @@ public static class WeaponShapes
     private static readonly Color Metal = new(0.16f, 0.17f, 0.19f);
     private static readonly Color Black = new(0.09f, 0.09f, 0.1f);
     private static readonly Color Steel = new(0.46f, 0.48f, 0.5f);
-    private static readonly Color Wood = new(0.48f, 0.28f, 0.13f);
+    // Dark, oiled: a lighter brown reads as orange plastic in the hands.
+    private static readonly Color Wood = new(0.33f, 0.19f, 0.09f);
     private static readonly Color Polymer = new(0.22f, 0.21f, 0.19f);
     private static readonly Color Olive = new(0.3f, 0.34f, 0.2f);
     private static readonly Color Tan = new(0.62f, 0.53f, 0.38f);
@@ -102,7 +103,7 @@ public static class WeaponShapes
             .Tube(new(0, 0.04f, 0.48f), 0.06f, 0.04f, Metal)
             .Block(new(0, -0.06f, 0.02f), new(0.035f, 0.1f, 0.05f), Polymer)
             .Block(new(0, -0.05f, 0.26f), new(0.03f, 0.08f, 0.04f), Polymer)
-            .Block(new(-0.07f, 0.09f, 0.12f), new(0.02f, 0.05f, 0.08f), Metal)
+            .Block(new(-0.062f, 0.088f, 0.12f), new(0.012f, 0.034f, 0.05f), Metal)
             .Holds(new(0, 0.04f, 0.66f), new(0, -0.07f, 0.02f), new(0, -0.05f, 0.26f), tilt: 0f, upright: true)
             // On the shoulder: the tube's back end behind the eye, the tube along the right, the aim left clear.
             .CarriedAt(new(0.12f, 0.07f, -0.35f)),
