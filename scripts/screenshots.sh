@@ -83,6 +83,8 @@ done
 shot 05-bomber-cutscene 200 --scene GamePlay --level 1 --side counter-terrorist --autostart
 shot 06-fight 420 --scene GamePlay --level 1 --side terrorist --autoplay
 shot 07-fight-level-03 600 --scene GamePlay --level 3 --side terrorist --autoplay
+# At night, where effects must fade into the fog as the walls do and tracers still read.
+shot 07-fight-night 420 --scene GamePlay --level 10 --side terrorist --autoplay --weapon 4
 # The same fight with a rifle (impacts, cases) and with the launcher (a rocket's blast).
 shot 07-fight-impacts 240 --scene GamePlay --level 1 --side terrorist --autoplay --weapon 4
 shot 07-fight-explosion 400 --scene GamePlay --level 1 --side terrorist --autoplay

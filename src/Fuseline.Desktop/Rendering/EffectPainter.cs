@@ -7,6 +7,7 @@ namespace Fuseline.Desktop.Rendering;
 internal sealed class EffectPainter : IDisposable
 {
     private readonly Rl.Texture2D _dot;
+    private EffectFog _fog;
 
     public EffectPainter()
     {
@@ -15,6 +16,9 @@ internal sealed class EffectPainter : IDisposable
         UnloadImage(image);
         SetTextureFilter(_dot, Rl.TextureFilter.Bilinear);
     }
+
+    /// <summary>The fog of the view drawn next: lines and particles melt into it as the world does.</summary>
+    public void UseFog(in RenderView view) => _fog = new EffectFog(view);
 
     public void DrawLines(List<LineRenderer> lines)
     {
@@ -25,11 +29,13 @@ internal sealed class EffectPainter : IDisposable
             for (int i = 0; i < segments; i++)
             {
                 float t0 = (float)i / segments, t1 = (float)(i + 1) / segments;
-                var a = SpaceConversion.ToGl(line.GetWorldPosition(i));
-                var b = SpaceConversion.ToGl(line.GetWorldPosition((i + 1) % n));
+                var from = line.GetWorldPosition(i);
+                var to = line.GetWorldPosition((i + 1) % n);
+                var a = SpaceConversion.ToGl(from);
+                var b = SpaceConversion.ToGl(to);
                 float w0 = Mathf.Lerp(line.startWidth, line.endWidth, t0) * line.widthMultiplier;
                 float w1 = Mathf.Lerp(line.startWidth, line.endWidth, t1) * line.widthMultiplier;
-                var color = SpaceConversion.ToRl(Color.Lerp(line.startColor, line.endColor, (t0 + t1) * 0.5f));
+                var color = SpaceConversion.ToRl(_fog.Blended(Color.Lerp(line.startColor, line.endColor, (t0 + t1) * 0.5f), (from + to) * 0.5f));
                 if (w0 + w1 < 0.01f) DrawLine3D(a, b, color);
                 else DrawCylinderEx(a, b, w0 * 0.5f, w1 * 0.5f, 6, color);
             }
@@ -45,7 +51,7 @@ internal sealed class EffectPainter : IDisposable
         foreach (var system in systems)
         {
             foreach (ref readonly var p in system.Particles)
-                DrawBillboard(camera, _dot, SpaceConversion.ToGl(p.position), system.SizeAt(p), SpaceConversion.ToRl(system.ColorAt(p)));
+                DrawBillboard(camera, _dot, SpaceConversion.ToGl(p.position), system.SizeAt(p), SpaceConversion.ToRl(_fog.Blended(system.ColorAt(p), p.position)));
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthMask();

@@ -11,6 +11,7 @@ internal sealed unsafe class EffectTextures : IDisposable
     public Rl.Texture2D Glow { get; }
     public Rl.Texture2D Star { get; }
     public Rl.Texture2D Streak { get; }
+    public Rl.Texture2D Tracer { get; }
     public Rl.Texture2D Puff { get; }
     public Rl.Texture2D Fire { get; }
     public Rl.Texture2D Chip { get; }
@@ -30,6 +31,8 @@ internal sealed unsafe class EffectTextures : IDisposable
             return White(MathF.Pow(v, 1.4f) + Falloff(r, 6f) * 0.8f);
         });
         Streak = Make((x, y) => White(MathF.Exp(-y * y * 18f) * Math.Clamp((1f - MathF.Abs(x)) * 3f, 0f, 1f)));
+        // Most of its width lit, a thin bright core: a few pixels of it still read as a line of light.
+        Tracer = Make((x, y) => White((MathF.Exp(-y * y * 5f) * 0.8f + MathF.Exp(-y * y * 40f) * 0.4f) * Math.Clamp((1f - MathF.Abs(x)) * 4f, 0f, 1f)));
         Puff = Make((x, y) =>
         {
             float r = Radius(x, y) + (Noise(x * 3f + 7f, y * 3f) - 0.5f) * 0.45f;
@@ -109,6 +112,6 @@ internal sealed unsafe class EffectTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in new[] { Glow, Star, Streak, Puff, Fire, Chip, Hole, Scorch }) UnloadTexture(t);
+        foreach (var t in new[] { Glow, Star, Streak, Tracer, Puff, Fire, Chip, Hole, Scorch }) UnloadTexture(t);
     }
 }

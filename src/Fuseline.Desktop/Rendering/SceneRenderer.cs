@@ -83,6 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shader.SetPointLights(NearestLights(view.position));
             DrawRuns(_list.Opaque, _material, true);
             if (view.sunColor != Color.black && _sky.IsValid) _sky.Draw(view, app.Clock.RealtimeSinceStartup);
+            _effects.UseFog(view);
             _effects.DrawLines(_list.Lines);
             DrawSingles(_list.Transparent);
             _effects.DrawParticles(_list.Particles, camera);

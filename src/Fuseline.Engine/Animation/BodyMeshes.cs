@@ -91,14 +91,18 @@ public sealed class BodyMeshes
         return b.ToMesh("Helmet");
     }
 
-    /// <summary>A soft crown with a peak over the eyes.</summary>
+    /// <summary>
+    /// A crown that rises well over the skull on a band wider than the head, and a stiff peak over the eyes: at
+    /// a distance a cap, not a flat-topped head.
+    /// </summary>
     private static Mesh Cap()
     {
         var b = new MeshBuilder();
-        ReadOnlySpan<Vector2> crown = [new(0.5f, -0.3f), new(0.5f, -0.05f), new(0.44f, 0.12f), new(0.28f, 0.24f), new(0f, 0.28f)];
+        ReadOnlySpan<Vector2> crown = [new(0.5f, -0.42f), new(0.5f, -0.2f), new(0.48f, 0.05f), new(0.42f, 0.24f), new(0.28f, 0.4f), new(0f, 0.45f)];
         b.Append(RoundedShapes.Turned("Crown", crown), Matrix4x4.Identity, Color.white);
-        b.Append(RoundedShapes.Box("Peak", 5f), At(new(0, -0.25f, 0.62f), new(0.8f, 0.07f, 0.42f), pitch: -8), Seam);
-        b.Append(RoundedShapes.Box("Button", 2f), At(new(0, 0.28f, 0), new(0.1f, 0.06f, 0.1f)), Seam);
+        // Shaded so the peak's edge shows against the crown seen from the front.
+        b.Append(RoundedShapes.Box("Peak", 5f), At(new(0, -0.36f, 0.66f), new(0.84f, 0.12f, 0.5f), pitch: 12), Seam);
+        b.Append(RoundedShapes.Box("Button", 2f), At(new(0, 0.45f, 0), new(0.12f, 0.08f, 0.12f)), Seam);
         return b.ToMesh("Cap");
     }
 

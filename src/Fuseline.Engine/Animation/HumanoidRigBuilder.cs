@@ -91,7 +91,7 @@ public static class HumanoidRigBuilder
                 AddPart(Child(head, "Helmet", Vector3.Zero), BodyShape.Sphere, new Vector3(0.25f, 0.25f, 0.27f) * s, new Vector3(0, 0.175f, -0.005f) * s, style.headGearColor, meshes[BodyMesh.Helmet]);
                 break;
             case HeadGear.Cap:
-                AddPart(Child(head, "Cap", Vector3.Zero), BodyShape.Box, new Vector3(0.21f, 0.1f, 0.23f) * s, new Vector3(0, 0.2f, 0.005f) * s, style.headGearColor, meshes[BodyMesh.Cap]);
+                AddPart(Child(head, "Cap", Vector3.Zero), BodyShape.Box, new Vector3(0.215f, 0.12f, 0.235f) * s, new Vector3(0, 0.215f, 0.005f) * s, style.headGearColor, meshes[BodyMesh.Cap]);
                 break;
             case HeadGear.Balaclava:
                 // The mask covers the head; a skin band leaves the eyes free.

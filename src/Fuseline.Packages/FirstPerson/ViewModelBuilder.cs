@@ -5,7 +5,13 @@ public static class ViewModelBuilder
 {
     // A sleeve, not bare skin: a long rounded arm in skin colour reads as a finger.
     private static readonly Color Sleeve = new(0.24f, 0.25f, 0.21f);
-    private static readonly Color Glove = new(0.12f, 0.12f, 0.12f);
+    // Worn leather, lighter than any gun, so the fingers stand out against the grip.
+    private static readonly Color Glove = new(0.36f, 0.3f, 0.24f);
+
+    // The forearms run back out of view: the shooting arm down to the right, the other in from the lower left.
+    private static readonly Vector3 ShootingArm = Vector3.Normalize(new(0.15f, -0.4f, -1f));
+    private static readonly Vector3 SupportArm = Vector3.Normalize(new(-0.5f, -0.35f, -1f));
+    private const float ArmLength = 0.45f, ArmWidth = 0.064f;
 
     /// <summary>A model for <paramref name="data"/> under <paramref name="parent"/>, muzzle marked by a child "Muzzle".</summary>
     public static GameObject Build(WeaponData data, Transform parent)
@@ -14,28 +20,31 @@ public static class ViewModelBuilder
         var look = WeaponShapes.LookOf(data);
         var root = models.Create(look, parent, Vector3.zero, "ViewModel " + data.name);
         var shape = models.Shape(look);
-        var grip = shape.grip;
-        // The shooting hand closes round the grip, its forearm running back and down out of view.
-        Part(root, "Hand", grip, new(0.07f, 0.075f, 0.085f), Glove, pitch: 18);
-        Part(root, "Wrist", grip + new Vector3(0.025f, -0.06f, -0.13f), new(0.062f, 0.062f, 0.2f), Sleeve, pitch: -15, yaw: 10);
+        Hand(root, "Hand", "Wrist", ViewModelHands.Pose.Grip, shape.grip, Quaternion.Euler(shape.gripTilt, 0, 0), ShootingArm);
         if (shape.support is { } fore)
         {
-            // Long guns are steadied by the other hand under the fore end, its arm reaching in from the lower left.
-            Part(root, "SupportHand", fore, new(0.075f, 0.05f, 0.1f), Glove);
-            Part(root, "SupportArm", fore + new Vector3(-0.12f, -0.1f, -0.22f), new(0.066f, 0.066f, 0.44f), Sleeve, pitch: -18, yaw: 28);
+            var pose = shape.foreGrip ? ViewModelHands.Pose.LeftGrip : ViewModelHands.Pose.Cradle;
+            Hand(root, "SupportHand", "SupportArm", pose, fore, Quaternion.identity, SupportArm);
         }
         return root;
     }
 
-    private static void Part(GameObject root, string name, Vector3 position, Vector3 size, Color color, float pitch = 0, float yaw = 0)
+    /// <summary>A hand in <paramref name="pose"/> at <paramref name="at"/>, its sleeve leaving the wrist along <paramref name="arm"/>.</summary>
+    private static void Hand(GameObject root, string name, string armName, ViewModelHands.Pose pose, Vector3 at, Quaternion turn, Vector3 arm)
     {
-        // Padded gloves and sleeves: rounded, never a block.
+        Part(root, name, ViewModelHands.For(App.Current)[pose], Glove, at, turn, Vector3.one);
+        var wrist = at + turn * ViewModelHands.WristOf(pose);
+        Part(root, armName, BodyMeshes.For(App.Current)[BodyMesh.Limb], Sleeve, wrist + arm * (ArmLength * 0.5f - 0.02f),
+            Quaternion.LookRotation(arm), new Vector3(ArmWidth, ArmWidth, ArmLength));
+    }
+
+    private static void Part(GameObject root, string name, Mesh mesh, Color color, Vector3 position, Quaternion rotation, Vector3 size)
+    {
         var go = new GameObject(name);
-        go.AddComponent<MeshFilter>().sharedMesh = BodyMeshes.For(App.Current)[BodyMesh.Limb];
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         go.AddComponent<MeshRenderer>().sharedMaterial = RigMaterials.For(App.Current).For(color);
         go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = position;
+        go.transform.SetLocalPositionAndRotation(position, rotation);
         go.transform.localScale = size;
-        if (pitch != 0 || yaw != 0) go.transform.localRotation = Quaternion.Euler(pitch, yaw, 0);
     }
 }

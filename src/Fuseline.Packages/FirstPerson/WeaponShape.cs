@@ -23,6 +23,18 @@ public sealed class WeaponShape
     /// <summary>Where the other hand steadies it; null: held in one hand.</summary>
     public Vector3? support { get; private set; }
 
+    /// <summary>How far the grip leans back from upright, degrees (90: a handle lying along the barrel).</summary>
+    public float gripTilt { get; private set; }
+
+    /// <summary>The other hand closes round an upright fore grip instead of cradling the fore end.</summary>
+    public bool foreGrip { get; private set; }
+
+    /// <summary>
+    /// Where the first-person view carries it, from the usual place of a gun held at the hip, whether aiming or
+    /// not (it stays on the shoulder); null: raised to the eye to aim.
+    /// </summary>
+    public Vector3? carried { get; private set; }
+
     public WeaponShape Block(Vector3 at, Vector3 size, Color color, float pitch = 0, float roll = 0) => Add(Form.Block, at, size, color, pitch, roll);
 
     public WeaponShape Round(Vector3 at, Vector3 size, Color color, float pitch = 0, float roll = 0) => Add(Form.Rounded, at, size, color, pitch, roll);
@@ -47,11 +59,19 @@ public sealed class WeaponShape
         return this;
     }
 
-    public WeaponShape Holds(Vector3 muzzleAt, Vector3 gripAt, Vector3? supportAt)
+    public WeaponShape Holds(Vector3 muzzleAt, Vector3 gripAt, Vector3? supportAt, float tilt = 15f, bool upright = false)
     {
         muzzle = muzzleAt;
         grip = gripAt;
         support = supportAt;
+        gripTilt = tilt;
+        foreGrip = upright;
+        return this;
+    }
+
+    public WeaponShape CarriedAt(Vector3 offset)
+    {
+        carried = offset;
         return this;
     }
 

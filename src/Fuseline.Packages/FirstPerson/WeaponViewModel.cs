@@ -26,6 +26,8 @@ public sealed class WeaponViewModel : MonoBehaviour
     private float _sway;
     private float _flashLeft;
     [NotCloned] private readonly Dictionary<int, GameObject> _flashes = new();
+    // Models carried apart from the usual place, aiming or not (a launcher rides on the shoulder).
+    [NotCloned] private readonly Dictionary<GameObject, Vector3> _carried = new();
 
     public GameObject? currentModel => _shown > 0 && _models.TryGetValue(_shown, out var m) ? m : null;
 
@@ -34,8 +36,10 @@ public sealed class WeaponViewModel : MonoBehaviour
         if (weapons is null) return;
         for (int i = 0; i < weapons.weaponOrder.Count; i++)
         {
-            var model = ViewModelBuilder.Build(weapons.weaponOrder[i].data, transform);
+            var data = weapons.weaponOrder[i].data;
+            var model = ViewModelBuilder.Build(data, transform);
             model.SetActive(false);
+            if (WeaponModels.For(App.Current).Shape(WeaponShapes.LookOf(data)).carried is { } carried) _carried[model] = carried;
             _models[i + 1] = model;
             if (model.transform.Find("Muzzle") is { } muzzle && !weapons.weaponOrder[i].data.melee)
             {
@@ -58,6 +62,10 @@ public sealed class WeaponViewModel : MonoBehaviour
         if (slot.data.melee) return;
         _flashLeft = 0.05f;
     }
+
+    /// <summary>Where <paramref name="model"/> is held before sway, kick and drawing move it, relative to the camera.</summary>
+    public Vector3 HeldAt(GameObject model, bool aiming) =>
+        _carried.TryGetValue(model, out var carried) ? restPosition + carried : aiming ? zoomPosition : restPosition;
 
     protected override void LateUpdate()
     {
@@ -87,7 +95,7 @@ public sealed class WeaponViewModel : MonoBehaviour
             WeaponState.Holstering => 1f - Mathf.Clamp01(weapons.stateTime / Math.Max(0.01f, slot.data.holsterTime)),
             _ => 1f,
         };
-        var basePos = weapons.isZoomed ? zoomPosition : restPosition;
+        var basePos = HeldAt(model, weapons.isZoomed);
         float lower = (1f - progress) * 0.35f;
         float reloadTilt = 0f;
         if (weapons.state == WeaponState.Reloading && slot is not null)

@@ -66,6 +66,30 @@ public class HumanoidRigTests
             other[HumanBodyBones.Head]!.Find(BodyPartVisual.ShapeName)!.GetComponent<MeshFilter>()!.sharedMesh);
     }
 
+    [Theory]
+    // Head gear flush with the skull reads as a flat-topped head from across a yard.
+    [InlineData("Packed", 0.035f, 0.08f)]
+    [InlineData("Helmeted", 0.035f, 0f)]
+    public void HeadGearStandsOutOfTheHead(string style, float above, float peakAhead)
+    {
+        using var t = new TestApp();
+        var s = TestStyles.Named(style);
+        var head = HumanoidRigBuilder.Build(s).GetComponent<HumanoidRig>()![HumanBodyBones.Head]!;
+        var skull = Reach(head);
+        var gear = Reach(head.Find(s.headGear.ToString())!);
+        Assert.True(gear.Y - skull.Y >= above * s.scale, $"{s.headGear} top {gear.Y - skull.Y:F3} m over the skull");
+        Assert.True(gear.Z - skull.Z >= peakAhead * s.scale, $"{s.headGear} front {gear.Z - skull.Z:F3} m ahead of the face");
+    }
+
+    /// <summary>The highest and the most forward point of a part's drawn mesh, in the world.</summary>
+    private static Vector3 Reach(Transform part)
+    {
+        var shape = part.Find(BodyPartVisual.ShapeName)!;
+        var most = new Vector3(float.MinValue);
+        foreach (var v in shape.GetComponent<MeshFilter>()!.sharedMesh!.vertices) most = Vector3.Max(most, shape.TransformPoint(v));
+        return most;
+    }
+
     [Fact]
     public void FirstPersonArmsHoldWhatIsPutInAHand()
     {
