@@ -133,6 +133,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
                 metrics.Write(Name, $"level3_{names[q]}_step_ms", phases[q].Step * 1000 / frames, "ms");
                 metrics.Write(Name, $"level3_{names[q]}_draw_ms", phases[q].Draw * 1000 / frames, "ms");
                 metrics.Write(Name, $"level3_{names[q]}_present_ms", phases[q].Present * 1000 / frames, "ms");
+                metrics.Write(Name, $"level3_{names[q]}_drawn_vertices", (double)phases[q].Vertices / frames, "vertices");
             }
             metrics.Write(Name, "level3_draw_calls", renderer.DrawCalls, "calls");
             // The rasteriser shades every vertex on the drawing thread: a count that does not depend on the load.
@@ -167,6 +168,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
     private struct Phases
     {
         public double Step, Draw, Present;
+        public long Vertices;
     }
 
     /// <summary>One whole frame (engine step included); returns the bytes the render path allocated.</summary>
@@ -193,6 +195,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
             phases.Step += (t1 - t0) / (double)Stopwatch.Frequency;
             phases.Draw += (t2 - t1) / (double)Stopwatch.Frequency;
             phases.Present += (t3 - t2) / (double)Stopwatch.Frequency;
+            phases.Vertices += renderer.DrawnVertices;
         }
         return after - before;
     }
