@@ -44,6 +44,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
         SetTargetFPS(0);
         try
         {
+            EmptyFrames(quick, metrics);
             app.Scenes.Load(Showcase.Name);
             app.Step(1f / 60f);
             var sun = RenderWorld.Of(app).Sun!;
@@ -87,6 +88,49 @@ public sealed unsafe class RenderSuite : IBenchSuite
         finally
         {
             CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// What a frame with nothing in it costs: cleared and swapped at the window's size, and cleared at the low
+    /// quality's half size and stretched over the window. No preset can beat these.
+    /// </summary>
+    private static void EmptyFrames(bool quick, MetricWriter metrics)
+    {
+        int frames = quick ? 100 : 400;
+        var half = LoadRenderTexture(GetRenderWidth() / 2, GetRenderHeight() / 2);
+        try
+        {
+            var full = new Stopwatch();
+            var scaled = new Stopwatch();
+            for (int round = -1; round < 4; round++)
+            {
+                if (round >= 0) full.Start();
+                for (int i = 0; i < frames / 4; i++)
+                {
+                    BeginDrawing();
+                    ClearBackground(Rl.Color.DarkGray);
+                    EndDrawing();
+                }
+                full.Stop();
+                if (round >= 0) scaled.Start();
+                for (int i = 0; i < frames / 4; i++)
+                {
+                    BeginDrawing();
+                    BeginTextureMode(half);
+                    ClearBackground(Rl.Color.DarkGray);
+                    EndTextureMode();
+                    DrawTexturePro(half.Texture, new Rl.Rectangle(0, 0, half.Texture.Width, -half.Texture.Height), new Rl.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0f, Rl.Color.White);
+                    EndDrawing();
+                }
+                scaled.Stop();
+            }
+            metrics.Write("render", "empty_fps", frames / full.Elapsed.TotalSeconds, "fps");
+            metrics.Write("render", "empty_half_size_fps", frames / scaled.Elapsed.TotalSeconds, "fps");
+        }
+        finally
+        {
+            UnloadRenderTexture(half);
         }
     }
 

@@ -31,12 +31,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ScaledTarget _scaled = new();
     private readonly MeshSimplifier _simplifier = new();
 
-    /// <summary>
-    /// Below this many pixels of radius on the drawn picture a detailed mesh is drawn from its coarse copy: the
-    /// merged vertices are a pixel or two apart there.
-    /// </summary>
-    private const float CoarseBelowPixels = 14f;
-
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
     {
@@ -162,7 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 if (!_culler.Visible(items[k])) continue;
                 var world = SpaceConversion.ModelToGl(items[k].world);
-                if (ReferenceEquals(coarse, mesh) || (shaded && _culler.PixelRadius(items[k]) >= CoarseBelowPixels)) _instances[near++] = world;
+                if (ReferenceEquals(coarse, mesh) || (shaded && _culler.PixelRadius(items[k]) >= Quality.CoarseBelowPixels)) _instances[near++] = world;
                 else _instances[run - 1 - far++] = world;
             }
             if (near > 0) Draw(items[start], mesh, 0, near, target, shaded);
