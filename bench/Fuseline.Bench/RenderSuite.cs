@@ -46,6 +46,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
         SetTargetFPS(0);
         try
         {
+            EmptyFrames(quick, metrics);
             app.Scenes.Load(Showcase.Name);
             app.Step(1f / 60f);
             var sun = RenderWorld.For(app).Sun!;
@@ -92,6 +93,49 @@ public sealed unsafe class RenderSuite : IBenchSuite
         }
     }
 
+    /// <summary>
+    /// What a frame with nothing in it costs: cleared and swapped at the window's size, and cleared at the low
+    /// quality's half size and stretched over the window. No preset can beat these.
+    /// </summary>
+    private static void EmptyFrames(bool quick, MetricWriter metrics)
+    {
+        int frames = quick ? 100 : 400;
+        var half = LoadRenderTexture(GetRenderWidth() / 2, GetRenderHeight() / 2);
+        try
+        {
+            var full = new Stopwatch();
+            var scaled = new Stopwatch();
+            for (int round = -1; round < 4; round++)
+            {
+                if (round >= 0) full.Start();
+                for (int i = 0; i < frames / 4; i++)
+                {
+                    BeginDrawing();
+                    ClearBackground(Rl.Color.DarkGray);
+                    EndDrawing();
+                }
+                full.Stop();
+                if (round >= 0) scaled.Start();
+                for (int i = 0; i < frames / 4; i++)
+                {
+                    BeginDrawing();
+                    BeginTextureMode(half);
+                    ClearBackground(Rl.Color.DarkGray);
+                    EndTextureMode();
+                    DrawTexturePro(half.Texture, new Rl.Rectangle(0, 0, half.Texture.Width, -half.Texture.Height), new Rl.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0f, Rl.Color.White);
+                    EndDrawing();
+                }
+                scaled.Stop();
+            }
+            metrics.Write("render", "empty_fps", frames / full.Elapsed.TotalSeconds, "fps");
+            metrics.Write("render", "empty_half_size_fps", frames / scaled.Elapsed.TotalSeconds, "fps");
+        }
+        finally
+        {
+            UnloadRenderTexture(half);
+        }
+    }
+
     /// <summary>Level 3 at each quality; returns the bytes the render path allocated and the frames it drew.</summary>
     private (long allocated, int frames) Level3(bool quick, MetricWriter metrics)
     {
@@ -135,6 +179,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
                 metrics.Write(Name, $"level3_{names[q]}_step_ms", phases[q].Step * 1000 / frames, "ms");
                 metrics.Write(Name, $"level3_{names[q]}_draw_ms", phases[q].Draw * 1000 / frames, "ms");
                 metrics.Write(Name, $"level3_{names[q]}_present_ms", phases[q].Present * 1000 / frames, "ms");
+                metrics.Write(Name, $"level3_{names[q]}_drawn_vertices", (double)phases[q].Vertices / frames, "vertices");
             }
             metrics.Write(Name, "level3_draw_calls", renderer.DrawCalls, "calls");
             // The rasteriser shades every vertex on the drawing thread: a count that does not depend on the load.
@@ -169,6 +214,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
     private struct Phases
     {
         public double Step, Draw, Present;
+        public long Vertices;
     }
 
     /// <summary>One whole frame (engine step included); returns the bytes the render path allocated.</summary>
@@ -195,6 +241,7 @@ public sealed unsafe class RenderSuite : IBenchSuite
             phases.Step += (t1 - t0) / (double)Stopwatch.Frequency;
             phases.Draw += (t2 - t1) / (double)Stopwatch.Frequency;
             phases.Present += (t3 - t2) / (double)Stopwatch.Frequency;
+            phases.Vertices += renderer.DrawnVertices;
         }
         return after - before;
     }

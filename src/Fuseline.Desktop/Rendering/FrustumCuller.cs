@@ -7,6 +7,8 @@ namespace Fuseline.Desktop.Rendering;
 internal sealed class FrustumCuller
 {
     private readonly Vector4[] _planes = new Vector4[6];
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
 
     /// <summary>
     /// The planes of <paramref name="viewProjection"/> (System.Numerics row-vector form, depth 0..1), each a
@@ -32,10 +34,15 @@ internal sealed class FrustumCuller
         }
     }
 
-    /// <summary>The camera's view-projection in GL space, a little wider than the screen so nothing pops at its edges.</summary>
-    public void SetCamera(in RenderView view, float aspect)
+    /// <summary>
+    /// The camera's view-projection in GL space, a little wider than the screen so nothing pops at its edges,
+    /// for a picture <paramref name="height"/> pixels high.
+    /// </summary>
+    public void SetCamera(in RenderView view, float aspect, int height)
     {
         var eye = SpaceConversion.ToGl(view.position);
+        _eye = eye;
+        _pixelsPerUnit = height * 0.5f / MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 170f) * MathF.PI / 360f);
         var forward = SpaceConversion.ToGl(view.rotation * Vector3.UnitZ);
         var up = SpaceConversion.ToGl(view.rotation * Vector3.UnitY);
         var look = Matrix4x4.CreateLookAt(eye, eye + forward, up);
@@ -47,14 +54,27 @@ internal sealed class FrustumCuller
     /// <summary>False only when the item's bounding sphere lies wholly outside one of the planes.</summary>
     public bool Visible(in DrawItem item)
     {
+        var (centre, radius) = Sphere(item);
+        foreach (var p in _planes)
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    /// <summary>About how many pixels of the camera's picture the item's bounding sphere spans from its centre.</summary>
+    public float PixelRadius(in DrawItem item)
+    {
+        var (centre, radius) = Sphere(item);
+        float distance = Vector3.Distance(centre, _eye);
+        return distance <= radius ? float.MaxValue : radius * _pixelsPerUnit / distance;
+    }
+
+    private static (Vector3 centre, float radius) Sphere(in DrawItem item)
+    {
         var bounds = item.mesh.bounds;
         var w = item.world;
         var centre = SpaceConversion.ToGl(Vector3.Transform(bounds.center, w));
         float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(),
             MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
-        float radius = bounds.extents.Length() * scale;
-        foreach (var p in _planes)
-            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
-        return true;
+        return (centre, bounds.extents.Length() * scale);
     }
 }

@@ -82,9 +82,14 @@ internal sealed class FxaaPass : IDisposable
         var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
         SetShaderValue(_shader, _texelLoc, texel, Rl.ShaderUniformDataType.Vec2);
         BeginShaderMode(_shader);
+        // Copied, not blended: the filter writes whole pixels, and blending would make the rasteriser read every
+        // one of the window's pixels back first.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableColorBlend();
         // Render textures come out upside down: a negative height flips them back.
         DrawTextureRec(_target.Texture, new Rl.Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height), Vector2.Zero, Rl.Color.White);
         EndShaderMode();
+        Rl.Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly FrustumCuller _culler = new();
     private readonly ScaledTarget _scaled = new();
+    private readonly MeshSimplifier _simplifier = new();
 
     /// <summary>Needs the window's GL context.</summary>
     public SceneRenderer(App app)
@@ -52,6 +53,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices the last frame's calls sent, shadow pass included: the software rasteriser's main cost.</summary>
+    public long DrawnVertices { get; private set; }
+
     public RenderList LastList => _list;
 
     /// <summary>Inside BeginDrawing: clears and draws the 3D view of <paramref name="app"/>'s world.</summary>
@@ -60,6 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         RenderWorld.For(app).Collect(_list);
         ref var view = ref _list.View;
         DrawCalls = 0;
+        DrawnVertices = 0;
         UseQuality(app.Prefs.GetInt(DesktopSettings.GraphicsQuality.Key, DesktopSettings.GraphicsQuality.Default));
         bool shadows = view.hasCamera && view.shadows && _shadowMap is { IsValid: true } && view.sunColor != Color.black;
         if (shadows)
@@ -77,7 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var camera = SpaceConversion.CameraFor(view);
             Rl.Rlgl.SetClipPlanes(view.near, view.far);
             BeginMode3D(camera);
-            _culler.SetCamera(view, GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1));
+            _culler.SetCamera(view, GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1), (int)(GetRenderHeight() * Math.Min(Quality.Scale, 1f)));
             _shader.SetFrame(view);
             _shader.SetShadows(shadows ? _shadowMap : null);
             _shader.SetPointLights(NearestLights(view.position));
@@ -132,6 +137,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return _nearLights.AsSpan(0, n);
     }
 
+    /// <summary>
+    /// Each run of one material and mesh in up to two instanced calls: the copies big on screen from the mesh,
+    /// the small ones (and every copy in the sun's depth picture) from its coarse copy.
+    /// </summary>
     private void DrawRuns(List<DrawItem> items, Rl.Material target, bool shaded)
     {
         int i = 0;
@@ -139,12 +148,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             int start = i;
             while (i < items.Count && RenderList.SameGroup(items[start], items[i])) i++;
-            int run = i - start, count = 0;
+            int run = i - start, near = 0, far = 0;
+            var mesh = items[start].mesh;
+            var coarse = _simplifier.Coarse(mesh);
             if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
+            // Near copies fill the buffer from the front, far ones from the back.
             for (int k = start; k < i; k++)
-                if (_culler.Visible(items[k])) _instances[count++] = SpaceConversion.ModelToGl(items[k].world);
-            if (count > 0) Draw(items[start], count, target, shaded);
-            else Warm(items[start], shaded);
+            {
+                if (!_culler.Visible(items[k])) continue;
+                var world = SpaceConversion.ModelToGl(items[k].world);
+                if (ReferenceEquals(coarse, mesh) || (shaded && _culler.PixelRadius(items[k]) >= Quality.CoarseBelowPixels)) _instances[near++] = world;
+                else _instances[run - 1 - far++] = world;
+            }
+            if (near > 0) Draw(items[start], mesh, 0, near, target, shaded);
+            if (far > 0) Draw(items[start], coarse, run - far, far, target, shaded);
+            if (near + far == 0) Warm(items[start], shaded);
         }
     }
 
@@ -158,7 +176,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _instances[0] = SpaceConversion.ModelToGl(items[i].world);
-            Draw(items[i], 1, _material, true);
+            Draw(items[i], items[i].mesh, 0, 1, _material, true);
         }
     }
 
@@ -169,14 +187,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Warm(in DrawItem item, bool shaded)
     {
         _meshes.TryGet(item.mesh, out _);
+        _meshes.TryGet(_simplifier.Coarse(item.mesh), out _);
         if (!shaded) return;
         if (_surfaces.Find(item.material) is null && item.material.mainTexture is { } t) _textures.Get(t);
     }
 
     /// <summary>Shaded draws carry the material's look; the shadow pass only needs where the surface is.</summary>
-    private void Draw(in DrawItem item, int count, Rl.Material target, bool shaded)
+    private void Draw(in DrawItem item, Mesh mesh, int first, int count, Rl.Material target, bool shaded)
     {
-        if (!_meshes.TryGet(item.mesh, out var gpu)) return;
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
         if (shaded)
         {
             var m = item.material;
@@ -187,8 +206,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             target.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = surface is null ? SpaceConversion.ToRl(m.color) : new Rl.Color(255, 255, 255, 255);
             target.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = surface?.Albedo ?? (m.mainTexture is { } t ? _textures.Get(t) : _white);
         }
-        fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, target, p, count);
+        fixed (Matrix4x4* p = _instances) DrawMeshInstanced(gpu, target, p + first, count);
         DrawCalls++;
+        DrawnVertices += (long)gpu.VertexCount * count;
     }
 
     public void Dispose()

@@ -13,22 +13,23 @@ internal sealed unsafe class SurfaceLibrary : IDisposable
 {
     public const int Size = 256;
 
-    private readonly MaterialTable _table;
+    private readonly Dictionary<string, MaterialDefinition> _table = new(StringComparer.Ordinal);
     private readonly SurfaceCache _cache;
     // By name, not by material: copies made at run time (a hit flash) share their original's name, and so the
-    // lookup of a name seen before allocates nothing. Null for names the table does not know.
-    private readonly Dictionary<string, SurfaceTextures?> _byName = new(StringComparer.Ordinal);
+    // lookup of a name seen before allocates nothing. Null for names the table does not know. Room for the
+    // colours soldiers bring into play, so that meeting a new one in a fight allocates nothing either.
+    private readonly Dictionary<string, SurfaceTextures?> _byName = new(128, StringComparer.Ordinal);
 
     public SurfaceLibrary(MaterialTable table, SurfaceCache cache)
     {
-        _table = table;
+        foreach (var d in table.Materials) _table.TryAdd(d.Name, d);
         _cache = cache;
     }
 
     public SurfaceTextures? Find(Material m)
     {
         if (_byName.TryGetValue(m.name, out var s)) return s;
-        if (_table.Find(m.name) is { } definition)
+        if (_table.TryGetValue(m.name, out var definition))
         {
             var (albedo, normal) = _cache.Get(definition, Size);
             s = new SurfaceTextures(Upload(albedo), Upload(normal), definition.Tile);

@@ -22,12 +22,31 @@ public sealed class FrustumCullerTests
     {
         var culler = new FrustumCuller();
         var view = new RenderView { position = Vector3.Zero, rotation = Quaternion.Identity, fieldOfView = 60f, near = 0.1f, far = 100f };
-        culler.SetCamera(view, 16f / 9f);
+        culler.SetCamera(view, 16f / 9f, 720);
         var item = new DrawItem
         {
             mesh = Primitives.Create(PrimitiveType.Box),
             world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at),
         };
         Assert.True(culler.Visible(item) == drawn, $"{what}: expected {(drawn ? "drawn" : "skipped")}");
+    }
+
+    [Theory]
+    [InlineData(10f, 720, 1)]
+    [InlineData(20f, 720, 0.5)]
+    [InlineData(10f, 360, 0.5)]
+    public void Pixel_radius_shrinks_with_distance_and_a_smaller_picture(float distance, int height, double share)
+    {
+        var culler = new FrustumCuller();
+        var view = new RenderView { position = Vector3.Zero, rotation = Quaternion.Identity, fieldOfView = 60f, near = 0.1f, far = 100f };
+        culler.SetCamera(view, 16f / 9f, height);
+        var item = new DrawItem { mesh = Primitives.Create(PrimitiveType.Box), world = Matrix4x4.CreateTranslation(0, 0, distance) };
+
+        // A unit box's bounding sphere (radius √3/2) 10 m ahead fills this many of 720 rows' half-height.
+        float atTen = MathF.Sqrt(3f) / 2f * 360f / MathF.Tan(MathF.PI / 6f) / 10f;
+        Assert.Equal(atTen * share, culler.PixelRadius(item), 1);
+
+        item.world = Matrix4x4.Identity;
+        Assert.Equal(float.MaxValue, culler.PixelRadius(item));
     }
 }
