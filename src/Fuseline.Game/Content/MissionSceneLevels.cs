@@ -24,6 +24,7 @@ public static class MissionSceneLevels
         h.numberOfWaves = level.Definition.WaveSizes.ToList();
         h.waveDelays = level.Definition.Waves.Select(w => w.Delay).ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
+        h.instantiatePointSides = level.Definition.SpawnPoints.Select(p => p.Side).ToList();
         // One template for each template and weapon the level's waves name, shared by every soldier that carries it.
         var templates = new Dictionary<(string, int), GameObject>();
         GameObject Template((string template, int weapon) soldier)

@@ -63,6 +63,8 @@ public sealed class LevelValidatorTests
     {
         { "no spawn point", "spawnPoints", "waves but no spawn point" },
         { "wave of 3", "waves[0].size", "3 enemies but only 2 spawn points" },
+        { "wave of 2 on one defender point", "waves[0].size", "2 enemies but only 1 spawn points on the counter-terrorist side" },
+        { "bad side", "spawnPoints[0].side", "(line 1)" },
         { "empty wave", "waves[0].size", "greater than 0" },
         { "no waves", "waves", "no wave" },
         { "unknown template", "waves[0].template", "unknown enemy template \"ninja\"" },
@@ -117,6 +119,8 @@ public sealed class LevelValidatorTests
     {
         ["no spawn point"] = r => r["spawnPoints"] = new JsonArray(),
         ["wave of 3"] = r => r["waves"]![0]!["size"] = 3,
+        ["wave of 2 on one defender point"] = r => r["spawnPoints"]![1]!["side"] = "terrorist",
+        ["bad side"] = r => r["spawnPoints"]![0]!["side"] = "both",
         ["empty wave"] = r => r["waves"]![0]!["size"] = 0,
         ["no waves"] = r => r["waves"] = new JsonArray(),
         ["unknown template"] = r => r["waves"]![0]!["template"] = "ninja",

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fuseline.Game.Mission;
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
@@ -107,9 +108,17 @@ public static partial class LevelValidator
             var wave = level.Waves[i];
             string at = $"waves[{i}]";
             if (wave.Size <= 0 || wave.Size > MaxWaveSize) f.Add(at + ".size", $"must be greater than 0 and at most {MaxWaveSize}, is {wave.Size}");
-            // A wave larger than the spawn points never spawns, and no later wave can start.
-            else if (level.SpawnPoints.Count > 0 && wave.Size > level.SpawnPoints.Count)
-                f.Add(at + ".size", $"{wave.Size} enemies but only {level.SpawnPoints.Count} spawn points");
+            // A wave larger than the spawn points of a side never spawns there, and no later wave can start.
+            else if (level.SpawnPoints.Count > 0)
+                foreach (var side in level.Sides)
+                {
+                    int points = level.SpawnPoints.Count(p => p.Serves(side));
+                    if (wave.Size <= points) continue;
+                    f.Add(at + ".size", points == level.SpawnPoints.Count
+                        ? $"{wave.Size} enemies but only {points} spawn points"
+                        : $"{wave.Size} enemies but only {points} spawn points on the {SideName(side)} side");
+                    break;
+                }
             if (!(wave.Delay >= 0f && wave.Delay <= MaxWaveDelay))
                 f.Add(at + ".delay", string.Create(CultureInfo.InvariantCulture, $"must be from 0 to {MaxWaveDelay} seconds, is {wave.Delay}"));
             Armed(f, at, wave.Template, wave.Weapon, catalog);
@@ -123,6 +132,8 @@ public static partial class LevelValidator
             if (mixed > wave.Size) f.Add(at + ".mix", $"its squads hold {mixed} soldiers, more than the wave's {wave.Size}");
         }
     }
+
+    private static string SideName(PlayerType side) => side == PlayerType.CounterTerrorist ? "counter-terrorist" : "terrorist";
 
     private static void Armed(FaultList f, string at, string template, int weapon, LevelCatalog catalog)
     {
