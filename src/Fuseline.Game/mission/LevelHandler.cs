@@ -192,7 +192,7 @@ public sealed class LevelHandler : MonoBehaviour
         else GetNextWavePermission();
     }
 
-    /// <summary>The first wave all comes in at the first point; later ones at the points in a random order.</summary>
+    /// <summary>The first wave comes in at the first points; later ones at the points in a random order.</summary>
     private IEnumerator SpawnWave(int wave, bool fromOrder)
     {
         if (wave < _quietStart.Length && _quietStart[wave] is { } start)
@@ -211,7 +211,10 @@ public sealed class LevelHandler : MonoBehaviour
         for (int i = 0; i < numberOfWaves[wave]; i++)
         {
             if (fromOrder) Spawn(SidePoints[randomList[i]], true, TemplateOf(wave, i));
-            else Spawn(SidePoints[0], gc.playerType != PlayerType.Terrorist, TemplateOf(wave, i));
+            // The bomb side's first wave walks in from one point; the defenders' stands at the bomb already, one at
+            // each point in file order: a pile on one point would block every sight line but the front one's.
+            else if (gc.playerType == PlayerType.Terrorist) Spawn(SidePoints[0], false, TemplateOf(wave, i));
+            else Spawn(SidePoints[i], true, TemplateOf(wave, i));
             yield return s_spawnGap;
         }
         _spawning = false;
