@@ -103,6 +103,9 @@ public static partial class LevelValidator
         // An empty wave list completes a mission the moment it starts.
         if (level.Waves.Count == 0) f.Add("waves", "the level has no wave");
         else if (level.SpawnPoints.Count == 0) f.Add("spawnPoints", "the level has waves but no spawn point");
+        else
+            foreach (var side in level.Sides)
+                if (!level.Waves.Any(w => w.Serves(side))) f.Add("waves", $"no wave is sent on the {SideName(side)} side");
         for (int i = 0; i < level.Waves.Count; i++)
         {
             var wave = level.Waves[i];
@@ -110,7 +113,7 @@ public static partial class LevelValidator
             if (wave.Size <= 0 || wave.Size > MaxWaveSize) f.Add(at + ".size", $"must be greater than 0 and at most {MaxWaveSize}, is {wave.Size}");
             // A wave larger than the spawn points of a side never spawns there, and no later wave can start.
             else if (level.SpawnPoints.Count > 0)
-                foreach (var side in level.Sides)
+                foreach (var side in level.Sides.Where(wave.Serves))
                 {
                     int points = level.SpawnPoints.Count(p => p.Serves(side));
                     if (wave.Size <= points) continue;
