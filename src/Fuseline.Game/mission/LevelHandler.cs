@@ -18,6 +18,9 @@ public sealed class LevelHandler : MonoBehaviour
     /// <summary>Wave sizes in order.</summary>
     public List<int> numberOfWaves = new();
     public List<Transform> enemyInstantiatePoints = new();
+
+    /// <summary>Per spawn point, the one side it is used on; a point not listed, or null, is used on both.</summary>
+    public List<PlayerType?> instantiatePointSides = new();
     public GameObject? enemyTemplate;
 
     /// <summary>Per wave, the template of each of its enemies in spawn order; an enemy not listed is made from <see cref="enemyTemplate"/>.</summary>
@@ -50,6 +53,9 @@ public sealed class LevelHandler : MonoBehaviour
 
     // Only one run spawns at a time: a kill during a spawn waits for it, so the waves match the list.
     private bool _spawning;
+
+    // The spawn points of the side being played, picked when play starts.
+    [NotCloned] private List<Transform>? _sidePoints;
 
     // The waves' soldiers, made asleep when play starts and woken at their spawn points: making one in the middle of
     // a fight cost a hitch and tens of kilobytes of garbage.
@@ -104,6 +110,7 @@ public sealed class LevelHandler : MonoBehaviour
             GetComponent<LevelController>()!.GiveInitialGun(gc);
             GetComponent<LevelController>()!.GiveObjectiveGrenades(gc);
         }
+        _sidePoints = PointsOf(gc.playerType);
         MakeTexts();
         // The counter first showed the scene's placeholder total; play starts against the real one.
         if (numberOfWaves.Count > 0) ShowKills();
@@ -168,7 +175,7 @@ public sealed class LevelHandler : MonoBehaviour
             return;
         }
 
-        int points = enemyInstantiatePoints.Count;
+        int points = SidePoints.Count;
         if (currentWave == 0 && numberOfWaves.Count > 0 && numberOfWaves[0] <= points)
         {
             _spawning = true;
@@ -185,7 +192,7 @@ public sealed class LevelHandler : MonoBehaviour
         else GetNextWavePermission();
     }
 
-    /// <summary>The first wave all comes in at the first point; later ones at the points in a random order.</summary>
+    /// <summary>The first wave comes in at the first points; later ones at the points in a random order.</summary>
     private IEnumerator SpawnWave(int wave, bool fromOrder)
     {
         if (wave < _quietStart.Length && _quietStart[wave] is { } start)
@@ -203,8 +210,11 @@ public sealed class LevelHandler : MonoBehaviour
         }
         for (int i = 0; i < numberOfWaves[wave]; i++)
         {
-            if (fromOrder) Spawn(enemyInstantiatePoints[randomList[i]], true, TemplateOf(wave, i));
-            else Spawn(enemyInstantiatePoints[0], gc.playerType != PlayerType.Terrorist, TemplateOf(wave, i));
+            if (fromOrder) Spawn(SidePoints[randomList[i]], true, TemplateOf(wave, i));
+            // The bomb side's first wave walks in from one point; the defenders' stands at the bomb already, one at
+            // each point in file order: a pile on one point would block every sight line but the front one's.
+            else if (gc.playerType == PlayerType.Terrorist) Spawn(SidePoints[0], false, TemplateOf(wave, i));
+            else Spawn(SidePoints[i], true, TemplateOf(wave, i));
             yield return s_spawnGap;
         }
         _spawning = false;
@@ -275,6 +285,16 @@ public sealed class LevelHandler : MonoBehaviour
         return GetNextWavePermission() || cleared;
     }
 
+    private List<Transform> SidePoints => _sidePoints ??= PointsOf(gc.playerType);
+
+    private List<Transform> PointsOf(PlayerType side)
+    {
+        var points = new List<Transform>(enemyInstantiatePoints.Count);
+        for (int i = 0; i < enemyInstantiatePoints.Count; i++)
+            if (i >= instantiatePointSides.Count || instantiatePointSides[i] is not { } only || only == side) points.Add(enemyInstantiatePoints[i]);
+        return points;
+    }
+
     private float DelayOf(int wave) => wave < waveDelays.Count ? waveDelays[wave] : 0f;
 
     private int SpawnedSoFar()
@@ -302,7 +322,7 @@ public sealed class LevelHandler : MonoBehaviour
     /// <summary>A random order of the spawn points.</summary>
     public void InitializeRandomList()
     {
-        arrayLength = enemyInstantiatePoints.Count;
+        arrayLength = SidePoints.Count;
         randomList.Clear();
         while (randomList.Count < arrayLength)
         {

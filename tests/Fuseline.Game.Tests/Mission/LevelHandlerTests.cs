@@ -228,6 +228,26 @@ public sealed class LevelHandlerTests
         Assert.False(m.Gc.isGameComplete);
     }
 
+    // Point 0 is a defenders' point, 3 and 4 the bomb side's. The bomb side's first wave walks in from its first point;
+    // the defenders' first wave stands one at each of its points, so no soldier blocks another's sight.
+    [Theory]
+    [InlineData(PlayerType.Terrorist, new[] { 1, 1 }, new[] { 1, 2, 3, 4 })]
+    [InlineData(PlayerType.CounterTerrorist, new[] { 0, 1 }, new[] { 0, 1, 2 })]
+    public void WavesSpawnOnlyAtThePointsOfTheSideBeingPlayed(PlayerType side, int[] first, int[] used)
+    {
+        using var m = new MissionScene().Build(side: side, waves: [2, used.Length], configure: h =>
+            h.instantiatePointSides = [PlayerType.CounterTerrorist, null, null, PlayerType.Terrorist, PlayerType.Terrorist]);
+        m.StartMission();
+        m.Level.ShowEnemyWave();
+        m.Seconds(3);
+        var points = m.Level.enemyInstantiatePoints;
+        int PointOf(UltimateAI ai) => points.FindIndex(p => p.position.Approximately(ai.transform.position));
+        Assert.Equal(first, m.Level.enemiesUltimateAI.Select(PointOf));
+        m.KillOne();
+        m.Seconds(used.Length + 2);
+        Assert.Equal(used, m.Level.enemiesUltimateAI.Skip(2).Select(PointOf).Order());
+    }
+
     [Fact]
     public void EmptyWavesCompleteATerroristAtOnceButNotAScriptedLevel()
     {

@@ -58,8 +58,8 @@ public sealed class LevelDefinition
     /// </summary>
     public IReadOnlyList<PlayerType> Sides => Bomber is null ? [PlayerType.Terrorist] : [PlayerType.Terrorist, PlayerType.CounterTerrorist];
 
-    /// <summary>Wave sizes in order, as the level handler counts them.</summary>
-    public IReadOnlyList<int> WaveSizes => Waves.Select(w => w.Size).ToList();
+    /// <summary>The waves sent against a player of <paramref name="side"/>, in file order.</summary>
+    public IReadOnlyList<WaveDefinition> WavesOf(PlayerType side) => Waves.Where(w => w.Serves(side)).ToList();
 
     /// <summary>A soldier of <paramref name="template"/> carrying weapon <paramref name="weapon"/>, fighting as hard as the level says.</summary>
     public WaveSoldierSettings SoldierSettings(string template, int weapon, WeaponTable weapons) =>

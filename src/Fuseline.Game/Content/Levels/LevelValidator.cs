@@ -1,5 +1,7 @@
 using System.Globalization;
 using Fuseline.Game.Content.Data;
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
@@ -103,14 +105,25 @@ public static partial class LevelValidator
         // An empty wave list completes a mission the moment it starts.
         if (level.Waves.Count == 0) f.Add("waves", "the level has no wave");
         else if (level.SpawnPoints.Count == 0) f.Add("spawnPoints", "the level has waves but no spawn point");
+        else
+            foreach (var side in level.Sides)
+                if (!level.Waves.Any(w => w.Serves(side))) f.Add("waves", $"no wave is sent on the {SideName(side)} side");
         for (int i = 0; i < level.Waves.Count; i++)
         {
             var wave = level.Waves[i];
             string at = $"waves[{i}]";
             if (wave.Size <= 0 || wave.Size > MaxWaveSize) f.Add(at + ".size", $"must be greater than 0 and at most {MaxWaveSize}, is {wave.Size}");
-            // A wave larger than the spawn points never spawns, and no later wave can start.
-            else if (level.SpawnPoints.Count > 0 && wave.Size > level.SpawnPoints.Count)
-                f.Add(at + ".size", $"{wave.Size} enemies but only {level.SpawnPoints.Count} spawn points");
+            // A wave larger than the spawn points of a side never spawns there, and no later wave can start.
+            else if (level.SpawnPoints.Count > 0)
+                foreach (var side in level.Sides.Where(wave.Serves))
+                {
+                    int points = level.SpawnPoints.Count(p => p.Serves(side));
+                    if (wave.Size <= points) continue;
+                    f.Add(at + ".size", points == level.SpawnPoints.Count
+                        ? $"{wave.Size} enemies but only {points} spawn points"
+                        : $"{wave.Size} enemies but only {points} spawn points on the {SideName(side)} side");
+                    break;
+                }
             if (!(wave.Delay >= 0f && wave.Delay <= MaxWaveDelay))
                 f.Add(at + ".delay", string.Create(CultureInfo.InvariantCulture, $"must be from 0 to {MaxWaveDelay} seconds, is {wave.Delay}"));
             Armed(f, at, wave.Template, wave.Weapon, catalog);
@@ -124,6 +137,8 @@ public static partial class LevelValidator
             if (mixed > wave.Size) f.Add(at + ".mix", $"its squads hold {mixed} soldiers, more than the wave's {wave.Size}");
         }
     }
+
+    private static string SideName(PlayerType side) => side == PlayerType.CounterTerrorist ? "counter-terrorist" : "terrorist";
 
     private static void Armed(FaultList f, string at, string template, int weapon, LevelCatalog catalog)
     {

@@ -1,3 +1,5 @@
+using Fuseline.Game.Mission;
+
 namespace Fuseline.Game.Content.Levels;
 
 /// <summary>
@@ -19,6 +21,11 @@ public sealed class WaveDefinition
     /// None sends it in as soon as one soldier of the waves before is left.
     /// </summary>
     public float Delay { get; init; }
+
+    /// <summary>The one side this wave is sent against, or none for both: the defenders of a planted bomb fight another fight.</summary>
+    public PlayerType? Side { get; init; }
+
+    public bool Serves(PlayerType side) => Side is not { } only || only == side;
 
     /// <summary>The wave's own soldiers first, then each squad in file order: one entry a soldier, in spawn order.</summary>
     public IEnumerable<(string template, int weapon)> Soldiers()

@@ -22,9 +22,12 @@ public static class MissionSceneLevels
             WirePlantSpots(level);
             return level.Root;
         }
-        h.numberOfWaves = level.Definition.WaveSizes.ToList();
-        h.waveDelays = level.Definition.Waves.Select(w => w.Delay).ToList();
+        // The scene is built for one side: the waves of the other are left out.
+        var waves = level.Definition.WavesOf(GlobalVariables.playerType);
+        h.numberOfWaves = waves.Select(w => w.Size).ToList();
+        h.waveDelays = waves.Select(w => w.Delay).ToList();
         h.enemyInstantiatePoints = level.SpawnPoints.ToList();
+        h.instantiatePointSides = level.Definition.SpawnPoints.Select(p => p.Side).ToList();
         // One template for each template and weapon the level's waves name, shared by every soldier that carries it.
         var templates = new Dictionary<(string, int), GameObject>();
         GameObject Template((string template, int weapon) soldier)
@@ -33,7 +36,7 @@ public static class MissionSceneLevels
                 templates[soldier] = built = WaveSoldierTemplate.Build(level.Definition.SoldierSettings(soldier.template, soldier.weapon, weapons));
             return built;
         }
-        h.waveEnemies = level.Definition.Waves.Select(w => w.Soldiers().Select(Template).ToList()).ToList();
+        h.waveEnemies = waves.Select(w => w.Soldiers().Select(Template).ToList()).ToList();
         h.enemyTemplate = h.waveEnemies[0][0];
         h.playerBombCollider = level.PlantZone;
         h.enemyBombSpot = level.EnemyBombSpot;

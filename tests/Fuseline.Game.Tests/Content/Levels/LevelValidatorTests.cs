@@ -52,7 +52,7 @@ public sealed class LevelValidatorTests
     public void TheFixtureIsSoundAndReadsBackWhatItSays()
     {
         var level = Load().OrThrow();
-        Assert.Equal([2], level.WaveSizes);
+        Assert.Equal([2], level.Waves.Select(w => w.Size));
         Assert.Equal(new Vector3(0, 0, -8), level.Player.Position);
         Assert.Equal(45f, level.Geometry[1].Yaw);
         Assert.False(level.Covers[0].OpenLeft);
@@ -64,6 +64,9 @@ public sealed class LevelValidatorTests
     {
         { "no spawn point", "spawnPoints", "waves but no spawn point" },
         { "wave of 3", "waves[0].size", "3 enemies but only 2 spawn points" },
+        { "wave of 2 on one defender point", "waves[0].size", "2 enemies but only 1 spawn points on the counter-terrorist side" },
+        { "bad side", "spawnPoints[0].side", "(line 1)" },
+        { "every wave for the bomb side", "waves", "no wave is sent on the counter-terrorist side" },
         { "empty wave", "waves[0].size", "greater than 0" },
         { "no waves", "waves", "no wave" },
         { "unknown template", "waves[0].template", "unknown enemy template \"ninja\"" },
@@ -118,6 +121,9 @@ public sealed class LevelValidatorTests
     {
         ["no spawn point"] = r => r["spawnPoints"] = new JsonArray(),
         ["wave of 3"] = r => r["waves"]![0]!["size"] = 3,
+        ["wave of 2 on one defender point"] = r => r["spawnPoints"]![1]!["side"] = "terrorist",
+        ["bad side"] = r => r["spawnPoints"]![0]!["side"] = "both",
+        ["every wave for the bomb side"] = r => r["waves"]![0]!["side"] = "terrorist",
         ["empty wave"] = r => r["waves"]![0]!["size"] = 0,
         ["no waves"] = r => r["waves"] = new JsonArray(),
         ["unknown template"] = r => r["waves"]![0]!["template"] = "ninja",

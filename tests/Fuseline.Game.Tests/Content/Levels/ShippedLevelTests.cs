@@ -1,4 +1,5 @@
 using Fuseline.Game.Content.Levels;
+using Fuseline.Game.Mission;
 
 namespace Fuseline.Game.Tests.Content.Levels;
 
@@ -28,7 +29,7 @@ public sealed class ShippedLevelTests
     {
         var level = LevelLoader.LoadShipped(number, Catalog);
         Assert.Equal(name, level.Name);
-        Assert.Equal(waves, level.WaveSizes);
+        Assert.Equal(waves, level.WavesOf(PlayerType.Terrorist).Select(w => w.Size));
         Assert.Equal(2, level.Hints.Count);
         Assert.NotEmpty(level.Borders);
         Assert.Contains(level.Covers, c => c.Height == CoverHeight.Low);

@@ -44,6 +44,22 @@ public sealed class WaveSoldierTests
         Assert.True(RifleDamage(h.waveEnemies[0][1]) > 1.5f * RifleDamage(h.waveEnemies[0][0]));
     }
 
+    // The defenders of a planted bomb get a wave of their own; the bomb side never meets it, nor counts it.
+    [Theory]
+    [InlineData(PlayerType.Terrorist, new[] { 2 })]
+    [InlineData(PlayerType.CounterTerrorist, new[] { 1, 2 })]
+    public void AWaveForOneSideIsLeftOutOfTheOther(PlayerType side, int[] sizes)
+    {
+        using var t = new TestApp();
+        GlobalVariables.playerType = side;
+        var h = Wire("""
+            [ { "size": 1, "template": "assaulter", "weapon": 6, "side": "counterTerrorist" },
+              { "size": 2, "template": "rifleman", "weapon": 4 } ]
+            """);
+        Assert.Equal(sizes, h.numberOfWaves);
+        Assert.Equal(sizes, h.waveEnemies.Select(w => w.Count));
+    }
+
     [Theory]
     [InlineData(1, 4)]  // pistol against submachine gun
     [InlineData(9, 4)]  // the free submachine gun against the bought one
