@@ -13,8 +13,9 @@ public sealed class AudioSource : Behaviour
     // The main voice once it ended, started again under a fresh id by the next Play: a click per button press must
     // not allocate a voice each time.
     [NotCloned] private AudioVoice? _spareMain;
-    [NotCloned] private List<AudioVoice> _shots = new();
-    [NotCloned] private Stack<AudioVoice> _spareShots = new();
+    // Room for a rifle's overlapping shots, made with the source so its first burst in a fight allocates nothing.
+    [NotCloned] private List<AudioVoice> _shots = new(ShotRoom);
+    private const int ShotRoom = 8;
     private float _volume = 1f, _pitch = 1f;
 
     /// <summary>Set on the temporary sources of PlayClipAtPoint.</summary>
@@ -89,7 +90,12 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         EndMain();
-        foreach (var v in _shots) _spareShots.Push(v);
+        // Stopped as its App goes away, the voices go with it.
+        if (_shots.Count > 0 && App.CurrentOrNull is { } app)
+        {
+            var audio = AudioSystem.For(app);
+            foreach (var v in _shots) audio.ReturnShot(v);
+        }
         _shots.Clear();
     }
 
@@ -118,10 +124,11 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale);
         float pitchBy = float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.25f, 4f) : 1f;
-        if (_spareShots.TryPop(out var voice)) voice.Restart(oneShot, scale, pitchBy);
-        else voice = new AudioVoice(oneShot, scale, true, pitchBy);
+        var audio = AudioSystem.For(App.Current);
+        var voice = audio.RentShot();
+        voice.Restart(oneShot, scale, pitchBy);
         _shots.Add(voice);
-        AudioSystem.For(App.Current).Track(this);
+        audio.Track(this);
     }
 
     /// <summary>A one-shot at a world point: a temporary positioned source that removes itself when the clip ends.</summary>
@@ -165,7 +172,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnBecameDisabled() => Stop();
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, AudioSystem audio)
     {
         if (_main is { paused: false } m)
         {
@@ -186,7 +193,7 @@ public sealed class AudioSource : Behaviour
             v.time += dt * _pitch * v.pitchScale;
             if (v.time < v.clip.length) continue;
             _shots.RemoveAt(i);
-            _spareShots.Push(v);
+            audio.ReturnShot(v);
         }
         if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
     }
@@ -217,7 +224,6 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnCloned(Component original)
     {
-        _shots = new List<AudioVoice>();
-        _spareShots = new Stack<AudioVoice>();
+        _shots = new List<AudioVoice>(ShotRoom);
     }
 }
