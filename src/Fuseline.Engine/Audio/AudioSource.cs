@@ -18,8 +18,8 @@ public sealed class AudioSource : Behaviour
     private const int ShotRoom = 8;
     private float _volume = 1f, _pitch = 1f;
 
-    /// <summary>Set on the temporary sources of PlayClipAtPoint.</summary>
-    internal bool destroyWhenSilent;
+    /// <summary>Set on the sources of PlayClipAtPoint, switched off and kept for the next one once silent.</summary>
+    internal bool atPoint;
 
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
@@ -131,7 +131,7 @@ public sealed class AudioSource : Behaviour
         audio.Track(this);
     }
 
-    /// <summary>A one-shot at a world point: a temporary positioned source that removes itself when the clip ends.</summary>
+    /// <summary>A one-shot at a world point: a positioned source that switches itself off when the clip ends.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = 500f) =>
         PlayClipAtPoint(clip, position, volume, 1f, maxDistance, 1f);
 
@@ -143,10 +143,8 @@ public sealed class AudioSource : Behaviour
             Debug.LogWarning("PlayClipAtPoint was given no clip or an empty one; nothing plays");
             return;
         }
-        var go = new GameObject("One shot audio");
-        go.transform.position = position;
-        var s = go.AddComponent<AudioSource>();
-        s.playOnAwake = false;
+        var s = AudioSystem.For(App.Current).RentAtPoint();
+        s.transform.position = position;
         s.clip = clip;
         s.spatialBlend = 1f;
         s.minDistance = minDistance;
@@ -154,8 +152,6 @@ public sealed class AudioSource : Behaviour
         s.volume = volume;
         s.pitch = pitch;
         s.Play();
-        // Real time, like the sound itself: a paused game must not keep the object forever.
-        s.destroyWhenSilent = true;
     }
 
     private bool CanPlay(string what)
@@ -195,7 +191,8 @@ public sealed class AudioSource : Behaviour
             _shots.RemoveAt(i);
             audio.ReturnShot(v);
         }
-        if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
+        // Real time, like the sound itself: a paused game must not keep the object sounding forever.
+        if (atPoint && !hasVoices) audio.ReturnAtPoint(this);
     }
 
     private void EndMain()

@@ -33,6 +33,30 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void ReturnShot(AudioVoice v) => _spareShots.Push(v);
 
+    // Silent sources of clips played at a point, switched off for the next: a cry per kill made an object each.
+    private readonly Stack<AudioSource> _spareAtPoint = new(8);
+
+    internal AudioSource RentAtPoint()
+    {
+        // A scene change takes the switched-off ones with it.
+        while (_spareAtPoint.TryPop(out var spare))
+            if (spare.IsAlive())
+            {
+                spare.gameObject.SetActive(true);
+                return spare;
+            }
+        var s = new GameObject("One shot audio").AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        s.atPoint = true;
+        return s;
+    }
+
+    internal void ReturnAtPoint(AudioSource s)
+    {
+        s.gameObject.SetActive(false);
+        _spareAtPoint.Push(s);
+    }
+
     public static AudioSystem For(App app) => app.GetService(static _ => new AudioSystem());
 
     public int Order => 200;

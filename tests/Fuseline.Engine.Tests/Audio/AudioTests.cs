@@ -194,7 +194,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_clip_at_a_point_fades_with_distance_and_cleans_up_after_itself()
+    public void A_clip_at_a_point_fades_with_distance_and_its_silent_source_is_put_away_for_the_next()
     {
         using var test = new TestApp();
         new GameObject("Camera").AddComponent<AudioListener>();
@@ -213,6 +213,13 @@ public class AudioTests
         test.Step(20);
         Assert.Empty(voices);
         Assert.Null(GameObject.Find("One shot audio"));
+
+        // The next cry takes a silent source: one per kill would make an object each time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AudioSource.PlayClipAtPoint(clip, new Vector3(-2, 0, 0));
+        test.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Assert.Single(voices).pan < -0.9f);
     }
 
     [Theory]
