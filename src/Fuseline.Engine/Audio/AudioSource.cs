@@ -13,12 +13,13 @@ public sealed class AudioSource : Behaviour
     // The main voice once it ended, started again under a fresh id by the next Play: a click per button press must
     // not allocate a voice each time.
     [NotCloned] private AudioVoice? _spareMain;
-    [NotCloned] private List<AudioVoice> _shots = new();
-    [NotCloned] private Stack<AudioVoice> _spareShots = new();
+    // Room for a rifle's overlapping shots, made with the source so its first burst in a fight allocates nothing.
+    [NotCloned] private List<AudioVoice> _shots = new(ShotRoom);
+    private const int ShotRoom = 8;
     private float _volume = 1f, _pitch = 1f;
 
-    /// <summary>Set on the temporary sources of PlayClipAtPoint.</summary>
-    internal bool destroyWhenSilent;
+    /// <summary>Set on the sources of PlayClipAtPoint, switched off and kept for the next one once silent.</summary>
+    internal bool atPoint;
 
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
@@ -89,7 +90,12 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         EndMain();
-        foreach (var v in _shots) _spareShots.Push(v);
+        // Stopped as its App goes away, the voices go with it.
+        if (_shots.Count > 0 && App.CurrentOrNull is { } app)
+        {
+            var audio = AudioSystem.For(app);
+            foreach (var v in _shots) audio.ReturnShot(v);
+        }
         _shots.Clear();
     }
 
@@ -118,13 +124,14 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0 : Math.Max(0, volumeScale);
         float pitchBy = float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, 0.25f, 4f) : 1f;
-        if (_spareShots.TryPop(out var voice)) voice.Restart(oneShot, scale, pitchBy);
-        else voice = new AudioVoice(oneShot, scale, true, pitchBy);
+        var audio = AudioSystem.For(App.Current);
+        var voice = audio.RentShot();
+        voice.Restart(oneShot, scale, pitchBy);
         _shots.Add(voice);
-        AudioSystem.For(App.Current).Track(this);
+        audio.Track(this);
     }
 
-    /// <summary>A one-shot at a world point: a temporary positioned source that removes itself when the clip ends.</summary>
+    /// <summary>A one-shot at a world point: a positioned source that switches itself off when the clip ends.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = 500f) =>
         PlayClipAtPoint(clip, position, volume, 1f, maxDistance, 1f);
 
@@ -136,10 +143,8 @@ public sealed class AudioSource : Behaviour
             Debug.LogWarning("PlayClipAtPoint was given no clip or an empty one; nothing plays");
             return;
         }
-        var go = new GameObject("One shot audio");
-        go.transform.position = position;
-        var s = go.AddComponent<AudioSource>();
-        s.playOnAwake = false;
+        var s = AudioSystem.For(App.Current).RentAtPoint();
+        s.transform.position = position;
         s.clip = clip;
         s.spatialBlend = 1f;
         s.minDistance = minDistance;
@@ -147,8 +152,6 @@ public sealed class AudioSource : Behaviour
         s.volume = volume;
         s.pitch = pitch;
         s.Play();
-        // Real time, like the sound itself: a paused game must not keep the object forever.
-        s.destroyWhenSilent = true;
     }
 
     private bool CanPlay(string what)
@@ -165,7 +168,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnBecameDisabled() => Stop();
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, AudioSystem audio)
     {
         if (_main is { paused: false } m)
         {
@@ -186,9 +189,10 @@ public sealed class AudioSource : Behaviour
             v.time += dt * _pitch * v.pitchScale;
             if (v.time < v.clip.length) continue;
             _shots.RemoveAt(i);
-            _spareShots.Push(v);
+            audio.ReturnShot(v);
         }
-        if (destroyWhenSilent && !hasVoices) Destroy(gameObject);
+        // Real time, like the sound itself: a paused game must not keep the object sounding forever.
+        if (atPoint && !hasVoices) audio.ReturnAtPoint(this);
     }
 
     private void EndMain()
@@ -217,7 +221,6 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnCloned(Component original)
     {
-        _shots = new List<AudioVoice>();
-        _spareShots = new Stack<AudioVoice>();
+        _shots = new List<AudioVoice>(ShotRoom);
     }
 }

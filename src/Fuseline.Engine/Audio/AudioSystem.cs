@@ -9,16 +9,53 @@ namespace Fuseline.Engine;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
-    private readonly List<AudioSource> _sources = new();
+    // Room for a whole fight's sources and voices up front: growing them as soldiers first speak was garbage mid-fight.
+    private readonly List<AudioSource> _sources = new(64);
     private readonly List<AudioListener> _listeners = new();
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(64);
     private float _master = 1f, _music = 1f, _effects = 1f;
     private int _maxVoices = DefaultMaxVoices;
 
     /// <summary>Enough for a firefight heard in full; thirty soldiers' footsteps do not all need a voice.</summary>
     public const int DefaultMaxVoices = 32;
 
-    private AudioSystem() { }
+    // Finished one-shots of every source, reused by the next shot on any: a source heard for the first time in the
+    // middle of a fight, or a new one, takes a spare instead of a new voice.
+    private readonly Stack<AudioVoice> _spareShots = new(SpareShots);
+    private const int SpareShots = 64;
+
+    private AudioSystem()
+    {
+        for (int i = 0; i < SpareShots; i++) _spareShots.Push(new AudioVoice());
+    }
+
+    internal AudioVoice RentShot() => _spareShots.TryPop(out var v) ? v : new AudioVoice();
+
+    internal void ReturnShot(AudioVoice v) => _spareShots.Push(v);
+
+    // Silent sources of clips played at a point, switched off for the next: a cry per kill made an object each.
+    private readonly Stack<AudioSource> _spareAtPoint = new(8);
+
+    internal AudioSource RentAtPoint()
+    {
+        // A scene change takes the switched-off ones with it.
+        while (_spareAtPoint.TryPop(out var spare))
+            if (spare.IsAlive())
+            {
+                spare.gameObject.SetActive(true);
+                return spare;
+            }
+        var s = new GameObject("One shot audio").AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        s.atPoint = true;
+        return s;
+    }
+
+    internal void ReturnAtPoint(AudioSource s)
+    {
+        s.gameObject.SetActive(false);
+        _spareAtPoint.Push(s);
+    }
 
     public static AudioSystem For(App app) => app.GetService(static _ => new AudioSystem());
 
@@ -105,7 +142,7 @@ public sealed class AudioSystem : IEngineSystem
         {
             var s = _sources[i];
             if (!s.IsAlive()) { _sources.RemoveAt(i); continue; }
-            s.Advance(real);
+            s.Advance(real, this);
             if (!s.hasVoices) _sources.RemoveAt(i);
         }
         Refresh();

@@ -14,6 +14,13 @@ public sealed class AudioVoice
         Restart(clip, volumeScale, pitchScale);
     }
 
+    /// <summary>A spare one-shot made ahead of time: silent until <see cref="Restart"/> gives it a clip.</summary>
+    internal AudioVoice()
+    {
+        isOneShot = true;
+        clip = null!;
+    }
+
     public long id { get; private set; }
     public AudioClip clip { get; private set; }
     public bool isOneShot { get; }

@@ -54,12 +54,15 @@ public sealed class EnemyFootsteps : MonoBehaviour, ISleepReady
     protected override void Awake()
     {
         _agent = GetComponent<NavMeshAgent>();
-        _variation = SoundVariation.Seeded(0.07f, 0.15f);
         ReadyWhileAsleep();
         _lastPosition = transform.position;
     }
 
-    public void ReadyWhileAsleep() => _hits ??= new RaycastHit[4];
+    public void ReadyWhileAsleep()
+    {
+        _hits ??= new RaycastHit[4];
+        _variation ??= SoundVariation.Seeded(0.07f, 0.15f);
+    }
 
     protected override void Update()
     {

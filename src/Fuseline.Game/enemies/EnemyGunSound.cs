@@ -4,7 +4,7 @@ namespace Fuseline.Game.Enemies;
 /// The gun's "OnFire" listener that is heard: each shot from the muzzle, a little different from the last; and its
 /// reload ("OnReloadStart") on a short-range source of its own, since a magazine change does not carry like a shot.
 /// </summary>
-public sealed class EnemyGunSound : MonoBehaviour
+public sealed class EnemyGunSound : MonoBehaviour, ISleepReady
 {
     public AudioClip? shot;
     public AudioClip? reload;
@@ -18,8 +18,10 @@ public sealed class EnemyGunSound : MonoBehaviour
     protected override void Awake()
     {
         _source = GetComponent<AudioSource>();
-        _variation = SoundVariation.Seeded(0.04f, 0.12f);
+        ReadyWhileAsleep();
     }
+
+    public void ReadyWhileAsleep() => _variation ??= SoundVariation.Seeded(0.04f, 0.12f);
 
     public void OnFire(float delay) => Play(_source, shot);
 

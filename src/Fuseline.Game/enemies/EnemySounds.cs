@@ -4,7 +4,7 @@ namespace Fuseline.Game.Enemies;
 /// A wave soldier's voice and body, heard where it stands: a thud for every hit, a grunt when hurt, a shout when
 /// it becomes aware of the player and a cry when it dies. One voice at a time: a grunt does not talk over a shout.
 /// </summary>
-public sealed class EnemySounds : MonoBehaviour
+public sealed class EnemySounds : MonoBehaviour, ISleepReady
 {
     /// <summary>Seconds before the voice speaks again.</summary>
     public float voiceRest = 0.6f;
@@ -23,8 +23,10 @@ public sealed class EnemySounds : MonoBehaviour
     protected override void Awake()
     {
         _source = GetComponent<AudioSource>();
-        _variation = SoundVariation.Seeded(0.06f, 0.15f);
+        ReadyWhileAsleep();
     }
+
+    public void ReadyWhileAsleep() => _variation ??= SoundVariation.Seeded(0.06f, 0.15f);
 
     /// <summary>A hit lands; a fatal one leaves the voice to the death cry.</summary>
     public void OnHurt(bool fatal)

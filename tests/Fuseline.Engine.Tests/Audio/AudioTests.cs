@@ -85,6 +85,29 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_new_source_first_speaks_without_garbage_and_is_heard()
+    {
+        using var test = new TestApp();
+        var warm = Source("Player");
+        warm.PlayOneShot(Clip("Shot", 0.05f));
+        test.Step(1);
+        var soldier = Source("Soldier");
+        var (thud, grunt, cry) = (Clip("Thud", 0.2f), Clip("Grunt", 0.3f), Clip("Cry", 0.5f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        soldier.PlayOneShot(thud);
+        soldier.PlayOneShot(grunt, 0.5f);
+        soldier.PlayOneShot(cry, 1f, 1.1f);
+        test.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var voices = AudioSystem.For(test.App).voices;
+        Assert.Equal(["Cry", "Grunt", "Shot", "Thud"], voices.Select(v => v.clip.name).Order());
+        // Each spare voice sounds under its own id, or the mixer would hear one sound.
+        Assert.Equal(4, voices.Select(v => v.id).Distinct().Count());
+    }
+
+    [Fact]
     public void Play_again_is_a_new_sound_from_the_start_while_playing_after_the_end_and_after_stop()
     {
         using var test = new TestApp();
@@ -171,7 +194,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_clip_at_a_point_fades_with_distance_and_cleans_up_after_itself()
+    public void A_clip_at_a_point_fades_with_distance_and_its_silent_source_is_put_away_for_the_next()
     {
         using var test = new TestApp();
         new GameObject("Camera").AddComponent<AudioListener>();
@@ -190,6 +213,13 @@ public class AudioTests
         test.Step(20);
         Assert.Empty(voices);
         Assert.Null(GameObject.Find("One shot audio"));
+
+        // The next cry takes a silent source: one per kill would make an object each time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AudioSource.PlayClipAtPoint(clip, new Vector3(-2, 0, 0));
+        test.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Assert.Single(voices).pan < -0.9f);
     }
 
     [Theory]

@@ -158,4 +158,36 @@ public class EnemySoundsTests
             arena.Test.Step(1);
         }
     }
+
+    /// <summary>A body with a voice, feet and a rifle, switched off as the waves' soldiers are made.</summary>
+    private static GameObject SleepingBody()
+    {
+        var body = new GameObject("Soldier");
+        body.SetActive(false);
+        body.AddComponent<AudioSource>();
+        body.AddComponent<EnemySounds>();
+        EnemyFootsteps.AddTo(body);
+        var rifle = new GameObject("Rifle");
+        rifle.transform.SetParent(body.transform, false);
+        rifle.AddComponent<AudioSource>();
+        rifle.AddComponent<EnemyGunSound>();
+        foreach (var part in body.GetComponentsInChildren<ISleepReady>(true)) part.ReadyWhileAsleep();
+        return body;
+    }
+
+    [Fact]
+    public void Its_sound_parts_readied_asleep_wake_in_the_fight_without_garbage()
+    {
+        using var test = new TestApp();
+        // One woken and gone first, so the scene's own lists already have room for a body.
+        var first = SleepingBody();
+        first.SetActive(true);
+        EngineObject.DestroyImmediate(first);
+        test.Step(1);
+        var next = SleepingBody();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        next.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
