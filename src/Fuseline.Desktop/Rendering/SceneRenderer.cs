@@ -45,6 +45,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _log = app.Log;
         var cache = new Surfaces.SurfaceCache(Path.Combine(app.Application.persistentDataPath, "surfaces"), app.Log);
         _surfaces = new SurfaceLibrary(MaterialTable.LoadShipped(), cache);
+        // Room up front for a busy fight, so that the lists never grow in play.
+        _list.Opaque.Capacity = 4096;
+        _list.Transparent.Capacity = 512;
+        _list.Lines.Capacity = 256;
+        _list.Particles.Capacity = 256;
+        _list.Texts.Capacity = 128;
+        _list.PointLights.Capacity = 128;
+        // A thrown grenade is one of the shared shapes: its coarse copy is made now, not at the first throw.
+        var world = RenderWorld.For(app);
+        foreach (var type in Enum.GetValues<PrimitiveType>()) _simplifier.Coarse(world.GetPrimitive(type));
     }
 
     /// <summary>What the last frame spent, from the graphics quality setting: a change applies on the next frame.</summary>
