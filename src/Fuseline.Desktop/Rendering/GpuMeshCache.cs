@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,8 +12,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int EvictAfterFrames = 300;
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    // Entries by value, with room for a level's meshes and every soldier part and coarse copy: a mesh first
+    // drawn in the middle of a fight costs no garbage.
+    private readonly Dictionary<Mesh, Entry> _entries = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new(256);
     private readonly Log _log;
     private int _frame;
 
@@ -23,18 +26,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The GPU copy of <paramref name="mesh"/>, or false when it cannot be drawn.</summary>
     public bool TryGet(Mesh mesh, out Rl.Mesh gpu)
     {
-        if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool known);
+        if (!known || e.Version != mesh.Version)
         {
-            e.LastUsed = _frame;
-            gpu = e.Gpu;
-            return e.Valid;
+            if (known && e.Valid) UnloadMesh(e.Gpu);
+            e.Version = mesh.Version;
+            e.Valid = Upload(mesh, out e.Gpu);
         }
-        if (e is not null && e.Valid) UnloadMesh(e.Gpu);
-        e ??= new Entry();
-        e.Version = mesh.Version;
         e.LastUsed = _frame;
-        e.Valid = Upload(mesh, out e.Gpu);
-        _entries[mesh] = e;
         gpu = e.Gpu;
         return e.Valid;
     }
@@ -119,7 +118,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _entries.Clear();
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public Rl.Mesh Gpu;
         public int Version;

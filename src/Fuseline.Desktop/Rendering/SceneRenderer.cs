@@ -1,5 +1,6 @@
 using Fuseline.Game.Content.Data;
 using Fuseline.Game.Mission;
+using Fuseline.Packages.FirstPerson;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -45,6 +46,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _log = app.Log;
         var cache = new Surfaces.SurfaceCache(Path.Combine(app.Application.persistentDataPath, "surfaces"), app.Log);
         _surfaces = new SurfaceLibrary(MaterialTable.LoadShipped(), cache);
+        // Room up front for a busy fight, so that the lists never grow in play.
+        _list.Opaque.Capacity = 4096;
+        _list.Transparent.Capacity = 512;
+        _list.Lines.Capacity = 256;
+        _list.Particles.Capacity = 256;
+        _list.Texts.Capacity = 128;
+        _list.PointLights.Capacity = 128;
+        // Coarse copies of the shared shapes and guns are made now, not the first time a soldier draws a grenade
+        // or throws one in the middle of a fight.
+        var world = RenderWorld.For(app);
+        foreach (var type in Enum.GetValues<PrimitiveType>()) _simplifier.Coarse(world.GetPrimitive(type));
+        var guns = WeaponModels.For(app);
+        foreach (var look in Enum.GetValues<WeaponLook>()) _simplifier.Coarse(guns.Mesh(look));
     }
 
     /// <summary>What the last frame spent, from the graphics quality setting: a change applies on the next frame.</summary>

@@ -5,7 +5,13 @@ public sealed class MaterialTable
 {
     public required IReadOnlyList<MaterialDefinition> Materials { get; init; }
 
-    public MaterialDefinition? Find(string name) => Materials.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.Ordinal));
+    public MaterialDefinition? Find(string name)
+    {
+        // A plain loop: no closure or enumerator for each look-up.
+        for (int i = 0; i < Materials.Count; i++)
+            if (string.Equals(Materials[i].Name, name, StringComparison.Ordinal)) return Materials[i];
+        return null;
+    }
 
     public bool Contains(string name) => Find(name) is not null;
 

@@ -15,6 +15,22 @@ public class MaterialTableTests
             m => Assert.Contains(m.Name, (string[])["concrete", "asphalt", "dirt", "sand", "plaster"]));
     }
 
+    [Fact]
+    public void LookingUpAllocatesNothing()
+    {
+        var table = MaterialTable.LoadShipped();
+        string known = table.Materials[^1].Name, unknown = "no such material";
+        table.Find(known);
+        table.Find(unknown);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            table.Find(known);
+            table.Find(unknown);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("""{ "name": "a", "color": "#FFFFFF", "tile": 0 }""", "materials[0].tile", "must be 0.05 to 100 metres")]
     [InlineData("""{ "name": "a", "color": "#FFFFFF", "variation": 1.5 }""", "materials[0].variation", "must be 0 to 1")]
