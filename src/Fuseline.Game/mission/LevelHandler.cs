@@ -291,7 +291,7 @@ public sealed class LevelHandler : MonoBehaviour
     {
         var points = new List<Transform>(enemyInstantiatePoints.Count);
         for (int i = 0; i < enemyInstantiatePoints.Count; i++)
-            if (i >= instantiatePointSides.Count || instantiatePointSides[i] is not { } only || only == side) points.Add(enemyInstantiatePoints[i]);
+            if (i >= instantiatePointSides.Count || instantiatePointSides[i].Serves(side)) points.Add(enemyInstantiatePoints[i]);
         return points;
     }
 

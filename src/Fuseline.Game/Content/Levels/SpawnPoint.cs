@@ -15,5 +15,5 @@ public sealed class SpawnPoint
     /// </summary>
     public PlayerType? Side { get; init; }
 
-    public bool Serves(PlayerType side) => Side is not { } only || only == side;
+    public bool Serves(PlayerType side) => Side.Serves(side);
 }

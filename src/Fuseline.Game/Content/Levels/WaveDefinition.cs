@@ -25,7 +25,7 @@ public sealed class WaveDefinition
     /// <summary>The one side this wave is sent against, or none for both: the defenders of a planted bomb fight another fight.</summary>
     public PlayerType? Side { get; init; }
 
-    public bool Serves(PlayerType side) => Side is not { } only || only == side;
+    public bool Serves(PlayerType side) => Side.Serves(side);
 
     /// <summary>The wave's own soldiers first, then each squad in file order: one entry a soldier, in spawn order.</summary>
     public IEnumerable<(string template, int weapon)> Soldiers()
